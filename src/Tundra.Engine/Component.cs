@@ -1,0 +1,122 @@
+using System.Collections;
+
+namespace Tundra.Engine;
+
+/// <summary>Something attached to a scene object.</summary>
+public abstract class Component : EngineObject
+{
+    public SceneObject gameObject { get; internal set; } = null!;
+    public SceneObject transform => gameObject;
+    public string name => gameObject.name;
+
+    public T? GetComponent<T>() where T : class => gameObject.GetComponent<T>();
+    public T? GetComponentInChildren<T>(bool includeInactive = false) where T : class => gameObject.GetComponentInChildren<T>(includeInactive);
+    public T? GetComponentInParent<T>() where T : class => gameObject.GetComponentInParent<T>();
+
+    public override string ToString() => gameObject == null ? GetType().Name : $"{gameObject.name} ({GetType().Name})";
+}
+
+/// <summary>
+/// A component with engine callbacks. Awake runs when the object is first active, Start before its first
+/// Update, then Update and LateUpdate every frame while it is enabled and active.
+/// </summary>
+public abstract class Behaviour : Component
+{
+    private bool m_Enabled = true;
+    internal bool m_Awoken;
+    internal bool m_Started;
+    internal bool m_StartQueued;
+    internal bool m_OnEnableCalled;
+
+    public bool enabled
+    {
+        get => m_Enabled;
+        set
+        {
+            if (m_Enabled == value) return;
+            m_Enabled = value;
+            if (!m_Awoken || destroyed || !gameObject.activeInHierarchy) return;
+            if (value) CallEnable();
+            else CallDisable();
+        }
+    }
+
+    public bool isActiveAndEnabled => m_Enabled && !destroyed && gameObject.activeInHierarchy;
+
+    protected virtual void Awake() { }
+    protected virtual void OnEnable() { }
+    protected virtual void Start() { }
+    protected virtual void Update() { }
+    protected virtual void LateUpdate() { }
+    protected virtual void OnDisable() { }
+    protected virtual void OnDestroy() { }
+    protected internal virtual void OnApplicationFocus(bool hasFocus) { }
+    protected internal virtual void OnApplicationQuit() { }
+
+    // ---- routines ----
+
+    /// <summary>Starts a multi-frame routine on this component; it runs at once up to its first wait.</summary>
+    public Coroutine StartCoroutine(IEnumerator routine) => Coroutines.Start(this, routine);
+
+    public void StopCoroutine(Coroutine? handle) => Coroutines.Stop(handle);
+    public void StopCoroutine(IEnumerator? routine) => Coroutines.Stop(this, routine);
+    public void StopCoroutine(string methodName) => Coroutines.Stop(this, methodName);
+    public void StopAllCoroutines() => Coroutines.StopAll(this);
+
+    // ---- engine plumbing ----
+
+    internal void HandleBecameActive()
+    {
+        if (destroyed) return;
+        if (!m_Awoken)
+        {
+            m_Awoken = true;
+            Engine.Guard(this, Awake);
+            if (destroyed || !gameObject.activeInHierarchy) return;
+        }
+        if (m_Enabled) CallEnable();
+    }
+
+    internal void HandleBecameInactive()
+    {
+        if (m_Awoken && m_Enabled && m_OnEnableCalled) CallDisable();
+        Coroutines.StopAll(this);
+    }
+
+    internal void HandleDestroyed()
+    {
+        if (destroyed) return;
+        if (m_Awoken && m_Enabled && m_OnEnableCalled && gameObject.activeInHierarchy) CallDisable();
+        Coroutines.StopAll(this);
+        if (m_Awoken) Engine.Guard(this, OnDestroy);
+        destroyed = true;
+    }
+
+    private void CallEnable()
+    {
+        m_OnEnableCalled = true;
+        Engine.Guard(this, OnEnable);
+        if (!m_Started && !m_StartQueued)
+        {
+            m_StartQueued = true;
+            Engine.QueueStart(this);
+        }
+    }
+
+    private void CallDisable()
+    {
+        m_OnEnableCalled = false;
+        Engine.Guard(this, OnDisable);
+    }
+
+    internal void RunStart()
+    {
+        m_StartQueued = false;
+        if (m_Started || !isActiveAndEnabled) return;
+        m_Started = true;
+        Engine.Guard(this, Start);
+    }
+
+    internal void RunUpdate() => Update();
+    internal void RunLateUpdate() => LateUpdate();
+}

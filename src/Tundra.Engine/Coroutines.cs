@@ -1,0 +1,253 @@
+using System.Collections;
+
+namespace Tundra.Engine;
+
+/// <summary>Base of the things a routine may yield to wait on. Yielding null waits for the next frame.</summary>
+public abstract class YieldInstruction
+{
+}
+
+/// <summary>Waits the given scaled game seconds.</summary>
+public sealed class WaitForSeconds : YieldInstruction
+{
+    public WaitForSeconds(float seconds) { this.seconds = seconds; }
+    public float seconds { get; }
+}
+
+/// <summary>Waits the given unscaled seconds.</summary>
+public sealed class WaitForSecondsRealtime : YieldInstruction
+{
+    public WaitForSecondsRealtime(float seconds) { this.seconds = seconds; }
+    public float seconds { get; }
+}
+
+/// <summary>Waits until the end of the current frame, after the frame has been drawn.</summary>
+public sealed class WaitForEndOfFrame : YieldInstruction
+{
+}
+
+/// <summary>Resumes on the first frame at which the predicate holds.</summary>
+public sealed class WaitUntil : YieldInstruction
+{
+    public WaitUntil(Func<bool> predicate) { this.predicate = predicate; }
+    public Func<bool> predicate { get; }
+}
+
+public sealed class WaitWhile : YieldInstruction
+{
+    public WaitWhile(Func<bool> predicate) { this.predicate = predicate; }
+    public Func<bool> predicate { get; }
+}
+
+/// <summary>The handle of a running routine; yield it from another routine to wait for it to finish.</summary>
+public sealed class Coroutine : YieldInstruction
+{
+    internal readonly Stack<IEnumerator> stack = new();
+    internal Behaviour owner = null!;
+    internal IEnumerator root = null!;
+    internal object? waiting;
+    internal double waitUntil;
+    internal bool endOfFrame;
+
+    public bool isDone { get; internal set; }
+
+    /// <summary>The name of the method that produced the routine (for stopping by name).</summary>
+    public string methodName { get; internal set; } = "";
+}
+
+/// <summary>The routine scheduler the engine host resumes every frame.</summary>
+internal static class Coroutines
+{
+    private static readonly List<Coroutine> s_Running = new();
+    private static readonly List<Coroutine> s_Added = new();
+    private static readonly List<Coroutine> s_EndOfFrame = new();
+
+    public static int Count => s_Running.Count + s_Added.Count;
+
+    public static Coroutine Start(Behaviour owner, IEnumerator routine)
+    {
+        var co = new Coroutine { owner = owner, root = routine, methodName = MethodNameOf(routine) };
+        co.stack.Push(routine);
+        if (owner.destroyed || !owner.gameObject.activeInHierarchy)
+        {
+            Log.Error($"Coroutine '{co.methodName}' couldn't be started because the game object '{owner.gameObject?.name}' is inactive!");
+            co.isDone = true;
+            return co;
+        }
+        s_Added.Add(co);
+        Advance(co);
+        return co;
+    }
+
+    /// <summary>Compiler-made iterator classes are named like "&lt;InitClient&gt;d__12"; this pulls out "InitClient".</summary>
+    internal static string MethodNameOf(IEnumerator routine)
+    {
+        var n = routine.GetType().Name;
+        int a = n.IndexOf('<');
+        int b = n.IndexOf('>');
+        return a >= 0 && b > a ? n.Substring(a + 1, b - a - 1) : n;
+    }
+
+    public static void Stop(Coroutine? co)
+    {
+        if (co == null) return;
+        co.isDone = true;
+    }
+
+    public static void Stop(Behaviour owner, IEnumerator? routine)
+    {
+        if (routine == null) return;
+        foreach (var co in All())
+        {
+            if (co.owner == owner && co.root == routine) co.isDone = true;
+        }
+    }
+
+    public static void Stop(Behaviour owner, string methodName)
+    {
+        foreach (var co in All())
+        {
+            if (co.owner == owner && co.methodName == methodName) co.isDone = true;
+        }
+    }
+
+    public static void StopAll(Behaviour owner)
+    {
+        foreach (var co in All())
+        {
+            if (co.owner == owner) co.isDone = true;
+        }
+    }
+
+    private static IEnumerable<Coroutine> All()
+    {
+        for (int i = 0; i < s_Running.Count; i++) yield return s_Running[i];
+        for (int i = 0; i < s_Added.Count; i++) yield return s_Added[i];
+    }
+
+    /// <summary>Resumes every routine whose wait is over; routines started during this pass wait for the next.</summary>
+    public static void ResumeFrame()
+    {
+        if (s_Added.Count > 0)
+        {
+            s_Running.AddRange(s_Added);
+            s_Added.Clear();
+        }
+        int n = s_Running.Count;
+        for (int i = 0; i < n; i++)
+        {
+            var co = s_Running[i];
+            if (co.isDone || co.endOfFrame) continue;
+            if (!Ready(co)) continue;
+            Advance(co);
+        }
+        s_Running.RemoveAll(c => c.isDone);
+    }
+
+    /// <summary>Resumes the routines that wait for the end of the frame.</summary>
+    public static void ResumeEndOfFrame()
+    {
+        s_EndOfFrame.Clear();
+        foreach (var co in All())
+        {
+            if (!co.isDone && co.endOfFrame) s_EndOfFrame.Add(co);
+        }
+        foreach (var co in s_EndOfFrame)
+        {
+            co.endOfFrame = false;
+            co.waiting = null;
+            Advance(co);
+        }
+        s_EndOfFrame.Clear();
+    }
+
+    private static bool Ready(Coroutine co)
+    {
+        switch (co.waiting)
+        {
+            case null: return true;
+            case WaitForSeconds: return Time.timeAsDouble >= co.waitUntil - 1e-6;
+            case WaitForSecondsRealtime: return Time.unscaledTime >= co.waitUntil - 1e-6;
+            case WaitUntil u: return u.predicate();
+            case WaitWhile w: return !w.predicate();
+            case Coroutine other: return other.isDone;
+            default: return true;
+        }
+    }
+
+    /// <summary>Runs the routine up to its next wait (or to its end).</summary>
+    private static void Advance(Coroutine co)
+    {
+        co.waiting = null;
+        while (!co.isDone)
+        {
+            if (co.owner.destroyed || !co.owner.gameObject.activeInHierarchy)
+            {
+                co.isDone = true;
+                return;
+            }
+            var top = co.stack.Peek();
+            bool moved;
+            try
+            {
+                moved = top.MoveNext();
+            }
+            catch (Exception e)
+            {
+                Engine.ReportException(co.owner, e);
+                co.isDone = true;
+                return;
+            }
+            if (!moved)
+            {
+                co.stack.Pop();
+                if (co.stack.Count == 0) co.isDone = true;
+                continue;
+            }
+            var y = top.Current;
+            switch (y)
+            {
+                case null:
+                    co.waiting = null;
+                    return;
+                case IEnumerator nested:
+                    co.stack.Push(nested);
+                    continue;
+                case WaitForSeconds w:
+                    co.waiting = w;
+                    co.waitUntil = Time.timeAsDouble + w.seconds;
+                    return;
+                case WaitForSecondsRealtime r:
+                    co.waiting = r;
+                    co.waitUntil = Time.unscaledTime + r.seconds;
+                    return;
+                case WaitForEndOfFrame:
+                    co.waiting = y;
+                    co.endOfFrame = true;
+                    return;
+                case WaitUntil u:
+                    if (u.predicate()) continue;
+                    co.waiting = u;
+                    return;
+                case WaitWhile ww:
+                    if (!ww.predicate()) continue;
+                    co.waiting = ww;
+                    return;
+                case Coroutine other:
+                    if (other.isDone) continue;
+                    co.waiting = other;
+                    return;
+                default:
+                    co.waiting = null;
+                    return;
+            }
+        }
+    }
+
+    public static void Reset()
+    {
+        s_Running.Clear();
+        s_Added.Clear();
+        s_EndOfFrame.Clear();
+    }
+}

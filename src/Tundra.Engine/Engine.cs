@@ -1,0 +1,184 @@
+namespace Tundra.Engine;
+
+/// <summary>
+/// The engine host: runs one frame at a time. The desktop host calls <see cref="Step"/> once per rendered
+/// frame with the real frame time; tests and the simulation call it with a fixed step.
+/// Frame order: input edges, Start of new behaviours, Update, routines, LateUpdate, late calls, then
+/// (after drawing, in <see cref="EndFrame"/>) the routines waiting for the end of the frame.
+/// </summary>
+public static class Engine
+{
+    private static readonly List<Behaviour> s_Behaviours = new();
+    private static readonly List<Behaviour> s_StartQueue = new();
+    private static readonly List<Behaviour> s_StartBatch = new();
+    private static readonly List<Action> s_EndOfFrameActions = new();
+    private static readonly List<Action> s_ResetActions = new();
+    private static bool s_HasDead;
+    private static bool s_InFrame;
+
+    /// <summary>Exceptions thrown by game code during frames since the last <see cref="Reset"/>.</summary>
+    public static int ExceptionCount { get; private set; }
+    public static Exception? LastException { get; private set; }
+
+    /// <summary>When set, an exception from game code is rethrown instead of logged (tests use this).</summary>
+    public static bool RethrowExceptions { get; set; }
+
+    public static bool IsFocused { get; private set; } = true;
+    public static bool QuitRequested { get; private set; }
+
+    public static int BehaviourCount => s_Behaviours.Count;
+
+    internal static void Register(Behaviour b) => s_Behaviours.Add(b);
+
+    internal static void QueueStart(Behaviour b) => s_StartQueue.Add(b);
+
+    /// <summary>Runs one whole frame: <see cref="Update"/> then <see cref="EndFrame"/>.</summary>
+    public static void Step(float dt)
+    {
+        Update(dt);
+        EndFrame();
+    }
+
+    /// <summary>Runs the logic of one frame; the host draws afterwards and then calls <see cref="EndFrame"/>.</summary>
+    public static void Update(float dt)
+    {
+        s_InFrame = true;
+        Time.Advance(dt);
+        if (Clock.FollowGameTime && Clock.Current is FakeClock fc) fc.AdvanceSeconds(Time.deltaTime);
+        Input.BeginFrame();
+
+        RunStarts();
+
+        int n = s_Behaviours.Count;
+        for (int i = 0; i < n; i++)
+        {
+            var b = s_Behaviours[i];
+            if (b.destroyed) { s_HasDead = true; continue; }
+            if (!b.m_Started || !b.isActiveAndEnabled) continue;
+            try { b.RunUpdate(); }
+            catch (Exception e) { ReportException(b, e); }
+        }
+
+        Coroutines.ResumeFrame();
+        RunStarts();
+
+        n = s_Behaviours.Count;
+        for (int i = 0; i < n; i++)
+        {
+            var b = s_Behaviours[i];
+            if (b.destroyed) { s_HasDead = true; continue; }
+            if (!b.m_Started || !b.isActiveAndEnabled) continue;
+            try { b.RunLateUpdate(); }
+            catch (Exception e) { ReportException(b, e); }
+        }
+    }
+
+    /// <summary>Finishes the frame: routines waiting for the end of the frame and queued end-of-frame calls.</summary>
+    public static void EndFrame()
+    {
+        Coroutines.ResumeEndOfFrame();
+        if (s_EndOfFrameActions.Count > 0)
+        {
+            var copy = s_EndOfFrameActions.ToArray();
+            s_EndOfFrameActions.Clear();
+            foreach (var a in copy)
+            {
+                try { a(); }
+                catch (Exception e) { ReportException(null, e); }
+            }
+        }
+        if (s_HasDead)
+        {
+            s_Behaviours.RemoveAll(b => b.destroyed);
+            s_HasDead = false;
+        }
+        s_InFrame = false;
+    }
+
+    public static bool InFrame => s_InFrame;
+
+    /// <summary>Runs an action once at the end of the current frame.</summary>
+    public static void AtEndOfFrame(Action action) => s_EndOfFrameActions.Add(action);
+
+    private static void RunStarts()
+    {
+        while (s_StartQueue.Count > 0)
+        {
+            s_StartBatch.Clear();
+            s_StartBatch.AddRange(s_StartQueue);
+            s_StartQueue.Clear();
+            foreach (var b in s_StartBatch) b.RunStart();
+        }
+    }
+
+    /// <summary>Tells every live behaviour that the application gained or lost focus.</summary>
+    public static void SetFocus(bool hasFocus)
+    {
+        IsFocused = hasFocus;
+        foreach (var b in s_Behaviours.ToArray())
+        {
+            if (!b.isActiveAndEnabled) continue;
+            Guard(b, () => b.OnApplicationFocus(hasFocus));
+        }
+    }
+
+    /// <summary>Tells every live behaviour that the application quits.</summary>
+    public static void Quit()
+    {
+        QuitRequested = true;
+        foreach (var b in s_Behaviours.ToArray())
+        {
+            if (b.destroyed || !b.m_Awoken) continue;
+            Guard(b, b.OnApplicationQuit);
+        }
+    }
+
+    /// <summary>Asks the host to close (game code's quit button).</summary>
+    public static void RequestQuit() => QuitRequested = true;
+
+    internal static void Guard(Behaviour? b, Action a)
+    {
+        try { a(); }
+        catch (Exception e) { ReportException(b, e); }
+    }
+
+    internal static void ReportException(Behaviour? b, Exception e)
+    {
+        ExceptionCount++;
+        LastException = e;
+        Log.Error((b != null ? b.GetType().Name + ": " : "") + e);
+        if (RethrowExceptions) throw new AggregateException("game code threw", e);
+    }
+
+    /// <summary>Registers a reset for process-wide state outside the engine (game statics).</summary>
+    public static void OnReset(Action reset)
+    {
+        if (!s_ResetActions.Contains(reset)) s_ResetActions.Add(reset);
+    }
+
+    /// <summary>
+    /// Forgets the whole scene and all engine state: time, routines, input, random, clock, resources stay.
+    /// Used by the test host and by "clear all data".
+    /// </summary>
+    public static void Reset()
+    {
+        foreach (var r in s_ResetActions.ToArray()) r();
+        Scene.Reset();
+        s_Behaviours.Clear();
+        s_StartQueue.Clear();
+        s_EndOfFrameActions.Clear();
+        Coroutines.Reset();
+        Time.Reset();
+        Input.Reset();
+        Clock.Reset();
+        GameRandom.Reset();
+        Screen.Reset();
+        Application.Reset();
+        ExceptionCount = 0;
+        LastException = null;
+        IsFocused = true;
+        QuitRequested = false;
+        s_HasDead = false;
+        s_InFrame = false;
+    }
+}

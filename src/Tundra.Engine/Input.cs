@@ -1,0 +1,145 @@
+using System.Numerics;
+
+namespace Tundra.Engine;
+
+/// <summary>Keys the game and its desktop helpers use.</summary>
+public enum KeyCode
+{
+    None = 0,
+    Space, Escape, Return, Backspace, Tab,
+    A, B, C, D, E, F, G, H, I, J, K, L, M, N, O, P, Q, R, S, T, U, V, W, X, Y, Z,
+    Alpha0, Alpha1, Alpha2, Alpha3, Alpha4, Alpha5, Alpha6, Alpha7, Alpha8, Alpha9,
+    F1, F2, F3, F4, F5, F6, F7, F8, F9, F10, F11, F12,
+    LeftArrow, RightArrow, UpArrow, DownArrow,
+    LeftShift, LeftControl,
+}
+
+/// <summary>
+/// Pointer and keys. The host (or a test) writes the raw state with <see cref="SetPointer"/> and
+/// <see cref="SetKey"/>; the engine turns it into edges at the start of each frame.
+/// Pointer positions are screen pixels with the origin at the bottom left, y up.
+/// </summary>
+public static class Input
+{
+    private static bool s_RawDown;
+    private static Vector2 s_RawPos;
+    private static bool s_Held;
+    private static bool s_Down;
+    private static bool s_Up;
+    private static float s_Wheel;
+    private static float s_RawWheel;
+    private static readonly HashSet<KeyCode> s_RawKeys = new();
+    private static readonly HashSet<KeyCode> s_Keys = new();
+    private static readonly HashSet<KeyCode> s_KeysDown = new();
+    private static readonly HashSet<KeyCode> s_KeysUp = new();
+    private static readonly HashSet<KeyCode> s_Scratch = new();
+
+    public static Vector3 mousePosition => new(s_RawPos, 0f);
+    public static Vector2 pointerPosition => s_RawPos;
+    public static float mouseScrollDelta => s_Wheel;
+    public static bool anyKey => s_Held || s_Keys.Count > 0;
+
+    /// <summary>Number of pointers down (0 or 1 on the desktop).</summary>
+    public static int touchCount => s_Held ? 1 : 0;
+
+    public static bool GetMouseButton(int button) => button == 0 && s_Held;
+    public static bool GetMouseButtonDown(int button) => button == 0 && s_Down;
+    public static bool GetMouseButtonUp(int button) => button == 0 && s_Up;
+
+    public static bool GetKey(KeyCode k) => s_Keys.Contains(k);
+    public static bool GetKeyDown(KeyCode k) => s_KeysDown.Contains(k);
+    public static bool GetKeyUp(KeyCode k) => s_KeysUp.Contains(k);
+
+    public static void SetPointer(Vector2 position, bool down)
+    {
+        s_RawPos = position;
+        s_RawDown = down;
+    }
+
+    public static void SetKey(KeyCode key, bool down)
+    {
+        if (down) s_RawKeys.Add(key);
+        else s_RawKeys.Remove(key);
+    }
+
+    public static void AddScroll(float delta) => s_RawWheel += delta;
+
+    internal static void BeginFrame()
+    {
+        s_Down = s_RawDown && !s_Held;
+        s_Up = !s_RawDown && s_Held;
+        s_Held = s_RawDown;
+        s_Wheel = s_RawWheel;
+        s_RawWheel = 0f;
+
+        s_KeysDown.Clear();
+        s_KeysUp.Clear();
+        foreach (var k in s_RawKeys)
+        {
+            if (!s_Keys.Contains(k)) s_KeysDown.Add(k);
+        }
+        s_Scratch.Clear();
+        foreach (var k in s_Keys)
+        {
+            if (!s_RawKeys.Contains(k)) s_KeysUp.Add(k);
+        }
+        s_Keys.Clear();
+        s_Keys.UnionWith(s_RawKeys);
+    }
+
+    internal static void Reset()
+    {
+        s_RawDown = s_Held = s_Down = s_Up = false;
+        s_RawPos = Vector2.Zero;
+        s_Wheel = s_RawWheel = 0f;
+        s_RawKeys.Clear();
+        s_Keys.Clear();
+        s_KeysDown.Clear();
+        s_KeysUp.Clear();
+    }
+}
+
+public static class SleepTimeout
+{
+    public const int NeverSleep = -1;
+    public const int SystemSetting = -2;
+}
+
+/// <summary>The size of the drawing surface in pixels, set by the host.</summary>
+public static class Screen
+{
+    public static int width { get; set; } = 540;
+    public static int height { get; set; } = 960;
+    public static float dpi { get; set; } = 96f;
+    public static int sleepTimeout { get; set; } = SleepTimeout.SystemSetting;
+    public static bool fullScreen { get; set; }
+
+    internal static void Reset()
+    {
+        width = 540;
+        height = 960;
+        sleepTimeout = SleepTimeout.SystemSetting;
+        fullScreen = false;
+    }
+}
+
+/// <summary>Facts about the running application.</summary>
+public static class Application
+{
+    public const string DefaultVersion = "1.0.0";
+
+    /// <summary>The application's version string.</summary>
+    public static string version { get; set; } = DefaultVersion;
+
+    /// <summary>The folder for saves and logs; the host sets it from --data-dir.</summary>
+    public static string persistentDataPath { get; set; } = System.IO.Path.Combine(System.IO.Path.GetTempPath(), "tundra");
+
+    public static string productName => "Tundra Factory";
+
+    public static bool isFocused => Engine.IsFocused;
+
+    internal static void Reset()
+    {
+        version = DefaultVersion;
+    }
+}

@@ -1,0 +1,161 @@
+using System.Text;
+
+namespace Tundra.Engine;
+
+public enum LogLevel
+{
+    Info,
+    Warning,
+    Error,
+}
+
+public readonly record struct LogEntry(LogLevel Level, string Message);
+
+public interface ILogSink
+{
+    void Write(LogLevel level, string message);
+}
+
+/// <summary>The engine log. Game code logs plain text; sinks decide where it goes.</summary>
+public static class Log
+{
+    private static readonly List<ILogSink> s_Sinks = new();
+    private static ILogSink[] s_Snapshot = Array.Empty<ILogSink>();
+
+    public static void AddSink(ILogSink sink)
+    {
+        lock (s_Sinks)
+        {
+            s_Sinks.Add(sink);
+            s_Snapshot = s_Sinks.ToArray();
+        }
+    }
+
+    public static void RemoveSink(ILogSink sink)
+    {
+        lock (s_Sinks)
+        {
+            s_Sinks.Remove(sink);
+            s_Snapshot = s_Sinks.ToArray();
+        }
+    }
+
+    public static void ClearSinks()
+    {
+        lock (s_Sinks)
+        {
+            foreach (var s in s_Sinks) (s as IDisposable)?.Dispose();
+            s_Sinks.Clear();
+            s_Snapshot = Array.Empty<ILogSink>();
+        }
+    }
+
+    public static void Info(string message) => Write(LogLevel.Info, message);
+    public static void Warning(string message) => Write(LogLevel.Warning, message);
+    public static void Error(string message) => Write(LogLevel.Error, message);
+
+    public static void Info(string format, params object?[] args) => Write(LogLevel.Info, SafeFormat(format, args));
+    public static void Warning(string format, params object?[] args) => Write(LogLevel.Warning, SafeFormat(format, args));
+    public static void Error(string format, params object?[] args) => Write(LogLevel.Error, SafeFormat(format, args));
+
+    public static void Write(LogLevel level, string message)
+    {
+        var sinks = s_Snapshot;
+        for (int i = 0; i < sinks.Length; i++)
+        {
+            try { sinks[i].Write(level, message); }
+            catch { /* a broken sink must never take the game down */ }
+        }
+    }
+
+    /// <summary>string.Format that never throws: a bad format string is logged as it stands with its arguments.</summary>
+    public static string SafeFormat(string format, params object?[] args)
+    {
+        if (args == null || args.Length == 0) return format;
+        try { return string.Format(System.Globalization.CultureInfo.InvariantCulture, format, args); }
+        catch (FormatException)
+        {
+            var sb = new StringBuilder(format);
+            foreach (var a in args) sb.Append(' ').Append(a);
+            return sb.ToString();
+        }
+    }
+}
+
+public sealed class ConsoleLogSink : ILogSink
+{
+    public LogLevel MinLevel { get; set; } = LogLevel.Info;
+
+    public void Write(LogLevel level, string message)
+    {
+        if (level < MinLevel) return;
+        var w = level == LogLevel.Info ? Console.Out : Console.Error;
+        w.WriteLine(level switch
+        {
+            LogLevel.Warning => "[warn] " + message,
+            LogLevel.Error => "[error] " + message,
+            _ => message,
+        });
+    }
+}
+
+/// <summary>Appends every line to a file in the data folder; flushes on warnings and errors.</summary>
+public sealed class FileLogSink : ILogSink, IDisposable
+{
+    private readonly StreamWriter m_Writer;
+    private readonly object m_Lock = new();
+
+    public FileLogSink(string path)
+    {
+        Path = path;
+        var dir = System.IO.Path.GetDirectoryName(path);
+        if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
+        m_Writer = new StreamWriter(new FileStream(path, FileMode.Append, FileAccess.Write, FileShare.ReadWrite), new UTF8Encoding(false));
+    }
+
+    public string Path { get; }
+
+    public void Write(LogLevel level, string message)
+    {
+        lock (m_Lock)
+        {
+            m_Writer.Write(DateTime.Now.ToString("yyyy-MM-dd HH:mm:ss.fff", System.Globalization.CultureInfo.InvariantCulture));
+            m_Writer.Write(level switch { LogLevel.Warning => " WARN  ", LogLevel.Error => " ERROR ", _ => " INFO  " });
+            m_Writer.WriteLine(message);
+            if (level != LogLevel.Info) m_Writer.Flush();
+        }
+    }
+
+    public void Dispose()
+    {
+        lock (m_Lock) m_Writer.Dispose();
+    }
+}
+
+/// <summary>Keeps every line in memory so tests can assert exact messages.</summary>
+public sealed class CapturingLogSink : ILogSink
+{
+    private readonly List<LogEntry> m_Entries = new();
+
+    public IReadOnlyList<LogEntry> Entries
+    {
+        get { lock (m_Entries) return m_Entries.ToArray(); }
+    }
+
+    public IEnumerable<string> Messages => Entries.Select(e => e.Message);
+
+    public void Write(LogLevel level, string message)
+    {
+        lock (m_Entries) m_Entries.Add(new LogEntry(level, message));
+    }
+
+    public bool Contains(string message) => Entries.Any(e => e.Message == message);
+    public bool Contains(LogLevel level, string message) => Entries.Any(e => e.Level == level && e.Message == message);
+    public int Count(string message) => Entries.Count(e => e.Message == message);
+    public IEnumerable<string> OfLevel(LogLevel level) => Entries.Where(e => e.Level == level).Select(e => e.Message);
+
+    public void Clear()
+    {
+        lock (m_Entries) m_Entries.Clear();
+    }
+}

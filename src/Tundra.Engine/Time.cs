@@ -1,0 +1,102 @@
+using System.Diagnostics;
+
+namespace Tundra.Engine;
+
+/// <summary>
+/// Frame time as the game sees it. The host advances it once per frame through <see cref="Engine.Step"/>;
+/// nothing else writes it.
+/// </summary>
+public static class Time
+{
+    private static readonly Stopwatch s_Real = Stopwatch.StartNew();
+
+    /// <summary>Scaled game seconds since start; stands still while <see cref="timeScale"/> is 0.</summary>
+    public static float time { get; internal set; }
+    /// <summary>Scaled seconds of the current frame.</summary>
+    public static float deltaTime { get; internal set; }
+    public static float unscaledTime { get; internal set; }
+    public static float unscaledDeltaTime { get; internal set; }
+    /// <summary>Game time in double precision, for long runs where a float loses the fraction.</summary>
+    public static double timeAsDouble { get; internal set; }
+    public static int frameCount { get; internal set; }
+    public static float timeScale { get; set; } = 1f;
+    public static float fixedDeltaTime { get; set; } = 0.02f;
+    /// <summary>The longest frame the game is allowed to see; a stalled window does not jump the game ahead.</summary>
+    public static float maximumDeltaTime { get; set; } = 1f / 3f;
+    /// <summary>Frames per second the host aims for; -1 means as fast as the display allows.</summary>
+    public static int targetFrameRate { get; set; } = -1;
+    public static float realtimeSinceStartup => (float)s_Real.Elapsed.TotalSeconds;
+
+    internal static void Advance(float unscaledDt)
+    {
+        if (unscaledDt < 0f || float.IsNaN(unscaledDt)) unscaledDt = 0f;
+        if (unscaledDt > maximumDeltaTime) unscaledDt = maximumDeltaTime;
+        unscaledDeltaTime = unscaledDt;
+        unscaledTime += unscaledDt;
+        float scale = timeScale < 0f ? 0f : timeScale;
+        deltaTime = unscaledDt * scale;
+        timeAsDouble += deltaTime;
+        time = (float)timeAsDouble;
+        frameCount++;
+    }
+
+    internal static void Reset()
+    {
+        time = 0f;
+        timeAsDouble = 0;
+        deltaTime = 0f;
+        unscaledTime = 0f;
+        unscaledDeltaTime = 0f;
+        frameCount = 0;
+        timeScale = 1f;
+        fixedDeltaTime = 0.02f;
+        maximumDeltaTime = 1f / 3f;
+        targetFrameRate = -1;
+    }
+}
+
+/// <summary>The device's wall clock (local time). Tests and the simulation swap in a <see cref="FakeClock"/>.</summary>
+public interface IClock
+{
+    DateTime Now { get; }
+}
+
+public sealed class SystemClock : IClock
+{
+    public DateTime Now => DateTime.Now;
+}
+
+/// <summary>A wall clock that only moves when told to.</summary>
+public sealed class FakeClock : IClock
+{
+    public FakeClock(DateTime start) { Now = start; }
+    public FakeClock() : this(new DateTime(2026, 1, 5, 9, 0, 0, DateTimeKind.Local)) { }
+
+    public DateTime Now { get; set; }
+
+    public void Advance(TimeSpan span) => Now = Now + span;
+    public void AdvanceSeconds(double seconds) => Now = Now.AddSeconds(seconds);
+}
+
+/// <summary>The clock the whole game reads local time from.</summary>
+public static class Clock
+{
+    private static IClock s_Current = new SystemClock();
+
+    public static IClock Current
+    {
+        get => s_Current;
+        set => s_Current = value ?? new SystemClock();
+    }
+
+    public static DateTime Now => s_Current.Now;
+
+    /// <summary>When the clock follows game time (the headless simulation), the engine moves it each frame.</summary>
+    public static bool FollowGameTime { get; set; }
+
+    internal static void Reset()
+    {
+        s_Current = new SystemClock();
+        FollowGameTime = false;
+    }
+}
