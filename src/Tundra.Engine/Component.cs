@@ -71,7 +71,7 @@ public abstract class Behaviour : Component
         if (!m_Awoken)
         {
             m_Awoken = true;
-            Engine.Guard(this, Awake);
+            EngineHost.Guard(this, Awake);
             if (destroyed || !gameObject.activeInHierarchy) return;
         }
         if (m_Enabled) CallEnable();
@@ -88,25 +88,25 @@ public abstract class Behaviour : Component
         if (destroyed) return;
         if (m_Awoken && m_Enabled && m_OnEnableCalled && gameObject.activeInHierarchy) CallDisable();
         Coroutines.StopAll(this);
-        if (m_Awoken) Engine.Guard(this, OnDestroy);
+        if (m_Awoken) EngineHost.Guard(this, OnDestroy);
         destroyed = true;
     }
 
     private void CallEnable()
     {
         m_OnEnableCalled = true;
-        Engine.Guard(this, OnEnable);
+        EngineHost.Guard(this, OnEnable);
         if (!m_Started && !m_StartQueued)
         {
             m_StartQueued = true;
-            Engine.QueueStart(this);
+            EngineHost.QueueStart(this);
         }
     }
 
     private void CallDisable()
     {
         m_OnEnableCalled = false;
-        Engine.Guard(this, OnDisable);
+        EngineHost.Guard(this, OnDisable);
     }
 
     internal void RunStart()
@@ -114,7 +114,7 @@ public abstract class Behaviour : Component
         m_StartQueued = false;
         if (m_Started || !isActiveAndEnabled) return;
         m_Started = true;
-        Engine.Guard(this, Start);
+        EngineHost.Guard(this, Start);
     }
 
     internal void RunUpdate() => Update();

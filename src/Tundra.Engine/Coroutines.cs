@@ -194,7 +194,7 @@ internal static class Coroutines
             }
             catch (Exception e)
             {
-                Engine.ReportException(co.owner, e);
+                EngineHost.ReportException(co.owner, e);
                 co.isDone = true;
                 return;
             }

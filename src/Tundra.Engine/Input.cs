@@ -136,7 +136,7 @@ public static class Application
 
     public static string productName => "Tundra Factory";
 
-    public static bool isFocused => Engine.IsFocused;
+    public static bool isFocused => EngineHost.IsFocused;
 
     internal static void Reset()
     {

@@ -301,7 +301,7 @@ public sealed class SceneObject : EngineObject
         m_Components.Add(c);
         if (c is Behaviour b)
         {
-            Engine.Register(b);
+            EngineHost.Register(b);
             if (activeInHierarchy) b.HandleBecameActive();
         }
     }

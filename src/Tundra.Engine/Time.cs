@@ -3,7 +3,7 @@ using System.Diagnostics;
 namespace Tundra.Engine;
 
 /// <summary>
-/// Frame time as the game sees it. The host advances it once per frame through <see cref="Engine.Step"/>;
+/// Frame time as the game sees it. The host advances it once per frame through <see cref="EngineHost.Step"/>;
 /// nothing else writes it.
 /// </summary>
 public static class Time

@@ -18,7 +18,7 @@ public class EngineFixture : IDisposable
 
     public EngineFixture()
     {
-        Engine.Reset();
+        EngineHost.Reset();
         Log.ClearSinks();
         Log.AddSink(LogSink);
         Tundra.Engine.Clock.Current = Clock;
@@ -28,12 +28,12 @@ public class EngineFixture : IDisposable
     /// <summary>Runs n frames of dt seconds each.</summary>
     public void Frames(int n, float dt = 1f / 60f)
     {
-        for (int i = 0; i < n; i++) Engine.Step(dt);
+        for (int i = 0; i < n; i++) EngineHost.Step(dt);
     }
 
     public virtual void Dispose()
     {
-        Engine.Reset();
+        EngineHost.Reset();
         Log.ClearSinks();
     }
 }

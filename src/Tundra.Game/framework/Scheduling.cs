@@ -79,7 +79,7 @@ public static class Simulation
 
     static Simulation()
     {
-        Engine.OnReset(Reset);
+        EngineHost.OnReset(Reset);
     }
 
     /// <summary>Game time the queue runs on (scaled, stops at time scale 0).</summary>
@@ -315,7 +315,7 @@ public class CoDelegator : ZPSceneSingleton<CoDelegator>
 
     static CoDelegator()
     {
-        Engine.OnReset(() =>
+        EngineHost.OnReset(() =>
         {
             mNextTickCalls.Clear();
             mWaitForEndCalls.Clear();

@@ -29,7 +29,7 @@ public class ZPSceneSingleton<T> : Behaviour where T : ZPSceneSingleton<T>
 
     static ZPSceneSingleton()
     {
-        Engine.OnReset(() => s_Instance = null);
+        EngineHost.OnReset(() => s_Instance = null);
     }
 
     public static T? Instance => s_Instance;
@@ -76,7 +76,7 @@ public class LogicSingleton<T> : ILogicSingleton where T : LogicSingleton<T>, ne
 
     static LogicSingleton()
     {
-        Engine.OnReset(() => instance = null);
+        EngineHost.OnReset(() => instance = null);
     }
 
     /// <summary>Constructs a new manager (replacing any earlier one), then runs its Init.</summary>

@@ -6,7 +6,7 @@ namespace Tundra.Engine;
 /// Frame order: input edges, Start of new behaviours, Update, routines, LateUpdate, late calls, then
 /// (after drawing, in <see cref="EndFrame"/>) the routines waiting for the end of the frame.
 /// </summary>
-public static class Engine
+public static class EngineHost
 {
     private static readonly List<Behaviour> s_Behaviours = new();
     private static readonly List<Behaviour> s_StartQueue = new();

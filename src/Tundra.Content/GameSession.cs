@@ -1,0 +1,97 @@
+using Pinecone;
+using Tundra.Engine;
+
+namespace Tundra.Content;
+
+/// <summary>How to start the game: the desktop host, the simulation and the tests all go through here.</summary>
+public sealed class GameSessionOptions
+{
+    /// <summary>Folder of the save and the log; null keeps the save in memory (tests).</summary>
+    public string? DataDir { get; init; }
+
+    /// <summary>The wall clock; null uses the system clock.</summary>
+    public IClock? Clock { get; init; }
+
+    /// <summary>An already opened store to use instead of one in <see cref="DataDir"/>.</summary>
+    public IPreferenceStore? Store { get; init; }
+
+    /// <summary>Version string the launcher's version bookkeeping sees.</summary>
+    public string Version { get; init; } = Application.DefaultVersion;
+
+    /// <summary>Move the fake clock along with game time (the headless simulation).</summary>
+    public bool ClockFollowsGameTime { get; init; }
+
+    /// <summary>Throw game exceptions instead of logging them (tests).</summary>
+    public bool RethrowExceptions { get; init; }
+}
+
+/// <summary>
+/// One run of the game: resets the engine, registers the content, installs the save, builds the first
+/// scene and steps it frame by frame. Exactly one session is live at a time (the engine is process-wide).
+/// </summary>
+public sealed class GameSession : IDisposable
+{
+    private bool m_Disposed;
+
+    private GameSession(GameSessionOptions options)
+    {
+        Options = options;
+    }
+
+    public GameSessionOptions Options { get; }
+
+    /// <summary>The root object of the first scene, which carries the scene singletons.</summary>
+    public SceneObject Root { get; private set; } = null!;
+
+    public IPreferenceStore Store => PlayerPrefs.Store;
+
+    /// <summary>A one-line description of where start-up stands, for the window's title frame.</summary>
+    public string StatusText => Root == null ? "" : "Starting";
+
+    public static GameSession Start(GameSessionOptions? options = null)
+    {
+        options ??= new GameSessionOptions();
+        EngineHost.Reset();
+        EngineHost.RethrowExceptions = options.RethrowExceptions;
+        if (options.Clock != null) Tundra.Engine.Clock.Current = options.Clock;
+        Tundra.Engine.Clock.FollowGameTime = options.ClockFollowsGameTime;
+        Application.version = options.Version;
+        if (options.DataDir != null) Application.persistentDataPath = options.DataDir;
+        PlayerPrefs.Store = options.Store ?? new MemoryPreferenceStore();
+
+        var session = new GameSession(options);
+        session.BuildFirstScene();
+        return session;
+    }
+
+    private void BuildFirstScene()
+    {
+        Root = new SceneObject("Game");
+        Root.AddComponent<CoDelegator>();
+    }
+
+    /// <summary>Runs one frame of logic; the host draws, then calls <see cref="EndFrame"/>.</summary>
+    public void Update(float dt) => EngineHost.Update(dt);
+
+    public void EndFrame() => EngineHost.EndFrame();
+
+    /// <summary>One whole frame (logic and end of frame), for headless runs.</summary>
+    public void Step(float dt) => EngineHost.Step(dt);
+
+    public void Frames(int n, float dt)
+    {
+        for (int i = 0; i < n; i++) EngineHost.Step(dt);
+    }
+
+    public void SetFocus(bool focus) => EngineHost.SetFocus(focus);
+
+    /// <summary>The application quits: the launcher saves.</summary>
+    public void Quit() => EngineHost.Quit();
+
+    public void Dispose()
+    {
+        if (m_Disposed) return;
+        m_Disposed = true;
+        PlayerPrefs.Store.Dispose();
+    }
+}
