@@ -48,6 +48,7 @@ public sealed class Coroutine : YieldInstruction
     internal object? waiting;
     internal double waitUntil;
     internal bool endOfFrame;
+    internal List<Coroutine>? waiters;
 
     public bool isDone { get; internal set; }
 
@@ -201,7 +202,11 @@ internal static class Coroutines
             if (!moved)
             {
                 co.stack.Pop();
-                if (co.stack.Count == 0) co.isDone = true;
+                if (co.stack.Count == 0)
+                {
+                    co.isDone = true;
+                    ResumeWaiters(co);
+                }
                 continue;
             }
             var y = top.Current;
@@ -236,11 +241,24 @@ internal static class Coroutines
                 case Coroutine other:
                     if (other.isDone) continue;
                     co.waiting = other;
+                    (other.waiters ??= new List<Coroutine>()).Add(co);
                     return;
                 default:
                     co.waiting = null;
                     return;
             }
+        }
+    }
+
+    /// <summary>A routine that waited on a finished one goes on in the same frame.</summary>
+    private static void ResumeWaiters(Coroutine finished)
+    {
+        var waiters = finished.waiters;
+        if (waiters == null) return;
+        finished.waiters = null;
+        foreach (var w in waiters)
+        {
+            if (!w.isDone && ReferenceEquals(w.waiting, finished)) Advance(w);
         }
     }
 

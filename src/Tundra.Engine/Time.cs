@@ -21,8 +21,9 @@ public static class Time
     public static int frameCount { get; internal set; }
     public static float timeScale { get; set; } = 1f;
     public static float fixedDeltaTime { get; set; } = 0.02f;
-    /// <summary>The longest frame the game is allowed to see; a stalled window does not jump the game ahead.</summary>
-    public static float maximumDeltaTime { get; set; } = 1f / 3f;
+    /// <summary>The longest frame the game is allowed to see. The window host lowers it so that a stalled
+    /// window does not jump the game ahead; fixed-step runs keep it open.</summary>
+    public static float maximumDeltaTime { get; set; } = float.MaxValue;
     /// <summary>Frames per second the host aims for; -1 means as fast as the display allows.</summary>
     public static int targetFrameRate { get; set; } = -1;
     public static float realtimeSinceStartup => (float)s_Real.Elapsed.TotalSeconds;
@@ -50,7 +51,7 @@ public static class Time
         frameCount = 0;
         timeScale = 1f;
         fixedDeltaTime = 0.02f;
-        maximumDeltaTime = 1f / 3f;
+        maximumDeltaTime = float.MaxValue;
         targetFrameRate = -1;
     }
 }

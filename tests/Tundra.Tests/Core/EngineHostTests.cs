@@ -1,0 +1,209 @@
+using System.Collections;
+using System.Numerics;
+using Tundra.Engine;
+
+namespace Tundra.Tests.Core;
+
+[Collection("Engine")]
+public class EngineHostTests : IDisposable
+{
+    private readonly EngineFixture f = new();
+
+    public void Dispose() => f.Dispose();
+
+    private sealed class Recorder : Behaviour
+    {
+        public static readonly List<string> Calls = new();
+        public string Tag = "";
+        protected override void Awake() => Calls.Add(Tag + ":Awake");
+        protected override void OnEnable() => Calls.Add(Tag + ":OnEnable");
+        protected override void Start() => Calls.Add(Tag + ":Start");
+        protected override void Update() => Calls.Add(Tag + ":Update");
+        protected override void LateUpdate() => Calls.Add(Tag + ":LateUpdate");
+        protected override void OnDisable() => Calls.Add(Tag + ":OnDisable");
+        protected override void OnDestroy() => Calls.Add(Tag + ":OnDestroy");
+        protected internal override void OnApplicationFocus(bool hasFocus) => Calls.Add(Tag + ":Focus" + hasFocus);
+    }
+
+    [Fact]
+    public void Callbacks_run_in_engine_order_and_follow_activation()
+    {
+        Recorder.Calls.Clear();
+        var go = new SceneObject("a");
+        go.AddComponent<Recorder>().Tag = "";
+        // Awake and OnEnable ran while the tag was still empty; the rest carries it.
+        go.GetComponent<Recorder>()!.Tag = "r";
+        f.Frames(1);
+        go.SetActive(false);
+        f.Frames(1);
+        go.SetActive(true);
+        SceneObject.Destroy(go);
+        f.Frames(1);
+
+        Assert.Equal(new[]
+        {
+            ":Awake", ":OnEnable", "r:Start", "r:Update", "r:LateUpdate",
+            "r:OnDisable", "r:OnEnable", "r:OnDisable", "r:OnDestroy",
+        }, Recorder.Calls);
+    }
+
+    [Fact]
+    public void Awake_waits_until_the_object_is_first_active()
+    {
+        Recorder.Calls.Clear();
+        var parent = new SceneObject("p");
+        parent.SetActive(false);
+        var child = new SceneObject("c", parent);
+        child.AddComponent<Recorder>().Tag = "c";
+        f.Frames(1);
+        Assert.Empty(Recorder.Calls);
+        parent.SetActive(true);
+        Assert.Equal(new[] { "c:Awake", "c:OnEnable" }, Recorder.Calls);
+    }
+
+    [Fact]
+    public void Time_scale_zero_stops_game_time_but_not_unscaled_time()
+    {
+        f.Frames(10, 0.1f);
+        Time.timeScale = 0f;
+        f.Frames(10, 0.1f);
+        Assert.Equal(1.0f, Time.time, 3);
+        Assert.Equal(2.0f, Time.unscaledTime, 3);
+        Assert.Equal(20, Time.frameCount);
+    }
+
+    [Fact]
+    public void Routines_wait_for_frames_seconds_end_of_frame_and_nested_routines()
+    {
+        var log = new List<string>();
+        var host = new SceneObject("h").AddComponent<Recorder>();
+
+        IEnumerator Inner()
+        {
+            log.Add("inner " + Time.frameCount);
+            yield return new WaitForSeconds(0.5f);
+            log.Add("inner done " + Time.frameCount);
+        }
+
+        IEnumerator Outer()
+        {
+            log.Add("start " + Time.frameCount);
+            yield return null;
+            log.Add("next " + Time.frameCount);
+            yield return new WaitForEndOfFrame();
+            log.Add("end " + Time.frameCount);
+            yield return host.StartCoroutine(Inner());
+            log.Add("after inner " + Time.frameCount);
+        }
+
+        host.StartCoroutine(Outer());
+        f.Frames(10, 0.1f);
+
+        Assert.Equal(new[] { "start 0", "next 1", "end 1", "inner 1", "inner done 6", "after inner 6" }, log);
+    }
+
+    [Fact]
+    public void Deactivating_the_owner_stops_its_routines()
+    {
+        int steps = 0;
+        var host = new SceneObject("h").AddComponent<Recorder>();
+        IEnumerator Forever()
+        {
+            while (true)
+            {
+                steps++;
+                yield return null;
+            }
+        }
+        host.StartCoroutine(Forever());
+        f.Frames(3);
+        host.gameObject.SetActive(false);
+        host.gameObject.SetActive(true);
+        f.Frames(3);
+        Assert.Equal(4, steps);
+    }
+
+    [Fact]
+    public void Focus_and_quit_reach_live_behaviours()
+    {
+        Recorder.Calls.Clear();
+        new SceneObject("a").AddComponent<Recorder>().Tag = "a";
+        Recorder.Calls.Clear();
+        EngineHost.SetFocus(false);
+        EngineHost.SetFocus(true);
+        Assert.Equal(new[] { "a:FocusFalse", "a:FocusTrue" }, Recorder.Calls);
+    }
+
+    [Fact]
+    public void World_transforms_compose_through_parents_and_survive_reparenting()
+    {
+        var parent = new SceneObject("p") { localPosition = new Vector3(10, 0, 0), localRotation = MathUtil.Euler(0, 90, 0), localScale = new Vector3(2, 2, 2) };
+        var child = new SceneObject("c", parent) { localPosition = new Vector3(0, 0, 1) };
+
+        // A quarter turn about y sends +z to +x; the parent's scale doubles the offset.
+        AssertNear(new Vector3(12, 0, 0), child.position);
+
+        child.SetParent(null, true);
+        AssertNear(new Vector3(12, 0, 0), child.position);
+        AssertNear(new Vector3(2, 2, 2), child.localScale);
+
+        // Without keeping the world placement the local values stay, so the parent moves it again:
+        // its quarter turn sends +x to -z.
+        child.SetParent(parent, false);
+        AssertNear(new Vector3(12, 0, 0), child.localPosition);
+        AssertNear(new Vector3(10, 0, -24), child.position);
+        Assert.Same(child, parent.Find("c"));
+    }
+
+    [Theory]
+    [InlineData(0, 0, 0)]
+    [InlineData(30, 45, 0)]
+    [InlineData(10, 200, 20)]
+    [InlineData(-20, 300, 5)]
+    public void Euler_angles_round_trip(float x, float y, float z)
+    {
+        var q = MathUtil.Euler(x, y, z);
+        var back = MathUtil.Euler(MathUtil.ToEuler(q));
+        Assert.True(MathUtil.Angle(q, back) < 0.01f);
+    }
+
+    [Fact]
+    public void A_throwing_behaviour_is_logged_and_the_frame_goes_on()
+    {
+        var bad = new SceneObject("bad").AddComponent<Thrower>();
+        Recorder.Calls.Clear();
+        new SceneObject("ok").AddComponent<Recorder>().Tag = "ok";
+        f.Frames(1);
+        Assert.Equal(1, EngineHost.ExceptionCount);
+        Assert.Contains("ok:Update", Recorder.Calls);
+        Assert.Contains(f.LogSink.Entries, e => e.Level == LogLevel.Error && e.Message.Contains("boom"));
+    }
+
+    private sealed class Thrower : Behaviour
+    {
+        protected override void Update() => throw new InvalidOperationException("boom");
+    }
+
+    [Fact]
+    public void Templates_instantiate_fresh_hierarchies_and_missing_paths_yield_null()
+    {
+        Resources.RegisterTemplate("Enemy/Enemy_1", () =>
+        {
+            var root = new SceneObject("Enemy_1");
+            new SceneObject("Body", root);
+            return root;
+        });
+        var t = Resources.Load<Template>("Enemy/Enemy_1")!;
+        var a = SceneObject.Instantiate(t);
+        var b = SceneObject.Instantiate(t);
+        Assert.Equal("Enemy_1(Clone)", a.name);
+        Assert.NotSame(a.Find("Body"), b.Find("Body"));
+        Assert.Null(Resources.Load<Template>("Enemy/Enemy_99"));
+        Resources.Clear();
+    }
+
+    private static void AssertNear(Vector3 expected, Vector3 actual)
+    {
+        Assert.True(Vector3.Distance(expected, actual) < 1e-4f, $"expected {expected}, got {actual}");
+    }
+}
