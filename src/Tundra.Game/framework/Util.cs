@@ -60,6 +60,8 @@ public static partial class Util
         if (num < 1000)
         {
             double v = showDecimal ? RoundOrFloor(num * 100, isFloor) / 100 : RoundOrFloor(num, isFloor);
+            // num × 100 overflows for the most negative doubles; they have no decimals to show anyway.
+            if (!double.IsFinite(v)) v = RoundOrFloor(num, isFloor);
             return NumText(v);
         }
 

@@ -41,7 +41,15 @@ public class DebugMgr : ZPSceneSingleton<DebugMgr>
     public bool ForceAdNotReady;
     public bool mIsHiden;
     public bool isOpen;
-    public bool IsShowTriangleNum;
+    private bool m_ShowTriangleNum;
+
+    /// <summary>The triangle-count overlay: only in debug mode.</summary>
+    public bool IsShowTriangleNum
+    {
+        get => IsDebug && m_ShowTriangleNum;
+        set => m_ShowTriangleNum = value;
+    }
+
     public bool IsShowVertex;
     public int mBaseFontSize = 30;
     public Color mDefaultColor = Color.white;

@@ -44,11 +44,13 @@ public sealed class DebugMgrTests : IDisposable
         int ran = 0;
         m_Debug.AddDebugMenu("飞行-T", KeyCode.T, () => ran++);
         m_Debug.ForceAdNotReady = true;
+        m_Debug.IsShowTriangleNum = true;
 
         Input.SetKey(KeyCode.T, true);
         m_Engine.Frames(2);
         Assert.False(DebugMgr.IsDebug);
         Assert.False(DebugMgr.mForceAdNotReady);
+        Assert.False(m_Debug.IsShowTriangleNum);
         Assert.Equal(0, m_Debug.RunKey(KeyCode.T));
         Assert.False(m_Debug.RunMenu(2));
         Assert.Equal(0, ran);

@@ -20,6 +20,7 @@ public sealed class ShortStrTests
     [InlineData(1.234e18, false, false, "1.23ab")]
     [InlineData(double.MaxValue, false, false, "180dt")]
     [InlineData(-5000.0, false, false, "-5000")]
+    [InlineData(-1e307, true, false, "-1E+307")]
     [InlineData(-1234.5, true, false, "-1234.5")]
     [InlineData(12.5, false, false, "12")]
     [InlineData(13.5, false, false, "14")]
