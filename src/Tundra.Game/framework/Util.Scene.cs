@@ -1,0 +1,113 @@
+using System.Numerics;
+using System.Reflection;
+using Tundra.Engine;
+
+namespace Pinecone;
+
+/// <summary>Geometry and scene-object helpers.</summary>
+public static partial class Util
+{
+    static Util()
+    {
+        EngineHost.OnReset(ResetHooks);
+    }
+
+    /// <summary>
+    /// Answers whether the pointer is over an interface element (drawing layer 5 or 3). The 2D interface
+    /// installs it; with none installed the pointer is never over the interface.
+    /// </summary>
+    public static Func<bool>? PointerOverUI;
+
+    private static void ResetHooks() => PointerOverUI = null;
+
+    public static bool IsPointerOverUIObject()
+    {
+        var hook = PointerOverUI;
+        return hook != null && hook();
+    }
+
+    /// <summary>The point (1 − t)²·start + 2t(1 − t)·center + t²·end of the quadratic Bézier curve.</summary>
+    public static Vector3 GetBezierPoint(Vector3 start, Vector3 end, Vector3 center, float t)
+    {
+        float u = 1f - t;
+        return u * u * start + 2f * t * u * center + t * t * end;
+    }
+
+    /// <summary>
+    /// pos1 turned by angle degrees around centerPos: in the horizontal x–z plane when yAxis, else in the x–y plane.
+    /// </summary>
+    public static Vector3 GetRotPos(Vector3 pos1, Vector3 centerPos, float angle, bool yAxis)
+    {
+        double a = angle * Math.PI / 180.0;
+        float cos = (float)Math.Cos(a);
+        float sin = (float)Math.Sin(a);
+        var d = pos1 - centerPos;
+        if (yAxis)
+            return new Vector3(centerPos.X + d.X * cos - d.Z * sin, centerPos.Y, centerPos.Z + d.X * sin + d.Z * cos);
+        return new Vector3(centerPos.X + d.X * cos - d.Y * sin, centerPos.Y + d.X * sin + d.Y * cos, centerPos.Z);
+    }
+
+    /// <summary>
+    /// Turns trans so that its up and forward axes follow the given directions. With fixUp the forward
+    /// direction is kept exactly and up is adjusted to be square to it; otherwise up is kept and forward adjusted.
+    /// Parallel (or empty) directions leave trans as it is.
+    /// </summary>
+    public static void UpLookRotationByDir(SceneObject? trans, Vector3 up, Vector3 forward, bool fixUp)
+    {
+        if (trans == null) return;
+        if (up.LengthSquared() < 1e-12f || forward.LengthSquared() < 1e-12f) return;
+        var u = Vector3.Normalize(up);
+        var f = Vector3.Normalize(forward);
+        if (MathF.Abs(Vector3.Dot(u, f)) >= 1f) return;
+        var right = Vector3.Cross(u, f);
+        if (right.LengthSquared() < 1e-12f) return;
+        if (fixUp)
+        {
+            trans.rotation = MathUtil.LookRotation(f, u);
+        }
+        else
+        {
+            var squaredForward = Vector3.Cross(Vector3.Normalize(right), u);
+            trans.rotation = MathUtil.LookRotation(squaredForward, u);
+        }
+    }
+
+    /// <summary>Sets the drawing layer of an object and all its descendants.</summary>
+    public static void SetLayerRecursively(SceneObject? obj, int layer)
+    {
+        if (obj == null) return;
+        obj.layer = layer;
+        for (int i = 0; i < obj.childCount; i++) SetLayerRecursively(obj.GetChild(i), layer);
+    }
+
+    /// <summary>The T component of the object, added when it has none.</summary>
+    public static T AddMissingComponent<T>(SceneObject go) where T : Component, new()
+    {
+        return go.GetComponent<T>() ?? go.AddComponent<T>();
+    }
+
+    /// <summary>The T component of the child at the slash-separated path target, or null.</summary>
+    public static T? GetChildControl<T>(SceneObject? obj, string target) where T : class
+    {
+        if (obj == null || target == null) return null;
+        return obj.Find(target)?.GetComponent<T>();
+    }
+
+    private static readonly Func<object, object> s_MemberwiseClone =
+        (Func<object, object>)typeof(object)
+            .GetMethod("MemberwiseClone", BindingFlags.Instance | BindingFlags.NonPublic)!
+            .CreateDelegate(typeof(Func<object, object>));
+
+    /// <summary>A shallow copy of obj (fields copied, referenced objects shared).</summary>
+    public static T? MemberwiseCopy<T>(T? obj) where T : class
+    {
+        return obj == null ? null : (T)s_MemberwiseClone(obj);
+    }
+
+    /// <summary>Logs msg tagged with the component's class name: "[Hero] msg".</summary>
+    public static void Log(Component? component, string msg)
+    {
+        string tag = component == null ? "null" : component.GetType().Name;
+        Tundra.Engine.Log.Info("[" + tag + "] " + msg);
+    }
+}
