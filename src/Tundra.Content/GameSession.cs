@@ -1,5 +1,7 @@
 using Pinecone;
 using Tundra.Engine;
+using Tundra.Model;
+using Tundra.UI;
 
 namespace Tundra.Content;
 
@@ -45,8 +47,18 @@ public sealed class GameSession : IDisposable
 
     public IPreferenceStore Store => PlayerPrefs.Store;
 
+    public GameLaunch Launcher { get; private set; } = null!;
+
     /// <summary>A one-line description of where start-up stands, for the window's title frame.</summary>
-    public string StatusText => Root == null ? "" : "Starting";
+    public string StatusText
+    {
+        get
+        {
+            if (Launcher == null) return "";
+            if (!Launcher.Inited) return "Loading...";
+            return "Ready";
+        }
+    }
 
     public static GameSession Start(GameSessionOptions? options = null)
     {
@@ -60,14 +72,27 @@ public sealed class GameSession : IDisposable
         PlayerPrefs.Store = options.Store ?? new MemoryPreferenceStore();
 
         var session = new GameSession(options);
+        Resources.Clear();
+        ContentRegistry.RegisterAll();
+        Init.BeforeSceneLoad();
         session.BuildFirstScene();
         return session;
     }
 
+    /// <summary>
+    /// The first scene: the scene singletons the start-up sequence needs come before the launcher, which
+    /// starts on the first frame.
+    /// </summary>
     private void BuildFirstScene()
     {
         Root = new SceneObject("Game");
         Root.AddComponent<CoDelegator>();
+        Root.AddComponent<DebugMgr>();
+        Root.AddComponent<SoundMgr>();
+        new SceneObject("Camera").AddComponent<CameraMgr>();
+        new SceneObject("UIRoot").AddComponent<UIRootTwoD>();
+        var launcher = new SceneObject("Launch");
+        Launcher = launcher.AddComponent<GameLaunch>();
     }
 
     /// <summary>Runs one frame of logic; the host draws, then calls <see cref="EndFrame"/>.</summary>

@@ -50,8 +50,8 @@ public abstract class Behaviour : Component
     protected virtual void LateUpdate() { }
     protected virtual void OnDisable() { }
     protected virtual void OnDestroy() { }
-    protected internal virtual void OnApplicationFocus(bool hasFocus) { }
-    protected internal virtual void OnApplicationQuit() { }
+    protected virtual void OnApplicationFocus(bool hasFocus) { }
+    protected virtual void OnApplicationQuit() { }
 
     // ---- routines ----
 
@@ -118,5 +118,7 @@ public abstract class Behaviour : Component
     }
 
     internal void RunUpdate() => Update();
+    internal void RunFocus(bool hasFocus) => OnApplicationFocus(hasFocus);
+    internal void RunQuit() => OnApplicationQuit();
     internal void RunLateUpdate() => LateUpdate();
 }

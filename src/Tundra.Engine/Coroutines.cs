@@ -49,6 +49,7 @@ public sealed class Coroutine : YieldInstruction
     internal double waitUntil;
     internal bool endOfFrame;
     internal List<Coroutine>? waiters;
+    internal int lastAdvanceFrame = -1;
 
     public bool isDone { get; internal set; }
 
@@ -139,6 +140,8 @@ internal static class Coroutines
         {
             var co = s_Running[i];
             if (co.isDone || co.endOfFrame) continue;
+            // A routine that ran earlier in this frame waits at least until the next one.
+            if (co.lastAdvanceFrame == Time.frameCount) continue;
             if (!Ready(co)) continue;
             Advance(co);
         }
@@ -180,6 +183,7 @@ internal static class Coroutines
     private static void Advance(Coroutine co)
     {
         co.waiting = null;
+        co.lastAdvanceFrame = Time.frameCount;
         while (!co.isDone)
         {
             if (co.owner.destroyed || !co.owner.gameObject.activeInHierarchy)

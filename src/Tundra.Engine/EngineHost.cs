@@ -118,7 +118,7 @@ public static class EngineHost
         foreach (var b in s_Behaviours.ToArray())
         {
             if (!b.isActiveAndEnabled) continue;
-            Guard(b, () => b.OnApplicationFocus(hasFocus));
+            Guard(b, () => b.RunFocus(hasFocus));
         }
     }
 
@@ -129,7 +129,7 @@ public static class EngineHost
         foreach (var b in s_Behaviours.ToArray())
         {
             if (b.destroyed || !b.m_Awoken) continue;
-            Guard(b, b.OnApplicationQuit);
+            Guard(b, b.RunQuit);
         }
     }
 

@@ -22,7 +22,7 @@ public class EngineHostTests : IDisposable
         protected override void LateUpdate() => Calls.Add(Tag + ":LateUpdate");
         protected override void OnDisable() => Calls.Add(Tag + ":OnDisable");
         protected override void OnDestroy() => Calls.Add(Tag + ":OnDestroy");
-        protected internal override void OnApplicationFocus(bool hasFocus) => Calls.Add(Tag + ":Focus" + hasFocus);
+        protected override void OnApplicationFocus(bool hasFocus) => Calls.Add(Tag + ":Focus" + hasFocus);
     }
 
     [Fact]

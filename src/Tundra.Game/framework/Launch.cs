@@ -1,0 +1,183 @@
+using System.Collections;
+using System.Globalization;
+using Tundra.Engine;
+using Tundra.UI;
+
+namespace Pinecone;
+
+/// <summary>Runs before the first scene loads: seeds the global random generator.</summary>
+public static class Init
+{
+    public const int RandomSeed = 2199032;
+
+    public static void BeforeSceneLoad()
+    {
+        Log.Info("Init Start");
+        GameRandom.InitState(RandomSeed);
+        Log.Info("Init End");
+    }
+}
+
+/// <summary>
+/// The launcher: the single entry point of the game logic. It runs the start-up sequence over several
+/// frames (templates, tables, managers, offline time, ready) and then drives every manager once per frame
+/// in a fixed order. The concrete launcher customises it only through the six hooks.
+/// </summary>
+public abstract class Launch<T> : ZPSceneSingleton<T> where T : Launch<T>
+{
+    /// <summary>Resource folder prefix of the game's own assets.</summary>
+    public string mProjectShortName = "Tundra";
+
+    /// <summary>Extra window templates registered at start; may be null.</summary>
+    public Template[]? mWindowTemplates;
+
+    protected bool inited;
+
+    protected StringCfgKey mGameVersion = null!;
+
+    public bool mIsUpdateDataMgr = true;
+    public bool mIsUpdateOtherMgr = true;
+    public bool mIsUpdateCameraMgr = true;
+    public bool mIsUpdateGameLogic = true;
+
+    public bool Inited => inited;
+
+    public string ProjectResPath(string path) => mProjectShortName + "/" + path;
+
+    public Sprite? ProjectRefTexture(string iconStr) => Resources.Load<Sprite>(ProjectResPath("RefTextures/" + iconStr));
+
+    protected override void InitSingleton()
+    {
+        Log.Info(" Launch Awake Begin......");
+        var culture = CultureInfo.GetCultureInfo("en-US");
+        CultureInfo.DefaultThreadCurrentCulture = culture;
+        CultureInfo.DefaultThreadCurrentUICulture = culture;
+        CultureInfo.CurrentCulture = culture;
+        CultureInfo.CurrentUICulture = culture;
+        Screen.sleepTimeout = SleepTimeout.NeverSleep;
+    }
+
+    protected override void Start()
+    {
+        mGameVersion = new StringCfgKey("Game_Version", "");
+        OnPreInit();
+        CoDelegator.Coroutine(InitClient());
+    }
+
+    protected IEnumerator InitClient()
+    {
+        var res = ResUsed.Instance;
+        if (res?.mWindows != null)
+        {
+            foreach (var t in res.mWindows) RegisterWindow(t);
+        }
+        if (res?.mParticles != null)
+        {
+            foreach (var t in res.mParticles) ObjectPool.Instance.RegPrefab(t);
+        }
+        if (mWindowTemplates != null)
+        {
+            foreach (var t in mWindowTemplates) RegisterWindow(t);
+        }
+        WindowMgr.Instance.OpenWindow<LoadingWindow>();
+
+        yield return CoDelegator.Coroutine(InitRefDatas());
+
+        InitLogic();
+        VersionBookkeeping();
+    }
+
+    private static void RegisterWindow(Template? t)
+    {
+        if (t == null) return;
+        WindowMgr.Instance.RegPrefab(t.name.Replace("Win_", ""), t);
+    }
+
+    private void VersionBookkeeping()
+    {
+        var stored = mGameVersion.Val;
+        var current = Application.version;
+        if (string.IsNullOrEmpty(stored))
+        {
+            mGameVersion.Val = current;
+            OnVersionInit(current);
+        }
+        else if (!string.Equals(stored, current, StringComparison.Ordinal))
+        {
+            mGameVersion.Val = current;
+            OnVersionUpgrade(stored, current);
+        }
+    }
+
+    protected IEnumerator InitRefDatas()
+    {
+        Log.Info("RefDataMgr Init Start!!!");
+        var coList = new List<IEnumerator>();
+        coList.Add(RefIcon.Co_Load());
+        OnProcessRefDatas(coList);
+        foreach (var co in coList)
+        {
+            yield return CoDelegator.Coroutine(co);
+        }
+        Log.Info("RefDataMgr Init End!!!");
+        yield return null;
+    }
+
+    protected void InitLogic()
+    {
+        WindowMgr.Instance.RegUIPath(ProjectResPath("UI"));
+        ObjectPool.Instance.Init();
+        var camera = CameraMgr.Instance;
+        if (camera != null)
+        {
+            camera.Init();
+            camera.mCanCtrl = () => !WindowMgr.Instance.IsBlockCtrl();
+        }
+        OnInitLogic();
+        InitBaseCommands();
+        WindowMgr.Instance.CloseWindow<LoadingWindow>();
+        inited = true;
+    }
+
+    protected void InitBaseCommands()
+    {
+        var debug = DebugMgr.Instance;
+        if (!EngineObject.IsAlive(debug)) return;
+        debug!.DebugForever(() => string.Format("X{0}", Time.timeScale), true);
+    }
+
+    protected override void Update()
+    {
+        if (mIsUpdateOtherMgr) Simulation.Tick();
+        if (!inited) return;
+        if (mIsUpdateOtherMgr)
+        {
+            WindowMgr.Instance.LogicUpdate();
+        }
+        if (mIsUpdateCameraMgr) CameraMgr.Instance?.LogicUpdate();
+        if (mIsUpdateGameLogic) OnLogicUpdate();
+    }
+
+    protected override void OnApplicationQuit()
+    {
+        Log.Info("OnApplicationQuit");
+        SaveData();
+    }
+
+    protected override void OnApplicationFocus(bool hasFocus)
+    {
+        Log.Info(string.Format("OnApplicationFocus {0}", hasFocus ? "True" : "False"));
+        if (hasFocus) return;
+        SaveData();
+    }
+
+    /// <summary>Asks the data manager to flush the save.</summary>
+    public void SaveData() => EventManager.Broadcast(new LGEventGameSave());
+
+    protected virtual void OnPreInit() { }
+    protected virtual void OnProcessRefDatas(List<IEnumerator> coList) { }
+    protected virtual void OnInitLogic() { }
+    protected virtual void OnLogicUpdate() { }
+    protected virtual void OnVersionInit(string ver) { }
+    protected virtual void OnVersionUpgrade(string oldVer, string newVer) { }
+}

@@ -1,0 +1,158 @@
+using Pinecone;
+using Tundra.Engine;
+
+namespace Tundra.UI;
+
+/// <summary>
+/// Creates each window the first time it is asked for, keeps it for the rest of the run, opens and closes
+/// it by type, and forwards the per-frame update to the open windows.
+/// </summary>
+public class WindowMgr : ZPSingleton<WindowMgr>
+{
+    private readonly Dictionary<string, Template> mUIPrefabs = new();
+    private string mUIPath = "";
+    private readonly Dictionary<string, BaseWindow> mCachedWins = new();
+    private readonly List<string> mCachedWinNames = new();
+    private readonly List<string> mOpenWinNames = new();
+
+    static WindowMgr()
+    {
+        EngineHost.OnReset(DestroyInstance);
+    }
+
+    public IReadOnlyList<string> OpenWinNames => mOpenWinNames;
+
+    public void Init()
+    {
+    }
+
+    public void Clear()
+    {
+        mUIPrefabs.Clear();
+        mCachedWins.Clear();
+        mCachedWinNames.Clear();
+        mOpenWinNames.Clear();
+    }
+
+    public void RegPrefab(string name, Template template) => mUIPrefabs[name] = template;
+
+    public void RegUIPath(string name) => mUIPath = name ?? "";
+
+    public bool IsConfiged(Type winType) => mUIPrefabs.ContainsKey(winType.Name);
+
+    public int mOpenedWinNum
+    {
+        get
+        {
+            int n = 0;
+            foreach (var w in mCachedWins.Values)
+            {
+                if (w.HasOpen) n++;
+            }
+            return n;
+        }
+    }
+
+    public bool mBlockCtrl => IsBlockCtrl();
+
+    public bool IsBlockCtrl()
+    {
+        foreach (var w in mCachedWins.Values)
+        {
+            if (w.HasOpen && w.windowInfo.mBlockCtrl) return true;
+        }
+        return false;
+    }
+
+    public bool IsOpen(Type winType) => mCachedWins.TryGetValue(winType.Name, out var w) && w.HasOpen;
+
+    public BaseWindow? GetWindow(Type winType)
+    {
+        if (mCachedWins.TryGetValue(winType.Name, out var w) && !w.destroyed) return w;
+        w = InstantiateWin(winType);
+        if (w == null) return null;
+        if (!mCachedWins.ContainsKey(winType.Name)) mCachedWinNames.Add(winType.Name);
+        mCachedWins[winType.Name] = w;
+        return w;
+    }
+
+    private BaseWindow? InstantiateWin(Type winType)
+    {
+        var name = winType.Name;
+        mUIPrefabs.TryGetValue(name, out var template);
+        if (template == null && !string.IsNullOrEmpty(mUIPath)) template = Resources.Load<Template>(mUIPath + "/Win_" + name);
+        template ??= Resources.Load<Template>("ui/Win_" + name);
+        if (template == null)
+        {
+            Log.Error(string.Format("无法获得窗口{0}资源！", name));
+            return null;
+        }
+        var obj = SceneObject.Instantiate(template);
+        obj.name = "Win_" + name;
+        obj.SetActive(false);
+        var win = obj.GetComponent<BaseWindow>();
+        if (win == null)
+        {
+            win = (BaseWindow)obj.AddComponent(winType);
+            win.CallInit();
+        }
+        UIRootTwoD.Instance?.SortWindow(obj, win.windowInfo.windowType);
+        return win;
+    }
+
+    public void OpenWindow<T>() where T : BaseWindow => OpenWindow(typeof(T));
+
+    public void OpenWindow(Type winType)
+    {
+        var name = winType.Name;
+        var win = GetWindow(winType);
+        if (win == null)
+        {
+            Log.Error("open window fail window is null " + name);
+            return;
+        }
+        if (win.HasOpen)
+        {
+            Log.Info("open window is open " + name);
+            return;
+        }
+        if (win.windowInfo.group != 0) CloseGroupWindow(win.windowInfo.group);
+        mOpenWinNames.Add(name);
+        win.gameObject.SetAsLastSibling();
+        win.DoOpen();
+        EventManager.Broadcast(new LGEventOpenWindow(name));
+    }
+
+    public void CloseWindow<T>() where T : BaseWindow => CloseWindow(typeof(T).Name);
+
+    public void CloseWindow(Type winType) => CloseWindow(winType.Name);
+
+    public void CloseWindow(string winName)
+    {
+        if (!mCachedWins.TryGetValue(winName, out var win)) return;
+        if (!win.HasOpen)
+        {
+            Log.Info("close win while not open: " + winName);
+            return;
+        }
+        mOpenWinNames.Remove(winName);
+        win.DoClose(true);
+        EventManager.Broadcast(new LGEventCloseWindow(winName));
+    }
+
+    public void CloseGroupWindow(int group)
+    {
+        foreach (var name in mOpenWinNames.ToArray())
+        {
+            if (mCachedWins.TryGetValue(name, out var w) && w.windowInfo.group == group) w.CloseWindow();
+        }
+    }
+
+    public void LogicUpdate()
+    {
+        for (int i = 0; i < mOpenWinNames.Count; i++)
+        {
+            if (mCachedWins.TryGetValue(mOpenWinNames[i], out var w) && w.HasOpen) w.LogicUpdate();
+        }
+    }
+}

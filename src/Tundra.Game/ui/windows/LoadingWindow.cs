@@ -1,0 +1,16 @@
+using Pinecone;
+
+namespace Tundra.UI;
+
+/// <summary>The loading screen shown while the tables load; it listens to the loading-progress message while open.</summary>
+public class LoadingWindow : BaseWindowWrapper<LoadingWindow>
+{
+    public override void InitMsg() => Send.RegisterMsg(SendType.LoadingProgress, OnLoadingProgress);
+
+    public override void ClearMsg() => Send.UnregisterMsg(SendType.LoadingProgress, OnLoadingProgress);
+
+    private void OnLoadingProgress(object[] objs)
+    {
+        // Nothing sends progress in this game; the screen shows a fixed loading look.
+    }
+}
