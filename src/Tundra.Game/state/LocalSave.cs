@@ -61,7 +61,17 @@ public static class LocalSave
     /// General format with 15 significant digits and "." as the decimal point: exponent form (1.5E+20) from an
     /// exponent of 15 up or below -5; "NaN", "Infinity", "-Infinity" for the special values.
     /// </summary>
-    public static string FormatDouble(double value) => value.ToString("G15", Inv);
+    public static string FormatDouble(double value)
+    {
+        string g = value.ToString("G15", Inv);
+        // The runtime's general format already switches to exponent form at an exponent of -5; the stored
+        // format keeps that one decade in fixed form (1.5E-05 is written 0.000015).
+        int e = g.IndexOf("E-05", StringComparison.Ordinal);
+        if (e < 0) return g;
+        bool negative = g[0] == '-';
+        string digits = g.Substring(negative ? 1 : 0, e - (negative ? 1 : 0)).Replace(".", "");
+        return (negative ? "-" : "") + "0.0000" + digits;
+    }
 
     public static bool TryParseDouble(string? text, out double value) =>
         double.TryParse(text, NumberStyles.Float, Inv, out value);

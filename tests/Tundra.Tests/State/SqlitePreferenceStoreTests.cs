@@ -1,0 +1,317 @@
+using Microsoft.Data.Sqlite;
+using Pinecone;
+using Tundra.Engine;
+
+namespace Tundra.Tests.State;
+
+[Collection("Engine")]
+public sealed class SqlitePreferenceStoreTests : IDisposable
+{
+    private readonly EngineFixture m_Engine = new();
+    private readonly string m_Dir = Path.Combine(Path.GetTempPath(), "tundra-store-" + Guid.NewGuid().ToString("N"));
+
+    private string DbPath => Path.Combine(m_Dir, "save.db");
+
+    public void Dispose()
+    {
+        m_Engine.Dispose();
+        try { Directory.Delete(m_Dir, true); } catch { /* temp folder */ }
+    }
+
+    private static void RunSql(string path, string sql)
+    {
+        using var conn = new SqliteConnection(new SqliteConnectionStringBuilder { DataSource = path, Pooling = false }.ToString());
+        conn.Open();
+        using var cmd = conn.CreateCommand();
+        cmd.CommandText = sql;
+        cmd.ExecuteNonQuery();
+    }
+
+    private string[] DamagedFiles() =>
+        Directory.GetFiles(m_Dir, "save.db.damaged-*").Where(f => !f.EndsWith("-wal") && !f.EndsWith("-shm")).ToArray();
+
+    [Fact]
+    public void Reopening_finds_exactly_the_flushed_state()
+    {
+        using (var store = SqlitePreferenceStore.OpenInFolder(m_Dir))
+        {
+            Assert.True(store.IsPersistent);
+            store.SetInt("Global_Coin_Level", 3);
+            store.SetString("Fac_1_Coin", "1.5E+20");
+            store.SetFloat("Volume", 0.8f);
+            store.SetInt("Gone", 1);
+            store.Flush();
+
+            store.SetInt("Global_Coin_Level", 4); // not flushed
+            store.SetString("Unflushed", "x");
+            store.DeleteKey("Gone");
+            store.DeleteAll();
+        } // dropped without a flush, as in a crash
+
+        using var reopened = SqlitePreferenceStore.OpenInFolder(m_Dir);
+        Assert.Equal(4, reopened.Count);
+        Assert.Equal(3, reopened.GetInt("Global_Coin_Level"));
+        Assert.Equal("1.5E+20", reopened.GetString("Fac_1_Coin"));
+        Assert.Equal(0.8f, reopened.GetFloat("Volume"));
+        Assert.Equal(1, reopened.GetInt("Gone"));
+        Assert.False(reopened.HasKey("Unflushed"));
+        Assert.Empty(m_Engine.LogSink.OfLevel(LogLevel.Error));
+    }
+
+    [Fact]
+    public void Deletes_updates_and_kind_changes_are_flushed()
+    {
+        using (var store = SqlitePreferenceStore.Open(DbPath))
+        {
+            store.SetInt("a", 1);
+            store.SetInt("b", 2);
+            store.SetInt("c", 3);
+            store.Flush();
+            store.DeleteKey("a");
+            store.SetString("b", "now text");
+            store.SetInt("c", 30);
+            store.DeleteKey("never");
+            store.Flush();
+            Assert.Equal(0, store.PendingCount);
+        }
+        using var reopened = SqlitePreferenceStore.Open(DbPath);
+        Assert.False(reopened.HasKey("a"));
+        Assert.Equal("now text", reopened.GetString("b"));
+        Assert.Equal(0, reopened.GetInt("b", 0));
+        Assert.Equal(30, reopened.GetInt("c"));
+    }
+
+    [Fact]
+    public void DeleteAll_then_flush_empties_the_table_and_later_writes_are_kept()
+    {
+        using (var store = SqlitePreferenceStore.Open(DbPath))
+        {
+            for (int i = 0; i < 20; i++) store.SetInt("k" + i, i);
+            store.Flush();
+            store.DeleteAll();
+            store.Flush();
+        }
+        using (var empty = SqlitePreferenceStore.Open(DbPath))
+        {
+            Assert.Equal(0, empty.Count);
+            empty.SetInt("k1", 1);
+            empty.DeleteAll();
+            empty.SetInt("after", 5);
+            empty.Flush();
+        }
+        using var reopened = SqlitePreferenceStore.Open(DbPath);
+        Assert.Equal(new[] { "after" }, reopened.Keys.ToArray());
+    }
+
+    [Fact]
+    public void A_failing_flush_commits_nothing_keeps_the_changes_pending_and_a_later_flush_saves_them()
+    {
+        using (var store = SqlitePreferenceStore.Open(DbPath))
+        {
+            store.SetInt("a", 1);
+            store.Flush();
+            RunSql(DbPath, "CREATE TRIGGER refuse BEFORE INSERT ON prefs WHEN NEW.key = 'poison' BEGIN SELECT RAISE(ABORT, 'refused'); END;");
+
+            store.SetInt("a", 2);
+            store.SetInt("poison", 1);
+            store.Flush();
+            Assert.True(store.LastFlushFailed);
+            Assert.Contains(m_Engine.LogSink.OfLevel(LogLevel.Error), m => m.Contains("the changes stay pending"));
+
+            RunSql(DbPath, "DROP TRIGGER refuse;");
+            store.Flush();
+            Assert.False(store.LastFlushFailed);
+        }
+        using var reopened = SqlitePreferenceStore.Open(DbPath);
+        Assert.Equal(2, reopened.GetInt("a"));
+        Assert.Equal(1, reopened.GetInt("poison"));
+    }
+
+    [Fact]
+    public void A_failed_flush_leaves_the_previous_state_on_disk()
+    {
+        using (var store = SqlitePreferenceStore.Open(DbPath))
+        {
+            store.SetInt("a", 1);
+            store.Flush();
+            RunSql(DbPath, "CREATE TRIGGER refuse BEFORE INSERT ON prefs WHEN NEW.key = 'poison' BEGIN SELECT RAISE(ABORT, 'refused'); END;");
+            store.SetInt("a", 2);
+            store.SetInt("poison", 1);
+            store.Flush();
+            Assert.True(store.LastFlushFailed);
+        }
+        using var reopened = SqlitePreferenceStore.Open(DbPath);
+        Assert.Equal(1, reopened.GetInt("a"));
+        Assert.False(reopened.HasKey("poison"));
+    }
+
+    [Theory]
+    [InlineData(0.1f)]
+    [InlineData(-0.0f)]
+    [InlineData(float.Epsilon)]
+    [InlineData(float.MaxValue)]
+    [InlineData(float.MinValue)]
+    [InlineData(float.NaN)]
+    [InlineData(float.PositiveInfinity)]
+    [InlineData(16777217f)]
+    [InlineData(3.4028233E+38f)]
+    public void Floats_round_trip_bit_exactly(float value)
+    {
+        using (var store = SqlitePreferenceStore.Open(DbPath))
+        {
+            store.SetFloat("f", value);
+            store.Flush();
+        }
+        using var reopened = SqlitePreferenceStore.Open(DbPath);
+        Assert.Equal(BitConverter.SingleToInt32Bits(value), BitConverter.SingleToInt32Bits(reopened.GetFloat("f")));
+    }
+
+    [Fact]
+    public void Keys_and_texts_are_stored_as_given_never_as_sql()
+    {
+        string key = "x'); DROP TABLE prefs; --";
+        string text = "'\"; DELETE FROM prefs; ,, 名字 \n";
+        using (var store = SqlitePreferenceStore.Open(DbPath))
+        {
+            store.SetString(key, text);
+            store.SetInt("other", 1);
+            store.Flush();
+        }
+        using var reopened = SqlitePreferenceStore.Open(DbPath);
+        Assert.Equal(text, reopened.GetString(key));
+        Assert.Equal(1, reopened.GetInt("other"));
+    }
+
+    public static TheoryData<string, byte[]> DamagedFilesCases => new()
+    {
+        { "garbage", System.Text.Encoding.ASCII.GetBytes(new string('z', 5000)) },
+        { "truncated header", System.Text.Encoding.ASCII.GetBytes("SQLite format 3\0") },
+    };
+
+    [Theory]
+    [MemberData(nameof(DamagedFilesCases))]
+    public void A_file_that_is_not_a_database_is_moved_aside_and_the_store_starts_empty(string name, byte[] content)
+    {
+        Directory.CreateDirectory(m_Dir);
+        File.WriteAllBytes(DbPath, content);
+
+        using (var store = SqlitePreferenceStore.OpenInFolder(m_Dir))
+        {
+            Assert.True(store.IsPersistent, name);
+            Assert.Equal(0, store.Count);
+            Assert.NotNull(store.MovedAsidePath);
+            Assert.Equal(content, File.ReadAllBytes(store.MovedAsidePath!));
+            Assert.Single(DamagedFiles());
+            Assert.Contains(m_Engine.LogSink.OfLevel(LogLevel.Error), m => m.Contains("moved aside to"));
+
+            store.SetInt("fresh", 1);
+            store.Flush();
+        }
+        using var reopened = SqlitePreferenceStore.OpenInFolder(m_Dir);
+        Assert.Equal(1, reopened.GetInt("fresh"));
+    }
+
+    [Fact]
+    public void A_table_of_the_wrong_shape_is_moved_aside()
+    {
+        Directory.CreateDirectory(m_Dir);
+        RunSql(DbPath, "CREATE TABLE prefs (name TEXT, v BLOB); INSERT INTO prefs VALUES ('a', x'00');");
+
+        using var store = SqlitePreferenceStore.Open(DbPath);
+        Assert.Equal(0, store.Count);
+        Assert.Single(DamagedFiles());
+        Assert.Contains(m_Engine.LogSink.OfLevel(LogLevel.Error), m => m.Contains("no column key"));
+    }
+
+    [Fact]
+    public void A_database_without_the_table_is_repaired_in_place()
+    {
+        Directory.CreateDirectory(m_Dir);
+        RunSql(DbPath, "CREATE TABLE other (x INTEGER);");
+        using var store = SqlitePreferenceStore.Open(DbPath);
+        Assert.Null(store.MovedAsidePath);
+        store.SetInt("a", 1);
+        store.Flush();
+        Assert.False(store.LastFlushFailed);
+    }
+
+    [Fact]
+    public void Unreadable_rows_are_skipped_with_an_error_and_the_others_kept()
+    {
+        using (var store = SqlitePreferenceStore.Open(DbPath))
+        {
+            store.SetInt("good", 7);
+            store.SetString("text", "fine");
+            store.Flush();
+        }
+        RunSql(DbPath,
+            "INSERT INTO prefs VALUES ('bad_kind', 9, 1, NULL);" +
+            "INSERT INTO prefs VALUES ('big_int', 0, 99999999999, NULL);" +
+            "INSERT INTO prefs VALUES ('no_text', 2, NULL, NULL);" +
+            "INSERT INTO prefs VALUES ('float_as_text', 1, 'abc', NULL);");
+
+        using var reopened = SqlitePreferenceStore.Open(DbPath);
+        Assert.Equal(2, reopened.Count);
+        Assert.Equal(7, reopened.GetInt("good"));
+        Assert.Equal("fine", reopened.GetString("text"));
+        Assert.Null(reopened.MovedAsidePath);
+        var errors = m_Engine.LogSink.OfLevel(LogLevel.Error).ToArray();
+        Assert.Equal(4, errors.Length);
+        Assert.Contains(errors, e => e.StartsWith("Preference store: skipped entry bad_kind", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void The_file_uses_wal_and_has_the_documented_schema()
+    {
+        using (var store = SqlitePreferenceStore.Open(DbPath))
+        {
+            store.SetInt("i", -5);
+            store.SetFloat("f", 1.5f);
+            store.SetString("s", "t");
+            store.Flush();
+        }
+        using var conn = new SqliteConnection(new SqliteConnectionStringBuilder { DataSource = DbPath, Pooling = false }.ToString());
+        conn.Open();
+        using var cmd = conn.CreateCommand();
+        cmd.CommandText = "PRAGMA journal_mode;";
+        Assert.Equal("wal", cmd.ExecuteScalar() as string);
+        cmd.CommandText = "PRAGMA user_version;";
+        Assert.Equal(1L, cmd.ExecuteScalar());
+        cmd.CommandText = "SELECT key, kind, num, text FROM prefs ORDER BY key;";
+        var rows = new List<string>();
+        using (var r = cmd.ExecuteReader())
+            while (r.Read()) rows.Add(string.Join("|", r.GetValue(0), r.GetValue(1), r.GetValue(2), r.GetValue(3)));
+        Assert.Equal(new[] { "f|1|" + BitConverter.SingleToInt32Bits(1.5f) + "|", "i|0|-5|", "s|2||t" }, rows);
+    }
+
+    [Fact]
+    public void Cells_persist_through_the_installed_store_across_a_restart()
+    {
+        PlayerPrefs.Store = SqlitePreferenceStore.OpenInFolder(m_Dir);
+        new DoubleCfgKey("Global_Coin", 0).Val = 12345.5;
+        new IntListCfgKey("Fac_1_HeroIDs", new List<int>()).Val = new List<int> { 1, 2 };
+        PlayerPrefs.Save();
+        PlayerPrefs.Store.Dispose();
+
+        CfgPublicData.Reset();
+        PlayerPrefs.Store = SqlitePreferenceStore.OpenInFolder(m_Dir);
+        try
+        {
+            Assert.Equal(12345.5, new DoubleCfgKey("Global_Coin", 0).Val);
+            Assert.Equal(new[] { 1, 2 }, new IntListCfgKey("Fac_1_HeroIDs", new List<int>()).Val);
+        }
+        finally
+        {
+            PlayerPrefs.Store.Dispose();
+        }
+    }
+
+    [Fact]
+    public void MeasureFlush_runs_and_leaves_no_file_behind()
+    {
+        Directory.CreateDirectory(m_Dir);
+        double ms = SqlitePreferenceStore.MeasureFlush(m_Dir, 200);
+        Assert.True(ms >= 0);
+        Assert.Empty(Directory.GetFiles(m_Dir));
+    }
+}
