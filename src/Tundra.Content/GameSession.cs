@@ -87,6 +87,7 @@ public sealed class GameSession : IDisposable
     {
         Root = new SceneObject("Game");
         Root.AddComponent<CoDelegator>();
+        Root.AddComponent<DataMgr>();
         Root.AddComponent<DebugMgr>();
         Root.AddComponent<SoundMgr>();
         new SceneObject("Camera").AddComponent<CameraMgr>();

@@ -133,8 +133,10 @@ public abstract class Launch<T> : ZPSceneSingleton<T> where T : Launch<T>
             camera.Init();
             camera.mCanCtrl = () => !WindowMgr.Instance.IsBlockCtrl();
         }
+        DataMgr.Instance!.Init(mProjectShortName);
         OnInitLogic();
         InitBaseCommands();
+        DataMgr.Instance.ChangeStatus(GameSubStatus.Ready);
         WindowMgr.Instance.CloseWindow<LoadingWindow>();
         inited = true;
     }
@@ -150,6 +152,7 @@ public abstract class Launch<T> : ZPSceneSingleton<T> where T : Launch<T>
     {
         if (mIsUpdateOtherMgr) Simulation.Tick();
         if (!inited) return;
+        if (mIsUpdateDataMgr) DataMgr.Instance!.LogicUpdate();
         if (mIsUpdateOtherMgr)
         {
             WindowMgr.Instance.LogicUpdate();

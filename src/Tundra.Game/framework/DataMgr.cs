@@ -1,0 +1,378 @@
+using System.Globalization;
+using Tundra.Ads;
+using Tundra.Engine;
+using Tundra.Meta;
+using Tundra.Platform;
+
+namespace Pinecone;
+
+/// <summary>Sub-statuses of the game; each maps to the main status it shares bits with.</summary>
+[Flags]
+public enum GameSubStatus
+{
+    Idle = 1,
+    Ready = 2,
+    Running = 4,
+    Continue = 16,
+    Pause = 32,
+    EndSuccess = 64,
+    EndFail = 128,
+}
+
+public enum GameMainStatus
+{
+    Idle = 1,
+    Ready = 2,
+    Running = 20,
+    Pause = 32,
+    End = 192,
+}
+
+public readonly struct GameStatusData
+{
+    public GameStatusData(GameMainStatus oldStatus, GameMainStatus newStatus, GameSubStatus newSubStatus)
+    {
+        OldStatus = oldStatus;
+        NewStatus = newStatus;
+        NewSubStatus = newSubStatus;
+    }
+
+    public GameMainStatus OldStatus { get; }
+    public GameMainStatus NewStatus { get; }
+    public GameSubStatus NewSubStatus { get; }
+}
+
+/// <summary>
+/// The framework's data manager base: the player's settings (sound, music, vibration, language) and the
+/// game status with its history of sub-statuses.
+/// </summary>
+public class BaseDataMgr<T> : ZPSceneSingleton<T> where T : BaseDataMgr<T>
+{
+    public const int MaxSubStatusHistory = 20;
+
+    private static readonly GameMainStatus[] s_MainStatuses = { GameMainStatus.Idle, GameMainStatus.Ready, GameMainStatus.Running, GameMainStatus.Pause, GameMainStatus.End };
+
+    public BoolCfgKey mKeySound = null!;
+    public BoolCfgKey mKeyMusic = null!;
+    public BoolCfgKey mKeyVibration = null!;
+    public StringCfgKey mKeyLanguage = null!;
+    public string mProjectShortName = "";
+    public GameMainStatus mGameStatus = GameMainStatus.Idle;
+    public readonly Stack<GameSubStatus> mSubGameStatuses = new();
+
+    /// <summary>Raised on every status change.</summary>
+    public event Action<GameStatusData>? ActGameStatusChange;
+
+    public virtual void Init(string resDir)
+    {
+        Haptics.Init();
+        mProjectShortName = resDir;
+        mKeySound = new BoolCfgKey("Global_Sound", true);
+        mKeyMusic = new BoolCfgKey("Global_Music", true);
+        mKeyVibration = new BoolCfgKey("Global_Vibration", true);
+        mKeyLanguage = new StringCfgKey("Global_Lauguage", LocalizationManager.CurrentLanguage);
+        // The stored language is the one the player chose; the localisation layer follows it.
+        LocalizationManager.CurrentLanguage = mKeyLanguage.Val;
+    }
+
+    public bool mSound => mKeySound.Val;
+    public bool mMusic => mKeyMusic.Val;
+    public bool mVibration => mKeyVibration.Val;
+
+    public void ToggleSound()
+    {
+        mKeySound.Val = !mKeySound.Val;
+        EventManager.Broadcast(new LGEventSettingChange("Global_Sound"));
+    }
+
+    public void ToggleMusic()
+    {
+        mKeyMusic.Val = !mKeyMusic.Val;
+        var sound = SoundMgr.Instance;
+        if (EngineObject.IsAlive(sound)) sound!.SetMusicVol(1f, !mKeyMusic.Val);
+        EventManager.Broadcast(new LGEventSettingChange("Global_Music"));
+    }
+
+    public void ToggleVibration()
+    {
+        mKeyVibration.Val = !mKeyVibration.Val;
+        EventManager.Broadcast(new LGEventSettingChange("Global_Vibration"));
+    }
+
+    public string mLaungue
+    {
+        get => mKeyLanguage.Val;
+        set
+        {
+            mKeyLanguage.Val = value;
+            LocalizationManager.CurrentLanguage = value;
+            EventManager.Broadcast(new LGEventSettingChange("Global_Lauguage"));
+        }
+    }
+
+    public string ProjectResPath(string path) => mProjectShortName + "/" + path;
+
+    public Sprite? ProjectRefTexture(string iconStr) => Resources.Load<Sprite>(ProjectResPath("RefTextures/" + iconStr));
+
+    public Sprite? RefTexture(string iconStr) => Resources.Load<Sprite>("RefTextures/" + iconStr);
+
+    public void PlaySound(string name)
+    {
+        if (!mSound) return;
+        var sound = SoundMgr.Instance;
+        if (EngineObject.IsAlive(sound)) sound!.PlaySound(ProjectResPath(name));
+    }
+
+    public void PlayMusic(string name)
+    {
+        if (!mMusic) return;
+        var sound = SoundMgr.Instance;
+        if (EngineObject.IsAlive(sound)) sound!.PlayMusic(ProjectResPath(name));
+    }
+
+    public void PlayVibrate(HapticPreset presetType)
+    {
+        if (!mVibration) return;
+        Haptics.Play(presetType);
+    }
+
+    public void LightImpact() => PlayVibrate(HapticPreset.LightImpact);
+    public void MediumImpact() => PlayVibrate(HapticPreset.MediumImpact);
+    public void HeavyImpact() => PlayVibrate(HapticPreset.HeavyImpact);
+
+    public GameMainStatus mStatus => mGameStatus;
+
+    public GameSubStatus mSubStatus => mSubGameStatuses.Count == 0 ? GameSubStatus.Idle : mSubGameStatuses.Peek();
+
+    public void ChangeStatus(GameSubStatus subStatus)
+    {
+        var oldSub = mSubStatus;
+        if (subStatus == oldSub) return;
+        var newMain = GameMainStatus.Idle;
+        foreach (var m in s_MainStatuses)
+        {
+            if (((int)m & (int)subStatus) != 0)
+            {
+                newMain = m;
+                break;
+            }
+        }
+        var oldMain = mGameStatus;
+        Log.Info(string.Format("DataMgr ChangeStatus {0}=>{1} {2}=>{3}", oldMain, newMain, oldSub, subStatus));
+        mGameStatus = newMain;
+        mSubGameStatuses.Push(subStatus);
+        if (mSubGameStatuses.Count > MaxSubStatusHistory)
+        {
+            mSubGameStatuses.Clear();
+            mSubGameStatuses.Push(subStatus);
+        }
+        ActGameStatusChange?.Invoke(new GameStatusData(oldMain, newMain, subStatus));
+    }
+
+    /// <summary>Deletes every stored entry; values already held by live cells stay as they are.</summary>
+    public virtual void ClearData() => PlayerPrefs.DeleteAll();
+
+    public virtual void LogicUpdate()
+    {
+    }
+}
+
+/// <summary>
+/// The game-wide data manager: settings and status, the save timer, global counters and identifiers,
+/// analytics progress events and the global tuning values other managers read.
+/// </summary>
+public class DataMgr : BaseDataMgr<DataMgr>
+{
+    public IntCfgKey mMaxItemID = null!;
+    public IntCfgKey mKeyAdRewardCount = null!;
+    public IntCfgKey mKeyAdInterCount = null!;
+    public CountDown mSaveDataCountDown = null!;
+    public CommonAdType mLastRewardADType = CommonAdType.CommonAD_Default;
+    public static int mDynamicID;
+
+    // Touch speed: a burst of acceleration that settles back to 1.
+    public float mTouchSpeed = 1f;
+    public float mTouchAcc = -5f;
+    public float Touch_MaxSpeed = 2f;
+    public float Touch_MinAcc = -5f;
+    public float Touch_MaxAcc = 5f;
+    public bool mEnableScaleScene = true;
+    public bool mShowBannerCalled;
+
+    // Global tuning values (scene defaults).
+    public int MaxShowFlyTime = 60;
+    public int MaxAdBtnSecs = 15;
+    public FlyRewardType[] FlyRewardTypes = { FlyRewardType.AddHero, FlyRewardType.Boost, FlyRewardType.Coin, FlyRewardType.Profit };
+    public float FlyCashRewardMinSeconds = 60f;
+    public float FlyCashRewardMaxSeconds = 90f;
+    public float GoldCashRewardMinSeconds = 30f;
+    public float GoldCashRewardMaxSeconds = 90f;
+    public bool mIsShowBanner;
+    public int TriggerAdAfterSecs = 120;
+    public long OfflineRewardMinSeconds = 60;
+    public long OfflineRewardMaxSeconds = 300;
+    public float OfflineRewardDefaultMulti = 0.1f;
+    public int MaxAutoCollectSecs = 60;
+    public float IntervalOfAutoCollectSecs = 0.5f;
+    public int MaxProfitSecs = 60;
+    public float MAX_BOOST_TIME = 60f;
+    public bool mIsShowFlyTxt = true;
+    public bool mShowDecimal;
+    public System.Numerics.Vector3 FlyEarnTxtOffset = new(0f, 0.8f, 0f);
+    public float FlyEarnTxtRandom = 0.2f;
+    public float FlyTxtBaseScale = 0.1f;
+    public float FlyTxtMultiByLevel = 0.01f;
+    public bool mEnableAD = true;
+    public int mDefaultAdLimitCount = 10;
+    public SerializableDictionary<CommonAdType, int> mCommonAd2CountDict = new();
+    public bool mEnableDiamond;
+
+    /// <summary>The camera hook for the touch-speed scene scale; the camera rig fills it.</summary>
+    public static Action<float>? ScaleSceneHook;
+
+    static DataMgr()
+    {
+        EngineHost.OnReset(() =>
+        {
+            mDynamicID = 0;
+            ScaleSceneHook = null;
+            RewardAds = null;
+        });
+    }
+
+    public override void Init(string resDir)
+    {
+        base.Init(resDir);
+        mMaxItemID = new IntCfgKey("Global_MaxItemID", 0);
+        mSaveDataCountDown = new CountDown(60f, SaveData, "SaveData");
+        EventManager.AddListener<LGEventFactoryUnlock>(OnSaveEvent);
+        EventManager.AddListener<LGEventFactoryUpLevel>(OnSaveEvent);
+        EventManager.AddListener<LGEventFloorUnlock>(OnSaveEvent);
+        EventManager.AddListener<LGEventGameSave>(OnSaveEvent);
+        mKeyAdRewardCount = new IntCfgKey("Global_AdRewardCount", 0);
+        mKeyAdInterCount = new IntCfgKey("Global_AdInterCount", 0);
+        FrameworkUtil.ShowDecimal = () => mShowDecimal;
+        RefTextures.ProjectRefTexture = ProjectRefTexture;
+    }
+
+    private void OnSaveEvent(GameEvent _) => SaveData();
+
+    public override void LogicUpdate()
+    {
+        base.LogicUpdate();
+        UpdateTouchSpeed(Time.deltaTime);
+        mSaveDataCountDown.Tick();
+    }
+
+    private void UpdateTouchSpeed(float dt)
+    {
+        mTouchAcc += dt * Touch_MaxAcc * -3f;
+        if (mTouchAcc < 0f) mTouchAcc = Touch_MinAcc;
+        mTouchAcc = MathUtil.Clamp(mTouchAcc, Touch_MinAcc, Touch_MaxAcc);
+        mTouchSpeed = MathUtil.Clamp(mTouchSpeed + mTouchAcc * dt, 1f, Touch_MaxSpeed);
+        if (mEnableScaleScene) ScaleSceneHook?.Invoke((mTouchSpeed - 1f) * 0.1f / Touch_MaxSpeed + 1f);
+    }
+
+    public void AddTouchAcc() => mTouchAcc = Touch_MaxAcc;
+
+    /// <summary>Flushes the store to durable storage.</summary>
+    public void SaveData()
+    {
+        Log.Info("DataMgr SaveData");
+        PlayerPrefs.Save();
+    }
+
+    public int NewItemID()
+    {
+        mMaxItemID.Val = mMaxItemID.Val + 1;
+        return mMaxItemID.Val;
+    }
+
+    public static int NewDynamicID()
+    {
+        int id = mDynamicID;
+        mDynamicID = mDynamicID + 1 == int.MaxValue ? 0 : mDynamicID + 1;
+        return id;
+    }
+
+    public Sprite? Sprite_Coin => IconSprite(RefIconType.Icon_Coin);
+    public Sprite? Sprite_Diamond => IconSprite(RefIconType.Icon_Diamond);
+    public Sprite? Sprite_Silver => IconSprite(RefIconType.Icon_Silver);
+    public Sprite? Sprite_Biz => IconSprite(RefIconType.Icon_BizCoin);
+    public Sprite? Sprite_AD => IconSprite(RefIconType.Icon_AD);
+    public Sprite? Sprite_Prestige => IconSprite(RefIconType.Icon_Prestige);
+
+    private Sprite? IconSprite(RefIconType type)
+    {
+        var icon = RefIcon.GetRefByType(type);
+        return icon == null ? null : ProjectRefTexture(icon.IconStr);
+    }
+
+    public int CommonAD2LimitCount(CommonAdType adType) =>
+        mCommonAd2CountDict.TryGetValue(adType, out var n) ? n : mDefaultAdLimitCount;
+
+    // ---- analytics progress events ----
+
+    private static string D(int value, string format) => value.ToString(format, CultureInfo.InvariantCulture);
+
+    public void ReportFactoryUnlock(int facID) => Analytics.DesignEvent(string.Format("FactoryUnlock:{0}", D(facID, "0000")));
+
+    public void ReportFloorUnlock(int facID, int floorNum) =>
+        Analytics.DesignEvent(string.Format("FloorUnlock:{0}_{1}", D(facID, "0000"), D(floorNum, "000")));
+
+    public void ReportFloorPrestigeUp(int facID, int floorNum, int level) =>
+        Analytics.DesignEvent(string.Format("PrestigeUp:{0}_{1}_{2}", D(facID, "0000"), D(floorNum, "000"), D(level, "000")));
+
+    public void ReportFactoryUpLevel(int facID, int level) =>
+        Analytics.DesignEvent(string.Format("FactoryUpLevel:{0}_{1}", D(facID, "0000"), D(level, "000")));
+
+    public void ReportAdRewardCount(int count) => Analytics.DesignEvent(string.Format("AdRewardCount:{0}", D(count, "0000")));
+
+    public void ReportAdInterCount(int count) => Analytics.DesignEvent(string.Format("AdInterCount:{0}", D(count, "0000")));
+
+    public void ReportAdTotalCount(int count) => Analytics.DesignEvent(string.Format("AdTotalCount:{0}", D(count, "0000")));
+
+    // ---- advertisement adapter events ----
+
+    /// <summary>A rewarded advertisement has loaded.</summary>
+    public void OnRVLoadSucceedEvent()
+    {
+        Log.Info("DataMgr OnRVLoadSucceedEvent");
+        EventManager.Broadcast(new LGRVLoadSucceed());
+    }
+
+    /// <summary>A rewarded advertisement paid out.</summary>
+    public void OnRVRewardUserEvent()
+    {
+        Log.Info("DataMgr LGRVRewardUser");
+        EventManager.Broadcast(new LGRVRewardUser(mLastRewardADType));
+        mKeyAdRewardCount.Val = mKeyAdRewardCount.Val + 1;
+        ReportAdRewardCount(mKeyAdRewardCount.Val);
+        ReportAdTotalCount(mKeyAdRewardCount.Val + mKeyAdInterCount.Val);
+    }
+
+    /// <summary>An interstitial advertisement was shown.</summary>
+    public void OnInterShownEvent()
+    {
+        Log.Info("DataMgr OnInterShownEvent");
+        EventManager.Broadcast(new LGInterShown());
+        mKeyAdInterCount.Val = mKeyAdInterCount.Val + 1;
+        ReportAdInterCount(mKeyAdInterCount.Val);
+        ReportAdTotalCount(mKeyAdRewardCount.Val + mKeyAdInterCount.Val);
+    }
+
+    // ---- rewarded advertisements (the monetisation layer answers these) ----
+
+    /// <summary>Whether a rewarded advertisement can be offered now. Until the advertisement layer is in,
+    /// none can, so no button enters advertisement mode.</summary>
+    public bool CanShowRewardAD(CommonAdType adType) => RewardAds?.CanShowRewardAD(adType) ?? false;
+
+    /// <summary>The rewarded-advertisement path; installed by the monetisation layer.</summary>
+    public static IRewardAdProvider? RewardAds { get; set; }
+}
+
+/// <summary>What the data manager asks the advertisement layer.</summary>
+public interface IRewardAdProvider
+{
+    bool CanShowRewardAD(CommonAdType adType);
+}
