@@ -3,6 +3,7 @@ using Raylib_cs;
 using Tundra.Content;
 using Tundra.Desktop.AudioOut;
 using Tundra.Desktop.Cli;
+using Tundra.Desktop.Platform;
 using Tundra.Desktop.Rendering;
 using Tundra.Engine;
 
@@ -50,7 +51,7 @@ public sealed class WindowHost : IDisposable
     /// <summary>Opens the window and starts the game. Throws when there is no display to open a window on.</summary>
     public static WindowHost Open(HostOptions options, GameSessionOptions sessionOptions)
     {
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        RaylibLog.Install();
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
         Raylib.InitWindow(options.Width, options.Height, Title);
         if (!Raylib.IsWindowReady())
