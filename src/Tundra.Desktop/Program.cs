@@ -37,6 +37,11 @@ public static class Program
         {
             return bench ? BenchRunner.Run(options, parse.HeadlessOnly, Console.Out) : Play(options);
         }
+        catch (WindowUnavailableException e)
+        {
+            Log.Error(e.Message);
+            return TundraCli.ExitFailure;
+        }
         catch (Exception e)
         {
             Log.Error("tundra stopped: " + e);

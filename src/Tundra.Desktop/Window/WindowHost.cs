@@ -9,6 +9,12 @@ using Tundra.Engine;
 
 namespace Tundra.Desktop.Window;
 
+/// <summary>No window can be opened on this machine: a plain message for the player, no stack trace.</summary>
+public sealed class WindowUnavailableException : Exception
+{
+    public WindowUnavailableException(string message) : base(message) { }
+}
+
 /// <summary>What became of a screenshot.</summary>
 public sealed record CaptureResult(string Path, bool Saved, bool Flat, string? Error);
 
@@ -51,11 +57,14 @@ public sealed class WindowHost : IDisposable
     /// <summary>Opens the window and starts the game. Throws when there is no display to open a window on.</summary>
     public static WindowHost Open(HostOptions options, GameSessionOptions sessionOptions)
     {
+        // Raylib's window library cannot recover from a missing X display (the process would crash): check first.
+        var noDisplay = MissingDisplay(OperatingSystem.IsLinux(), Environment.GetEnvironmentVariable);
+        if (noDisplay != null) throw new WindowUnavailableException(noDisplay);
         RaylibLog.Install();
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
         Raylib.InitWindow(options.Width, options.Height, Title);
         if (!Raylib.IsWindowReady())
-            throw new InvalidOperationException("Cannot open a window (is there a display? under CI use xvfb-run)");
+            throw new WindowUnavailableException("Cannot open a window (is there a display? headless, use xvfb-run)");
         Raylib.SetExitKey(KeyboardKey.Null); // Escape belongs to the game (it closes the top window)
         Raylib.SetWindowMinSize(MinWidth, MinHeight);
         if (options.Fullscreen) Raylib.ToggleBorderlessWindowed();
@@ -82,6 +91,14 @@ public sealed class WindowHost : IDisposable
         Log.Info("Window {0}x{1}, audio {2}, font {3}", options.Width, options.Height,
             audio != null ? "on" : "off", font.Source);
         return host;
+    }
+
+    /// <summary>Why no window can be opened here, or null. On Linux the window needs an X display ($DISPLAY).</summary>
+    public static string? MissingDisplay(bool isLinux, Func<string, string?> getEnv)
+    {
+        if (!isLinux || !string.IsNullOrWhiteSpace(getEnv("DISPLAY"))) return null;
+        return "Cannot open a window: no X display ($DISPLAY is not set). "
+            + "Run it in a desktop session, or headless under xvfb-run (see README)";
     }
 
     /// <summary>Runs one frame. With <paramref name="screenshotPath"/>, saves the drawn frame as a PNG.</summary>

@@ -164,6 +164,18 @@ public class DesktopAudioAndInputTests
     }
 
     [Theory]
+    [InlineData(true, null, false)]
+    [InlineData(true, "", false)]
+    [InlineData(true, ":99", true)]
+    [InlineData(false, null, true)] // elsewhere the window library finds the desktop itself
+    public void A_window_needs_an_x_display_on_linux(bool linux, string? display, bool canOpen)
+    {
+        var problem = WindowHost.MissingDisplay(linux, k => k == "DISPLAY" ? display : null);
+        Assert.Equal(canOpen, problem == null);
+        if (problem != null) Assert.Contains("xvfb-run", problem);
+    }
+
+    [Theory]
     [InlineData(0f, 0f, 960, 0f, 960f)]     // top left of the window is the top of the engine's screen
     [InlineData(10f, 959f, 960, 10f, 1f)]
     [InlineData(270f, 480f, 960, 270f, 480f)]
