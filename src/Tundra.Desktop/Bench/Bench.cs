@@ -1,0 +1,154 @@
+using System.Diagnostics;
+using System.Globalization;
+using Tundra.Content;
+using Tundra.Desktop.Cli;
+using Tundra.Desktop.Window;
+using Tundra.Engine;
+
+namespace Tundra.Desktop.Bench;
+
+/// <summary>Whether a figure must stay under or over its budget.</summary>
+public enum BudgetKind
+{
+    AtMost,
+    AtLeast,
+}
+
+/// <summary>One measured figure, printed as "name: value unit (budget &lt;= X unit)".</summary>
+public readonly record struct BenchResult(string Name, double Value, string Unit, BudgetKind Kind, double Budget)
+{
+    public bool WithinBudget => Kind == BudgetKind.AtMost ? Value <= Budget : Value >= Budget;
+
+    public string Format() => string.Create(CultureInfo.InvariantCulture,
+        $"{Name}: {Round(Value)} {Unit} (budget {(Kind == BudgetKind.AtMost ? "<=" : ">=")} {Round(Budget)} {Unit})");
+
+    private static string Round(double v)
+    {
+        double a = Math.Abs(v);
+        string f = a >= 100 ? "0" : a >= 10 ? "0.0" : a >= 1 ? "0.00" : "0.000";
+        return v.ToString(f, CultureInfo.InvariantCulture);
+    }
+}
+
+/// <summary>One figure of <c>tundra bench</c>.</summary>
+public interface IBenchFigure
+{
+    string Name { get; }
+    /// <summary>Needs the window (skipped by --headless-only).</summary>
+    bool NeedsWindow { get; }
+    BenchResult Measure(BenchContext context);
+}
+
+/// <summary>
+/// Shared by the figures of one bench run: the options, and the window, opened the first time a figure
+/// asks for it (window figures run first, so the start-up figure is the real one).
+/// </summary>
+public sealed class BenchContext : IDisposable
+{
+    private WindowHost? m_Window;
+    private string? m_SaveDir;
+
+    public BenchContext(HostOptions options) { Options = options; }
+
+    public HostOptions Options { get; }
+
+    /// <summary>The window with a running game; its save lives in a fresh temporary folder, never the player's.</summary>
+    public WindowHost Window
+    {
+        get
+        {
+            if (m_Window != null) return m_Window;
+            m_SaveDir = Path.Combine(Path.GetTempPath(), "tundra-bench-" + Guid.NewGuid().ToString("N"));
+            Directory.CreateDirectory(m_SaveDir);
+            m_Window = WindowHost.Open(Options, new GameSessionOptions { DataDir = m_SaveDir });
+            return m_Window;
+        }
+    }
+
+    public void CloseWindow()
+    {
+        m_Window?.Dispose();
+        m_Window = null;
+        if (m_SaveDir != null)
+        {
+            try { Directory.Delete(m_SaveDir, true); }
+            catch (IOException) { }
+            m_SaveDir = null;
+        }
+    }
+
+    public void Dispose() => CloseWindow();
+}
+
+/// <summary>Process start to the first frame drawn in the window (font, audio, game start and one frame included).</summary>
+public sealed class FirstFrameFigure : IBenchFigure
+{
+    public string Name => "start_to_first_frame_ms";
+    public bool NeedsWindow => true;
+
+    public BenchResult Measure(BenchContext context)
+    {
+        var window = context.Window;
+        if (window.FrameCount == 0) window.RunFrame();
+        return new BenchResult(Name, window.FirstFrameMs ?? double.NaN, "ms", BudgetKind.AtMost, 1000);
+    }
+}
+
+/// <summary>The game headless at a fixed 1/60 s step: game seconds per real second.</summary>
+public sealed class HeadlessSimulationFigure : IBenchFigure
+{
+    public const int WarmUpFrames = 120;
+    public const int Frames = 6000;
+    public const float Step = 1f / 60f;
+
+    public string Name => "headless_sim_x_realtime";
+    public bool NeedsWindow => false;
+
+    public BenchResult Measure(BenchContext context)
+    {
+        using var session = GameSession.Start(new GameSessionOptions { Clock = new FakeClock(), ClockFollowsGameTime = true });
+        session.Frames(WarmUpFrames, Step);
+        var sw = Stopwatch.StartNew();
+        session.Frames(Frames, Step);
+        sw.Stop();
+        double multiple = Frames * (double)Step / Math.Max(sw.Elapsed.TotalSeconds, 1e-9);
+        return new BenchResult(Name, multiple, "x", BudgetKind.AtLeast, 500);
+    }
+}
+
+/// <summary><c>tundra bench</c>: every figure in turn, one line each.</summary>
+public static class BenchRunner
+{
+    /// <summary>
+    /// The figures, in the order they run: window figures first (start-up must be measured before anything
+    /// else warms the process), then the headless ones. A new figure is one more class in this list.
+    /// </summary>
+    public static IReadOnlyList<IBenchFigure> Figures() => new IBenchFigure[]
+    {
+        new FirstFrameFigure(),
+        new HeadlessSimulationFigure(),
+    };
+
+    public static int Run(HostOptions options, bool headlessOnly, TextWriter output)
+    {
+        int failed = 0;
+        using var context = new BenchContext(options);
+        foreach (var figure in Figures())
+        {
+            if (headlessOnly && figure.NeedsWindow) continue;
+            if (!figure.NeedsWindow) context.CloseWindow();
+            try
+            {
+                var result = figure.Measure(context);
+                output.WriteLine(result.Format());
+            }
+            catch (Exception e)
+            {
+                failed++;
+                output.WriteLine($"{figure.Name}: failed ({e.GetType().Name}: {e.Message})");
+                Log.Error("bench {0} failed: {1}", figure.Name, e);
+            }
+        }
+        return failed == 0 ? TundraCli.ExitOk : TundraCli.ExitFailure;
+    }
+}

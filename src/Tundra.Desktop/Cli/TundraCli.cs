@@ -1,0 +1,150 @@
+using System.CommandLine;
+using System.Globalization;
+using Tundra.Desktop.Platform;
+using Tundra.Desktop.Rendering;
+
+namespace Tundra.Desktop.Cli;
+
+public enum CliVerb
+{
+    /// <summary>Open the window and play (or run the smoke run with --frames).</summary>
+    Play,
+    /// <summary>Print the performance figures.</summary>
+    Bench,
+    /// <summary>Help or version was asked for: invoke the parse result to print it.</summary>
+    Info,
+    /// <summary>The command line was wrong: print <see cref="CliParse.Errors"/> and the usage, exit 2.</summary>
+    Usage,
+}
+
+/// <summary>The outcome of reading the command line.</summary>
+public sealed class CliParse
+{
+    public required CliVerb Verb { get; init; }
+    public HostOptions? Options { get; init; }
+    public bool HeadlessOnly { get; init; }
+    public IReadOnlyList<string> Errors { get; init; } = Array.Empty<string>();
+    public required ParseResult Result { get; init; }
+}
+
+/// <summary>The command line of <c>tundra</c>.</summary>
+public static class TundraCli
+{
+    public const int ExitOk = 0;
+    public const int ExitFailure = 1;
+    public const int ExitUsage = 2;
+
+    private sealed class Symbols
+    {
+        public readonly RootCommand Root = new("Tundra Factory: an idle merge game.");
+        public readonly Command Bench = new("bench", "Measure the performance figures and print one line per figure with its budget.");
+        public readonly Option<string?> DataDir = new("--data-dir")
+        {
+            Description = "Folder of the save and the log (default: $XDG_DATA_HOME/tundra, else ~/.local/share/tundra).",
+            HelpName = "DIR",
+            Recursive = true,
+        };
+        public readonly Option<string?> Size = new("--size")
+        {
+            Description = "Window size in pixels, WIDTHxHEIGHT (default: 540x960).",
+            HelpName = "WxH",
+            Recursive = true,
+        };
+        public readonly Option<string?> Font = new("--font")
+        {
+            Description = "TrueType font for all text (default: $TUNDRA_FONT, else DejaVu Sans).",
+            HelpName = "PATH",
+            Recursive = true,
+        };
+        public readonly Option<bool> Fullscreen = new("--fullscreen") { Description = "Start full screen (F11 toggles)." };
+        public readonly Option<int?> Frames = new("--frames") { Description = "Run N frames, then exit.", HelpName = "N" };
+        public readonly Option<string?> Screenshot = new("--screenshot")
+        {
+            Description = "With --frames: save the last frame as a PNG; exit non-zero if anything threw or the picture is blank.",
+            HelpName = "FILE",
+        };
+        public readonly Option<bool> HeadlessOnly = new("--headless-only") { Description = "Skip the figures that need a window." };
+
+        public Symbols()
+        {
+            Root.Options.Add(DataDir);
+            Root.Options.Add(Size);
+            Root.Options.Add(Font);
+            Root.Options.Add(Fullscreen);
+            Root.Options.Add(Frames);
+            Root.Options.Add(Screenshot);
+            Bench.Options.Add(HeadlessOnly);
+            Root.Subcommands.Add(Bench);
+            // The verbs run in Program once their options are checked; these actions only mark them as
+            // runnable (a root command with subcommands and no action would demand a subcommand).
+            Root.SetAction(_ => ExitOk);
+            Bench.SetAction(_ => ExitOk);
+        }
+    }
+
+    public static string UsageLine => "Usage: tundra [--data-dir DIR] [--size WxH] [--fullscreen] [--font PATH] [--frames N [--screenshot FILE]]\n"
+        + "       tundra bench [--headless-only] [--data-dir DIR] [--size WxH] [--font PATH]\n"
+        + "Run 'tundra --help' for details.";
+
+    /// <summary>Reads the command line; <paramref name="getEnv"/> supplies the environment (tests pass their own).</summary>
+    public static CliParse Parse(IReadOnlyList<string> args, Func<string, string?> getEnv)
+    {
+        var s = new Symbols();
+        var result = s.Root.Parse(args);
+        var errors = new List<string>();
+        foreach (var e in result.Errors) errors.Add(e.Message);
+        if (errors.Count > 0) return new CliParse { Verb = CliVerb.Usage, Errors = errors, Result = result };
+        if (result.Action != null && result.Action != result.CommandResult.Command.Action)
+            return new CliParse { Verb = CliVerb.Info, Result = result }; // --help, --version
+
+        bool bench = result.CommandResult.Command == s.Bench;
+
+        int width = HostOptions.DefaultWidth, height = HostOptions.DefaultHeight;
+        var sizeText = result.GetValue(s.Size);
+        if (sizeText != null && !WindowSize.TryParse(sizeText, out width, out height, out var sizeError))
+            errors.Add("--size: " + sizeError);
+
+        var frames = result.GetValue(s.Frames);
+        if (frames is < 1) errors.Add("--frames: the number of frames must be at least 1, not " + frames.Value.ToString(CultureInfo.InvariantCulture));
+
+        var shot = result.GetValue(s.Screenshot);
+        if (shot != null)
+        {
+            if (shot.Trim().Length == 0) errors.Add("--screenshot: the file name is empty");
+            else if (frames == null) errors.Add("--screenshot needs --frames N (the screenshot is of the last of N frames)");
+        }
+
+        var dataDir = result.GetValue(s.DataDir);
+        if (dataDir != null && dataDir.Trim().Length == 0) errors.Add("--data-dir: the folder name is empty");
+
+        var font = result.GetValue(s.Font);
+        if (font != null && font.Trim().Length == 0) errors.Add("--font: the file name is empty");
+
+        if (errors.Count > 0) return new CliParse { Verb = CliVerb.Usage, Errors = errors, Result = result };
+
+        var options = new HostOptions
+        {
+            DataDir = dataDir ?? DataFolder.DefaultPath(getEnv),
+            Width = width,
+            Height = height,
+            Fullscreen = result.GetValue(s.Fullscreen),
+            Frames = frames,
+            Screenshot = shot,
+            FontPath = FontChoice.Resolve(font, getEnv("TUNDRA_FONT")),
+        };
+        return new CliParse
+        {
+            Verb = bench ? CliVerb.Bench : CliVerb.Play,
+            Options = options,
+            HeadlessOnly = bench && result.GetValue(s.HeadlessOnly),
+            Result = result,
+        };
+    }
+
+    /// <summary>Prints what went wrong and how to call the program.</summary>
+    public static void PrintUsage(CliParse parse, TextWriter error)
+    {
+        foreach (var e in parse.Errors) error.WriteLine("tundra: " + e);
+        error.WriteLine(UsageLine);
+    }
+}

@@ -1,0 +1,93 @@
+using Tundra.Engine;
+
+namespace Tundra.Desktop.Platform;
+
+/// <summary>Where the save and the log live, and making sure that folder exists.</summary>
+public static class DataFolder
+{
+    public const string AppFolderName = "tundra";
+
+    /// <summary>
+    /// The default data folder: $XDG_DATA_HOME/tundra when that variable holds an absolute path
+    /// (relative values are ignored, as the XDG rules say), else ~/.local/share/tundra, else the temp folder.
+    /// </summary>
+    public static string DefaultPath(Func<string, string?> getEnv)
+    {
+        var xdg = getEnv("XDG_DATA_HOME");
+        if (!string.IsNullOrWhiteSpace(xdg) && Path.IsPathRooted(xdg)) return Path.Combine(xdg, AppFolderName);
+        var home = getEnv("HOME");
+        if (string.IsNullOrWhiteSpace(home) || !Path.IsPathRooted(home))
+            home = Environment.GetFolderPath(Environment.SpecialFolder.UserProfile);
+        if (string.IsNullOrWhiteSpace(home)) return FallbackPath;
+        return Path.Combine(home, ".local", "share", AppFolderName);
+    }
+
+    /// <summary>The folder used when the chosen one cannot be created.</summary>
+    public static string FallbackPath => Path.Combine(Path.GetTempPath(), AppFolderName);
+
+    /// <summary>
+    /// Creates <paramref name="preferred"/> if missing and checks it can be written. When it cannot,
+    /// falls back to <paramref name="fallback"/> and says why in <paramref name="problem"/>.
+    /// Returns the folder to use (full path).
+    /// </summary>
+    public static string Prepare(string preferred, string fallback, out string? problem)
+    {
+        problem = null;
+        if (TryUse(preferred, out var full, out var why)) return full;
+        problem = $"Data folder '{preferred}' cannot be used ({why}); using '{fallback}' instead";
+        if (TryUse(fallback, out var fullFallback, out var why2)) return fullFallback;
+        throw new IOException($"{problem}, which cannot be used either ({why2})");
+    }
+
+    private static bool TryUse(string dir, out string full, out string why)
+    {
+        full = dir;
+        why = "";
+        try
+        {
+            full = Path.GetFullPath(dir);
+            Directory.CreateDirectory(full);
+            // A folder we may not write to is as useless as a missing one: find out now, not at the first save.
+            var probe = Path.Combine(full, ".write-test-" + Environment.ProcessId.ToString(System.Globalization.CultureInfo.InvariantCulture));
+            File.WriteAllText(probe, "");
+            File.Delete(probe);
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            why = e.Message;
+            return false;
+        }
+    }
+}
+
+/// <summary>The log of a desktop run: the console plus DATA_DIR/tundra.log.</summary>
+public static class DesktopLog
+{
+    public const string FileName = "tundra.log";
+
+    public static ConsoleLogSink? Console { get; private set; }
+    public static FileLogSink? File { get; private set; }
+
+    public static void Start(string dataDir, LogLevel consoleLevel = LogLevel.Info)
+    {
+        Console = new ConsoleLogSink { MinLevel = consoleLevel };
+        Log.AddSink(Console);
+        try
+        {
+            File = new FileLogSink(Path.Combine(dataDir, FileName));
+            Log.AddSink(File);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Warning("Cannot open the log file in {0} ({1}); logging to the console only", dataDir, e.Message);
+        }
+    }
+
+    public static void Stop()
+    {
+        Log.ClearSinks();
+        Console = null;
+        File = null;
+    }
+}

@@ -1,0 +1,68 @@
+using Raylib_cs;
+
+namespace Tundra.Desktop.Rendering;
+
+/// <summary>What one frame is drawn from.</summary>
+public readonly record struct FrameInfo(int Width, int Height, long FrameNumber, float Time, string StatusText);
+
+/// <summary>Everything a pass needs to draw.</summary>
+public sealed class RenderContext
+{
+    public RenderContext(TextFont font) { Font = font; }
+    public TextFont Font { get; }
+    public FrameInfo Frame { get; internal set; }
+}
+
+/// <summary>One layer of the picture, drawn in order: the 3D scene first, then the interface layers.</summary>
+public interface IRenderPass
+{
+    void Draw(RenderContext context);
+}
+
+/// <summary>
+/// Draws a frame: clears, then runs its passes in order. The host calls <see cref="DrawFrame"/> between
+/// BeginDrawing and EndDrawing. The scene renderer and the interface renderer are passes added to
+/// <see cref="Passes"/>; until they exist the title pass stands alone.
+/// </summary>
+public sealed class Renderer : IDisposable
+{
+    private readonly RenderContext m_Context;
+
+    public Renderer(TextFont font)
+    {
+        m_Context = new RenderContext(font);
+    }
+
+    public List<IRenderPass> Passes { get; } = new();
+
+    public TextFont Font => m_Context.Font;
+
+    public void DrawFrame(in FrameInfo frame)
+    {
+        m_Context.Frame = frame;
+        Raylib.ClearBackground(Palette.Night);
+        foreach (var p in Passes) p.Draw(m_Context);
+    }
+
+    public void Dispose()
+    {
+        foreach (var p in Passes) (p as IDisposable)?.Dispose();
+        Passes.Clear();
+        m_Context.Font.Dispose();
+    }
+}
+
+public static class Palette
+{
+    public static readonly Raylib_cs.Color Night = new(22, 34, 66, 255);
+    public static readonly Raylib_cs.Color Dusk = new(72, 126, 176, 255);
+    public static readonly Raylib_cs.Color Ice = new(214, 236, 246, 255);
+    public static readonly Raylib_cs.Color Snow = new(245, 250, 255, 255);
+    public static readonly Raylib_cs.Color FarHills = new(120, 160, 196, 255);
+    public static readonly Raylib_cs.Color NearHills = new(188, 214, 232, 255);
+    public static readonly Raylib_cs.Color Drift = new(226, 238, 247, 255);
+    public static readonly Raylib_cs.Color Factory = new(44, 62, 98, 255);
+    public static readonly Raylib_cs.Color Shadow = new(10, 18, 40, 150);
+    public static readonly Raylib_cs.Color Gold = new(255, 206, 84, 255);
+    public static readonly Raylib_cs.Color Soft = new(230, 240, 250, 220);
+}

@@ -1,0 +1,107 @@
+using System.Numerics;
+using Raylib_cs;
+using Tundra.Engine;
+
+namespace Tundra.Desktop.Rendering;
+
+/// <summary>Which font file to use: --font, then $TUNDRA_FONT, then DejaVu Sans.</summary>
+public static class FontChoice
+{
+    public const string DefaultPath = "/usr/share/fonts/truetype/dejavu/DejaVuSans.ttf";
+
+    public static string Resolve(string? option, string? env)
+    {
+        if (!string.IsNullOrWhiteSpace(option)) return option;
+        if (!string.IsNullOrWhiteSpace(env)) return env;
+        return DefaultPath;
+    }
+
+    /// <summary>
+    /// The characters the game draws: printable ASCII, Latin-1 (accented Latin letters), and the few
+    /// typographic signs its texts use (dashes, quotes, ellipsis, multiplication sign, arrows, bullet).
+    /// </summary>
+    public static int[] Codepoints()
+    {
+        var list = new List<int>(260);
+        for (int c = 0x20; c <= 0x7E; c++) list.Add(c);
+        for (int c = 0xA0; c <= 0xFF; c++) list.Add(c);
+        list.AddRange(new[]
+        {
+            0x2013, 0x2014, // en and em dash
+            0x2018, 0x2019, 0x201C, 0x201D, // curly quotes
+            0x2022, 0x2026, // bullet, ellipsis
+            0x20AC, // euro sign
+            0x2190, 0x2191, 0x2192, 0x2193, // arrows
+            0x221E, // infinity
+        });
+        return list.ToArray();
+    }
+}
+
+/// <summary>
+/// The one font all text is drawn with: loaded once at a large size into a single atlas with mipmaps, so
+/// every text, large or small, shares one texture (and so one draw call per run of text).
+/// </summary>
+public sealed class TextFont : IDisposable
+{
+    /// <summary>Glyph size in the atlas; smaller text is scaled down through the mipmaps.</summary>
+    public const int AtlasSize = 64;
+
+    private Font m_Font;
+    private readonly bool m_Owned;
+
+    private TextFont(Font font, bool owned, string source)
+    {
+        m_Font = font;
+        m_Owned = owned;
+        Source = source;
+    }
+
+    /// <summary>The file it came from, or "built-in".</summary>
+    public string Source { get; }
+
+    public Font Font => m_Font;
+
+    /// <summary>Loads <paramref name="path"/>; when it is missing or unreadable, warns and uses Raylib's built-in font.</summary>
+    public static TextFont Load(string path)
+    {
+        if (!File.Exists(path))
+        {
+            Log.Warning("Font '{0}' not found; using the built-in font (set --font PATH or TUNDRA_FONT)", path);
+            return BuiltIn();
+        }
+        var codepoints = FontChoice.Codepoints();
+        var font = Raylib.LoadFontEx(path, AtlasSize, codepoints, codepoints.Length);
+        if (font.Texture.Id == 0 || font.GlyphCount == 0 || font.Texture.Id == Raylib.GetFontDefault().Texture.Id)
+        {
+            Log.Warning("Font '{0}' could not be read; using the built-in font", path);
+            return BuiltIn();
+        }
+        Raylib.GenTextureMipmaps(ref font.Texture);
+        Raylib.SetTextureFilter(font.Texture, TextureFilter.Trilinear);
+        Log.Info("Font {0}: {1} glyphs", path, font.GlyphCount);
+        return new TextFont(font, true, path);
+    }
+
+    private static TextFont BuiltIn() => new(Raylib.GetFontDefault(), false, "built-in");
+
+    public Vector2 Measure(string text, float size) => Raylib.MeasureTextEx(m_Font, text, size, Spacing(size));
+
+    public void Draw(string text, Vector2 position, float size, Raylib_cs.Color color) =>
+        Raylib.DrawTextEx(m_Font, text, position, size, Spacing(size), color);
+
+    /// <summary>Draws text centred on <paramref name="centreX"/> with its top at <paramref name="top"/>.</summary>
+    public void DrawCentred(string text, float centreX, float top, float size, Raylib_cs.Color color)
+    {
+        var m = Measure(text, size);
+        Draw(text, new Vector2(MathF.Round(centreX - m.X / 2f), MathF.Round(top)), size, color);
+    }
+
+    private float Spacing(float size) => m_Owned ? 0f : size / 10f;
+
+    public void Dispose()
+    {
+        if (m_Owned && m_Font.Texture.Id != 0) Raylib.UnloadFont(m_Font);
+        m_Font = default;
+    }
+}
