@@ -1,3 +1,4 @@
+using Pinecone;
 using Tundra.Engine;
 using Tundra.UI;
 
@@ -9,6 +10,9 @@ public static class ContentRegistry
     public static void RegisterAll()
     {
         WindowTemplates.Register();
+        // Windows are found by their resource path and effects are registered with the pool as the
+        // scene needs them, so the start-up lists hold what must exist before the first window opens.
+        Resources.Register(ResUsed.ResourcePath, new ResUsed(Array.Empty<Template>(), Array.Empty<Template>()));
     }
 }
 

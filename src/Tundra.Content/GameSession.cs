@@ -69,7 +69,8 @@ public sealed class GameSession : IDisposable
         Tundra.Engine.Clock.FollowGameTime = options.ClockFollowsGameTime;
         Application.version = options.Version;
         if (options.DataDir != null) Application.persistentDataPath = options.DataDir;
-        PlayerPrefs.Store = options.Store ?? new MemoryPreferenceStore();
+        PlayerPrefs.Store = options.Store
+            ?? (options.DataDir != null ? SqlitePreferenceStore.OpenInFolder(options.DataDir) : new MemoryPreferenceStore());
 
         var session = new GameSession(options);
         Resources.Clear();

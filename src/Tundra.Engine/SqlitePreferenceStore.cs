@@ -462,22 +462,31 @@ public sealed class SqlitePreferenceStore : MemoryPreferenceStore
     /// Benchmark: writes <paramref name="entries"/> changed entries (ints, floats and strings) to a fresh store in
     /// folder and returns how many milliseconds the flush took. The file is removed afterwards.
     /// </summary>
+    private static void Fill(SqlitePreferenceStore store, int entries, int round)
+    {
+        for (int i = 0; i < entries; i++)
+        {
+            string key = "Bench_" + i.ToString(CultureInfo.InvariantCulture);
+            int v = i + round;
+            switch (i % 3)
+            {
+                case 0: store.SetInt(key, v); break;
+                case 1: store.SetFloat(key, v * 0.5f); break;
+                default: store.SetString(key, "value " + v.ToString(CultureInfo.InvariantCulture)); break;
+            }
+        }
+    }
+
     public static double MeasureFlush(string folder, int entries)
     {
         string path = Path.Combine(folder, "flush-bench-" + Guid.NewGuid().ToString("N") + ".db");
         try
         {
             using var store = Open(path);
-            for (int i = 0; i < entries; i++)
-            {
-                string key = "Bench_" + i.ToString(CultureInfo.InvariantCulture);
-                switch (i % 3)
-                {
-                    case 0: store.SetInt(key, i); break;
-                    case 1: store.SetFloat(key, i * 0.5f); break;
-                    default: store.SetString(key, "value " + i.ToString(CultureInfo.InvariantCulture)); break;
-                }
-            }
+            // A save that exists already, all of whose entries changed since the last flush.
+            Fill(store, entries, 0);
+            store.Flush();
+            Fill(store, entries, 1);
             var sw = Stopwatch.StartNew();
             store.Flush();
             sw.Stop();

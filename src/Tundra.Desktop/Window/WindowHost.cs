@@ -129,6 +129,8 @@ public sealed class WindowHost : IDisposable
 
         float dt = Raylib.GetFrameTime();
         if (!(dt > 0f)) dt = 1f / 60f;
+        // A stalled window (dragged, minimised) must not jump the game ahead.
+        Time.maximumDeltaTime = 1f / 3f;
         session.Update(dt);
         m_Audio?.Tick();
 
