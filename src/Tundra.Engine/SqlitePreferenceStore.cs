@@ -34,6 +34,11 @@ public sealed class SqlitePreferenceStore : MemoryPreferenceStore
     private bool m_ClearAll;
     private SqliteConnection? m_Connection;
     private SqliteCommand? m_Upsert;
+    /// <summary>Upserts many rows in one statement; used when a flush writes at least <see cref="BatchMinRows"/>.</summary>
+    private SqliteCommand? m_UpsertBatch;
+    private const int BatchMinRows = 8;
+    private readonly List<string> m_UpsertKeys = new();
+    private readonly System.Buffers.ArrayBufferWriter<byte> m_RowsJson = new(4096);
     private SqliteCommand? m_Delete;
     private SqliteCommand? m_DeleteAll;
     private bool m_WarnedNoFile;
@@ -284,6 +289,15 @@ public sealed class SqlitePreferenceStore : MemoryPreferenceStore
         m_Upsert.Parameters.Add("$num", SqliteType.Integer);
         m_Upsert.Parameters.Add("$text", SqliteType.Text);
 
+        // Many rows in one statement: SQLite reads them from a JSON array parameter, which saves the
+        // per-statement cost of a thousand single upserts on a full save.
+        m_UpsertBatch = conn.CreateCommand();
+        m_UpsertBatch.CommandText =
+            "INSERT INTO prefs (key, kind, num, text) " +
+            "SELECT value ->> 0, value ->> 1, value ->> 2, value ->> 3 FROM json_each($rows) WHERE true " +
+            "ON CONFLICT(key) DO UPDATE SET kind = excluded.kind, num = excluded.num, text = excluded.text;";
+        m_UpsertBatch.Parameters.Add("$rows", SqliteType.Text);
+
         m_Delete = conn.CreateCommand();
         m_Delete.CommandText = "DELETE FROM prefs WHERE key = $key;";
         m_Delete.Parameters.Add("$key", SqliteType.Text);
@@ -385,39 +399,32 @@ public sealed class SqlitePreferenceStore : MemoryPreferenceStore
 
             if (m_ClearAll) m_DeleteAll.ExecuteNonQuery();
 
-            var pKey = m_Upsert.Parameters[0];
-            var pKind = m_Upsert.Parameters[1];
-            var pNum = m_Upsert.Parameters[2];
-            var pText = m_Upsert.Parameters[3];
             var pDelKey = m_Delete.Parameters[0];
+            m_UpsertKeys.Clear();
             foreach (var key in m_Dirty)
             {
-                if (m_Values.TryGetValue(key, out var v))
+                if (m_Values.ContainsKey(key))
                 {
-                    pKey.Value = key;
-                    pKind.Value = (long)v.Kind;
-                    switch (v.Kind)
-                    {
-                        case PrefKind.Int:
-                            pNum.Value = (long)v.IntValue;
-                            pText.Value = DBNull.Value;
-                            break;
-                        case PrefKind.Float:
-                            pNum.Value = (long)BitConverter.SingleToInt32Bits(v.FloatValue);
-                            pText.Value = DBNull.Value;
-                            break;
-                        default:
-                            pNum.Value = DBNull.Value;
-                            pText.Value = v.StringValue ?? "";
-                            break;
-                    }
-                    m_Upsert.ExecuteNonQuery();
+                    m_UpsertKeys.Add(key);
                 }
                 else if (!m_ClearAll)
                 {
                     pDelKey.Value = key;
                     m_Delete.ExecuteNonQuery();
                 }
+            }
+            int done = 0;
+            if (m_UpsertBatch != null && m_UpsertKeys.Count >= BatchMinRows)
+            {
+                m_UpsertBatch.Transaction = tx;
+                m_UpsertBatch.Parameters[0].Value = RowsAsJson();
+                m_UpsertBatch.ExecuteNonQuery();
+                done = m_UpsertKeys.Count;
+            }
+            for (; done < m_UpsertKeys.Count; done++)
+            {
+                BindRow(m_Upsert.Parameters, 0, m_UpsertKeys[done]);
+                m_Upsert.ExecuteNonQuery();
             }
             tx.Commit();
             m_Dirty.Clear();
@@ -434,15 +441,77 @@ public sealed class SqlitePreferenceStore : MemoryPreferenceStore
         finally
         {
             m_Upsert.Transaction = null;
+            if (m_UpsertBatch != null) m_UpsertBatch.Transaction = null;
             m_Delete.Transaction = null;
             m_DeleteAll.Transaction = null;
             tx?.Dispose();
         }
     }
 
+    /// <summary>The pending upserts as a JSON array of [key, kind, num, text] rows (properly escaped).</summary>
+    private string RowsAsJson()
+    {
+        m_RowsJson.Clear();
+        using (var w = new System.Text.Json.Utf8JsonWriter(m_RowsJson))
+        {
+            w.WriteStartArray();
+            foreach (var key in m_UpsertKeys)
+            {
+                var v = m_Values[key];
+                w.WriteStartArray();
+                w.WriteStringValue(key);
+                w.WriteNumberValue((int)v.Kind);
+                switch (v.Kind)
+                {
+                    case PrefKind.Int:
+                        w.WriteNumberValue(v.IntValue);
+                        w.WriteNullValue();
+                        break;
+                    case PrefKind.Float:
+                        w.WriteNumberValue(BitConverter.SingleToInt32Bits(v.FloatValue));
+                        w.WriteNullValue();
+                        break;
+                    default:
+                        w.WriteNullValue();
+                        w.WriteStringValue(v.StringValue ?? "");
+                        break;
+                }
+                w.WriteEndArray();
+            }
+            w.WriteEndArray();
+        }
+        return System.Text.Encoding.UTF8.GetString(m_RowsJson.WrittenSpan);
+    }
+
+    /// <summary>Binds one entry to the four parameters of a row starting at index first.</summary>
+    private void BindRow(SqliteParameterCollection p, int first, string key)
+    {
+        var v = m_Values[key];
+        p[first].Value = key;
+        p[first + 1].Value = (long)v.Kind;
+        switch (v.Kind)
+        {
+            case PrefKind.Int:
+                p[first + 2].Value = (long)v.IntValue;
+                p[first + 3].Value = DBNull.Value;
+                break;
+            case PrefKind.Float:
+                // The float's bit pattern: exact, NaN and -0 included.
+                p[first + 2].Value = (long)BitConverter.SingleToInt32Bits(v.FloatValue);
+                p[first + 3].Value = DBNull.Value;
+                break;
+            default:
+                p[first + 2].Value = DBNull.Value;
+                p[first + 3].Value = v.StringValue ?? "";
+                break;
+        }
+    }
+
     private void CloseConnection()
     {
         m_Upsert?.Dispose();
+        m_UpsertBatch?.Dispose();
+        m_UpsertBatch = null;
         m_Delete?.Dispose();
         m_DeleteAll?.Dispose();
         m_Upsert = m_Delete = m_DeleteAll = null;

@@ -157,24 +157,32 @@ public sealed class SqlitePreferenceStoreTests : IDisposable
     [InlineData(3.4028233E+38f)]
     public void Floats_round_trip_bit_exactly(float value)
     {
+        // A single entry takes the one-row path, a larger flush the batched one: both must be exact.
         using (var store = SqlitePreferenceStore.Open(DbPath))
         {
             store.SetFloat("f", value);
             store.Flush();
+            store.SetFloat("g", value);
+            for (int i = 0; i < 20; i++) store.SetInt("pad" + i, i);
+            store.Flush();
         }
         using var reopened = SqlitePreferenceStore.Open(DbPath);
         Assert.Equal(BitConverter.SingleToInt32Bits(value), BitConverter.SingleToInt32Bits(reopened.GetFloat("f")));
+        Assert.Equal(BitConverter.SingleToInt32Bits(value), BitConverter.SingleToInt32Bits(reopened.GetFloat("g")));
     }
 
-    [Fact]
-    public void Keys_and_texts_are_stored_as_given_never_as_sql()
+    [Theory]
+    [InlineData(0)]
+    [InlineData(20)]
+    public void Keys_and_texts_are_stored_as_given_never_as_sql(int padding)
     {
         string key = "x'); DROP TABLE prefs; --";
-        string text = "'\"; DELETE FROM prefs; ,, 名字 \n";
+        string text = "'\"; DELETE FROM prefs; ,, 名字 \n \\ \u0001 😀 ]\"}";
         using (var store = SqlitePreferenceStore.Open(DbPath))
         {
             store.SetString(key, text);
             store.SetInt("other", 1);
+            for (int i = 0; i < padding; i++) store.SetString("pad" + i, "[\"" + i);
             store.Flush();
         }
         using var reopened = SqlitePreferenceStore.Open(DbPath);
