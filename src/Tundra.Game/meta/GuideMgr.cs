@@ -99,8 +99,16 @@ public class GuideMgr : LogicSingleton<GuideMgr>
 
     public RefGuide? mCurGuide => mIsMultiLine ? mCurLineGuideStep : mSingleGuide;
 
-    public bool mCanCheckGuide =>
-        !mIsMultiLine || Util.CurrentSecondsOfDouble() - mLastLineCheckTime >= LineCheckPauseSecs || mLastLineCheckTime <= 0;
+    /// <summary>In line mode false for a few seconds after a line was left (a clock set back does not extend the pause).</summary>
+    public bool mCanCheckGuide
+    {
+        get
+        {
+            if (!mIsMultiLine || mLastLineCheckTime <= 0) return true;
+            double since = Util.CurrentSecondsOfDouble() - mLastLineCheckTime;
+            return since >= LineCheckPauseSecs || since < 0;
+        }
+    }
 
     /// <summary>Advances from the current guide record.</summary>
     public void StepGuide()
