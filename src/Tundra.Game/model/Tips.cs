@@ -1,0 +1,25 @@
+using Tundra.Engine;
+
+namespace Tundra.Model;
+
+/// <summary>
+/// Short messages for the player (failure tips and the like), by message id. The message-tip window installs
+/// <see cref="Handler"/>; until then a tip is written to the log as "Tip " followed by the id.
+/// </summary>
+public static class Tips
+{
+    /// <summary>Shows one tip; set by the message-tip window.</summary>
+    public static Action<string>? Handler;
+
+    static Tips()
+    {
+        EngineHost.OnReset(() => Handler = null);
+    }
+
+    public static void Show(string msgId)
+    {
+        msgId ??= "";
+        if (Handler != null) Handler(msgId);
+        else Log.Info("Tip " + msgId);
+    }
+}
