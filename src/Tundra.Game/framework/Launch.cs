@@ -1,6 +1,8 @@
 using System.Collections;
 using System.Globalization;
 using Tundra.Engine;
+using Tundra.Meta;
+using Tundra.Model;
 using Tundra.UI;
 
 namespace Pinecone;
@@ -134,8 +136,19 @@ public abstract class Launch<T> : ZPSceneSingleton<T> where T : Launch<T>
             camera.mCanCtrl = () => !WindowMgr.Instance.IsBlockCtrl();
         }
         DataMgr.Instance!.Init(mProjectShortName);
+
+        // Always-present managers, in this order: later ones read earlier ones in their Init.
+        AutoMgr.Create();
+        PlayTimeMgr.Create();
+        BufferMgr.Create();
+        CoinMgr.Create();
+
+        // Optional managers whose switch the game turned on before start-up.
+        if (OfflineMgr.IsEnabled) OfflineMgr.Create();
+
         OnInitLogic();
         InitBaseCommands();
+        if (OfflineMgr.IsEnabled) OfflineMgr.Instance.OnPause(false);
         DataMgr.Instance.ChangeStatus(GameSubStatus.Ready);
         WindowMgr.Instance.CloseWindow<LoadingWindow>();
         inited = true;
@@ -155,6 +168,10 @@ public abstract class Launch<T> : ZPSceneSingleton<T> where T : Launch<T>
         if (mIsUpdateDataMgr) DataMgr.Instance!.LogicUpdate();
         if (mIsUpdateOtherMgr)
         {
+            AutoMgr.Instance.LogicUpdate();
+            PlayTimeMgr.Instance.LogicUpdate();
+            BufferMgr.Instance.LogicUpdate();
+            CoinMgr.Instance.LogicUpdate();
             WindowMgr.Instance.LogicUpdate();
         }
         if (mIsUpdateCameraMgr) CameraMgr.Instance?.LogicUpdate();
@@ -164,12 +181,14 @@ public abstract class Launch<T> : ZPSceneSingleton<T> where T : Launch<T>
     protected override void OnApplicationQuit()
     {
         Log.Info("OnApplicationQuit");
+        if (OfflineMgr.IsEnabled && inited) OfflineMgr.Instance.OnPause(true);
         SaveData();
     }
 
     protected override void OnApplicationFocus(bool hasFocus)
     {
         Log.Info(string.Format("OnApplicationFocus {0}", hasFocus ? "True" : "False"));
+        if (OfflineMgr.IsEnabled && inited) OfflineMgr.Instance.OnPause(!hasFocus);
         if (hasFocus) return;
         SaveData();
     }
