@@ -158,7 +158,8 @@ public sealed class ScrollRect : Behaviour, IInitializePotentialDragHandler, IBe
     public void OnBeginDrag(PointerEventData eventData)
     {
         if (content == null) return;
-        if (!UIUtil.ScreenPointToLocalPointInRectangle(viewRect, eventData.position, out m_PointerStartLocal)) return;
+        // From the press, not from where the drag threshold was crossed: the content stays under the finger.
+        if (!UIUtil.ScreenPointToLocalPointInRectangle(viewRect, eventData.pressPosition, out m_PointerStartLocal)) return;
         m_ContentStartPosition = content.anchoredPosition;
         m_Dragging = true;
     }
