@@ -46,6 +46,7 @@ public static class EngineHost
         Time.Advance(dt);
         if (Clock.FollowGameTime && Clock.Current is FakeClock fc) fc.AdvanceSeconds(Time.deltaTime);
         Input.BeginFrame();
+        UI.EventSystem.current.Process(); // interface events before any behaviour's Update
 
         RunStarts();
 
