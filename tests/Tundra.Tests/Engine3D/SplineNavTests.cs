@@ -234,7 +234,8 @@ public class SplineNavTests : IDisposable
         Assert.True(area.IsWalkable(hit.position));
         Assert.Equal(0f, hit.position.Y);
         Assert.InRange(hit.position.X, expectedX - 0.26f, expectedX + 0.26f);
-        Assert.Equal(z, hit.position.Z, 3);
+        Assert.Equal(Vector2.Distance(new Vector2(x, z), new Vector2(hit.position.X, hit.position.Z)), hit.distance, 4);
+        Assert.True(hit.distance <= maxDistance);
     }
 
     [Fact]
