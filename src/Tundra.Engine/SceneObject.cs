@@ -216,6 +216,15 @@ public sealed class SceneObject : EngineObject
 
     public int GetSiblingIndex() => m_Parent?.m_Children.IndexOf(this) ?? 0;
 
+    /// <summary>Moves this object to the given place among its siblings (clamped to the list).</summary>
+    public void SetSiblingIndex(int index)
+    {
+        if (m_Parent == null) return;
+        var list = m_Parent.m_Children;
+        list.Remove(this);
+        list.Insert(Math.Clamp(index, 0, list.Count), this);
+    }
+
     /// <summary>The descendant at a slash-separated path of child names ("Body/Head"), or null.</summary>
     public SceneObject? Find(string path)
     {
