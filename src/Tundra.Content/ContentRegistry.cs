@@ -9,6 +9,7 @@ public static class ContentRegistry
     public static void RegisterAll()
     {
         WindowTemplates.Register();
+        Tables.Register();
     }
 }
 
