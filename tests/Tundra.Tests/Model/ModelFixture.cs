@@ -114,6 +114,7 @@ public sealed class ModelFixture : EngineFixture
         PlayerPrefs.Store = store;
         global::Tundra.Engine.Clock.Current = Clock;
         Log.ClearSinks();
+        LogSink.Clear();
         Log.AddSink(LogSink);
         Events.Clear();
         Tips.Clear();
