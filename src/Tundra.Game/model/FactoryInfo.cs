@@ -1,6 +1,7 @@
 using System.Globalization;
 using Pinecone;
 using Tundra.Engine;
+using Tundra.Meta;
 
 namespace Tundra.Model;
 
@@ -89,6 +90,11 @@ public partial class FactoryInfo
 
     private static double Coins => CoinMgr.HasInstance ? CoinMgr.Instance.mCoin : 0;
 
+    // Buff factors; neutral where the buff manager does not run (model tools and tests).
+    private static float BoostSpeedMul => BufferMgr.HasInstance ? BufferMgr.Instance.GetBoostSpeedMul() : 1f;
+    private static int CapacityBoostMul => BufferMgr.HasInstance ? BufferMgr.Instance.GetCapacityBoostMul() : 1;
+    internal static double ProfitMulti => BufferMgr.HasInstance ? BufferMgr.Instance.QueryProfitMulti() : 1.0;
+
     /// <summary>4^(F−1), in single precision as the balance was tuned.</summary>
     public static float Pow4(int facID) => MathF.Pow(4f, facID - 1);
 
@@ -130,14 +136,14 @@ public partial class FactoryInfo
 
     public int mHeroMaxNum => mRefLayout?.HeroMaxNum ?? 0;
 
-    public float mSpeedMulti => ModelHooks.GetBoostSpeedMul();
-    public float mBasePeriod => ModelHooks.GetBoostSpeedMul();
+    public float mSpeedMulti => BoostSpeedMul;
+    public float mBasePeriod => BoostSpeedMul;
 
     public double mEnemyHealth => (mRefLayout?.EnemyHealth ?? 0f) * (double)Pow4(mRefFactoryID);
     public float mBuildCost => mRefLayout?.BuildCost ?? 0f;
     public float mWorkerCapacity => mRefLayout?.WorkerCapacity ?? 0f;
 
-    public int mCurMaxCapacity => Entry(Cfg.mBaseCapacity, mCapacityLevel - 1, "mBaseCapacity") * ModelHooks.GetCapacityBoostMul();
+    public int mCurMaxCapacity => Entry(Cfg.mBaseCapacity, mCapacityLevel - 1, "mBaseCapacity") * CapacityBoostMul;
 
     public float mHeroSplineSpeed
     {

@@ -2,6 +2,7 @@ using System.Collections;
 using System.Globalization;
 using Pinecone;
 using Tundra.Engine;
+using Tundra.Meta;
 
 namespace Tundra.Model;
 
@@ -55,7 +56,8 @@ public class GameLaunch : Launch<GameLaunch>
     protected override void OnPreInit()
     {
         // Offline earnings, flying rewards and the ad trigger are the optional managers this game runs.
-        // OfflineMgr.IsEnabled, FlyMgr.IsEnabled and AdTriggerMgr.IsEnabled are switched on here once those managers exist.
+        OfflineMgr.IsEnabled = true;
+        // FlyMgr.IsEnabled and AdTriggerMgr.IsEnabled are switched on here once those managers exist.
         Time.targetFrameRate = TargetFrameRate;
     }
 
@@ -89,9 +91,10 @@ public class GameLaunch : Launch<GameLaunch>
 
     // ---- start-up steps ----
 
-    /// <summary>The tutorial manager in single-step mode; it comes with the tutorial.</summary>
-    private void InitGuide()
+    /// <summary>The tutorial manager in single-step mode.</summary>
+    private static void InitGuide()
     {
+        GuideMgr.Create().InitMode(false);
     }
 
     /// <summary>From here on coins are per factory.</summary>
@@ -214,6 +217,6 @@ public class GameLaunch : Launch<GameLaunch>
     private static string DebugStatusLine()
     {
         double total = CoinMgr.HasInstance ? CoinMgr.Instance.mCoinBean.mTotal : 0;
-        return string.Format(CultureInfo.InvariantCulture, "minute:{0},totalcoins:{1},", ModelHooks.PlayMinutes(), Util.ShortStr(total));
+        return string.Format(CultureInfo.InvariantCulture, "minute:{0},totalcoins:{1},", PlayTimeMgr.HasInstance ? PlayTimeMgr.Instance.mPlayMinutes : 0, Util.ShortStr(total));
     }
 }

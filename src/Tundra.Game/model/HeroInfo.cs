@@ -1,6 +1,7 @@
 using System.Globalization;
 using Pinecone;
 using Tundra.Engine;
+using Tundra.Meta;
 
 namespace Tundra.Model;
 
@@ -41,7 +42,7 @@ public class HeroInfo
     private void ObserveSources()
     {
         mStateUnitPrice.Observe(mFactoryInfo.mKeyFacLevel);
-        mStateUnitPrice.Observe(ModelHooks.ProfitSubject);
+        if (BufferMgr.HasInstance) mStateUnitPrice.Observe(BufferMgr.Instance.mProfitSubject);
         mStateUnitPrice.Observe(mFactoryInfo.mHeroLevel2TypeSubject);
     }
 
@@ -103,7 +104,7 @@ public class HeroInfo
             case HeroType.Rare: p *= 1.5; break;
             case HeroType.Legend: p *= 2.5; break;
         }
-        return p * mFactoryInfo.mFacLevelMul * ModelHooks.QueryProfitMulti();
+        return p * mFactoryInfo.mFacLevelMul * FactoryInfo.ProfitMulti;
     }
 
     /// <summary>Raises the level to minLV when below it and tells the scene to rebuild the figure.</summary>

@@ -1,5 +1,6 @@
 using Pinecone;
 using Tundra.Engine;
+using Tundra.Meta;
 using Tundra.Model;
 
 namespace Tundra.Tests.Model;
@@ -99,7 +100,7 @@ public class FactoryInfoTests : IDisposable
         Assert.Equal(3f * 1.12f, fac.mHeroSplineSpeed, 4);
         fac.mKeyIncomeLV.Val = 40;
         Assert.Equal(1.5f * 3f * 1.12f, fac.mHeroSplineSpeed, 4);
-        ModelHooks.BoostSpeedMul = () => 1.5f;
+        BufferMgr.Instance.OpenBoost();
         fac.mIsSpeedDownForGuide = true;
         Assert.Equal(1.5f * 0.3f * 1.5f * 3f * 1.12f, fac.mHeroSplineSpeed, 4);
     }
@@ -109,7 +110,7 @@ public class FactoryInfoTests : IDisposable
     {
         var fac = Fac(3, layout: 2, capacity: 1);
         Assert.Equal(50, fac.mCurMaxCapacity);
-        ModelHooks.CapacityBoostMul = () => 2;
+        BufferMgr.Instance.OpenCapacityBoost();
         Assert.Equal(100, fac.mCurMaxCapacity);
         fac.mKeyCapacityLevel.Val = 10;
         Assert.Equal(1200, fac.mCurMaxCapacity);

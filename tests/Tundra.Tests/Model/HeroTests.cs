@@ -1,5 +1,6 @@
 using Pinecone;
 using Tundra.Engine;
+using Tundra.Meta;
 using Tundra.Model;
 
 namespace Tundra.Tests.Model;
@@ -182,10 +183,7 @@ public class HeroTests : IDisposable
         fac.mKeyFacLevel.Val = 1;
         Assert.Equal(2 * 2.5 * 4 * ModelFixture.BasePrice(3), heroes[2].mUnitPrice);
 
-        double profit = 1;
-        ModelHooks.ProfitMulti = () => profit;
-        profit = 2;
-        ModelHooks.ProfitSubject.Notify();
+        BufferMgr.Instance.OpenProfitBuff(60);   // ×2, and the prices hear of it
         Assert.Equal(2 * 2 * 2.5 * 4 * ModelFixture.BasePrice(3), heroes[2].mUnitPrice);
         Assert.Equal(4, fac.mHeroNum);
         Assert.Equal(0.5 * fac.mHeros.Sum(h => h.mUnitPrice), fac.IncomeBasePerSec);

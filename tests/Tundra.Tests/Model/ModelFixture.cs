@@ -1,5 +1,6 @@
 using Pinecone;
 using Tundra.Engine;
+using Tundra.Meta;
 using Tundra.Model;
 
 namespace Tundra.Tests.Model;
@@ -50,6 +51,7 @@ public sealed class ModelFixture : EngineFixture
         var root = new SceneObject("Game");
         root.AddComponent<DataMgr>().Init("Tundra");
         new SceneObject("Camera").AddComponent<CameraMgr>();
+        BufferMgr.Create();
         CoinMgr.Create();
         global::Tundra.Model.Tips.Handler = Tips.Add;
         EventManager.AddListener<LGEventAddHero>(Events.Add);
