@@ -42,6 +42,20 @@ public class FactoryDataMgrTests : IDisposable
     }
 
     [Fact]
+    public void A_hero_id_stored_twice_is_restored_once()
+    {
+        PlayerPrefs.SetInt("Fac_1_Unlocked", 1);
+        PlayerPrefs.SetString("Fac_1_HeroIDs", "5,5,6");
+        PlayerPrefs.SetInt("Fac_1_Hero_6_LV", 3);
+        var fac = m_F.Factories().FactoryOfID(1)!;
+        Assert.Equal(new[] { 5, 6 }, fac.mHeros.Select(h => h.mHeroID));
+        Assert.Equal(new[] { 1, 3 }, fac.mHeros.Select(h => h.mLevel));
+        Assert.Equal("5,6", PlayerPrefs.GetString("Fac_1_HeroIDs"));
+        Assert.Empty(m_F.LogSink.OfLevel(LogLevel.Error));
+        Assert.Equal(0, m_F.LogSink.Count("Init Fac Data"));
+    }
+
+    [Fact]
     public void Worlds_beyond_the_table_reuse_its_rows_and_invalid_ids_give_none()
     {
         var mgr = m_F.Factories();
