@@ -3,7 +3,7 @@ namespace Tundra.Engine;
 /// <summary>
 /// The engine host: runs one frame at a time. The desktop host calls <see cref="Step"/> once per rendered
 /// frame with the real frame time; tests and the simulation call it with a fixed step.
-/// Frame order: input edges, Start of new behaviours, Update, routines, LateUpdate, late calls, then
+/// Frame order: input edges, Start of new behaviours, Update, routines, LateUpdate, tweens, then
 /// (after drawing, in <see cref="EndFrame"/>) the routines waiting for the end of the frame.
 /// </summary>
 public static class EngineHost
@@ -71,6 +71,8 @@ public static class EngineHost
             try { b.RunLateUpdate(); }
             catch (Exception e) { ReportException(b, e); }
         }
+
+        Tweens.Tick();
     }
 
     /// <summary>Finishes the frame: routines waiting for the end of the frame and queued end-of-frame calls.</summary>

@@ -1,0 +1,239 @@
+using System.Numerics;
+
+namespace Tundra.Engine;
+
+/// <summary>
+/// Overlap queries over the registered colliders. The colliders live in one flat list (a scene holds a few
+/// hundred at most); each query tests the layer first, then the bounds, then the exact shape. Queries fill
+/// a caller's array or list and allocate nothing. Results come in registration order.
+/// </summary>
+public static class Physics
+{
+    /// <summary>A mask with every layer.</summary>
+    public const int AllLayers = ~0;
+    public const int DefaultRaycastLayers = ~(1 << 2);
+
+    private static readonly List<Collider> s_Colliders = new(256);
+
+    static Physics()
+    {
+        EngineHost.OnReset(Reset);
+    }
+
+    /// <summary>Number of colliders that currently take part in queries.</summary>
+    public static int colliderCount => s_Colliders.Count;
+
+    internal static void Register(Collider c)
+    {
+        if (c.m_Index >= 0) return;
+        c.m_Index = s_Colliders.Count;
+        s_Colliders.Add(c);
+    }
+
+    internal static void Unregister(Collider c)
+    {
+        int i = c.m_Index;
+        if (i < 0) return;
+        c.m_Index = -1;
+        if (i >= s_Colliders.Count || !ReferenceEquals(s_Colliders[i], c)) return;
+        // Keep registration order for the survivors so query results stay stable.
+        s_Colliders.RemoveAt(i);
+        for (int k = i; k < s_Colliders.Count; k++) s_Colliders[k].m_Index = k;
+    }
+
+    private static bool Candidate(Collider c, int layerMask)
+    {
+        if (c.destroyed || !c.isActiveAndEnabled) return false;
+        int layer = c.gameObject.layer;
+        return layer >= 0 && layer < 32 && (layerMask & (1 << layer)) != 0;
+    }
+
+    private static bool BoundsOverlap(Collider c, Vector3 min, Vector3 max)
+    {
+        c.GetWorldBounds(out var cmin, out var cmax);
+        return cmin.X <= max.X && cmax.X >= min.X && cmin.Y <= max.Y && cmax.Y >= min.Y && cmin.Z <= max.Z && cmax.Z >= min.Z;
+    }
+
+    /// <summary>Colliders on the mask's layers that touch the sphere, written into results; returns how many
+    /// were written (at most results.Length).</summary>
+    public static int OverlapSphereNonAlloc(Vector3 center, float radius, Collider[] results, int layerMask = AllLayers)
+    {
+        if (results == null || results.Length == 0) return 0;
+        int n = 0;
+        var r = new Vector3(radius);
+        var min = center - r;
+        var max = center + r;
+        var list = s_Colliders;
+        for (int i = 0; i < list.Count && n < results.Length; i++)
+        {
+            var c = list[i];
+            if (!Candidate(c, layerMask) || !BoundsOverlap(c, min, max) || !c.OverlapsSphere(center, radius)) continue;
+            results[n++] = c;
+        }
+        return n;
+    }
+
+    /// <summary>The same query into a list, which is cleared first; returns the count.</summary>
+    public static int OverlapSphere(Vector3 center, float radius, List<Collider> results, int layerMask = AllLayers)
+    {
+        results.Clear();
+        var r = new Vector3(radius);
+        var min = center - r;
+        var max = center + r;
+        var list = s_Colliders;
+        for (int i = 0; i < list.Count; i++)
+        {
+            var c = list[i];
+            if (!Candidate(c, layerMask) || !BoundsOverlap(c, min, max) || !c.OverlapsSphere(center, radius)) continue;
+            results.Add(c);
+        }
+        return results.Count;
+    }
+
+    /// <summary>Colliders on the mask's layers that touch the box (centre, half extents, orientation).</summary>
+    public static int OverlapBoxNonAlloc(Vector3 center, Vector3 halfExtents, Collider[] results, Quaternion orientation, int layerMask = AllLayers)
+    {
+        if (results == null || results.Length == 0) return 0;
+        var box = new OrientedBox(center, halfExtents, orientation);
+        box.GetBounds(out var min, out var max);
+        int n = 0;
+        var list = s_Colliders;
+        for (int i = 0; i < list.Count && n < results.Length; i++)
+        {
+            var c = list[i];
+            if (!Candidate(c, layerMask) || !BoundsOverlap(c, min, max) || !c.OverlapsBox(box)) continue;
+            results[n++] = c;
+        }
+        return n;
+    }
+
+    public static int OverlapBoxNonAlloc(Vector3 center, Vector3 halfExtents, Collider[] results) =>
+        OverlapBoxNonAlloc(center, halfExtents, results, Quaternion.Identity, AllLayers);
+
+    /// <summary>The box query into a list, which is cleared first; returns the count.</summary>
+    public static int OverlapBox(Vector3 center, Vector3 halfExtents, List<Collider> results, Quaternion orientation, int layerMask = AllLayers)
+    {
+        results.Clear();
+        var box = new OrientedBox(center, halfExtents, orientation);
+        box.GetBounds(out var min, out var max);
+        var list = s_Colliders;
+        for (int i = 0; i < list.Count; i++)
+        {
+            var c = list[i];
+            if (!Candidate(c, layerMask) || !BoundsOverlap(c, min, max) || !c.OverlapsBox(box)) continue;
+            results.Add(c);
+        }
+        return results.Count;
+    }
+
+    /// <summary>True when some collider on the mask's layers touches the sphere.</summary>
+    public static bool CheckSphere(Vector3 center, float radius, int layerMask = AllLayers)
+    {
+        var r = new Vector3(radius);
+        var min = center - r;
+        var max = center + r;
+        var list = s_Colliders;
+        for (int i = 0; i < list.Count; i++)
+        {
+            var c = list[i];
+            if (Candidate(c, layerMask) && BoundsOverlap(c, min, max) && c.OverlapsSphere(center, radius)) return true;
+        }
+        return false;
+    }
+
+    /// <summary>True when some collider on the mask's layers touches the box.</summary>
+    public static bool CheckBox(Vector3 center, Vector3 halfExtents, Quaternion orientation, int layerMask = AllLayers)
+    {
+        var box = new OrientedBox(center, halfExtents, orientation);
+        box.GetBounds(out var min, out var max);
+        var list = s_Colliders;
+        for (int i = 0; i < list.Count; i++)
+        {
+            var c = list[i];
+            if (Candidate(c, layerMask) && BoundsOverlap(c, min, max) && c.OverlapsBox(box)) return true;
+        }
+        return false;
+    }
+
+    internal static void Reset()
+    {
+        foreach (var c in s_Colliders) c.m_Index = -1;
+        s_Colliders.Clear();
+    }
+}
+
+/// <summary>
+/// A set of layers as a bit mask, with the game's table of layer names. The table starts with the engine's
+/// standard names; the game fills in its own with <see cref="SetLayerName"/>.
+/// </summary>
+public struct LayerMask
+{
+    private static readonly string[] s_Names = new string[32];
+
+    static LayerMask()
+    {
+        ResetNames();
+        EngineHost.OnReset(ResetNames);
+    }
+
+    public int value;
+
+    public LayerMask(int value) { this.value = value; }
+
+    public static implicit operator int(LayerMask m) => m.value;
+    public static implicit operator LayerMask(int v) => new(v);
+
+    public bool Contains(int layer) => layer >= 0 && layer < 32 && (value & (1 << layer)) != 0;
+
+    /// <summary>The mask of one layer number.</summary>
+    public static int Of(int layer) => layer >= 0 && layer < 32 ? 1 << layer : 0;
+
+    /// <summary>Names a layer number (0..31); an empty name frees the slot.</summary>
+    public static void SetLayerName(int layer, string name)
+    {
+        if (layer < 0 || layer >= 32)
+        {
+            Log.Warning("LayerMask.SetLayerName: layer " + layer + " is outside 0..31");
+            return;
+        }
+        s_Names[layer] = name ?? "";
+    }
+
+    /// <summary>The number of a named layer, or -1.</summary>
+    public static int NameToLayer(string name)
+    {
+        if (string.IsNullOrEmpty(name)) return -1;
+        for (int i = 0; i < 32; i++)
+        {
+            if (s_Names[i] == name) return i;
+        }
+        return -1;
+    }
+
+    public static string LayerToName(int layer) => layer >= 0 && layer < 32 ? s_Names[layer] : "";
+
+    /// <summary>The mask of the named layers; unknown names are logged and left out.</summary>
+    public static int GetMask(params string[] layerNames)
+    {
+        int mask = 0;
+        foreach (var n in layerNames)
+        {
+            int l = NameToLayer(n);
+            if (l < 0) Log.Warning("LayerMask.GetMask: unknown layer \"" + n + "\"");
+            else mask |= 1 << l;
+        }
+        return mask;
+    }
+
+    private static void ResetNames()
+    {
+        Array.Fill(s_Names, "");
+        s_Names[0] = "Default";
+        s_Names[1] = "TransparentFX";
+        s_Names[2] = "Ignore Raycast";
+        s_Names[4] = "Water";
+        s_Names[5] = "UI";
+    }
+
+    public override string ToString() => "LayerMask(" + value.ToString(System.Globalization.CultureInfo.InvariantCulture) + ")";
+}
