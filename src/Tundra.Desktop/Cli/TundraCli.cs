@@ -64,6 +64,12 @@ public static class TundraCli
             HelpName = "FILE",
         };
         public readonly Option<bool> PreviewUi = new("--preview-ui") { Description = "Show the sample interface screen.", Hidden = true };
+        public readonly Option<string?> PreviewScene = new("--preview-scene")
+        {
+            Description = "Show the sample factory scene (tundra, desert or forest) instead of the game.",
+            HelpName = "THEME",
+            Hidden = true,
+        };
         public readonly Option<bool> HeadlessOnly = new("--headless-only") { Description = "Skip the figures that need a window." };
 
         public Symbols()
@@ -75,6 +81,7 @@ public static class TundraCli
             Root.Options.Add(Frames);
             Root.Options.Add(Screenshot);
             Root.Options.Add(PreviewUi);
+            Root.Options.Add(PreviewScene);
             Bench.Options.Add(HeadlessOnly);
             Root.Subcommands.Add(Bench);
             // The verbs run in Program once their options are checked; these actions only mark them as
@@ -122,6 +129,10 @@ public static class TundraCli
         var font = result.GetValue(s.Font);
         if (font != null && font.Trim().Length == 0) errors.Add("--font: the file name is empty");
 
+        var preview = result.GetValue(s.PreviewScene);
+        if (preview != null && !Preview.PreviewScene.TryParseTheme(preview, out _))
+            errors.Add($"--preview-scene: '{preview}' is not a theme; use tundra, desert or forest (or A, B, C)");
+
         if (errors.Count > 0) return new CliParse { Verb = CliVerb.Usage, Errors = errors, Result = result };
 
         var options = new HostOptions
@@ -134,6 +145,7 @@ public static class TundraCli
             Screenshot = shot,
             FontPath = FontChoice.Resolve(font, getEnv("TUNDRA_FONT")),
             PreviewUi = result.GetValue(s.PreviewUi),
+            PreviewScene = preview,
         };
         return new CliParse
         {
