@@ -63,6 +63,7 @@ public static class TundraCli
             Description = "With --frames: save the last frame as a PNG; exit non-zero if anything threw or the picture is blank.",
             HelpName = "FILE",
         };
+        public readonly Option<bool> PreviewUi = new("--preview-ui") { Description = "Show the sample interface screen.", Hidden = true };
         public readonly Option<bool> HeadlessOnly = new("--headless-only") { Description = "Skip the figures that need a window." };
 
         public Symbols()
@@ -73,6 +74,7 @@ public static class TundraCli
             Root.Options.Add(Fullscreen);
             Root.Options.Add(Frames);
             Root.Options.Add(Screenshot);
+            Root.Options.Add(PreviewUi);
             Bench.Options.Add(HeadlessOnly);
             Root.Subcommands.Add(Bench);
             // The verbs run in Program once their options are checked; these actions only mark them as
@@ -131,6 +133,7 @@ public static class TundraCli
             Frames = frames,
             Screenshot = shot,
             FontPath = FontChoice.Resolve(font, getEnv("TUNDRA_FONT")),
+            PreviewUi = result.GetValue(s.PreviewUi),
         };
         return new CliParse
         {
