@@ -55,13 +55,13 @@ public sealed class CameraRigSettings
 /// on tall screens, zooms in two layers, follows smoothly, keeps a drag's inertia, shakes, and turns objects
 /// toward the camera.
 /// </summary>
-public class CameraMgr : ZPSceneSingleton<CameraMgr>
+public class CameraMgr : ZPSceneSingleton<CameraMgr>, Tundra.ISceneCameraRig
 {
     /// <summary>Resource path of the content's <see cref="CameraRigSettings"/>.</summary>
     public const string SettingsPath = "Camera/RigSettings";
 
     /// <summary>Drawing layer of scene-space interface objects (the second camera draws it).</summary>
-    public const int SceneUILayer = 9;
+    public const int SceneUILayer = 12;
 
     public CtrlMode mCtrlMode = CtrlMode.None;
     public bool mIsFixedWidth = true;
@@ -168,6 +168,7 @@ public class CameraMgr : ZPSceneSingleton<CameraMgr>
         m_RatioRoutine = StartCoroutine(RatioLoop());
         UIUtil.sceneProjector = new CameraProjector(this);
         DataMgr.ScaleSceneHook = ScaleScene;
+        Tundra.SceneHooks.CameraRig = this;
         IsInited = true;
         Log.Info(string.Format(CultureInfo.InvariantCulture, "CameraMgr init ratio {0} {1}/{2}", ScreenRatio, Screen.height, Screen.width));
     }
@@ -486,6 +487,11 @@ public class CameraMgr : ZPSceneSingleton<CameraMgr>
         Util.UpLookRotationByDir(obj, cam.up, cam.forward, false);
     }
 
+    void Tundra.ISceneCameraRig.LookCamera(SceneObject obj) => LookCamera(obj);
+
+    /// <summary>Each factory's background: an image, or the solid colour when it has none.</summary>
+    public void SetBackGround(Sprite? texture) => mBackGround = texture;
+
     public void Shake(float secs, float strength)
     {
         if (mCameraFollow == null) return;
@@ -568,6 +574,7 @@ public class CameraMgr : ZPSceneSingleton<CameraMgr>
         base.OnDestroy();
         if (UIUtil.sceneProjector is CameraProjector p && p.Owner == this) UIUtil.sceneProjector = null;
         if (DataMgr.ScaleSceneHook == (Action<float>)ScaleScene) DataMgr.ScaleSceneHook = null;
+        if (ReferenceEquals(Tundra.SceneHooks.CameraRig, this)) Tundra.SceneHooks.CameraRig = null;
     }
 
     /// <summary>The scene camera's projection for the 2D interface.</summary>

@@ -142,8 +142,7 @@ public class Worker : ZPStateMachine
             var spoil = item.GetComponent<Spoil>();
             if (spoil != null && mFactory != null)
             {
-                spoil.SetData(mFactory, 0);
-                spoil.mFactory = null;
+                spoil.SetData(null, 0);
                 spoil.Move(target, true, false);
             }
             else
