@@ -13,6 +13,7 @@ public static class ContentRegistry
         TermTables.Register();
         WindowTemplates.Register();
         Tables.Register();
+        Scenes.SceneContent.Register();
         // Windows are found by their resource path; the interface's pooled effects (the flying icons) are
         // registered with the pool by the launcher from this list.
         Resources.Register(ResUsed.ResourcePath, new ResUsed(Array.Empty<Template>(), WindowTemplates.EffectTemplates()));

@@ -100,9 +100,6 @@ public class GameLaunch : Launch<GameLaunch>
     /// <summary>From here on coins are per factory.</summary>
     private static void EnableFactoryCoins(FactoryDataMgr factories)
     {
-        // The launcher creates the coin manager among its always-present managers; a start without it still
-        // gets per-factory coins.
-        if (!CoinMgr.HasInstance) CoinMgr.Create();
         CoinMgr.Instance.EnableFacCoin(factories);
     }
 
@@ -118,11 +115,14 @@ public class GameLaunch : Launch<GameLaunch>
     /// <summary>The game view manager on the launcher's object; it comes with the factory scene.</summary>
     private void AttachGameViewMgr()
     {
+        var view = gameObject.GetComponent<Tundra.GameViewMgr>() ?? gameObject.AddComponent<Tundra.GameViewMgr>();
+        view.Init();
     }
 
     /// <summary>The current factory's scene update; it comes with the factory scene.</summary>
     private void UpdateFactoryScene()
     {
+        Tundra.GameViewMgr.Instance?.mCurFacView?.LogicUpdate();
     }
 
     /// <summary>The flying add-hero bubble is offered only while the current factory can take a free hero.</summary>
