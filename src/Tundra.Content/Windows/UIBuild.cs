@@ -6,33 +6,33 @@ using Tundra.UI;
 
 namespace Tundra.Content.Windows;
 
-/// <summary>The interface sprite names the desktop renderer draws (same names as the engine's sprite list).</summary>
+/// <summary>The interface sprites the templates use (the renderer's sprite names) and the palette.</summary>
 public static class Art
 {
-    public const string Coin = "coin";
-    public const string Diamond = "diamond";
-    public const string Ad = "ad";
-    public const string BoostSpeed = "boost_speed";
-    public const string BoostProfit = "boost_profit";
-    public const string BoostAttack = "boost_attack";
-    public const string BoostCapacity = "boost_capacity";
-    public const string Hero = "hero";
-    public const string Gear = "gear";
-    public const string Globe = "globe";
-    public const string Close = "close";
-    public const string Lock = "lock";
-    public const string Arrow = "arrow";
-    public const string Star = "star";
-    public const string Check = "check";
-    public const string ButtonGreen = "btn_green";
-    public const string ButtonBlue = "btn_blue";
-    public const string ButtonOrange = "btn_orange";
-    public const string ButtonGrey = "btn_grey";
-    public const string Panel = "panel";
-    public const string BarBackground = "bar_bg";
-    public const string BarFill = "bar_fill";
-    public const string Rounded = "rounded";
-    public const string Circle = "circle";
+    public const string Coin = SpriteNames.Coin;
+    public const string Diamond = SpriteNames.Diamond;
+    public const string Ad = SpriteNames.Ad;
+    public const string BoostSpeed = SpriteNames.BoostSpeed;
+    public const string BoostProfit = SpriteNames.BoostProfit;
+    public const string BoostAttack = SpriteNames.BoostAttack;
+    public const string BoostCapacity = SpriteNames.BoostCapacity;
+    public const string Hero = SpriteNames.Hero;
+    public const string Gear = SpriteNames.Gear;
+    public const string Globe = SpriteNames.Globe;
+    public const string Close = SpriteNames.Close;
+    public const string Lock = SpriteNames.Lock;
+    public const string Arrow = SpriteNames.Arrow;
+    public const string Star = SpriteNames.Star;
+    public const string Check = SpriteNames.Check;
+    public const string ButtonGreen = SpriteNames.ButtonGreen;
+    public const string ButtonBlue = SpriteNames.ButtonBlue;
+    public const string ButtonOrange = SpriteNames.ButtonOrange;
+    public const string ButtonGrey = SpriteNames.ButtonGrey;
+    public const string Panel = SpriteNames.Panel;
+    public const string BarBackground = SpriteNames.BarBackground;
+    public const string BarFill = SpriteNames.BarFill;
+    public const string Rounded = SpriteNames.Rounded;
+    public const string Circle = SpriteNames.Circle;
 
     private static readonly Dictionary<string, Sprite> s_Sprites = new();
 
