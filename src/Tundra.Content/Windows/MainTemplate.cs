@@ -65,11 +65,17 @@ internal static class MainTemplate
         Img(income.gameObject, "Icon", Art.Coin, Color.white, Left, new Vector2(26f, 0f), new Vector2(38f, 38f));
         art.txtIncomePerSec = Txt(income.gameObject, "txtIncomePerSec", "0/s", 30, Art.Gold, Center, new Vector2(18f, 0f), new Vector2(150f, 44f));
 
-        // The four upgrade buttons.
-        art.mFreeIncome = UpgradeBtn(root, "mFreeIncome", ScriptTerms.INCOME, Art.ButtonGreen, Color.white, Art.BoostProfit, -273f);
-        art.mFreeCapacity = UpgradeBtn(root, "mFreeCapacity", ScriptTerms.SIZE, Art.ButtonBlue, Color.white, Art.BoostCapacity, -91f);
-        art.mFreeRunner = UpgradeBtn(root, "mFreeRunner", ScriptTerms.BALL, Art.ButtonOrange, Color.white, Art.Hero, 91f);
-        art.mFreeMerge = UpgradeBtn(root, "mFreeMerge", ScriptTerms.MERGE, Art.Rounded, new Color(0.62f, 0.4f, 0.95f), Art.Star, 273f);
+        // The four upgrade buttons, centred as a row (the merge button shows only when a merge is possible).
+        var row = Node(root, "UpgradeRow", Bottom, new Vector2(0f, 128f), new Vector2(740f, 212f), new Vector2(0.5f, 0.5f)).gameObject;
+        var rowLayout = row.AddComponent<HorizontalLayoutGroup>();
+        rowLayout.spacing = 10f;
+        rowLayout.childAlignment = TextAnchor.MiddleCenter;
+        rowLayout.childForceExpandWidth = false;
+        rowLayout.childForceExpandHeight = false;
+        art.mFreeIncome = UpgradeBtn(row, "mFreeIncome", ScriptTerms.INCOME, Art.ButtonGreen, Color.white, Art.BoostProfit, -273f);
+        art.mFreeCapacity = UpgradeBtn(row, "mFreeCapacity", ScriptTerms.SIZE, Art.ButtonBlue, Color.white, Art.BoostCapacity, -91f);
+        art.mFreeRunner = UpgradeBtn(row, "mFreeRunner", ScriptTerms.BALL, Art.ButtonOrange, Color.white, Art.Hero, 91f);
+        art.mFreeMerge = UpgradeBtn(row, "mFreeMerge", ScriptTerms.MERGE, Art.Rounded, new Color(0.62f, 0.4f, 0.95f), Art.Star, 273f);
 
         // The tutorial hint: hold the scene to build.
         var guide = Img(root, "mGuide", Art.Rounded, new Color(0f, 0f, 0f, 0.5f), Center, new Vector2(0f, -120f), new Vector2(420f, 90f));
@@ -106,11 +112,13 @@ internal static class MainTemplate
 
     private static FreeBtnArtView UpgradeBtn(SceneObject root, string name, string labelTerm, string bgSprite, Color bg, string icon, float x)
     {
-        var holder = Node(root, name, Bottom, new Vector2(x, 128f), new Vector2(172f, 212f), new Vector2(0.5f, 0.5f));
+        var holder = Node(root, name, Center, Vector2.Zero, new Vector2(172f, 212f), new Vector2(0.5f, 0.5f));
         var view = holder.gameObject.AddComponent<FreeBtnArtView>();
         var btn = Btn(holder.gameObject, "btnMain", bgSprite, bg, Center, Vector2.Zero, new Vector2(172f, 212f));
         view.btnMain = btn;
         var b = btn.gameObject;
+        var grey = b.AddComponent<DisabledLook>();
+        grey.mDisabledSprite = Art.Sprite(Art.ButtonGrey);
         Term(b, "txtLabel", labelTerm, 34, Color.white, Top, new Vector2(0f, -30f), new Vector2(160f, 44f));
         Img(b, "Icon", icon, Color.white, Center, new Vector2(0f, 8f), new Vector2(84f, 84f));
         view.txtSubDesc = Txt(b, "txtSubDesc", "", 22, Color.white, Center, new Vector2(0f, -40f), new Vector2(160f, 28f));
