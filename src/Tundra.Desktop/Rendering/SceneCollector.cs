@@ -85,7 +85,7 @@ public sealed class SceneCollector
     public const float GroundTop = 0.25f;
     /// <summary>Shadow discs lie this far above y = 0.</summary>
     public const float ShadowHeight = 0.02f;
-    public const float ShadowAlpha = 0.38f;
+    public const float ShadowAlpha = 0.5f;
 
     public const int LodCount = MeshData.LodCount;
     /// <summary>Copies smaller than this on screen (pixels across) use the coarsest mesh, then the middle one.</summary>
@@ -329,7 +329,7 @@ public sealed class SceneCollector
         float fade = MathUtil.Clamp(1f - height / 6f, 0.25f, 1f);
         // Slightly towards where the sun throws it, more for things high up.
         var centre = new Vector3(at.X, ShadowHeight, at.Z) + m_SunOffset * (height * 0.6f + extent * 0.15f);
-        float d = radius * 2.3f;
+        float d = radius * 2f;
         if (m_Cull && !InView(centre, d * 0.5f)) return;
         var m = Trs(centre, Quaternion.Identity, new Vector3(d, 1f, d));
         Shadows.Add(Instance.Make(m, new Color(0.05f, 0.07f, 0.16f, ShadowAlpha * fade), true));

@@ -20,10 +20,10 @@ public sealed unsafe class ScenePass : IRenderPass, IDisposable
     private readonly SceneCollector m_Collector = new();
     private readonly InstanceBatch?[,,] m_Batches = new InstanceBatch?[3, SceneCollector.ShapeCount, SceneCollector.LodCount];
     private readonly GpuMesh?[,] m_Meshes = new GpuMesh?[SceneCollector.ShapeCount, SceneCollector.LodCount];
-    private GpuMesh? m_Billboard;
+    private GpuMesh? m_Billboard, m_ShadowDisc, m_ParticleDisc;
     private InstanceBatch? m_ShadowBatch, m_ParticleBatch, m_TrailBatch;
-    private Shader m_Plain, m_Textured;
-    private Texture2D m_SoftDisc;
+    private Shader m_Plain;
+    private int m_SoftAlphaLoc = -1;
     private bool m_Initialised, m_Failed;
     private TextItem[] m_SortedTexts = new TextItem[64];
     private readonly TextDepthOrder m_TextOrder = new();
@@ -62,9 +62,8 @@ public sealed unsafe class ScenePass : IRenderPass, IDisposable
     {
         m_Initialised = true;
         m_Plain = Raylib.LoadShaderFromMemory(SceneShader.Vertex, SceneShader.FragmentPlain);
-        m_Textured = Raylib.LoadShaderFromMemory(SceneShader.Vertex, SceneShader.FragmentTextured);
         uint fallbackId = Rlgl.GetShaderIdDefault();
-        if (m_Plain.Id == 0 || m_Plain.Id == fallbackId || m_Textured.Id == 0 || m_Textured.Id == fallbackId)
+        if (m_Plain.Id == 0 || m_Plain.Id == fallbackId)
         {
             m_Failed = true;
             Log.Error("The scene shader could not be built (OpenGL 3.3 needed); the scene is not drawn");
@@ -83,34 +82,13 @@ public sealed unsafe class ScenePass : IRenderPass, IDisposable
             }
         }
         m_Billboard = new GpuMesh(MeshData.Billboard());
-        m_ShadowBatch = new InstanceBatch(m_Meshes[(int)PrimitiveShape.Plane, 0]!, 256);
-        m_ParticleBatch = new InstanceBatch(m_Billboard, 256);
+        m_ShadowDisc = new GpuMesh(MeshData.SoftDisc(12, false));
+        m_ParticleDisc = new GpuMesh(MeshData.SoftDisc(8, true));
+        m_ShadowBatch = new InstanceBatch(m_ShadowDisc, 256);
+        m_ParticleBatch = new InstanceBatch(m_ParticleDisc, 256);
         m_TrailBatch = new InstanceBatch(m_Billboard, 256);
-        m_SoftDisc = MakeSoftDisc(64);
+        m_SoftAlphaLoc = Raylib.GetShaderLocation(m_Plain, "softAlpha");
     }
-
-    /// <summary>A white disc whose alpha falls off smoothly to the rim: shadows and particles.</summary>
-    private static Texture2D MakeSoftDisc(int size)
-    {
-        var image = Raylib.GenImageColor(size, size, new RColor(255, 255, 255, 0));
-        var px = (byte*)image.Data;
-        for (int y = 0; y < size; y++)
-        {
-            for (int x = 0; x < size; x++)
-            {
-                float dx = (x + 0.5f) / size * 2f - 1f, dy = (y + 0.5f) / size * 2f - 1f;
-                float r = MathF.Sqrt(dx * dx + dy * dy);
-                float a = r >= 1f ? 0f : r <= 0.45f ? 1f : Fall((r - 0.45f) / 0.55f);
-                px[(y * size + x) * 4 + 3] = (byte)(a * 255f);
-            }
-        }
-        var tex = Raylib.LoadTextureFromImage(image);
-        Raylib.UnloadImage(image);
-        Raylib.SetTextureFilter(tex, TextureFilter.Bilinear);
-        return tex;
-    }
-
-    private static float Fall(float t) => 1f - t * t * (3f - 2f * t);
 
     public void Draw(RenderContext ctx)
     {
@@ -199,18 +177,17 @@ public sealed unsafe class ScenePass : IRenderPass, IDisposable
 
         // Ground layer, then shadows over it (no depth test: they only darken what lies beneath), then the solid copies.
         SetUniforms(m_Plain, viewProj, camPos);
+        SetSoft(false);
         calls += DrawLayer(Rendering.DrawBucket.Ground);
 
-        SetUniforms(m_Textured, viewProj, camPos);
-        Rlgl.ActiveTextureSlot(0);
-        Rlgl.EnableTexture(m_SoftDisc.Id);
         Rlgl.DisableDepthTest();
         Rlgl.DisableBackfaceCulling();
+        SetSoft(true);
         calls += m_ShadowBatch!.Draw(m_Collector.Shadows);
+        SetSoft(false);
         Rlgl.EnableDepthTest();
         Rlgl.EnableBackfaceCulling();
 
-        Rlgl.EnableShader(m_Plain.Id);
         calls += DrawLayer(Rendering.DrawBucket.Opaque);
 
         // See-through things: blended, depth-tested, not writing depth.
@@ -218,12 +195,9 @@ public sealed unsafe class ScenePass : IRenderPass, IDisposable
         Rlgl.DisableBackfaceCulling();
         calls += m_TrailBatch!.Draw(m_Collector.TrailSegments);
         calls += DrawLayer(Rendering.DrawBucket.Translucent);
-
-        Rlgl.EnableShader(m_Textured.Id);
-        Rlgl.ActiveTextureSlot(0);
-        Rlgl.EnableTexture(m_SoftDisc.Id);
+        SetSoft(true);
         calls += m_ParticleBatch!.Draw(m_Collector.Particles);
-        Rlgl.DisableTexture();
+        SetSoft(false);
 
         Rlgl.EnableDepthMask();
         Rlgl.DisableDepthTest();
@@ -231,6 +205,12 @@ public sealed unsafe class ScenePass : IRenderPass, IDisposable
         Rlgl.SetCullFace(1);
         Rlgl.DisableShader();
         return calls;
+    }
+
+    private void SetSoft(bool on)
+    {
+        float v = on ? 1f : 0f;
+        Rlgl.SetUniform(m_SoftAlphaLoc, &v, (int)ShaderUniformDataType.Float, 1);
     }
 
     private int DrawLayer(DrawBucket bucket)
@@ -352,9 +332,9 @@ public sealed unsafe class ScenePass : IRenderPass, IDisposable
         m_TrailBatch?.Dispose();
         foreach (var m in m_Meshes) m?.Dispose();
         m_Billboard?.Dispose();
-        if (m_SoftDisc.Id != 0) Raylib.UnloadTexture(m_SoftDisc);
+        m_ShadowDisc?.Dispose();
+        m_ParticleDisc?.Dispose();
         if (m_Plain.Id != 0 && m_Plain.Id != Rlgl.GetShaderIdDefault()) Raylib.UnloadShader(m_Plain);
-        if (m_Textured.Id != 0 && m_Textured.Id != Rlgl.GetShaderIdDefault()) Raylib.UnloadShader(m_Textured);
         m_Initialised = false;
     }
 }
