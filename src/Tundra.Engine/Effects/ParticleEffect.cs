@@ -194,28 +194,36 @@ public sealed class ParticleEffect : Behaviour
             i++;
         }
 
-        if (!m_Playing) return;
-        if (!m_BurstDone)
+        float remaining = dt;
+        for (int guard = 0; m_Playing && guard < 64; guard++)
         {
-            m_BurstDone = true;
-            if (burstCount > 0) Emit(burstCount);
-        }
-        float before = m_Time;
-        m_Time += dt;
-        float emitEnd = Math.Min(m_Time, duration);
-        float span = Math.Max(0f, emitEnd - before);
-        m_EmitCarry += span * Math.Max(0f, emissionRate);
-        int n = (int)m_EmitCarry;
-        m_EmitCarry -= n;
-        if (n > 0) Emit(n);
-        if (m_Time >= duration)
-        {
-            if (looping && duration > 0f)
+            if (!m_BurstDone)
             {
-                m_Time %= duration;
-                m_BurstDone = false;
+                m_BurstDone = true;
+                if (burstCount > 0) Emit(burstCount);
             }
-            else m_Playing = false;
+            if (duration <= 0f)
+            {
+                m_Playing = false;
+                break;
+            }
+            float step = Math.Min(remaining, duration - m_Time);
+            m_EmitCarry += step * Math.Max(0f, emissionRate);
+            int n = (int)m_EmitCarry;
+            m_EmitCarry -= n;
+            if (n > 0) Emit(n);
+            m_Time += step;
+            remaining -= step;
+            if (m_Time >= duration)
+            {
+                if (!looping) m_Playing = false;
+                else
+                {
+                    m_Time = 0f;
+                    m_BurstDone = false;
+                }
+            }
+            if (remaining <= 0f) break;
         }
     }
 }
