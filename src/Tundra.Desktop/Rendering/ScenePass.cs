@@ -18,17 +18,20 @@ public sealed unsafe class ScenePass : IRenderPass, IDisposable
 {
     private readonly IRenderPass? m_Fallback;
     private readonly SceneCollector m_Collector = new();
-    private readonly InstanceBatch?[,] m_Batches = new InstanceBatch?[3, SceneCollector.ShapeCount];
-    private readonly GpuMesh?[] m_Meshes = new GpuMesh?[SceneCollector.ShapeCount];
-    private GpuMesh? m_Billboard;
+    private readonly InstanceBatch?[,,] m_Batches = new InstanceBatch?[3, SceneCollector.ShapeCount, SceneCollector.LodCount];
+    private readonly GpuMesh?[,] m_Meshes = new GpuMesh?[SceneCollector.ShapeCount, SceneCollector.LodCount];
+    private GpuMesh? m_Billboard, m_ShadowDisc, m_ParticleDisc;
     private InstanceBatch? m_ShadowBatch, m_ParticleBatch, m_TrailBatch;
-    private Shader m_Plain, m_Textured;
-    private Texture2D m_SoftDisc;
+    private Shader m_Plain;
+    private int m_SoftAlphaLoc = -1;
     private bool m_Initialised, m_Failed;
     private TextItem[] m_SortedTexts = new TextItem[64];
     private readonly TextDepthOrder m_TextOrder = new();
 
     public ScenePass(IRenderPass? fallback = null) { m_Fallback = fallback; }
+
+    /// <summary>Triangles of the last frame's 3D copies (texts not included).</summary>
+    public long Triangles { get; private set; }
 
     /// <summary>What the last frame collected (counts of visuals, copies, texts).</summary>
     public SceneCollector Collector => m_Collector;
@@ -59,9 +62,8 @@ public sealed unsafe class ScenePass : IRenderPass, IDisposable
     {
         m_Initialised = true;
         m_Plain = Raylib.LoadShaderFromMemory(SceneShader.Vertex, SceneShader.FragmentPlain);
-        m_Textured = Raylib.LoadShaderFromMemory(SceneShader.Vertex, SceneShader.FragmentTextured);
         uint fallbackId = Rlgl.GetShaderIdDefault();
-        if (m_Plain.Id == 0 || m_Plain.Id == fallbackId || m_Textured.Id == 0 || m_Textured.Id == fallbackId)
+        if (m_Plain.Id == 0 || m_Plain.Id == fallbackId)
         {
             m_Failed = true;
             Log.Error("The scene shader could not be built (OpenGL 3.3 needed); the scene is not drawn");
@@ -71,38 +73,22 @@ public sealed unsafe class ScenePass : IRenderPass, IDisposable
         {
             var shape = (PrimitiveShape)s;
             if (shape == PrimitiveShape.Capsule) continue; // drawn as cylinder and spheres
-            m_Meshes[s] = new GpuMesh(MeshData.For(shape));
-            for (int b = 0; b < 3; b++) m_Batches[b, s] = new InstanceBatch(m_Meshes[s]!, b == 1 ? 512 : 128);
-        }
-        m_Billboard = new GpuMesh(MeshData.Billboard());
-        m_ShadowBatch = new InstanceBatch(m_Meshes[(int)PrimitiveShape.Plane]!, 256);
-        m_ParticleBatch = new InstanceBatch(m_Billboard, 256);
-        m_TrailBatch = new InstanceBatch(m_Billboard, 256);
-        m_SoftDisc = MakeSoftDisc(64);
-    }
-
-    /// <summary>A white disc whose alpha falls off smoothly to the rim: shadows and particles.</summary>
-    private static Texture2D MakeSoftDisc(int size)
-    {
-        var image = Raylib.GenImageColor(size, size, new RColor(255, 255, 255, 0));
-        var px = (byte*)image.Data;
-        for (int y = 0; y < size; y++)
-        {
-            for (int x = 0; x < size; x++)
+            int lods = MeshData.HasLod(shape) ? SceneCollector.LodCount : 1;
+            for (int l = 0; l < lods; l++)
             {
-                float dx = (x + 0.5f) / size * 2f - 1f, dy = (y + 0.5f) / size * 2f - 1f;
-                float r = MathF.Sqrt(dx * dx + dy * dy);
-                float a = r >= 1f ? 0f : r <= 0.45f ? 1f : Fall((r - 0.45f) / 0.55f);
-                px[(y * size + x) * 4 + 3] = (byte)(a * 255f);
+                var mesh = new GpuMesh(MeshData.For(shape, l));
+                m_Meshes[s, l] = mesh;
+                for (int b = 0; b < 3; b++) m_Batches[b, s, l] = new InstanceBatch(mesh, b == 1 ? 256 : 64);
             }
         }
-        var tex = Raylib.LoadTextureFromImage(image);
-        Raylib.UnloadImage(image);
-        Raylib.SetTextureFilter(tex, TextureFilter.Bilinear);
-        return tex;
+        m_Billboard = new GpuMesh(MeshData.Billboard());
+        m_ShadowDisc = new GpuMesh(MeshData.SoftDisc(12, false));
+        m_ParticleDisc = new GpuMesh(MeshData.SoftDisc(8, true));
+        m_ShadowBatch = new InstanceBatch(m_ShadowDisc, 256);
+        m_ParticleBatch = new InstanceBatch(m_ParticleDisc, 256);
+        m_TrailBatch = new InstanceBatch(m_Billboard, 256);
+        m_SoftAlphaLoc = Raylib.GetShaderLocation(m_Plain, "softAlpha");
     }
-
-    private static float Fall(float t) => 1f - t * t * (3f - 2f * t);
 
     public void Draw(RenderContext ctx)
     {
@@ -122,9 +108,10 @@ public sealed unsafe class ScenePass : IRenderPass, IDisposable
         }
         DrewScene = true;
         m_Collector.Collect(cam);
-
+        InstanceBatch.Triangles = 0;
         int calls = DrawSky(ctx, cam);
         calls += Draw3D(cam);
+        Triangles = InstanceBatch.Triangles;
         calls += DrawTexts(ctx, cam);
         DrawCalls = calls;
         ctx.CountDrawCalls(calls);
@@ -190,18 +177,17 @@ public sealed unsafe class ScenePass : IRenderPass, IDisposable
 
         // Ground layer, then shadows over it (no depth test: they only darken what lies beneath), then the solid copies.
         SetUniforms(m_Plain, viewProj, camPos);
+        SetSoft(false);
         calls += DrawLayer(Rendering.DrawBucket.Ground);
 
-        SetUniforms(m_Textured, viewProj, camPos);
-        Rlgl.ActiveTextureSlot(0);
-        Rlgl.EnableTexture(m_SoftDisc.Id);
         Rlgl.DisableDepthTest();
         Rlgl.DisableBackfaceCulling();
+        SetSoft(true);
         calls += m_ShadowBatch!.Draw(m_Collector.Shadows);
+        SetSoft(false);
         Rlgl.EnableDepthTest();
         Rlgl.EnableBackfaceCulling();
 
-        Rlgl.EnableShader(m_Plain.Id);
         calls += DrawLayer(Rendering.DrawBucket.Opaque);
 
         // See-through things: blended, depth-tested, not writing depth.
@@ -209,12 +195,9 @@ public sealed unsafe class ScenePass : IRenderPass, IDisposable
         Rlgl.DisableBackfaceCulling();
         calls += m_TrailBatch!.Draw(m_Collector.TrailSegments);
         calls += DrawLayer(Rendering.DrawBucket.Translucent);
-
-        Rlgl.EnableShader(m_Textured.Id);
-        Rlgl.ActiveTextureSlot(0);
-        Rlgl.EnableTexture(m_SoftDisc.Id);
+        SetSoft(true);
         calls += m_ParticleBatch!.Draw(m_Collector.Particles);
-        Rlgl.DisableTexture();
+        SetSoft(false);
 
         Rlgl.EnableDepthMask();
         Rlgl.DisableDepthTest();
@@ -224,17 +207,25 @@ public sealed unsafe class ScenePass : IRenderPass, IDisposable
         return calls;
     }
 
+    private void SetSoft(bool on)
+    {
+        float v = on ? 1f : 0f;
+        Rlgl.SetUniform(m_SoftAlphaLoc, &v, (int)ShaderUniformDataType.Float, 1);
+    }
+
     private int DrawLayer(DrawBucket bucket)
     {
         int calls = 0;
         for (int s = 0; s < SceneCollector.ShapeCount; s++)
         {
-            var batch = m_Batches[(int)bucket, s];
-            if (batch == null) continue;
             // Flat things are seen from both sides (a plane has no back).
             bool flat = s == (int)PrimitiveShape.Plane;
             if (flat) Rlgl.DisableBackfaceCulling();
-            calls += batch.Draw(m_Collector.List(bucket, (PrimitiveShape)s));
+            for (int l = 0; l < SceneCollector.LodCount; l++)
+            {
+                var batch = m_Batches[(int)bucket, s, l];
+                if (batch != null) calls += batch.Draw(m_Collector.List(bucket, (PrimitiveShape)s, l));
+            }
             if (flat) Rlgl.EnableBackfaceCulling();
         }
         return calls;
@@ -341,9 +332,9 @@ public sealed unsafe class ScenePass : IRenderPass, IDisposable
         m_TrailBatch?.Dispose();
         foreach (var m in m_Meshes) m?.Dispose();
         m_Billboard?.Dispose();
-        if (m_SoftDisc.Id != 0) Raylib.UnloadTexture(m_SoftDisc);
+        m_ShadowDisc?.Dispose();
+        m_ParticleDisc?.Dispose();
         if (m_Plain.Id != 0 && m_Plain.Id != Rlgl.GetShaderIdDefault()) Raylib.UnloadShader(m_Plain);
-        if (m_Textured.Id != 0 && m_Textured.Id != Rlgl.GetShaderIdDefault()) Raylib.UnloadShader(m_Textured);
         m_Initialised = false;
     }
 }

@@ -4,8 +4,8 @@ namespace Tundra.Desktop.Rendering;
 /// The scene's one shader (GLSL 330), lit per vertex so the software rasteriser does almost nothing per pixel:
 /// each copy's model matrix comes as four per-instance rows whose fourth components carry its colour (see
 /// <see cref="Instance"/>). Light is a hemisphere ambient (brighter from the sky, dimmer from the ground), a
-/// directional sun with a soft wrap, and optional distance fog. The textured variant multiplies a texture in
-/// (soft discs for shadows and particles).
+/// directional sun with a soft wrap, and optional distance fog. With <c>softAlpha</c> set, the mesh's texture
+/// coordinate u scales the alpha (the soft discs of shadows and particles fade out towards their rims).
 /// </summary>
 public static class SceneShader
 {
@@ -31,6 +31,7 @@ public static class SceneShader
         uniform vec3 ambient;
         uniform vec3 cameraPos;
         uniform vec4 fog;
+        uniform float softAlpha;
 
         out vec4 fragColor;
         out vec2 fragTexCoord;
@@ -55,6 +56,7 @@ public static class SceneShader
                 float f = 1.0 - exp(-fog.a * d);
                 color.rgb = mix(color.rgb, fog.rgb, clamp(f, 0.0, 1.0));
             }
+            if (softAlpha > 0.5) color.a *= vertexTexCoord.x;
             fragColor = color;
             fragTexCoord = vertexTexCoord;
             gl_Position = vec4(world, 1.0) * viewProj;
@@ -67,14 +69,5 @@ public static class SceneShader
         in vec2 fragTexCoord;
         out vec4 finalColor;
         void main() { finalColor = fragColor; }
-        """;
-
-    public const string FragmentTextured = """
-        #version 330
-        in vec4 fragColor;
-        in vec2 fragTexCoord;
-        uniform sampler2D texture0;
-        out vec4 finalColor;
-        void main() { finalColor = fragColor * texture(texture0, fragTexCoord); }
         """;
 }
