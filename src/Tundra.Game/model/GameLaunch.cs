@@ -111,11 +111,14 @@ public class GameLaunch : Launch<GameLaunch>
     /// <summary>The game view manager on the launcher's object; it comes with the factory scene.</summary>
     private void AttachGameViewMgr()
     {
+        var view = gameObject.GetComponent<Tundra.GameViewMgr>() ?? gameObject.AddComponent<Tundra.GameViewMgr>();
+        view.Init();
     }
 
     /// <summary>The current factory's scene update; it comes with the factory scene.</summary>
     private void UpdateFactoryScene()
     {
+        Tundra.GameViewMgr.Instance?.mCurFacView?.LogicUpdate();
     }
 
     /// <summary>The flying add-hero bubble is offered only while the current factory can take a free hero.</summary>

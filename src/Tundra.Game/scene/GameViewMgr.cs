@@ -1,0 +1,176 @@
+using Pinecone;
+using Tundra.Engine;
+using Tundra.Model;
+
+namespace Tundra;
+
+/// <summary>
+/// Owns the scene controller of the current factory: builds it when the game is ready, swaps it when the
+/// player changes world, and forwards the model's events of that factory to it. The children of its object
+/// are the scene slots, one per factory-table row.
+/// </summary>
+public class GameViewMgr : ZPSceneSingleton<GameViewMgr>
+{
+    public const string FactoryFolder = "Factory";
+
+    public Factory? mCurFacView;
+
+    private bool m_Subscribed;
+    private BroadcastCallBack? m_OnFactoryChange;
+
+    public void Init()
+    {
+        if (m_Subscribed) return;
+        m_Subscribed = true;
+        EnsureSlots();
+        var data = DataMgr.Instance;
+        if (data != null) data.ActGameStatusChange += OnGameStatusChange;
+        m_OnFactoryChange = _ => OnFactoryChange();
+        Send.RegisterMsg(SendType.FactoryChange, m_OnFactoryChange);
+        EventManager.AddListener<LGEventFactoryUpLevel>(OnFactoryUpLevel);
+        EventManager.AddListener<LGEventEarnCoin>(OnEarnCoin);
+        EventManager.AddListener<LGEventEarnCoinVer2>(OnEarnCoinVer2);
+        EventManager.AddListener<LGEventAddHero>(OnAddHero);
+        EventManager.AddListener<LGEventReloadHero>(OnReloadHero);
+        EventManager.AddListener<LGEventMergeHero>(OnMergeHero);
+        EventManager.AddListener<LGEventReloadLayout>(OnReloadLayout);
+        ModelHooks.ClearCaptainRearCar = () => mCurFacView?.mTrain?.ClearRear();
+        ModelHooks.SceneTempHide = () => mCurFacView?.TempHideObjects ?? Array.Empty<SceneObject>();
+    }
+
+    protected override void OnDestroy()
+    {
+        if (!m_Subscribed) return;
+        m_Subscribed = false;
+        var data = DataMgr.Instance;
+        if (data != null) data.ActGameStatusChange -= OnGameStatusChange;
+        if (m_OnFactoryChange != null && Send.HasInstance) Send.UnregisterMsg(SendType.FactoryChange, m_OnFactoryChange);
+        EventManager.RemoveListener<LGEventFactoryUpLevel>(OnFactoryUpLevel);
+        EventManager.RemoveListener<LGEventEarnCoin>(OnEarnCoin);
+        EventManager.RemoveListener<LGEventEarnCoinVer2>(OnEarnCoinVer2);
+        EventManager.RemoveListener<LGEventAddHero>(OnAddHero);
+        EventManager.RemoveListener<LGEventReloadHero>(OnReloadHero);
+        EventManager.RemoveListener<LGEventMergeHero>(OnMergeHero);
+        EventManager.RemoveListener<LGEventReloadLayout>(OnReloadLayout);
+        base.OnDestroy();
+    }
+
+    /// <summary>One slot object per factory-table row.</summary>
+    private void EnsureSlots()
+    {
+        int rows = Math.Max(1, RefFactory.cacheMap.Count);
+        while (gameObject.childCount < rows)
+        {
+            new SceneObject("FactorySlot_" + (gameObject.childCount + 1).ToString(System.Globalization.CultureInfo.InvariantCulture), gameObject);
+        }
+    }
+
+    private static FactoryInfo? CurInfo => FactoryDataMgr.HasInstance ? FactoryDataMgr.Instance.CurFactoryInfo : null;
+
+    private void OnGameStatusChange(GameStatusData data)
+    {
+        if (data.NewSubStatus == GameSubStatus.Ready) InitFactory();
+    }
+
+    public void InitFactory()
+    {
+        var info = CurInfo;
+        if (info == null)
+        {
+            Log.Error("GameViewMgr InitFactory: no current factory");
+            return;
+        }
+        if (mCurFacView != null && mCurFacView.mFacInfo != null) mCurFacView.ClearData();
+        mCurFacView = CreateView(info);
+    }
+
+    public Factory? CreateView(FactoryInfo info)
+    {
+        var view = GetAndCreateFactory(info);
+        view?.SetData(info);
+        return view;
+    }
+
+    public Factory? GetAndCreateFactory(FactoryInfo info)
+    {
+        EnsureSlots();
+        for (int i = 0; i < gameObject.childCount; i++)
+        {
+            var slot = gameObject.GetChild(i);
+            if (slot.childCount > 0) slot.GetChild(0).SetActive(false);
+        }
+        int index = info.mRefFactoryPrefabIndex;
+        if (index < 0 || index >= gameObject.childCount)
+        {
+            Log.Error("GameViewMgr GetAndCreateFactory: no scene slot " + index);
+            return null;
+        }
+        var slotObj = gameObject.GetChild(index);
+        if (slotObj.childCount > 0)
+        {
+            var existing = slotObj.GetChild(0);
+            existing.SetActive(true);
+            var f = existing.GetComponent<Factory>();
+            if (f != null)
+            {
+                f.mEnableRecylce = false;
+                return f;
+            }
+        }
+        var path = GameLaunch.ProjectPath(FactoryFolder + "/" + info.mRefFactory.PrefabName);
+        var obj = ObjectPool.Instance.Get(path, slotObj);
+        var factory = obj?.GetComponent<Factory>();
+        if (factory == null)
+        {
+            Log.Error("GameViewMgr GetAndCreateFactory: no factory scene at " + path);
+            if (obj != null) ObjectPool.Instance.Recycle(obj);
+            return null;
+        }
+        factory.mEnableRecylce = true;
+        return factory;
+    }
+
+    public void OnFactoryChange()
+    {
+        var info = CurInfo;
+        if (info == null) return;
+        if (mCurFacView != null && ReferenceEquals(mCurFacView.mFacInfo, info))
+        {
+            mCurFacView.SetData(info);
+            return;
+        }
+        mCurFacView?.ClearData();
+        mCurFacView = CreateView(info);
+    }
+
+    public void LogicUpdate() => mCurFacView?.LogicUpdate();
+
+    /// <summary>The view for an event of factory facID, or null when another factory is shown.</summary>
+    private Factory? ViewOf(int facID)
+    {
+        var v = mCurFacView;
+        if (v == null || v.mFacInfo == null || v.mFacInfo.mRefFactoryID != facID) return null;
+        return v;
+    }
+
+    private void OnFactoryUpLevel(LGEventFactoryUpLevel e)
+    {
+        var v = ViewOf(e.mFactoryID);
+        if (v == null) return;
+        v.ClearData();
+        var info = CurInfo;
+        mCurFacView = info != null ? CreateView(info) : null;
+    }
+
+    private void OnEarnCoin(LGEventEarnCoin e) => ViewOf(e.mFactoryID)?.TriggerHero(e.mTargetID, e.mCoin);
+
+    private void OnEarnCoinVer2(LGEventEarnCoinVer2 e) => ViewOf(e.mFactoryID)?.ShowEarn(e.mCoin);
+
+    private void OnAddHero(LGEventAddHero e) => ViewOf(e.mFactoryID)?.AddHeroView(e.mHeroID);
+
+    private void OnReloadHero(LGEventReloadHero e) => ViewOf(e.mFactoryID)?.OnReloadHero(e.mHeroID, e.mIsCreate);
+
+    private void OnMergeHero(LGEventMergeHero e) => ViewOf(e.mFactoryID)?.OnMergeHeroByChase(e.mNewHeroID, e.mDelHeroIds);
+
+    private void OnReloadLayout(LGEventReloadLayout e) => ViewOf(e.mFactoryID)?.OnReloadLayout();
+}
