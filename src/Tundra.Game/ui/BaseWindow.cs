@@ -1,16 +1,23 @@
+using System.Numerics;
 using Pinecone;
 using Tundra.Engine;
+using Tundra.Engine.UI;
 
 namespace Tundra.UI;
 
 /// <summary>
-/// The base of every window: controls bound once, messages registered on open and removed on close,
-/// sub-views sharing the life cycle.
+/// The base of every window: controls bound once, messages registered on open and removed on close, sub-views
+/// sharing the life cycle, and an optional open and close animation on unscaled time.
 /// </summary>
 public class BaseWindow : Behaviour
 {
     private WindowInfo? m_windowInfo;
     protected bool hasOpen;
+    /// <summary>The running open or close tween.</summary>
+    protected Tween? tweener;
+    /// <summary>The alpha half of a scale-and-alpha animation; killed together with <see cref="tweener"/>.</summary>
+    private Tween? m_alphaTweener;
+    protected CanvasGroup? canvasGroup;
     protected readonly List<IUILifecyle> mSubViews = new();
     protected bool mIsInited;
 
@@ -18,7 +25,7 @@ public class BaseWindow : Behaviour
     {
         get
         {
-            if (m_windowInfo == null)
+            if (m_windowInfo == null || m_windowInfo.destroyed)
             {
                 m_windowInfo = GetComponent<WindowInfo>() ?? gameObject.AddComponent<WindowInfo>();
             }
@@ -28,11 +35,18 @@ public class BaseWindow : Behaviour
 
     public bool HasOpen => hasOpen;
 
-    protected override void Awake() => CallInit();
+    /// <summary>The window's canvas group (added when the template has none).</summary>
+    public CanvasGroup CanvasGroup => canvasGroup ??= GetComponent<CanvasGroup>() ?? gameObject.AddComponent<CanvasGroup>();
+
+    protected override void Awake()
+    {
+        CallInit();
+        _ = CanvasGroup;
+    }
 
     public void RegLifecyle(IUILifecyle view)
     {
-        if (!mSubViews.Contains(view)) mSubViews.Add(view);
+        if (view != null && !mSubViews.Contains(view)) mSubViews.Add(view);
     }
 
     public void UnRegLifecyle(IUILifecyle view) => mSubViews.Remove(view);
@@ -51,9 +65,9 @@ public class BaseWindow : Behaviour
         hasOpen = true;
         CallInit();
         OnPreOpen();
-        foreach (var v in mSubViews) v.OnPreOpen();
+        foreach (var v in mSubViews.ToArray()) v.OnPreOpen();
         InitMsg();
-        foreach (var v in mSubViews) v.InitMsg();
+        foreach (var v in mSubViews.ToArray()) v.InitMsg();
         gameObject.SetActive(true);
         PlayOpenAnim();
     }
@@ -63,17 +77,115 @@ public class BaseWindow : Behaviour
         if (!hasOpen) return;
         hasOpen = false;
         ClearMsg();
-        foreach (var v in mSubViews) v.ClearMsg();
+        foreach (var v in mSubViews.ToArray()) v.ClearMsg();
         OnPreClose();
-        foreach (var v in mSubViews) v.OnPreClose();
+        foreach (var v in mSubViews.ToArray()) v.OnPreClose();
         if (needPlay) PlayCloseAnim();
-        else OnClose();
+        else
+        {
+            KillTween();
+            OnClose();
+        }
     }
 
-    /// <summary>The open animation; without a tween engine every window opens at once.</summary>
-    public void PlayOpenAnim() => OnOpen();
+    private void KillTween()
+    {
+        tweener?.Kill(false);
+        tweener = null;
+        m_alphaTweener?.Kill(false);
+        m_alphaTweener = null;
+    }
 
-    public void PlayCloseAnim() => OnClose();
+    private void OnOpenTweenDone()
+    {
+        tweener = null;
+        m_alphaTweener = null;
+        OnOpen();
+    }
+
+    private void OnCloseTweenDone()
+    {
+        tweener = null;
+        m_alphaTweener = null;
+        OnClose();
+    }
+
+    private Tween FadeTo(float end, float time)
+    {
+        var cg = CanvasGroup;
+        return Tweens.DoFade(() => cg.alpha, a => cg.alpha = a, end, time).SetTarget(cg).SetUpdate(true);
+    }
+
+    /// <summary>Plays the open animation of <see cref="WindowInfo.openAnimType"/>; <see cref="OnOpen"/> runs when it ends.</summary>
+    public void PlayOpenAnim()
+    {
+        KillTween();
+        var info = windowInfo;
+        float time = info.animTime;
+        switch (info.openAnimType)
+        {
+            case OpenAnimType.Position:
+                gameObject.localPosition = info.defaultPos;
+                tweener = gameObject.DoLocalMove(info.openPos, time, false).SetUpdate(true).OnComplete(OnOpenTweenDone);
+                break;
+            case OpenAnimType.Scale:
+                gameObject.localScale = Vector3.Zero;
+                tweener = gameObject.DoScale(1f, time).SetUpdate(true).OnComplete(OnOpenTweenDone);
+                break;
+            case OpenAnimType.Alpha:
+                CanvasGroup.alpha = 0f;
+                tweener = FadeTo(1f, time).OnComplete(OnOpenTweenDone);
+                break;
+            case OpenAnimType.ScaleAndAlpha:
+                CanvasGroup.alpha = 0f;
+                gameObject.localScale = Vector3.Zero;
+                tweener = gameObject.DoScale(1f, time).SetUpdate(true).OnComplete(OnOpenTweenDone);
+                m_alphaTweener = FadeTo(1f, time);
+                break;
+            case OpenAnimType.Custom:
+                OnOpen();
+                Log.Error("未实现");
+                break;
+            default:
+                OnOpen();
+                break;
+        }
+    }
+
+    /// <summary>Plays the close animation of <see cref="WindowInfo.closeAnimType"/>; <see cref="OnClose"/> runs when it ends.</summary>
+    public void PlayCloseAnim()
+    {
+        KillTween();
+        var info = windowInfo;
+        float time = info.animTime;
+        switch (info.closeAnimType)
+        {
+            case OpenAnimType.Position:
+                gameObject.localPosition = info.openPos;
+                tweener = gameObject.DoLocalMove(info.defaultPos, time, false).SetUpdate(true).OnComplete(OnCloseTweenDone);
+                break;
+            case OpenAnimType.Scale:
+                tweener = gameObject.DoScale(0f, time).SetUpdate(true).OnComplete(OnCloseTweenDone);
+                break;
+            case OpenAnimType.Alpha:
+                tweener = FadeTo(0f, time).OnComplete(OnCloseTweenDone);
+                break;
+            case OpenAnimType.ScaleAndAlpha:
+                tweener = gameObject.DoScale(0f, time).SetUpdate(true).OnComplete(OnCloseTweenDone);
+                m_alphaTweener = FadeTo(0f, time);
+                break;
+            case OpenAnimType.Custom:
+                OnClose();
+                Log.Error("未实现");
+                break;
+            default:
+                OnClose();
+                break;
+        }
+    }
+
+    /// <summary>True while an open or close animation runs.</summary>
+    public bool IsAnimating => tweener != null && tweener.IsActive();
 
     public virtual void InitCtrl() { }
     public virtual void LogicUpdate() { }
@@ -85,7 +197,18 @@ public class BaseWindow : Behaviour
     public virtual void InitMsg() { }
     public virtual void ClearMsg() { }
     public virtual void InitBtn() { }
-    public virtual void CloseWindow() => WindowMgr.Instance.CloseWindow(GetType());
+    public virtual void CloseWindow()
+    {
+        if (WindowMgr.HasInstance) WindowMgr.Instance.CloseWindow(GetType());
+    }
+
+    /// <summary>The art binding of type T on this window's object (logged when the template lacks it).</summary>
+    protected T GetArt<T>() where T : Component
+    {
+        var art = GetComponent<T>();
+        if (art == null) Log.Error(GetType().Name + " has no " + typeof(T).Name + " binding");
+        return art!;
+    }
 }
 
 /// <summary>Gives every concrete window a typed static instance.</summary>
@@ -98,10 +221,15 @@ public class BaseWindowWrapper<T> : BaseWindow where T : BaseWindow
         EngineHost.OnReset(() => s_Instance = null);
     }
 
+    /// <summary>
+    /// The window's one instance, created closed and inactive when needed; nothing while no window manager exists
+    /// or the window cannot be created.
+    /// </summary>
     public static T? Instance
     {
         get
         {
+            if (!WindowMgr.HasInstance) return null;
             if (s_Instance == null || s_Instance.destroyed)
             {
                 s_Instance = WindowMgr.Instance.GetWindow(typeof(T)) as T;

@@ -26,6 +26,9 @@ public class WindowMgr : ZPSingleton<WindowMgr>
     {
     }
 
+    /// <summary>The cached window of a type when it exists, without creating it.</summary>
+    public BaseWindow? FindWindow(Type winType) => mCachedWins.TryGetValue(winType.Name, out var w) && !w.destroyed ? w : null;
+
     public void Clear()
     {
         mUIPrefabs.Clear();
@@ -150,9 +153,11 @@ public class WindowMgr : ZPSingleton<WindowMgr>
 
     public void LogicUpdate()
     {
-        for (int i = 0; i < mOpenWinNames.Count; i++)
+        // From the last created to the first; a window opened or closed during the walk counts from the next frame.
+        for (int i = mCachedWinNames.Count - 1; i >= 0; i--)
         {
-            if (mCachedWins.TryGetValue(mOpenWinNames[i], out var w) && w.HasOpen) w.LogicUpdate();
+            if (i >= mCachedWinNames.Count) continue;
+            if (mCachedWins.TryGetValue(mCachedWinNames[i], out var w) && w.HasOpen && !w.destroyed) w.LogicUpdate();
         }
     }
 }

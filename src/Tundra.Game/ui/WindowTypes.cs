@@ -1,5 +1,6 @@
 using System.Numerics;
 using Tundra.Engine;
+using Tundra.Engine.UI;
 
 namespace Tundra.UI;
 
@@ -27,13 +28,17 @@ public enum OpenAnimType
 /// <summary>Per-template window settings, next to the window behaviour on the template's root.</summary>
 public class WindowInfo : Behaviour
 {
+    /// <summary>While the window is open, camera control and dragging in the scene are blocked.</summary>
     public bool mBlockCtrl = true;
     public WindowType windowType = WindowType.Normal;
     public OpenAnimType openAnimType = OpenAnimType.None;
     public OpenAnimType closeAnimType = OpenAnimType.None;
     public float animTime = 0.3f;
+    /// <summary>Local position in the closed state (for <see cref="OpenAnimType.Position"/>).</summary>
     public Vector3 defaultPos;
+    /// <summary>Local position in the open state (for <see cref="OpenAnimType.Position"/>).</summary>
     public Vector3 openPos;
+    /// <summary>Exclusive group: opening a window closes the open windows of its group; 0 is no group.</summary>
     public int group;
 }
 
@@ -47,17 +52,43 @@ public interface IUILifecyle
     void DestroyUI();
 }
 
-/// <summary>The 2D interface root: one canvas per window layer.</summary>
+/// <summary>Base of the per-window art bindings: one field per widget, filled by the window's template.</summary>
+public class BaseArtWin : Behaviour
+{
+}
+
+/// <summary>Base of the art bindings of views inside windows (buttons with their texts, list rows).</summary>
+public class BaseArtView : Behaviour
+{
+}
+
+/// <summary>Marks a binding field that the template must fill.</summary>
+[AttributeUsage(AttributeTargets.Field)]
+public sealed class CheckNullAttribute : Attribute
+{
+}
+
+/// <summary>
+/// The 2D interface root: one full-screen canvas per window layer, drawn in <see cref="WindowType"/> order
+/// (Normal lowest, System on top), each scaled from the 750 × 1334 portrait reference.
+/// </summary>
 public class UIRootTwoD : Behaviour
 {
+    /// <summary>Sorting order of the lowest layer; each higher layer adds <see cref="LayerOrderStep"/>.</summary>
+    public const int BaseSortingOrder = 100;
+    public const int LayerOrderStep = 10;
+
     public static UIRootTwoD? Instance { get; private set; }
 
-    public SceneObject normalCanvas = null!;
-    public SceneObject modalCanvas = null!;
-    public SceneObject coinCanvas = null!;
-    public SceneObject modelUpCoinCanvas = null!;
-    public SceneObject tipCanvas = null!;
-    public SceneObject systemCanvas = null!;
+    public Canvas normalCanvas = null!;
+    public Canvas modalCanvas = null!;
+    public Canvas coinCanvas = null!;
+    public Canvas modelUpCoinCanvas = null!;
+    public Canvas tipCanvas = null!;
+    public Canvas systemCanvas = null!;
+
+    /// <summary>The projection of the scene camera that the 2D interface is laid over (the engine's slot).</summary>
+    public IScreenProjector? UICamera => UIUtil.sceneProjector;
 
     static UIRootTwoD()
     {
@@ -66,16 +97,37 @@ public class UIRootTwoD : Behaviour
 
     protected override void Awake()
     {
+        if (Instance != null && Instance != this && !Instance.destroyed)
+        {
+            Log.Info(" UIRoot2D Already Awaked !!! ");
+            SceneObject.Destroy(gameObject);
+            return;
+        }
         Instance = this;
-        normalCanvas ??= new SceneObject("NormalCanvas", gameObject);
-        modalCanvas ??= new SceneObject("ModalCanvas", gameObject);
-        coinCanvas ??= new SceneObject("CoinCanvas", gameObject);
-        modelUpCoinCanvas ??= new SceneObject("ModalUpCoinCanvas", gameObject);
-        tipCanvas ??= new SceneObject("TipCanvas", gameObject);
-        systemCanvas ??= new SceneObject("SystemCanvas", gameObject);
+        normalCanvas ??= MakeCanvas("NormalCanvas", WindowType.Normal);
+        modalCanvas ??= MakeCanvas("ModalCanvas", WindowType.Modal);
+        coinCanvas ??= MakeCanvas("CoinCanvas", WindowType.Coins);
+        modelUpCoinCanvas ??= MakeCanvas("ModalUpCoinCanvas", WindowType.ModalUpCoins);
+        tipCanvas ??= MakeCanvas("TipCanvas", WindowType.Tips);
+        systemCanvas ??= MakeCanvas("SystemCanvas", WindowType.System);
     }
 
-    public SceneObject? CanvasOf(WindowType type) => type switch
+    protected override void OnDestroy()
+    {
+        if (Instance == this) Instance = null;
+    }
+
+    private Canvas MakeCanvas(string name, WindowType type)
+    {
+        var obj = new SceneObject(name, gameObject) { layer = UIUtil.UILayer };
+        obj.AddComponent<RectTransform>();
+        obj.AddComponent<CanvasScaler>();
+        var canvas = obj.AddComponent<Canvas>();
+        canvas.sortingOrder = BaseSortingOrder + (int)type * LayerOrderStep;
+        return canvas;
+    }
+
+    public Canvas? CanvasOf(WindowType type) => type switch
     {
         WindowType.Normal => normalCanvas,
         WindowType.Modal => modalCanvas,
@@ -86,11 +138,21 @@ public class UIRootTwoD : Behaviour
         _ => null,
     };
 
-    /// <summary>Moves a window under the canvas of its layer, keeping its local placement.</summary>
+    /// <summary>Moves a window under the canvas of its layer, keeping its local placement; an unknown layer does nothing.</summary>
     public void SortWindow(SceneObject window, WindowType type)
     {
         var canvas = CanvasOf(type);
         if (canvas == null) return;
-        window.SetParent(canvas, false);
+        window.SetParent(canvas.gameObject, false);
+    }
+
+    /// <summary>
+    /// A point of the 3D scene as an interface world point on the plane of the normal canvas (through the scene
+    /// camera); (0,0,0) when it cannot be converted (no camera, behind it).
+    /// </summary>
+    public Vector3 World2UIWorld(Vector3 world)
+    {
+        if (normalCanvas == null) return Vector3.Zero;
+        return UIUtil.WorldToCanvasWorld(world, normalCanvas.rectTransform, out var ui) ? ui : Vector3.Zero;
     }
 }

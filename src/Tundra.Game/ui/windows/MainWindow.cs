@@ -1,0 +1,488 @@
+using System.Numerics;
+using Pinecone;
+using Tundra.Ads;
+using Tundra.Engine;
+using Tundra.Engine.UI;
+using Tundra.Meta;
+using Tundra.Model;
+
+namespace Tundra.UI;
+
+/// <summary>A boost bar: time left and a fill.</summary>
+public class TopBuffArtView : BaseArtView
+{
+    [CheckNull] public Text txtLeftTime = null!;
+    [CheckNull] public Image imgProgress = null!;
+}
+
+/// <summary>A time-limited reward button with its time left.</summary>
+public class TimeBtnArtView : BaseArtView
+{
+    [CheckNull] public ZPButton btnMain = null!;
+    [CheckNull] public Text txtLeftTime = null!;
+}
+
+/// <summary>The main screen's widgets.</summary>
+public class MergeMainArtWin : BaseArtWin
+{
+    public TopBuffArtView mSpeedTopBuffView = null!;
+    public TopBuffArtView mProfitTopBuffView = null!;
+    public TopBuffArtView mAttackTopBuffView = null!;
+    public TopBuffArtView mCapacityTopBuffView = null!;
+    public Text? txtIncomePerSec;
+    public SceneObject? incomePerSecs;
+    public ZPButton btnSttings = null!;
+    public ZPButton? btnRefresh;
+    public ZPButton btnWorldInfo = null!;
+    public TimeBtnArtView btnBoost = null!;
+    public TimeBtnArtView btnCoins = null!;
+    public TimeBtnArtView btnProfit = null!;
+    public TimeBtnArtView btnAddHero = null!;
+    public SceneObject? mContainerOfHeroModel;
+    public TimeBtnArtView btnCapacityBoost = null!;
+    public TimeBtnArtView btnAttackBoost = null!;
+    public TimeBtnArtView btnAddHeroes = null!;
+    public SceneObject? mContainerOfHeroLv1Model;
+    public Image mProgressImg = null!;
+    public Text mCapacityTxt = null!;
+    public ZPButton btnBalls = null!;
+    public ZPButton btnPre = null!;
+    public ZPButton btnNext = null!;
+    public SceneObject? NextRedPoint;
+    public ZPButton mBtnUnlock = null!;
+    public Text? mTxtUnlockCost;
+    public FreeBtnArtView mFreeIncome = null!;
+    public FreeBtnArtView mFreeCapacity = null!;
+    public FreeBtnArtView mFreeRunner = null!;
+    public FreeBtnArtView mFreeMerge = null!;
+    public SceneObject? mGuide;
+}
+
+/// <summary>
+/// The main screen over the factory scene: boosts, the captain's load, the four upgrade buttons with their costs
+/// or an advertisement offer, the time-limited reward buttons and the next-world button. Refreshed every 0.5 s.
+/// </summary>
+public class MainWindow : BaseWindowWrapper<MainWindow>
+{
+    public const float RefreshSecs = 0.5f;
+    public const string NoSceneLoad = "0/0";
+    public const string MaxLoad = "MAX";
+
+    public MergeMainArtWin mMergeMainArtWin = null!;
+    public FreeBtn mFreeIncome = null!;
+    public FreeBtn mFreeCapacity = null!;
+    public FreeBtn mFreeRunner = null!;
+    public FreeBtn mFreeMerge = null!;
+    public int mMaxHeroLVOfAdBtn;
+    public SceneObject? mHeroModelOfAdBtn;
+    public int mMaxHeroLvOfAdBtnForLv1;
+    public SceneObject? mLv1HeroModelOfAdBtn;
+    public CountDown mCountDown = null!;
+
+    private static FactoryInfo? CurFactory => FactoryDataMgr.HasInstance ? FactoryDataMgr.Instance.CurFactoryInfo : null;
+
+    public override void InitCtrl()
+    {
+        var art = mMergeMainArtWin = GetArt<MergeMainArtWin>();
+        mFreeIncome = new FreeBtn(art.mFreeIncome);
+        mFreeCapacity = new FreeBtn(art.mFreeCapacity);
+        mFreeRunner = new FreeBtn(art.mFreeRunner);
+        mFreeMerge = new FreeBtn(art.mFreeMerge);
+        art.btnRefresh?.gameObject.SetActive(false);
+        mCountDown = new CountDown(RefreshSecs, FixedLogicUpdate, "MainWindow");
+    }
+
+    public override void InitMsg()
+    {
+        var a = mMergeMainArtWin;
+        a.btnSttings.onClick.AddListener(OnSettings);
+        a.btnWorldInfo.onClick.AddListener(OnWorldInfo);
+        a.btnBalls.onClick.AddListener(OnBalls);
+        a.btnBoost.btnMain.onClick.AddListener(OnBoost);
+        a.btnAddHero.btnMain.onClick.AddListener(OnAddHero);
+        a.btnProfit.btnMain.onClick.AddListener(OnProfit);
+        a.btnCoins.btnMain.onClick.AddListener(OnCoins);
+        a.btnCapacityBoost.btnMain.onClick.AddListener(OnCapacityBoost);
+        a.btnAttackBoost.btnMain.onClick.AddListener(OnAttackBoost);
+        a.btnAddHeroes.btnMain.onClick.AddListener(OnAddHeroes);
+        a.btnPre.onClick.AddListener(OnPre);
+        a.btnNext.onClick.AddListener(OnNext);
+        a.mBtnUnlock.onClick.AddListener(OnUnlock);
+        mFreeIncome.mCommonEvent.AddListener(OnIncome);
+        mFreeCapacity.mCommonEvent.AddListener(OnCapacity);
+        mFreeRunner.mCommonEvent.AddListener(OnHero);
+        mFreeMerge.mCommonEvent.AddListener(OnMerge);
+        EventManager.AddListener<LGEventSpeedBoostOpen>(OnSpeedBoostOpen);
+        EventManager.AddListener<LGEventProfitOpen>(OnProfitOpen);
+        EventManager.AddListener<LGEventShowFlyBtn>(OnShowFlyBtn);
+        EventManager.AddListener<LGEventShowNewFlyBtn>(OnShowNewFlyBtn);
+        Send.RegisterMsg(SendType.FactoryChange, OnFactoryChange);
+        Send.RegisterMsg(SendType.UnlockAllView, OnFactoryChange);
+    }
+
+    public override void ClearMsg()
+    {
+        var a = mMergeMainArtWin;
+        a.btnSttings.onClick.RemoveListener(OnSettings);
+        a.btnWorldInfo.onClick.RemoveListener(OnWorldInfo);
+        a.btnBalls.onClick.RemoveListener(OnBalls);
+        a.btnBoost.btnMain.onClick.RemoveListener(OnBoost);
+        a.btnAddHero.btnMain.onClick.RemoveListener(OnAddHero);
+        a.btnProfit.btnMain.onClick.RemoveListener(OnProfit);
+        a.btnCoins.btnMain.onClick.RemoveListener(OnCoins);
+        a.btnCapacityBoost.btnMain.onClick.RemoveListener(OnCapacityBoost);
+        a.btnAttackBoost.btnMain.onClick.RemoveListener(OnAttackBoost);
+        a.btnAddHeroes.btnMain.onClick.RemoveListener(OnAddHeroes);
+        a.btnPre.onClick.RemoveListener(OnPre);
+        a.btnNext.onClick.RemoveListener(OnNext);
+        a.mBtnUnlock.onClick.RemoveListener(OnUnlock);
+        mFreeIncome.mCommonEvent.RemoveListener(OnIncome);
+        mFreeCapacity.mCommonEvent.RemoveListener(OnCapacity);
+        mFreeRunner.mCommonEvent.RemoveListener(OnHero);
+        mFreeMerge.mCommonEvent.RemoveListener(OnMerge);
+        EventManager.RemoveListener<LGEventSpeedBoostOpen>(OnSpeedBoostOpen);
+        EventManager.RemoveListener<LGEventProfitOpen>(OnProfitOpen);
+        EventManager.RemoveListener<LGEventShowFlyBtn>(OnShowFlyBtn);
+        EventManager.RemoveListener<LGEventShowNewFlyBtn>(OnShowNewFlyBtn);
+        Send.UnregisterMsg(SendType.FactoryChange, OnFactoryChange);
+        Send.UnregisterMsg(SendType.UnlockAllView, OnFactoryChange);
+    }
+
+    public override void OnPreOpen()
+    {
+        FixedLogicUpdate();
+        mMergeMainArtWin.mGuide?.SetActive(false);
+        base.OnPreOpen();
+    }
+
+    public override void LogicUpdate() => mCountDown.Tick();
+
+    public void Refresh() => FixedLogicUpdate();
+
+    /// <summary>Shows or hides the tutorial hint (the captain's first tutorial step).</summary>
+    public void OnGuide(bool isActive) => mMergeMainArtWin.mGuide?.SetActive(isActive);
+
+    // ---- controls ----
+
+    private static void Open(Action? opener, string what)
+    {
+        if (opener != null) opener();
+        else UIHooks.Missing(what);
+    }
+
+    private void OnSettings() => Open(UIHooks.OpenSettings, "the settings window");
+    private void OnWorldInfo() => Open(UIHooks.OpenWorldInfo, "the world information window");
+    private void OnBalls() => Open(UIHooks.OpenBallsInfo, "the hero catalogue");
+
+    private static void OpenFlyReward(FlyRewardType type)
+    {
+        if (UIHooks.OpenFlyReward != null) UIHooks.OpenFlyReward(type);
+        else UIHooks.Missing("the flying-reward offer");
+    }
+
+    private void OnBoost()
+    {
+        UIHooks.Fly?.CloseFlyBtn(FlyRewardType.Boost);
+        UIAds.ShowRewardAD(CommonAdType.CommonAD_Fly_Boost, () => { if (BufferMgr.HasInstance) BufferMgr.Instance.OpenBoost(); });
+    }
+
+    private void OnAddHero()
+    {
+        UIHooks.Fly?.CloseFlyBtn(FlyRewardType.AddHero);
+        UIAds.ShowRewardAD(CommonAdType.CommonAD_Fly_AddHero, () => EventManager.Broadcast(new UIEventSummonHeroByAD()));
+    }
+
+    private void OnProfit()
+    {
+        UIHooks.Fly?.CloseFlyBtn(FlyRewardType.Profit);
+        UIAds.ShowRewardAD(CommonAdType.CommonAD_Fly_Profit, () => { if (BufferMgr.HasInstance) BufferMgr.Instance.OpenProfitBuff(-1); });
+    }
+
+    private void OnCoins() => OpenFlyReward(FlyRewardType.Coin);
+
+    private void OnCapacityBoost()
+    {
+        OpenFlyReward(FlyRewardType.Capacity);
+        if (UIHooks.Fly != null) UIHooks.Fly.IsShowCapacityFly = false;
+    }
+
+    private void OnAttackBoost()
+    {
+        OpenFlyReward(FlyRewardType.Attack);
+        if (UIHooks.Fly != null) UIHooks.Fly.IsShowAtkFly = false;
+    }
+
+    private void OnAddHeroes()
+    {
+        OpenFlyReward(FlyRewardType.AddHeroes);
+        if (UIHooks.Fly != null) UIHooks.Fly.IsShowHeroesFly = false;
+    }
+
+    private void OnPre()
+    {
+        if (FactoryDataMgr.HasInstance) FactoryDataMgr.Instance.NextFactor(false);
+    }
+
+    private void OnNext()
+    {
+        if (FactoryDataMgr.HasInstance) FactoryDataMgr.Instance.NextFactor(true);
+    }
+
+    private void OnUnlock()
+    {
+        if (!FactoryDataMgr.HasInstance) return;
+        var mgr = FactoryDataMgr.Instance;
+        mgr.UnlockAndEnter(mgr.mCurFacID + 1);
+        FixedLogicUpdate();
+    }
+
+    // ---- upgrades ----
+
+    public void OnIncome(bool isAD)
+    {
+        var f = CurFactory;
+        if (f != null)
+        {
+            if (isAD) f.OnSuccessUpIncome();
+            else f.UpIncome();
+        }
+        FixedLogicUpdate();
+    }
+
+    public void OnCapacity(bool isAD)
+    {
+        var f = CurFactory;
+        if (f != null)
+        {
+            if (isAD) f.OnSuccessUpCapacity();
+            else f.UpCapacity();
+        }
+        FixedLogicUpdate();
+    }
+
+    public void OnHero(bool isAD)
+    {
+        var f = CurFactory;
+        if (f != null)
+        {
+            if (isAD) f.OnSuccessUpSummon(0, true);
+            else f.UpSummon();
+        }
+        FixedLogicUpdate();
+    }
+
+    public void OnMerge(bool isAD)
+    {
+        var f = CurFactory;
+        if (f != null)
+        {
+            if (isAD) f.OnSuccessMergeHero();
+            else f.MergeHero();
+        }
+        FixedLogicUpdate();
+    }
+
+    public void OnLayout(bool isAD)
+    {
+        var f = CurFactory;
+        if (f != null)
+        {
+            if (isAD) f.OnSuccessUpLayout();
+            else f.UpLayout();
+        }
+        FixedLogicUpdate();
+    }
+
+    // ---- listeners ----
+
+    private void OnSpeedBoostOpen(LGEventSpeedBoostOpen e)
+    {
+        mMergeMainArtWin.btnBoost.gameObject.SetActive(!e.mIsOpen);
+        RefreshBuffs();
+    }
+
+    private void OnProfitOpen(LGEventProfitOpen e)
+    {
+        mMergeMainArtWin.btnProfit.gameObject.SetActive(!e.mIsOpen);
+        RefreshBuffs();
+    }
+
+    private void OnShowFlyBtn(LGEventShowFlyBtn e) => RefreshClassicTimeBtns();
+
+    private void OnShowNewFlyBtn(LGEventShowNewFlyBtn e)
+    {
+        var fly = UIHooks.Fly;
+        if (fly == null) return;
+        bool buffs = BufferMgr.HasInstance;
+        switch (e.mFlyRewardType)
+        {
+            case FlyRewardType.Capacity:
+                if (!(buffs && BufferMgr.Instance.IsCapacityBoostOpen)) fly.OpenFlyBtn(FlyRewardType.Capacity);
+                break;
+            case FlyRewardType.Attack:
+                if (!(buffs && BufferMgr.Instance.IsAttackBoostOpen)) fly.OpenFlyBtn(FlyRewardType.Attack);
+                break;
+            case FlyRewardType.AddHeroes:
+                var f = CurFactory;
+                if (f != null && f.mHeroMaxNum - f.mHeroNum > 4) fly.OpenFlyBtn(FlyRewardType.AddHeroes);
+                break;
+        }
+    }
+
+    private void OnFactoryChange(object[] objs) => FixedLogicUpdate();
+
+    // ---- refresh ----
+
+    /// <summary>Reads everything shown back from the models.</summary>
+    public void FixedLogicUpdate()
+    {
+        var a = mMergeMainArtWin;
+        RefreshBuffs();
+        RefreshLoad();
+        RefreshClassicTimeBtns();
+        RefreshHeroModel(a.mContainerOfHeroModel, a.btnAddHero, ref mMaxHeroLVOfAdBtn, ref mHeroModelOfAdBtn, false);
+        SetLeftTime(a.btnCapacityBoost, FlyLeft(FlyRewardType.Capacity));
+        SetLeftTime(a.btnAttackBoost, FlyLeft(FlyRewardType.Attack));
+        SetLeftTime(a.btnAddHeroes, FlyLeft(FlyRewardType.AddHeroes));
+        RefreshHeroModel(a.mContainerOfHeroLv1Model, a.btnAddHeroes, ref mMaxHeroLvOfAdBtnForLv1, ref mLv1HeroModelOfAdBtn, true);
+        RefreshWorldButtons();
+
+        var f = CurFactory;
+        if (f == null)
+        {
+            mFreeIncome.gameObject.SetActive(false);
+            mFreeCapacity.gameObject.SetActive(false);
+            mFreeRunner.gameObject.SetActive(false);
+            mFreeMerge.gameObject.SetActive(false);
+            return;
+        }
+        if (a.txtIncomePerSec != null) a.txtIncomePerSec.text = Util.ShortStr(f.IncomePerSec) + "/s";
+        mFreeIncome.RefreshAD(f.mCanIncomeUp, CommonAdType.CommonAD_Income, false, f.mIncomeUpCost);
+        mFreeCapacity.txtSubDesc?.gameObject.SetActive(false);
+        mFreeCapacity.RefreshAD(f.mCanUpCapacity, CommonAdType.CommonAD_Size, false, f.mUpCapacityCost);
+        mFreeRunner.txtSubDesc?.gameObject.SetActive(false);
+        mFreeRunner.RefreshAD(f.mCanSummonUp, CommonAdType.CommonAD_Runner, false, f.SummonTimesUpCost);
+        var merge = f.mCanMergeHero;
+        if (!merge.mSuccess && merge.mCheckStatus == CheckStatus.Fail_InvalidCondition)
+        {
+            mFreeMerge.gameObject.SetActive(false);
+        }
+        else
+        {
+            mFreeMerge.gameObject.SetActive(true);
+            mFreeMerge.txtSubDesc?.gameObject.SetActive(false);
+            mFreeMerge.RefreshAD(merge, CommonAdType.CommonAD_Merge, false, f.mMergeHeroCost);
+        }
+    }
+
+    private void RefreshBuffs()
+    {
+        var a = mMergeMainArtWin;
+        if (!BufferMgr.HasInstance)
+        {
+            a.mSpeedTopBuffView.gameObject.SetActive(false);
+            a.mProfitTopBuffView.gameObject.SetActive(false);
+            a.mAttackTopBuffView.gameObject.SetActive(false);
+            a.mCapacityTopBuffView.gameObject.SetActive(false);
+            return;
+        }
+        var b = BufferMgr.Instance;
+        SetBuff(a.mSpeedTopBuffView, b.BoostOpen, b.GetBoostTime(), b.mRealMaxBoostTime);
+        SetBuff(a.mProfitTopBuffView, b.QueryProfitMulti() != 1f, b.QueryProfitMultiTime(), b.mRealMaxProfitSecs);
+        SetBuff(a.mAttackTopBuffView, b.IsAttackBoostOpen, b.GetAttackBoostLeftTime(), b.mRealMaxAttackBoostTime);
+        SetBuff(a.mCapacityTopBuffView, b.IsCapacityBoostOpen, b.GetCapacityBoostLeftTime(), b.mRealMaxCapacityBoostTime);
+    }
+
+    private static void SetBuff(TopBuffArtView view, bool shown, float left, float full)
+    {
+        view.gameObject.SetActive(shown);
+        if (!shown) return;
+        view.txtLeftTime.text = Util.GetTimeDesc(left, true);
+        view.imgProgress.fillAmount = full > 0f ? left / full : 0f;
+    }
+
+    private void RefreshLoad()
+    {
+        var a = mMergeMainArtWin;
+        var scene = UIHooks.Scene;
+        var f = CurFactory;
+        if (scene == null || f == null)
+        {
+            a.mCapacityTxt.text = NoSceneLoad;
+            a.mProgressImg.fillAmount = 0f;
+            return;
+        }
+        int carried = scene.CaptainCarried;
+        int cap = f.mCurMaxCapacity;
+        a.mCapacityTxt.text = carried >= cap ? MaxLoad : carried.ToString(System.Globalization.CultureInfo.InvariantCulture) + "/" + cap.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        a.mProgressImg.fillAmount = cap <= 0 ? 1f : MathF.Min(1f, carried / (float)cap);
+    }
+
+    private static float FlyLeft(FlyRewardType type) => UIHooks.Fly?.FlyBtnLeftTime(type) ?? 0f;
+
+    private void RefreshClassicTimeBtns()
+    {
+        var a = mMergeMainArtWin;
+        SetLeftTime(a.btnCoins, FlyLeft(FlyRewardType.Coin));
+        SetLeftTime(a.btnBoost, FlyLeft(FlyRewardType.Boost));
+        SetLeftTime(a.btnAddHero, FlyLeft(FlyRewardType.AddHero));
+        SetLeftTime(a.btnProfit, FlyLeft(FlyRewardType.Profit));
+    }
+
+    /// <summary>Shows a timed button with its time left, or hides it and lets the offer timers run again.</summary>
+    public static void SetLeftTime(TimeBtnArtView view, float seconds)
+    {
+        if (seconds != 0f)
+        {
+            view.gameObject.SetActive(true);
+            view.txtLeftTime.text = Util.GetTimeDesc(seconds, true);
+            return;
+        }
+        view.gameObject.SetActive(false);
+        var fly = UIHooks.Fly;
+        if (fly == null) return;
+        fly.IsShowCapacityFly = false;
+        fly.IsShowAtkFly = false;
+        fly.IsShowHeroesFly = false;
+    }
+
+    private static void RefreshHeroModel(SceneObject? container, TimeBtnArtView btn, ref int shownLevel, ref SceneObject? model, bool lv1)
+    {
+        if (container == null || !btn.gameObject.activeSelf || !FactoryMgr.HasInstance) return;
+        int level = FactoryMgr.Instance.CurMaxHeroLevel;
+        if (level == shownLevel) return;
+        shownLevel = level;
+        if (model != null) ObjectPool.Instance.Recycle(model);
+        string path = lv1 ? FactoryMgr.Instance.Lv1HeroShowPrefab : FactoryMgr.Instance.CurMaxHeroShowPrefab;
+        model = string.IsNullOrEmpty(path) ? null : ObjectPool.Instance.Get(path, container);
+        if (model != null)
+        {
+            Util.SetLayerRecursively(model, UIUtil.UILayer);
+            model.localPosition = Vector3.Zero;
+            model.localRotation = Quaternion.Identity;
+            model.localScale = Vector3.One;
+        }
+        container.DoKill(false);
+        container.localRotation = Quaternion.Identity;
+        container.DoSpin(new Vector3(0f, 360f, 0f), 5f);
+    }
+
+    private void RefreshWorldButtons()
+    {
+        var a = mMergeMainArtWin;
+        a.btnPre.gameObject.SetActive(false);
+        a.btnNext.gameObject.SetActive(false);
+        a.NextRedPoint?.SetActive(false);
+        var f = CurFactory;
+        var scene = UIHooks.Scene;
+        bool show = FactoryDataMgr.HasInstance && scene != null && f != null
+            && FactoryDataMgr.Instance.IsShowUnlock() && f.mIsCanUnlockNextWorld && !scene.mIsFocusLayoutBuild;
+        a.mBtnUnlock.gameObject.SetActive(show);
+        a.mBtnUnlock.interactable = show;
+        if (show && a.mTxtUnlockCost != null)
+        {
+            double cost = FactoryDataMgr.Instance.UnlockCost(FactoryDataMgr.Instance.mCurFacID + 1);
+            a.mTxtUnlockCost.text = cost > 0 ? Util.ShortStr(cost) : "";
+        }
+    }
+}
