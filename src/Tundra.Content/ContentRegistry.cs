@@ -1,6 +1,7 @@
 using Pinecone;
 using Tundra.Engine;
-using Tundra.UI;
+using Tundra.Content.Terms;
+using Tundra.Content.Windows;
 
 namespace Tundra.Content;
 
@@ -9,34 +10,12 @@ public static class ContentRegistry
 {
     public static void RegisterAll()
     {
+        TermTables.Register();
         WindowTemplates.Register();
         Tables.Register();
-        // Windows are found by their resource path and effects are registered with the pool as the
-        // scene needs them, so the start-up lists hold what must exist before the first window opens.
-        Resources.Register(ResUsed.ResourcePath, new ResUsed(Array.Empty<Template>(), Array.Empty<Template>()));
-    }
-}
-
-/// <summary>The window templates, at "ui/Win_" + window type name.</summary>
-public static class WindowTemplates
-{
-    public static void Register()
-    {
-        RegisterWindow<LoadingWindow>(WindowType.System, blockCtrl: true);
-    }
-
-    private static void RegisterWindow<T>(WindowType layer, bool blockCtrl) where T : BaseWindow, new()
-    {
-        var name = typeof(T).Name;
-        Resources.RegisterTemplate("ui/Win_" + name, () =>
-        {
-            var root = new SceneObject("Win_" + name);
-            root.SetActive(false);
-            var info = root.AddComponent<WindowInfo>();
-            info.windowType = layer;
-            info.mBlockCtrl = blockCtrl;
-            root.AddComponent<T>();
-            return root;
-        });
+        Scenes.SceneContent.Register();
+        // Windows are found by their resource path; the interface's pooled effects (the flying icons) are
+        // registered with the pool by the launcher from this list.
+        Resources.Register(ResUsed.ResourcePath, new ResUsed(Array.Empty<Template>(), WindowTemplates.EffectTemplates()));
     }
 }

@@ -21,6 +21,8 @@ public sealed record HostOptions
     public required string FontPath { get; init; }
     /// <summary>Show the sample factory scene in this theme instead of the game (a developer's option).</summary>
     public string? PreviewScene { get; init; }
+    /// <summary>Show the sample interface screen over the game (hidden option, for checking the interface renderer).</summary>
+    public bool PreviewUi { get; init; }
 }
 
 /// <summary>A window size written as WIDTHxHEIGHT, e.g. "540x960".</summary>

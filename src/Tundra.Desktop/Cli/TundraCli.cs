@@ -69,6 +69,7 @@ public static class TundraCli
             HelpName = "THEME",
             Hidden = true,
         };
+        public readonly Option<bool> PreviewUi = new("--preview-ui") { Description = "Show the sample interface screen.", Hidden = true };
         public readonly Option<bool> HeadlessOnly = new("--headless-only") { Description = "Skip the figures that need a window." };
 
         public Symbols()
@@ -80,6 +81,7 @@ public static class TundraCli
             Root.Options.Add(Frames);
             Root.Options.Add(Screenshot);
             Root.Options.Add(PreviewScene);
+            Root.Options.Add(PreviewUi);
             Bench.Options.Add(HeadlessOnly);
             Root.Subcommands.Add(Bench);
             // The verbs run in Program once their options are checked; these actions only mark them as
@@ -143,6 +145,7 @@ public static class TundraCli
             Screenshot = shot,
             FontPath = FontChoice.Resolve(font, getEnv("TUNDRA_FONT")),
             PreviewScene = preview,
+            PreviewUi = result.GetValue(s.PreviewUi),
         };
         return new CliParse
         {

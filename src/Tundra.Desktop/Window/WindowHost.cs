@@ -72,6 +72,7 @@ public sealed class WindowHost : IDisposable
         var font = TextFont.Load(options.FontPath);
         var renderer = new Renderer(font);
         renderer.Passes.Add(new ScenePass(new TitlePass())); // the title frame until the game has a camera
+        renderer.Passes.Add(new UiPass());
 
         var previous = Audio.Backend;
         var audio = RaylibAudioBackend.TryOpen();
@@ -80,7 +81,8 @@ public sealed class WindowHost : IDisposable
         var host = new WindowHost(renderer, audio, previous);
         try
         {
-            host.m_Session = GameSession.Start(sessionOptions);
+            host.m_Session = GameSession.Start(options.PreviewUi ? Preview.UiPreview.SessionOptions(sessionOptions) : sessionOptions);
+            if (options.PreviewUi) Preview.UiPreview.Build();
             audio?.PrepareRegisteredClips();
         }
         catch

@@ -103,9 +103,13 @@ public class GameLaunch : Launch<GameLaunch>
         CoinMgr.Instance.EnableFacCoin(factories);
     }
 
-    /// <summary>The coin bar, then the main HUD; they come with their windows.</summary>
+    /// <summary>The coin bar, then the main HUD (with the flash message over them); tips show in the tip window.</summary>
     private void OpenMainWindows()
     {
+        Tundra.UI.MsgTipWindow.InstallTipsHandler();
+        Tundra.UI.WindowMgr.Instance.OpenWindow<Tundra.UI.CoinWindow>();
+        Tundra.UI.WindowMgr.Instance.OpenWindow<Tundra.UI.MainWindow>();
+        Tundra.UI.WindowMgr.Instance.OpenWindow<Tundra.UI.FlashTxtWindow>();
     }
 
     /// <summary>The game view manager on the launcher's object; it comes with the factory scene.</summary>

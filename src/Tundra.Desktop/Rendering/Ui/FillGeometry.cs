@@ -17,7 +17,7 @@ public static class FillGeometry
     /// <summary>The filled part of a horizontal or vertical bar.</summary>
     public static Rect Bar(float w, float h, FillMethod method, int origin, float amount)
     {
-        amount = MathUtil.Clamp01(amount);
+        amount = float.IsNaN(amount) ? 0f : MathUtil.Clamp01(amount);
         if (method == FillMethod.Vertical)
         {
             float fh = h * amount;
@@ -73,8 +73,8 @@ public static class FillGeometry
     /// </summary>
     public static int RadialPolygon(float w, float h, FillMethod method, int origin, bool clockwise, float amount, Span<Vector2> points)
     {
+        if (!(amount > 0f) || !(w > 0f) || !(h > 0f)) return 0;
         amount = MathUtil.Clamp01(amount);
-        if (amount <= 0f || w <= 0f || h <= 0f) return 0;
         var (p, start, full) = Radial(w, h, method, origin, clockwise);
         float sweep = full * amount;
         float dir = MathF.Sign(sweep), len = MathF.Abs(sweep);

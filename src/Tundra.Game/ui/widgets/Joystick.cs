@@ -111,7 +111,7 @@ public sealed class JoystickCore
     public void Bind(SceneObject root)
     {
         bg = root.Find("Bg")?.GetComponent<RectTransform>();
-        handle = bg?.gameObject.Find("Handle")?.GetComponent<RectTransform>() ?? root.Find("Handle")?.GetComponent<RectTransform>();
+        handle = root.Find("Handle")?.GetComponent<RectTransform>();
         group = root.GetComponent<CanvasGroup>() ?? root.AddComponent<CanvasGroup>();
         // Both sit on bottom-left anchors so anchored positions are interface units from the bottom left.
         foreach (var r in new[] { bg, handle })

@@ -25,7 +25,12 @@ public class CoinWindow : BaseWindowWrapper<CoinWindow>
 
     public CoinArtWin Art => mArt;
 
-    public override void InitCtrl() => mArt = GetArt<CoinArtWin>();
+    public override void InitCtrl()
+    {
+        mArt = GetArt<CoinArtWin>();
+        // The scene asks for a refresh when the factory on screen changes.
+        Tundra.SceneHooks.RefreshCoinBar = () => { if (hasOpen) Refresh(); };
+    }
 
     public override void OnPreOpen()
     {

@@ -5,6 +5,7 @@ using Tundra.Engine;
 using Tundra.Engine.UI;
 using Tundra.Meta;
 using Tundra.Model;
+using Tundra;
 
 namespace Tundra.UI;
 
@@ -90,6 +91,19 @@ public class MainWindow : BaseWindowWrapper<MainWindow>
         mFreeMerge = new FreeBtn(art.mFreeMerge);
         art.btnRefresh?.gameObject.SetActive(false);
         mCountDown = new CountDown(RefreshSecs, FixedLogicUpdate, "MainWindow");
+        // The captain shows and hides the tutorial hint in the first tutorial step.
+        HeroTrain.ShowGuideHint = OnGuide;
+    }
+
+    /// <summary>The scene the load and the next-world button read: a test's stand-in, else the current factory view.</summary>
+    public static IHudScene? CurScene
+    {
+        get
+        {
+            if (UIHooks.Scene != null) return UIHooks.Scene;
+            var view = GameViewMgr.Instance?.mCurFacView;
+            return view == null || view.destroyed ? null : FactoryHudScene.Of(view);
+        }
     }
 
     public override void InitMsg()
@@ -404,7 +418,7 @@ public class MainWindow : BaseWindowWrapper<MainWindow>
     private void RefreshLoad()
     {
         var a = mMergeMainArtWin;
-        var scene = UIHooks.Scene;
+        var scene = CurScene;
         var f = CurFactory;
         if (scene == null || f == null)
         {
@@ -474,7 +488,7 @@ public class MainWindow : BaseWindowWrapper<MainWindow>
         a.btnNext.gameObject.SetActive(false);
         a.NextRedPoint?.SetActive(false);
         var f = CurFactory;
-        var scene = UIHooks.Scene;
+        var scene = CurScene;
         bool show = FactoryDataMgr.HasInstance && scene != null && f != null
             && FactoryDataMgr.Instance.IsShowUnlock() && f.mIsCanUnlockNextWorld && !scene.mIsFocusLayoutBuild;
         a.mBtnUnlock.gameObject.SetActive(show);
@@ -485,4 +499,21 @@ public class MainWindow : BaseWindowWrapper<MainWindow>
             a.mTxtUnlockCost.text = cost > 0 ? Util.ShortStr(cost) : "";
         }
     }
+}
+
+/// <summary>The current factory view as the main screen reads it.</summary>
+internal sealed class FactoryHudScene : IHudScene
+{
+    private static readonly FactoryHudScene s_Shared = new();
+    private Factory m_View = null!;
+
+    public static FactoryHudScene Of(Factory view)
+    {
+        s_Shared.m_View = view;
+        return s_Shared;
+    }
+
+    public int CaptainCarried => (m_View.mTrain as HeroTrain)?.mCaptain?.mCurSpoilNum ?? 0;
+
+    public bool mIsFocusLayoutBuild => m_View.mIsFocusLayoutBuild;
 }

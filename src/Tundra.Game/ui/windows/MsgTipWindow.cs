@@ -28,17 +28,18 @@ public class MsgTipWindow : BaseWindowWrapper<MsgTipWindow>
     private Tween? m_PendingClose;
 
     /// <summary>Shows a message id through the tip window: its translation, else its English text.</summary>
-    public static void InstallTipsHandler() => Tips.Handler = msgId => ShowTip(LocalizeText.Display(msgId));
+    public static void InstallTipsHandler() => Tips.Handler = msgId =>
+    {
+        // The log keeps every tip, as before the window existed.
+        Log.Info("Tip " + msgId);
+        ShowTip(LocalizeText.Display(msgId));
+    };
 
     /// <summary>Shows a text in the tip window (opens it, or restarts it when it is showing).</summary>
     public static void ShowTip(string text)
     {
         var win = Instance;
-        if (win == null)
-        {
-            Log.Info("Tip " + text);
-            return;
-        }
+        if (win == null) return;
         win.m_Text = text ?? "";
         if (win.hasOpen) win.Restart();
         else OpenWindow();

@@ -1,0 +1,297 @@
+using System.Globalization;
+using System.Numerics;
+using Pinecone;
+using Tundra.Engine;
+
+namespace Tundra.Content.Scenes;
+
+/// <summary>
+/// Adds to every factory scene template the head of the hero train (lead car and captain), the building
+/// site inside the loop (one building per layout level, with work points, porter stops, transport targets,
+/// both looks, a construction animation and a finish effect), the walkable area of the agents, and registers
+/// the camera rig's framing. The pieces are placed from the template's own track, so any loop works.
+/// Call after the scene templates are registered.
+/// </summary>
+public static class BuildingSite
+{
+    public const string FactoryFolder = "Tundra/Factory/";
+    public const int BuildingCount = 8;
+    public const int CarrySlots = 10;
+    /// <summary>How far inside the track the agents stay.</summary>
+    public const float TrackClearance = 1.1f;
+
+    public static void Register()
+    {
+        Resources.Register(CameraMgr.SettingsPath, CameraFraming());
+        int n = 0;
+        foreach (var path in Resources.Paths.ToArray())
+        {
+            if (!path.StartsWith(FactoryFolder, StringComparison.OrdinalIgnoreCase)) continue;
+            var inner = Resources.Load<Template>(path);
+            if (inner == null) continue;
+            Resources.RegisterTemplate(path, new Template(inner.name, () => Decorate(SceneObject.Instantiate(inner))));
+            n++;
+        }
+        if (n == 0) Log.Warning("BuildingSite: no factory scene templates under " + FactoryFolder + " to complete");
+    }
+
+    /// <summary>
+    /// Portrait framing: about 50° down onto the factory from a distance that lets the loop fill most of the
+    /// width. The follow point's parent is scaled to 0.15, so the view leans only gently toward the captain
+    /// and the whole factory stays on screen.
+    /// </summary>
+    public static CameraRigSettings CameraFraming() => new()
+    {
+        CtrlMode = CtrlMode.None,
+        IsFixedWidth = true,
+        FieldOfView = 60f,
+        Distance = 31f,
+        Euler = new Vector3(52f, 0f, 0f),
+        TargetPos = Vector3.Zero,
+        FollowRootPos = new Vector3(0f, 0f, -0.6f),
+        FollowRootScale = 0.15f,
+        BackGroundColor = Color.FromHex("#BFD9EA"),
+    };
+
+    public static SceneObject Decorate(SceneObject root)
+    {
+        var factory = root.GetComponent<Factory>() ?? root.GetComponentInChildren<Factory>(true);
+        if (factory == null)
+        {
+            Log.Error("BuildingSite: scene " + root.name + " has no Factory");
+            return root;
+        }
+        var track = SampleTrack(factory);
+        var min = new Vector2(float.MaxValue);
+        var max = new Vector2(float.MinValue);
+        foreach (var p in track)
+        {
+            min = Vector2.Min(min, p);
+            max = Vector2.Max(max, p);
+        }
+        if (track.Count < 3)
+        {
+            Log.Error("BuildingSite: scene " + root.name + " has no track");
+            return root;
+        }
+        var centre = (min + max) * 0.5f;
+
+        // The build point: the track's point nearest the camera, in the middle of the near side.
+        var near = NearestOnTrack(track, new Vector2(centre.X, min.Y - 10f));
+        if (factory.mCheckBuildPoint == null)
+        {
+            var bp = new SceneObject("CheckBuildPoint", factory.gameObject);
+            bp.position = new Vector3(near.X, 0f, near.Y);
+            factory.mCheckBuildPoint = bp;
+        }
+        var build = factory.mCheckBuildPoint.position;
+
+        BuildTrain(factory);
+        BuildSite(factory, track, min, max, new Vector2(build.X, build.Z));
+        return root;
+    }
+
+    private static List<Vector2> SampleTrack(Factory factory)
+    {
+        var list = new List<Vector2>();
+        var spline = factory.mSpline;
+        if (spline == null) return list;
+        const int samples = 160;
+        for (int i = 0; i < samples; i++)
+        {
+            var p = spline.EvaluatePosition(i / (double)samples);
+            list.Add(new Vector2(p.X, p.Z));
+        }
+        return list;
+    }
+
+    private static Vector2 NearestOnTrack(List<Vector2> track, Vector2 to)
+    {
+        var best = track[0];
+        foreach (var p in track)
+        {
+            if (Vector2.DistanceSquared(p, to) < Vector2.DistanceSquared(best, to)) best = p;
+        }
+        return best;
+    }
+
+    // ---- train head ----
+
+    private static void BuildTrain(Factory factory)
+    {
+        var trainObj = new SceneObject("HeroTrain", factory.gameObject);
+        var train = trainObj.AddComponent<HeroTrain>();
+
+        var headObj = new SceneObject("Headstock", trainObj);
+        var headFollow = headObj.AddComponent<SplineFollower>();
+        SiteLooks.Locomotive(new SceneObject("Model", headObj));
+        var head = headObj.AddComponent<Headstock>();
+        head.mTrackFollower = headFollow;
+
+        var capObj = new SceneObject("Captain", trainObj);
+        var capFollow = capObj.AddComponent<SplineFollower>();
+        var model = new SceneObject("Model", capObj);
+        SiteLooks.CaptainFigure(model);
+        var rack = new SceneObject("SpoilContainer", model);
+        rack.localPosition = new Vector3(0f, 0.35f, -0.2f);
+        for (int i = 0; i < CarrySlots; i++)
+        {
+            var slot = new SceneObject("Slot" + i.ToString(CultureInfo.InvariantCulture), rack);
+            slot.localPosition = new Vector3((i % 2 == 0 ? -0.15f : 0.15f), 0.14f * (i / 2), 0f);
+        }
+        var maxUI = new SceneObject("MaxUI", capObj);
+        maxUI.localPosition = new Vector3(0f, 1.9f, 0f);
+        var maxTxt = maxUI.AddComponent<TextMesh>();
+        maxTxt.text = "MAX";
+        maxTxt.color = Color.FromHex("#FF4D4D");
+        maxTxt.characterSize = 0.45f;
+        maxUI.SetActive(false);
+        var check = new SceneObject("CheckCenter", capObj);
+        check.localPosition = new Vector3(0f, 0.3f, 0f);
+
+        var captain = capObj.AddComponent<Captain>();
+        captain.mTrackFollower = capFollow;
+        captain.mModel = model;
+        captain.mMaxUI = maxUI;
+        captain.mSpoilContainer = rack;
+        captain.mCheckCenter = check;
+        captain.mCheckLayer = SceneLayers.SpoilMask;
+
+        train.mHeadstock = head;
+        train.mCaptain = captain;
+        // The controller picked its train when it was created; this scene brings its own.
+        factory.mTrain = train;
+    }
+
+    // ---- building site ----
+
+    private static void BuildSite(Factory factory, List<Vector2> track, Vector2 min, Vector2 max, Vector2 build)
+    {
+        var siteObj = new SceneObject("Layout", factory.gameObject);
+        var layout = siteObj.AddComponent<Layout>();
+
+        var centre = (min + max) * 0.5f;
+        var inward = Vector2.Normalize(centre - build);
+        var depot = build + inward * 1.4f;
+
+        var target = new SceneObject("BuildTargetPoint", siteObj);
+        target.position = new Vector3(depot.X, 0.15f, depot.Y);
+        SiteLooks.Part(target, "Hopper", PrimitiveShape.Cylinder, SiteLooks.Wood, new Vector3(0.9f, 0.3f, 0.9f), new Vector3(0f, -0.05f, 0f));
+        var workers = new SceneObject("WorkerContainer", siteObj);
+        workers.position = new Vector3(depot.X + 0.9f, 0f, depot.Y);
+
+        // Two rows of four buildings, numbered from the front left; the front row leaves the depot free.
+        float innerW = (max.X - min.X) - 2f * (TrackClearance + 1.2f);
+        float innerD = (max.Y - min.Y) - 2f * (TrackClearance + 1.2f);
+        float spacingX = MathF.Max(2.2f, innerW / 3f);
+        float frontZ = centre.Y - MathF.Max(0.9f, innerD * 0.22f) + 0.6f;
+        float backZ = centre.Y + MathF.Max(1.4f, innerD * 0.35f);
+        var builds = new SceneObject("Builds", siteObj);
+        var footprints = new List<Vector2>();
+        for (int i = 0; i < BuildingCount; i++)
+        {
+            int col = i % 4;
+            bool back = i >= 4;
+            float x = centre.X + (col - 1.5f) * spacingX;
+            float z = back ? backZ : frontZ;
+            footprints.Add(new Vector2(x, z));
+            BuildBuilding(builds, i + 1, new Vector3(x, 0f, z));
+        }
+
+        var bar = new SceneObject("StateBar", siteObj);
+        bar.position = new Vector3(centre.X, 2.9f, frontZ);
+        bar.layer = CameraMgr.SceneUILayer;
+        layout.mProgressImg = SiteLooks.FillBar(bar, Color.FromHex("#5BD45B"), 1.6f);
+
+        var fence = new SceneObject("Fence", siteObj);
+        fence.position = new Vector3(depot.X - 1.1f, 0f, depot.Y);
+        SiteLooks.Part(fence, "Gate", PrimitiveShape.Cube, SiteLooks.Wood, new Vector3(0.9f, 0.5f, 0.06f), new Vector3(0f, 0.25f, 0f));
+        var fenceAni = fence.AddComponent<Animation>();
+        fenceAni.clip = new AnimationClip("swing", 1f, (o, t) => o.localRotation = MathUtil.Euler(0f, 35f * MathF.Sin(t * MathF.PI), 0f));
+        fenceAni.AddClip(fenceAni.clip);
+
+        layout.mWorkerContainer = workers;
+        layout.mBuilds = builds;
+        layout.mBuildTargetPoint = target;
+        layout.mUIContainer_StateBar = bar;
+        layout.mFenceAni = fenceAni;
+        factory.mLayout = layout;
+
+        BuildWalkableArea(siteObj, track, footprints);
+    }
+
+    private static void BuildBuilding(SceneObject parent, int number, Vector3 pos)
+    {
+        var obj = new SceneObject("Build_" + number.ToString(CultureInfo.InvariantCulture), parent);
+        obj.position = pos;
+        var b = obj.AddComponent<LayoutBuild>();
+        b.mBuildNumber = number;
+
+        var inBuilding = new SceneObject("ModelInBuilding", obj);
+        var rise = SiteLooks.BuildingSite(inBuilding, number);
+        var anim = inBuilding.AddComponent<Animation>();
+        anim.clip = new AnimationClip("build", 1f, (_, t) => rise.localScale = new Vector3(1f, MathF.Max(0.02f, t), 1f));
+        anim.AddClip(anim.clip);
+        var complete = new SceneObject("ModelInComplete", obj);
+        SiteLooks.BuildingComplete(complete, number);
+        inBuilding.SetActive(false);
+        complete.SetActive(false);
+
+        // Work points on the sides and the front, just off the slab.
+        var work = new SceneObject("WorkPoint", obj);
+        AddPoint(work, "W0", new Vector3(-1.2f, 0f, 0f));
+        AddPoint(work, "W1", new Vector3(1.2f, 0f, 0f));
+        AddPoint(work, "W2", new Vector3(0f, 0f, -1.2f));
+        AddPoint(work, "W3", new Vector3(-0.8f, 0f, -1.15f));
+
+        b.mPorterFetchPoint = AddPoint(obj, "PorterFetch", new Vector3(0.75f, 0f, -1.25f));
+        b.mPorterSubmitPoint = AddPoint(obj, "PorterSubmit", new Vector3(-0.75f, 0f, -1.3f));
+        b.mProductPoint = AddPoint(obj, "ProductPoint", new Vector3(0f, 0.3f, -0.7f));
+        // Each building supplies its neighbours in the building order (ascending).
+        if (number > 1) b.mTransportTargets.Add(number - 1);
+        if (number < BuildingCount) b.mTransportTargets.Add(number + 1);
+
+        var vfx = obj.AddComponent<ParticleEffect>();
+        vfx.burstCount = 40;
+        vfx.emissionRate = 0f;
+        vfx.duration = 0.3f;
+        vfx.startLifetime = 1.2f;
+        vfx.startSpeed = 4f;
+        vfx.startSize = 0.2f;
+        vfx.gravityModifier = 0.5f;
+        vfx.startColor = SiteLooks.BuildingColor(number);
+        vfx.maxParticles = 48;
+
+        b.mAnimation = anim;
+        b.mWorkPoint = work;
+        b.mModelInBuilding = inBuilding;
+        b.mModelInComplete = complete;
+        b.mFinishVfx = vfx;
+    }
+
+    private static SceneObject AddPoint(SceneObject parent, string name, Vector3 local)
+    {
+        var p = new SceneObject(name, parent);
+        p.localPosition = local;
+        return p;
+    }
+
+    /// <summary>The agents' floor: inside the track with a clearance, around the buildings' slabs.</summary>
+    private static void BuildWalkableArea(SceneObject siteObj, List<Vector2> track, List<Vector2> footprints)
+    {
+        var min = new Vector2(float.MaxValue);
+        var max = new Vector2(float.MinValue);
+        foreach (var p in track)
+        {
+            min = Vector2.Min(min, p);
+            max = Vector2.Max(max, p);
+        }
+        var area = new NavArea(min, max, 0.2f);
+        area.agentRadius = TrackClearance;
+        area.KeepInsidePolygon(track);
+        area.agentRadius = 0.15f;
+        foreach (var f in footprints) area.BlockRect(f, new Vector2(1.7f, 1.7f));
+        var floor = new SceneObject("NavSurface", siteObj);
+        floor.AddComponent<NavSurface>().area = area;
+    }
+}

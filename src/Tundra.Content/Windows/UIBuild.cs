@@ -1,0 +1,176 @@
+using System.Numerics;
+using Tundra.Engine;
+using Tundra.Engine.UI;
+using Tundra.Localisation;
+using Tundra.UI;
+
+namespace Tundra.Content.Windows;
+
+/// <summary>The interface sprites the templates use (the renderer's sprite names) and the palette.</summary>
+public static class Art
+{
+    public const string Coin = SpriteNames.Coin;
+    public const string Diamond = SpriteNames.Diamond;
+    public const string Ad = SpriteNames.Ad;
+    public const string BoostSpeed = SpriteNames.BoostSpeed;
+    public const string BoostProfit = SpriteNames.BoostProfit;
+    public const string BoostAttack = SpriteNames.BoostAttack;
+    public const string BoostCapacity = SpriteNames.BoostCapacity;
+    public const string Hero = SpriteNames.Hero;
+    public const string Gear = SpriteNames.Gear;
+    public const string Globe = SpriteNames.Globe;
+    public const string Close = SpriteNames.Close;
+    public const string Lock = SpriteNames.Lock;
+    public const string Arrow = SpriteNames.Arrow;
+    public const string Star = SpriteNames.Star;
+    public const string Check = SpriteNames.Check;
+    public const string ButtonGreen = SpriteNames.ButtonGreen;
+    public const string ButtonBlue = SpriteNames.ButtonBlue;
+    public const string ButtonOrange = SpriteNames.ButtonOrange;
+    public const string ButtonGrey = SpriteNames.ButtonGrey;
+    public const string Panel = SpriteNames.Panel;
+    public const string BarBackground = SpriteNames.BarBackground;
+    public const string BarFill = SpriteNames.BarFill;
+    public const string Rounded = SpriteNames.Rounded;
+    public const string Circle = SpriteNames.Circle;
+
+    private static readonly Dictionary<string, Sprite> s_Sprites = new();
+
+    public static Sprite Sprite(string name)
+    {
+        if (!s_Sprites.TryGetValue(name, out var s)) s_Sprites[name] = s = new Sprite(name);
+        return s;
+    }
+
+    // Palette.
+    public static readonly Color TextLight = Color.white;
+    public static readonly Color TextDark = new(0.16f, 0.18f, 0.26f);
+    public static readonly Color Shade = new(0.05f, 0.08f, 0.16f, 0.55f);
+    public static readonly Color Gold = new(1f, 0.83f, 0.2f);
+    public static readonly Color AdOrange = new(1f, 0.55f, 0.1f);
+}
+
+/// <summary>Small helpers that build interface objects for the window templates (portrait, 750 × 1334 reference).</summary>
+public static class UIBuild
+{
+    public static readonly Vector2 TopLeft = new(0f, 1f), Top = new(0.5f, 1f), TopRight = new(1f, 1f);
+    public static readonly Vector2 Left = new(0f, 0.5f), Center = new(0.5f, 0.5f), Right = new(1f, 0.5f);
+    public static readonly Vector2 BottomLeft = new(0f, 0f), Bottom = new(0.5f, 0f), BottomRight = new(1f, 0f);
+
+    /// <summary>A window root covering its whole layer, with the window behaviour and its settings.</summary>
+    public static SceneObject WindowRoot<T>(WindowType layer, bool blockCtrl, OpenAnimType open = OpenAnimType.None,
+        OpenAnimType close = OpenAnimType.None, int group = 0) where T : BaseWindow, new()
+    {
+        var root = new SceneObject("Win_" + typeof(T).Name) { layer = UIUtil.UILayer };
+        root.SetActive(false);
+        var rt = root.AddComponent<RectTransform>();
+        StretchRect(rt);
+        var info = root.AddComponent<WindowInfo>();
+        info.windowType = layer;
+        info.mBlockCtrl = blockCtrl;
+        info.openAnimType = open;
+        info.closeAnimType = close;
+        info.group = group;
+        root.AddComponent<CanvasGroup>();
+        return root;
+    }
+
+    public static void StretchRect(RectTransform rt)
+    {
+        rt.anchorMin = Vector2.Zero;
+        rt.anchorMax = Vector2.One;
+        rt.sizeDelta = Vector2.Zero;
+        rt.anchoredPosition = Vector2.Zero;
+    }
+
+    /// <summary>An empty rectangle anchored at one point of its parent, its pivot at the same point.</summary>
+    public static RectTransform Node(SceneObject parent, string name, Vector2 anchor, Vector2 pos, Vector2 size, Vector2? pivot = null)
+    {
+        var rt = UIUtil.CreateUIObject(name, parent);
+        rt.anchorMin = rt.anchorMax = anchor;
+        rt.pivot = pivot ?? anchor;
+        rt.sizeDelta = size;
+        rt.anchoredPosition = pos;
+        return rt;
+    }
+
+    public static RectTransform Stretch(SceneObject parent, string name)
+    {
+        var rt = UIUtil.CreateUIObject(name, parent);
+        StretchRect(rt);
+        return rt;
+    }
+
+    public static Image Img(SceneObject parent, string name, string? sprite, Color color, Vector2 anchor, Vector2 pos, Vector2 size, bool raycast = false)
+    {
+        var rt = Node(parent, name, anchor, pos, size, new Vector2(0.5f, 0.5f));
+        var img = rt.gameObject.AddComponent<Image>();
+        if (sprite != null) img.sprite = Art.Sprite(sprite);
+        img.color = color;
+        img.raycastTarget = raycast;
+        return img;
+    }
+
+    /// <summary>A filled bar image (fill from the left).</summary>
+    public static Image Bar(SceneObject parent, string name, Color color, Vector2 anchor, Vector2 pos, Vector2 size)
+    {
+        var img = Img(parent, name, Art.BarFill, color, anchor, pos, size);
+        img.type = ImageType.Filled;
+        img.fillMethod = FillMethod.Horizontal;
+        img.fillOrigin = FillOrigin.Left;
+        return img;
+    }
+
+    public static Text Txt(SceneObject parent, string name, string text, int fontSize, Color color, Vector2 anchor, Vector2 pos, Vector2 size,
+        TextAnchor align = TextAnchor.MiddleCenter, bool bold = true, bool outline = true)
+    {
+        var rt = Node(parent, name, anchor, pos, size, new Vector2(0.5f, 0.5f));
+        var t = rt.gameObject.AddComponent<Text>();
+        t.text = text;
+        t.fontSize = fontSize;
+        t.color = color;
+        t.alignment = align;
+        t.bold = bold;
+        t.raycastTarget = false;
+        t.horizontalOverflow = HorizontalWrapMode.Overflow;
+        t.resizeTextForBestFit = true;
+        t.resizeTextMinSize = Math.Max(10, fontSize / 2);
+        t.resizeTextMaxSize = fontSize;
+        if (outline)
+        {
+            var o = rt.gameObject.AddComponent<Outline>();
+            o.effectColor = new Color(0f, 0f, 0f, 0.55f);
+            o.effectDistance = new Vector2(2f, -2f);
+        }
+        return t;
+    }
+
+    /// <summary>A text bound to a term: it shows the translation and follows language changes.</summary>
+    public static Text Term(SceneObject parent, string name, string term, int fontSize, Color color, Vector2 anchor, Vector2 pos, Vector2 size,
+        TextAnchor align = TextAnchor.MiddleCenter, bool outline = true)
+    {
+        var t = Txt(parent, name, term, fontSize, color, anchor, pos, size, align, true, outline);
+        t.gameObject.AddComponent<LocalizeText>().mTerm = term;
+        return t;
+    }
+
+    /// <summary>A button: a background image that takes the taps, with a <see cref="ZPButton"/>.</summary>
+    public static ZPButton Btn(SceneObject parent, string name, string sprite, Color color, Vector2 anchor, Vector2 pos, Vector2 size)
+    {
+        var img = Img(parent, name, sprite, color, anchor, pos, size, raycast: true);
+        var b = img.gameObject.AddComponent<ZPButton>();
+        b.targetGraphic = img;
+        var cb = ColorBlock.defaultColorBlock;
+        cb.disabledColor = new Color(0.55f, 0.55f, 0.58f, 1f);
+        b.colors = cb;
+        return b;
+    }
+
+    /// <summary>A round icon button with an icon in the middle.</summary>
+    public static ZPButton IconBtn(SceneObject parent, string name, string bgSprite, string icon, Vector2 anchor, Vector2 pos, float size)
+    {
+        var b = Btn(parent, name, bgSprite, Color.white, anchor, pos, new Vector2(size, size));
+        Img(b.gameObject, "Icon", icon, Color.white, Center, Vector2.Zero, new Vector2(size * 0.62f, size * 0.62f));
+        return b;
+    }
+}

@@ -1,0 +1,125 @@
+using System.Numerics;
+using Tundra.Engine;
+using Tundra.Engine.UI;
+using Tundra.Localisation;
+using Tundra.UI;
+using static Tundra.Content.Windows.UIBuild;
+
+namespace Tundra.Content.Windows;
+
+/// <summary>The window templates, at "ui/Win_" + window type name, and the pooled interface effects.</summary>
+public static class WindowTemplates
+{
+    public const string FxFlyName = "FxFly";
+
+    public static void Register()
+    {
+        Add<LoadingWindow>(LoadingTemplate.Build);
+        Add<CoinWindow>(CoinTemplate.Build);
+        Add<MainWindow>(MainTemplate.Build);
+        Add<MsgTipWindow>(MsgTipTemplate.Build);
+        Add<FlashTxtWindow>(FlashTxtTemplate.Build);
+        Add<VirtualJoystickWindow>(JoystickTemplate.Build);
+    }
+
+    /// <summary>The effect templates the launcher registers with the object pool.</summary>
+    public static Template[] EffectTemplates() => new[] { new Template(FxFlyName, BuildFxFly) };
+
+    private static void Add<T>(Func<SceneObject> build) where T : BaseWindow
+    {
+        Resources.RegisterTemplate("ui/Win_" + typeof(T).Name, build);
+    }
+
+    /// <summary>A flying currency icon: a rectangle with the icon image "imgIcon".</summary>
+    private static SceneObject BuildFxFly()
+    {
+        var root = new SceneObject(FxFlyName) { layer = UIUtil.UILayer };
+        var rt = root.AddComponent<RectTransform>();
+        rt.sizeDelta = new Vector2(56f, 56f);
+        Img(root, "imgIcon", Art.Coin, Color.white, Center, Vector2.Zero, new Vector2(56f, 56f));
+        root.AddComponent<FxCoinProxy>();
+        return root;
+    }
+}
+
+internal static class LoadingTemplate
+{
+    public static SceneObject Build()
+    {
+        var root = WindowRoot<LoadingWindow>(WindowType.System, blockCtrl: true, close: OpenAnimType.Alpha);
+        var bg = Stretch(root, "Bg").gameObject.AddComponent<Image>();
+        bg.color = new Color(0.20f, 0.46f, 0.78f);
+        bg.raycastTarget = true;
+        Txt(root, "Title", "Tundra Factory", 72, Color.white, Center, new Vector2(0f, 120f), new Vector2(640f, 120f));
+        var art = root.AddComponent<LoadingArtWin>();
+        art.txtLoading = Txt(root, "txtLoading", "Loading...", 40, new Color(1f, 1f, 1f, 0.9f), Center, new Vector2(0f, -40f), new Vector2(400f, 60f));
+        root.AddComponent<LoadingWindow>();
+        return root;
+    }
+}
+
+/// <summary>The coin bar: a pill at the top centre with the coin counter, and the diamond counter beside it.</summary>
+internal static class CoinTemplate
+{
+    public static SceneObject Build()
+    {
+        var root = WindowRoot<CoinWindow>(WindowType.Coins, blockCtrl: false);
+        var art = root.AddComponent<CoinArtWin>();
+        var pill = Img(root, "CoinBar", Art.Rounded, Art.Shade, Top, new Vector2(0f, -62f), new Vector2(300f, 76f));
+        art.mImgCoin = Img(pill.gameObject, "imgCoin", Art.Coin, Color.white, Left, new Vector2(38f, 0f), new Vector2(64f, 64f));
+        art.mTxtCoin = Txt(pill.gameObject, "txtCoin", "0", 44, Art.Gold, Center, new Vector2(26f, 0f), new Vector2(210f, 64f));
+        var dia = Img(root, "DiamondBar", Art.Rounded, Art.Shade, Top, new Vector2(0f, -148f), new Vector2(220f, 60f));
+        art.mGoDiamond = dia.gameObject;
+        art.mImgDiamond = Img(dia.gameObject, "imgDiamond", Art.Diamond, Color.white, Left, new Vector2(32f, 0f), new Vector2(48f, 48f));
+        art.mTxtDiamond = Txt(dia.gameObject, "txtDiamond", "0", 34, new Color(0.6f, 0.9f, 1f), Center, new Vector2(20f, 0f), new Vector2(150f, 50f));
+        root.AddComponent<CoinWindow>();
+        return root;
+    }
+}
+
+internal static class MsgTipTemplate
+{
+    public static SceneObject Build()
+    {
+        var root = WindowRoot<MsgTipWindow>(WindowType.Tips, blockCtrl: false, open: OpenAnimType.ScaleAndAlpha);
+        root.GetComponent<WindowInfo>()!.animTime = 0.2f;
+        var art = root.AddComponent<MsgTipArtWin>();
+        var panel = Img(root, "Panel", Art.Rounded, new Color(0.08f, 0.1f, 0.18f, 0.88f), Center, new Vector2(0f, 160f), new Vector2(640f, 110f), raycast: true);
+        art.txtTitle = Txt(panel.gameObject, "txtTitle", "", 36, Color.white, Center, Vector2.Zero, new Vector2(600f, 90f));
+        var close = panel.gameObject.AddComponent<ZPButton>();
+        close.targetGraphic = panel;
+        art.btnClose = close;
+        art.m_anim = root.AddComponent<Animator>();
+        root.AddComponent<MsgTipWindow>();
+        return root;
+    }
+}
+
+internal static class FlashTxtTemplate
+{
+    public static SceneObject Build()
+    {
+        var root = WindowRoot<FlashTxtWindow>(WindowType.Tips, blockCtrl: false);
+        var art = root.AddComponent<FlashTxtArtWin>();
+        var group = Img(root, "TxtParent", Art.Rounded, new Color(0f, 0f, 0f, 0.45f), Center, new Vector2(0f, 320f), new Vector2(600f, 90f));
+        art.mTxtParent = group.gameObject;
+        art.mTxt = Txt(group.gameObject, "mTxt", "", 44, Art.Gold, Center, Vector2.Zero, new Vector2(580f, 80f));
+        root.AddComponent<FlashTxtWindow>();
+        return root;
+    }
+}
+
+internal static class JoystickTemplate
+{
+    public static SceneObject Build()
+    {
+        var root = WindowRoot<VirtualJoystickWindow>(WindowType.Normal, blockCtrl: false);
+        var catcher = root.AddComponent<Image>();
+        catcher.color = new Color(0f, 0f, 0f, 0f);
+        catcher.raycastTarget = true;
+        var bg = Img(root, "Bg", Art.Circle, new Color(1f, 1f, 1f, 1f), BottomLeft, new Vector2(200f, 200f), new Vector2(256f, 256f));
+        Img(root, "Handle", Art.Circle, new Color(0.3f, 0.5f, 0.9f), BottomLeft, new Vector2(200f, 200f), new Vector2(128f, 128f));
+        root.AddComponent<VirtualJoystickWindow>();
+        return root;
+    }
+}

@@ -1,0 +1,149 @@
+using System.Numerics;
+using Pinecone;
+using Tundra.Engine;
+using Tundra.Engine.UI;
+
+namespace Tundra.Tests.Scene2;
+
+[Collection("Engine")]
+public class CameraTests : IDisposable
+{
+    private readonly EngineFixture m_Host = new();
+
+    public void Dispose() => m_Host.Dispose();
+
+    /// <summary>Frames with the rig's update, as the launcher runs it.</summary>
+    private void Run(CameraMgr rig, int n, float dt = 1f / 60f)
+    {
+        for (int i = 0; i < n; i++)
+        {
+            m_Host.Frames(1, dt);
+            rig.LogicUpdate();
+        }
+    }
+
+    private static CameraMgr NewRig(int width = 540, int height = 960, float fov = 60f, CtrlMode mode = CtrlMode.None)
+    {
+        Screen.width = width;
+        Screen.height = height;
+        var rig = new SceneObject("Camera").AddComponent<CameraMgr>();
+        rig.mFieldOfView = fov;
+        rig.mCameraDis = 20f;
+        rig.mCameraEuler = new Vector3(50f, 0f, 0f);
+        rig.mCtrlMode = mode;
+        rig.Init();
+        return rig;
+    }
+
+    [Theory]
+    [InlineData(1080, 2340, 70.2)] // tall phone: the horizontal view is kept
+    [InlineData(1080, 1920, 60.0)] // exactly the reference ratio
+    [InlineData(1280, 1024, 60.0)] // wider than tall
+    public void TallScreensWidenTheFieldOfViewOfBothCameras(int w, int h, double expected)
+    {
+        var rig = NewRig(w, h);
+        Assert.Equal(expected, rig.Camera!.fieldOfView, 1);
+        Assert.Equal(rig.Camera.fieldOfView, rig.SceneUICamera!.fieldOfView);
+    }
+
+    [Fact]
+    public void AspectIsRecheckedOnceASecondAfterTheWindowChanges()
+    {
+        var rig = NewRig(1080, 1920);
+        Screen.height = 2340;
+        m_Host.Frames(30, 1f / 60f);
+        Assert.Equal(60f, rig.Camera!.fieldOfView, 3);
+        m_Host.Frames(40, 1f / 60f);
+        Assert.Equal(70.2f, rig.Camera.fieldOfView, 1);
+    }
+
+    [Fact]
+    public void FollowIsDampedTowardTheFollowPointAndKeepsTheDistance()
+    {
+        var rig = NewRig();
+        var cam = rig.Camera!.transform;
+        rig.ChangePos(new Vector3(4f, 0f, 2f), true);
+        Run(rig, 1);
+        var wanted = new Vector3(4f, 0f, 2f) - cam.forward * 20f;
+        float first = Vector3.Distance(cam.position, wanted);
+        Assert.True(first > 0.5f, "the camera must not jump to the new point in one frame");
+        Run(rig, 120);
+        Assert.True(Vector3.Distance(cam.position, wanted) < 0.02f);
+        Assert.Equal(20f, rig.mCameraDis, 3);
+    }
+
+    [Fact]
+    public void InModeNoneADragDoesNotMoveTheFollowPoint()
+    {
+        var rig = NewRig(mode: CtrlMode.None);
+        Input.SetPointer(new Vector2(100, 100), true);
+        Run(rig, 1);
+        Input.SetPointer(new Vector2(300, 400), true);
+        Run(rig, 5);
+        Assert.Equal(Vector3.Zero, rig.mCameraFollow!.localPosition);
+    }
+
+    [Fact]
+    public void PlaneDragMovesWithinBoundsAndCoastsAfterRelease()
+    {
+        var rig = NewRig(mode: CtrlMode.PlaneXZ);
+        rig.CameraHighest = new Vector3(3f, 0f, 3f);
+        rig.CameraLowest = new Vector3(-3f, 0f, -3f);
+        Input.SetPointer(new Vector2(270, 480), true);
+        Run(rig, 1);
+        Input.SetPointer(new Vector2(250, 480), true); // drag left: the view moves right
+        Run(rig, 1);
+        float afterDrag = rig.mCameraFollow!.localPosition.X;
+        Assert.True(afterDrag > 0f);
+        Input.SetPointer(new Vector2(250, 480), false);
+        Run(rig, 1);
+        Run(rig, 3);
+        Assert.True(rig.mCameraFollow.localPosition.X > afterDrag, "inertia keeps the view moving after release");
+        Input.SetPointer(new Vector2(270, 480), true);
+        Run(rig, 1);
+        Input.SetPointer(new Vector2(-5000, 480), true);
+        Run(rig, 1);
+        Assert.Equal(3f, rig.mCameraFollow.localPosition.X, 3);
+    }
+
+    [Fact]
+    public void ScaleSceneWithTheCurrentValueChangesNothingAndTheHookZooms()
+    {
+        var rig = NewRig();
+        rig.mCameraDisScale = 0.7f; // left by hand: an unchanged scale must not overwrite it
+        rig.ScaleScene(1f);
+        Assert.Equal(0.7f, rig.mCameraDisScale);
+        DataMgr.ScaleSceneHook!(1.05f);
+        Assert.Equal(1.05f, rig.mCameraDisScale);
+        Run(rig, 200);
+        Assert.Equal(20f * 1.05f, rig.mCameraDis, 2);
+    }
+
+    [Fact]
+    public void WithoutAFollowPointChangePosDoesNothing()
+    {
+        Screen.width = 540;
+        Screen.height = 960;
+        var rig = new SceneObject("Camera").AddComponent<CameraMgr>();
+        rig.ChangePos(new Vector3(1, 2, 3), true); // before Init there is no follow point
+        Assert.Null(rig.mCameraFollow);
+        rig.Init();
+        Assert.Equal(Vector3.Zero, rig.mCameraFollow!.localPosition);
+    }
+
+    [Fact]
+    public void LookCameraAndTheSceneProjectorUseTheSceneCamera()
+    {
+        var rig = NewRig();
+        Run(rig, 1);
+        var board = new SceneObject("bar");
+        rig.LookCamera(board);
+        Assert.True(Vector3.Dot(board.forward, rig.Camera!.transform.forward) > 0.999f);
+        Assert.True(Vector3.Dot(board.up, rig.Camera.transform.up) > 0.999f);
+        Assert.True(UIUtil.SceneToScreen(Vector3.Zero, out var centre));
+        Assert.Equal(270f, centre.X, 1);
+        Assert.Equal(480f, centre.Y, 1);
+        var back = rig.ScreenToWorldPoint(270f, 480f);
+        Assert.True(back.Length() < 0.01f);
+    }
+}
