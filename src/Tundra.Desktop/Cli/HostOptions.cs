@@ -23,6 +23,8 @@ public sealed record HostOptions
     public string? PreviewScene { get; init; }
     /// <summary>Show the sample interface screen over the game (hidden option, for checking the interface renderer).</summary>
     public bool PreviewUi { get; init; }
+    /// <summary>Open this window (by its type name) once the game has started (hidden option, for looking at a window).</summary>
+    public string? OpenWindow { get; init; }
 }
 
 /// <summary>A window size written as WIDTHxHEIGHT, e.g. "540x960".</summary>

@@ -70,6 +70,12 @@ public static class TundraCli
             Hidden = true,
         };
         public readonly Option<bool> PreviewUi = new("--preview-ui") { Description = "Show the sample interface screen.", Hidden = true };
+        public readonly Option<string?> OpenWindow = new("--open-window")
+        {
+            Description = "Open the named window once the game has started.",
+            HelpName = "NAME",
+            Hidden = true,
+        };
         public readonly Option<bool> HeadlessOnly = new("--headless-only") { Description = "Skip the figures that need a window." };
 
         public Symbols()
@@ -82,6 +88,7 @@ public static class TundraCli
             Root.Options.Add(Screenshot);
             Root.Options.Add(PreviewScene);
             Root.Options.Add(PreviewUi);
+            Root.Options.Add(OpenWindow);
             Bench.Options.Add(HeadlessOnly);
             Root.Subcommands.Add(Bench);
             // The verbs run in Program once their options are checked; these actions only mark them as
@@ -133,6 +140,9 @@ public static class TundraCli
         if (preview != null && !Preview.PreviewScene.TryParseTheme(preview, out _))
             errors.Add($"--preview-scene: '{preview}' is not a theme; use tundra, desert or forest (or A, B, C)");
 
+        var openWindow = result.GetValue(s.OpenWindow);
+        if (openWindow != null && openWindow.Trim().Length == 0) errors.Add("--open-window: the window name is empty");
+
         if (errors.Count > 0) return new CliParse { Verb = CliVerb.Usage, Errors = errors, Result = result };
 
         var options = new HostOptions
@@ -146,6 +156,7 @@ public static class TundraCli
             FontPath = FontChoice.Resolve(font, getEnv("TUNDRA_FONT")),
             PreviewScene = preview,
             PreviewUi = result.GetValue(s.PreviewUi),
+            OpenWindow = openWindow?.Trim(),
         };
         return new CliParse
         {

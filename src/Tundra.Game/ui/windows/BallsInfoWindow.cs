@@ -1,4 +1,5 @@
 using Tundra.Engine;
+using Tundra.Engine.UI;
 using Tundra.Model;
 
 namespace Tundra.UI;
@@ -34,6 +35,9 @@ public class BallsInfoWindow : BaseWindowWrapper<BallsInfoWindow>
             mItems.Add(new BallsInfoItemView(view));
         }
         template.gameObject.SetActive(false);
+        // A list laid out by a column grows with its rows, so that it scrolls over all of them.
+        if (parent?.GetComponent<VerticalLayoutGroup>() is { } column && parent.GetComponent<RectTransform>() is { } box)
+            box.sizeDelta = new System.Numerics.Vector2(box.sizeDelta.X, column.GetPreferredLength());
     }
 
     public override void InitMsg() => mBallsInfoArtWin.mCloseBtn.onClick.AddListener(OnCloseClick);
