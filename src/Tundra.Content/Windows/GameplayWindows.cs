@@ -142,9 +142,9 @@ public static class GameplayWindows
     {
         var holder = Node(parent, name, anchor, pos, new Vector2(size, size), new Vector2(0.5f, 0.5f)).gameObject;
         var view = holder.AddComponent<ModelShowArtView>();
-        var sel = Img(holder, "mSelectedEffect", UIArt.Rounded, new Color(1f, 1f, 1f, 0.9f), Center, Vector2.Zero, new Vector2(size + 16f, size + 16f));
+        var sel = Img(holder, "mSelectedEffect", UIArt.Circle, new Color(1f, 1f, 1f, 0.95f), Center, Vector2.Zero, new Vector2(size + 18f, size + 18f));
         view.mSelectedEffect = sel.gameObject;
-        var fin = Img(holder, "mFinalSelectEffect", UIArt.Rounded, UIArt.Gold, Center, Vector2.Zero, new Vector2(size + 16f, size + 16f));
+        var fin = Img(holder, "mFinalSelectEffect", UIArt.Circle, UIArt.Gold, Center, Vector2.Zero, new Vector2(size + 18f, size + 18f));
         view.mFinalSelectEffect = fin.gameObject;
         var bg = Img(holder, "Bg", UIArt.Circle, Slot, Center, Vector2.Zero, new Vector2(size - 8f, size - 8f), raycast: true);
         var btn = bg.gameObject.AddComponent<ZPButton>();
@@ -153,7 +153,7 @@ public static class GameplayWindows
         view.mMainBtn = btn;
         // The model stands on the slot's lower part, tilted a little towards the viewer.
         var tilt = new SceneObject("ModelTilt", holder) { layer = UIUtil.UILayer };
-        tilt.localPosition = new Vector3(0f, -size * 0.3f, 0f);
+        tilt.localPosition = new Vector3(0f, -size * 0.36f, 0f);
         tilt.localRotation = MathUtil.Euler(14f, 0f, 0f);
         tilt.localScale = new Vector3(modelScale);
         var spin = new SceneObject("mModelRotateContainer", tilt) { layer = UIUtil.UILayer };
@@ -172,29 +172,31 @@ public static class GameplayWindows
 
     private static SceneObject SettingsTemplate()
     {
-        var root = Modal<SettingsWindow>(out var panel, new Vector2(620f, 620f), ScriptTerms.Settings);
+        var root = Modal<SettingsWindow>(out var panel, new Vector2(620f, 470f), ScriptTerms.Settings);
         var art = root.AddComponent<SettingsArtWin>();
         art.mBtnClose = CloseBtn(panel);
-        art.mBtnSound = ToggleRow(panel, "Sound", GameplayTerms.Sound, 150f, out art.mImgSoundOn, out art.mImgSoundOff);
-        art.mBtnMusic = ToggleRow(panel, "Music", GameplayTerms.Music, 150f, out art.mImgMusicOn, out art.mImgMusicOff);
-        art.mBtnVibration = ToggleRow(panel, "Vibration", GameplayTerms.Vibration, 60f, out art.mImgVibrationOn, out art.mImgVibrationOff);
-        Term(panel, "txtLanguage", ScriptTerms.Language, 40, UIArt.TextDark, Center, new Vector2(-150f, -90f), new Vector2(240f, 60f), TextAnchor.MiddleLeft, outline: false);
-        art.mBtnLanguage = Btn(panel, "mBtnLanguage", UIArt.ButtonBlue, Color.white, Center, new Vector2(120f, -90f), new Vector2(280f, 96f));
+        art.mBtnSound = ToggleRow(panel, "Sound", GameplayTerms.Sound, 20f, out art.mImgSoundOn, out art.mImgSoundOff);
+        art.mBtnMusic = ToggleRow(panel, "Music", GameplayTerms.Music, 20f, out art.mImgMusicOn, out art.mImgMusicOff);
+        art.mBtnVibration = ToggleRow(panel, "Vibration", GameplayTerms.Vibration, 20f, out art.mImgVibrationOn, out art.mImgVibrationOff);
+        Term(panel, "txtLanguage", ScriptTerms.Language, 40, UIArt.TextDark, Center, new Vector2(-140f, -120f), new Vector2(240f, 60f), TextAnchor.MiddleLeft, outline: false);
+        art.mBtnLanguage = Btn(panel, "mBtnLanguage", UIArt.ButtonBlue, Color.white, Center, new Vector2(118f, -120f), new Vector2(280f, 96f));
         Img(art.mBtnLanguage.gameObject, "Icon", UIArt.Globe, Color.white, Left, new Vector2(44f, 0f), new Vector2(58f, 58f));
         art.mTxtLanguage = Txt(art.mBtnLanguage.gameObject, "mTxtLanguage", "", 34, Color.white, Center, new Vector2(30f, 0f), new Vector2(190f, 60f));
         root.AddComponent<SettingsWindow>();
         return root;
     }
 
+    /// <summary>A settings row that is one button: its label and the on and off looks.</summary>
     private static ZPButton ToggleRow(SceneObject panel, string name, string term, float y, out SceneObject on, out SceneObject off)
     {
-        var row = Node(panel, name, Center, new Vector2(0f, y), new Vector2(540f, 100f), new Vector2(0.5f, 0.5f)).gameObject;
-        Term(row, "txtLabel", term, 40, UIArt.TextDark, Left, new Vector2(110f, 0f), new Vector2(240f, 60f), TextAnchor.MiddleLeft, outline: false);
-        var btn = Btn(row, "btn" + name, UIArt.Rounded, new Color(1f, 1f, 1f, 0f), Right, new Vector2(-140f, 0f), new Vector2(200f, 90f));
-        var onImg = Img(btn.gameObject, "On", UIArt.ButtonGreen, Color.white, Center, Vector2.Zero, new Vector2(200f, 90f));
+        var btn = Btn(panel, "mBtn" + name, UIArt.Rounded, new Color(1f, 1f, 1f, 0f), Center, new Vector2(0f, y), new Vector2(540f, 100f));
+        btn._downScale = 0.97f;
+        var row = btn.gameObject;
+        Term(row, "txtLabel", term, 40, UIArt.TextDark, Left, new Vector2(130f, 0f), new Vector2(240f, 60f), TextAnchor.MiddleLeft, outline: false);
+        var onImg = Img(row, "On", UIArt.ButtonGreen, Color.white, Right, new Vector2(-112f, 0f), new Vector2(200f, 90f));
         Img(onImg.gameObject, "Check", UIArt.Check, Color.white, Left, new Vector2(42f, 0f), new Vector2(48f, 48f));
         Term(onImg.gameObject, "txt", GameplayTerms.On, 36, Color.white, Center, new Vector2(24f, 0f), new Vector2(110f, 56f));
-        var offImg = Img(btn.gameObject, "Off", UIArt.ButtonGrey, Color.white, Center, Vector2.Zero, new Vector2(200f, 90f));
+        var offImg = Img(row, "Off", UIArt.ButtonGrey, Color.white, Right, new Vector2(-112f, 0f), new Vector2(200f, 90f));
         Img(offImg.gameObject, "Cross", UIArt.Close, Color.white, Left, new Vector2(42f, 0f), new Vector2(40f, 40f));
         Term(offImg.gameObject, "txt", GameplayTerms.Off, 36, Color.white, Center, new Vector2(24f, 0f), new Vector2(110f, 56f));
         on = onImg.gameObject;
@@ -202,14 +204,14 @@ public static class GameplayWindows
         return btn;
     }
 
-    public const int LanguageButtons = 8;
+    public const int LanguageButtons = 7;
 
     private static SceneObject LanguagesTemplate()
     {
-        var root = Modal<LanguagesWindow>(out var panel, new Vector2(560f, 900f), ScriptTerms.Language);
+        var root = Modal<LanguagesWindow>(out var panel, new Vector2(560f, 820f), ScriptTerms.Language);
         var art = root.AddComponent<LanguagesArtWin>();
         art.mBtnClose = CloseBtn(panel);
-        var box = Node(panel, "mBtnContainer", Top, new Vector2(0f, -130f), new Vector2(460f, 740f), new Vector2(0.5f, 1f)).gameObject;
+        var box = Node(panel, "mBtnContainer", Top, new Vector2(0f, -130f), new Vector2(460f, 660f), new Vector2(0.5f, 1f)).gameObject;
         var layout = box.AddComponent<VerticalLayoutGroup>();
         layout.spacing = 14f;
         layout.childAlignment = TextAnchor.UpperCenter;
@@ -286,7 +288,7 @@ public static class GameplayWindows
         var root = Modal<NewFloorWindow>(out var panel, new Vector2(600f, 760f), GameplayTerms.NewHeroLevel);
         var art = root.AddComponent<NewFloorArtWin>();
         Img(panel, "Rays", UIArt.Star, new Color(1f, 0.9f, 0.4f, 0.35f), Center, new Vector2(0f, 40f), new Vector2(460f, 460f));
-        art.mModelShowView = ModelSlot(panel, "mModelShowView", Center, new Vector2(0f, 40f), 360f, ModelScale * 1.45f);
+        art.mModelShowView = ModelSlot(panel, "mModelShowView", Center, new Vector2(0f, 40f), 360f, ModelScale * 1.9f);
         art.btnOK = TextBtn(panel, "btnOK", UIArt.ButtonGreen, ScriptTerms.O_K, Bottom, new Vector2(0f, 80f), new Vector2(300f, 100f), 46);
         root.AddComponent<NewFloorWindow>();
         return root;
@@ -297,7 +299,7 @@ public static class GameplayWindows
         var root = Modal<NewFloorGetMoreWindow>(out var panel, new Vector2(620f, 860f), GameplayTerms.NewHeroLevel);
         var art = root.AddComponent<NewFloorGetMoreArtWin>();
         Img(panel, "Rays", UIArt.Star, new Color(1f, 0.9f, 0.4f, 0.35f), Center, new Vector2(0f, 110f), new Vector2(440f, 440f));
-        art.mModelShowView = ModelSlot(panel, "mModelShowView", Center, new Vector2(0f, 110f), 340f, ModelScale * 1.4f);
+        art.mModelShowView = ModelSlot(panel, "mModelShowView", Center, new Vector2(0f, 110f), 340f, ModelScale * 1.8f);
         var price = Img(panel, "PriceBg", UIArt.Rounded, new Color(0.1f, 0.14f, 0.26f, 0.85f), Center, new Vector2(0f, -120f), new Vector2(300f, 70f));
         Img(price.gameObject, "Coin", UIArt.Coin, Color.white, Left, new Vector2(40f, 0f), new Vector2(50f, 50f));
         art.mPrice = Txt(price.gameObject, "mPrice", "", 42, UIArt.Gold, Center, new Vector2(24f, 0f), new Vector2(200f, 60f));
@@ -375,22 +377,22 @@ public static class GameplayWindows
         bg.color = Color.white;
         bg.raycastTarget = false;
         var v = row.AddComponent<BallsInfoItemArtView>();
-        v.mLevelTxt = Txt(row, "mLevelTxt", "LV 1", 30, Color.white, Left, new Vector2(80f, 52f), new Vector2(130f, 36f));
-        var reached = Node(row, "mUnlock", Left, new Vector2(80f, -8f), new Vector2(140f, 120f), new Vector2(0.5f, 0.5f)).gameObject;
-        Img(reached, "Pad", UIArt.Circle, Slot, Center, Vector2.Zero, new Vector2(112f, 112f));
+        v.mLevelTxt = Txt(row, "mLevelTxt", "LV 1", 34, Header, Center, new Vector2(-60f, 44f), new Vector2(190f, 44f), TextAnchor.MiddleLeft, outline: false);
+        var reached = Node(row, "mUnlock", Left, new Vector2(86f, 0f), new Vector2(140f, 130f), new Vector2(0.5f, 0.5f)).gameObject;
+        Img(reached, "Pad", UIArt.Circle, Slot, Center, Vector2.Zero, new Vector2(128f, 128f));
         var stand = new SceneObject("ModelParent", reached) { layer = UIUtil.UILayer };
-        stand.localPosition = new Vector3(0f, -46f, 0f);
+        stand.localPosition = new Vector3(0f, -50f, 0f);
         stand.localRotation = MathUtil.Euler(14f, -20f, 0f);
-        stand.localScale = new Vector3(ModelScale * 0.62f);
+        stand.localScale = new Vector3(ModelScale * 0.56f);
         v.mUnlock = reached;
         v.mModelParent = stand;
-        var locked = Img(row, "mLock", UIArt.Circle, new Color(0.55f, 0.6f, 0.7f), Left, new Vector2(80f, -8f), new Vector2(112f, 112f)).gameObject;
+        var locked = Img(row, "mLock", UIArt.Circle, new Color(0.55f, 0.6f, 0.7f), Left, new Vector2(86f, 0f), new Vector2(128f, 128f)).gameObject;
         Img(locked, "Icon", UIArt.Lock, Color.white, Center, Vector2.Zero, new Vector2(60f, 60f));
         v.mLock = locked;
-        Img(row, "HeroIcon", UIArt.Hero, new Color(0.3f, 0.5f, 0.9f), Center, new Vector2(-120f, 24f), new Vector2(44f, 44f));
-        v.mCountTxt = Txt(row, "mCountTxt", "0", 38, UIArt.TextDark, Center, new Vector2(-40f, 24f), new Vector2(110f, 50f), TextAnchor.MiddleLeft, outline: false);
-        Img(row, "CoinIcon", UIArt.Coin, Color.white, Center, new Vector2(-120f, -32f), new Vector2(42f, 42f));
-        v.mPriceTxt = Txt(row, "mPriceTxt", "", 34, new Color(0.85f, 0.55f, 0.05f), Center, new Vector2(-20f, -32f), new Vector2(150f, 46f), TextAnchor.MiddleLeft, outline: false);
+        Img(row, "HeroIcon", UIArt.Hero, new Color(0.3f, 0.5f, 0.9f), Center, new Vector2(-132f, -2f), new Vector2(40f, 40f));
+        v.mCountTxt = Txt(row, "mCountTxt", "0", 34, UIArt.TextDark, Center, new Vector2(-50f, -2f), new Vector2(120f, 44f), TextAnchor.MiddleLeft, outline: false);
+        Img(row, "CoinIcon", UIArt.Coin, Color.white, Center, new Vector2(-132f, -46f), new Vector2(38f, 38f));
+        v.mPriceTxt = Txt(row, "mPriceTxt", "", 32, new Color(0.85f, 0.55f, 0.05f), Center, new Vector2(-35f, -46f), new Vector2(150f, 42f), TextAnchor.MiddleLeft, outline: false);
         v.mBtnReward = Btn(row, "mBtnReward", UIArt.ButtonGreen, Color.white, Right, new Vector2(-120f, 0f), new Vector2(200f, 100f));
         var grey = v.mBtnReward.gameObject.AddComponent<DisabledLook>();
         grey.mDisabledSprite = UIArt.Sprite(UIArt.ButtonGrey);

@@ -62,5 +62,5 @@ public class HintWindow : BaseWindowWrapper<HintWindow>
         a.mContent.anchoredPosition = new Vector2(x, pos.Y);
     }
 
-    private static float Estimate(Text t) => t.text.Length * t.fontSize * 0.55f;
+    private static float Estimate(Text t) => t.text.Length * t.fontSize * 0.46f;
 }

@@ -64,7 +64,7 @@ public class LanguagesWindow : BaseWindowWrapper<LanguagesWindow>
             bool used = i < m_Langs.Count;
             btn.gameObject.SetActive(used);
             if (!used) continue;
-            var label = btn.gameObject.GetComponentInChildren<Text>();
+            var label = btn.gameObject.GetComponentInChildren<Text>(true);
             if (label != null) label.text = m_Langs[i];
             // The current language's button carries a check mark when the template has one.
             var mark = btn.gameObject.Find("Check");
