@@ -1,0 +1,215 @@
+using System.Numerics;
+using Pinecone;
+using Tundra.Content;
+using Tundra.Content.Terms;
+using Tundra.Engine;
+using Tundra.Engine.UI;
+using Tundra.Localisation;
+using Tundra.Model;
+using Tundra.UI;
+
+namespace Tundra.Tests.UI;
+
+/// <summary>The whole game headless with its real windows, driven through the pointer.</summary>
+[Collection("Engine")]
+public class MainScreenTests : IDisposable
+{
+    private const float Dt = 1f / 60f;
+    private readonly CapturingLogSink m_Log = new();
+    private readonly GameSession m_Session;
+    private readonly FakeAds m_Ads = new();
+
+    private sealed class StandInScene : IHudScene
+    {
+        public int CaptainCarried { get; set; }
+        public bool mIsFocusLayoutBuild { get; set; }
+    }
+
+    public MainScreenTests()
+    {
+        m_Session = GameSession.Start(new GameSessionOptions { Store = new MemoryPreferenceStore(), Clock = new FakeClock() });
+        Log.ClearSinks();
+        Log.AddSink(m_Log);
+        for (int i = 0; i < 120 && !m_Session.Launcher.Inited; i++) m_Session.Step(Dt);
+        Assert.True(m_Session.Launcher.Inited);
+        m_Session.Frames(5, Dt);
+    }
+
+    public void Dispose()
+    {
+        m_Session.Dispose();
+        DataMgr.RewardAds = null;
+        EngineHost.Reset();
+        Log.ClearSinks();
+    }
+
+    private static FactoryInfo Fac => FactoryDataMgr.Instance.CurFactoryInfo!;
+    private static MainWindow Main => MainWindow.Instance!;
+
+    private void Wait(float secs) => m_Session.Frames((int)MathF.Ceiling(secs / Dt), Dt);
+
+    private void Tap(Selectable target)
+    {
+        var at = target.rectTransform.GetScreenRect().center;
+        Assert.True(EventSystem.current.Raycast(at).gameObject?.GetComponentInParent<Selectable>() == target,
+            target.name + " is not the top element at its own centre");
+        Input.SetPointer(at, true);
+        m_Session.Step(Dt);
+        Input.SetPointer(at, false);
+        m_Session.Step(Dt);
+    }
+
+    private void SetCoins(double coins)
+    {
+        var c = CoinMgr.Instance;
+        c.AddCoin(coins - c.mCoin);
+    }
+
+    [Fact]
+    public void The_launcher_opens_the_coin_bar_and_the_main_screen_which_do_not_block_the_scene()
+    {
+        Assert.True(CoinWindow.Instance!.HasOpen);
+        Assert.True(Main.HasOpen);
+        Assert.False(LoadingWindow.Instance!.HasOpen);
+        Assert.Equal(new[] { "CoinWindow", "MainWindow", "FlashTxtWindow" }, WindowMgr.Instance.OpenWinNames);
+        Assert.False(WindowMgr.Instance.IsBlockCtrl());
+        Assert.Empty(m_Log.OfLevel(LogLevel.Error));
+    }
+
+    [Fact]
+    public void Tapping_summon_with_enough_coins_summons_a_hero_and_pays()
+    {
+        int before = Fac.mHeroNum;
+        double cost = Fac.SummonTimesUpCost;
+        SetCoins(cost + 5);
+        Wait(MainWindow.RefreshSecs + 0.1f);
+        Assert.True(Main.mFreeRunner.mBtnMain.interactable);
+        Assert.Equal(Util.ShortStr(cost), Main.mMergeMainArtWin.mFreeRunner.txtCost.text);
+
+        Tap(Main.mFreeRunner.mBtnMain);
+        Assert.Equal(before + 1, Fac.mHeroNum);
+        Assert.Equal(5, CoinMgr.Instance.mCoin, 6);
+        // The button refreshed at once: the next summon costs more than is left.
+        Assert.False(Main.mFreeRunner.mBtnMain.interactable);
+    }
+
+    [Fact]
+    public void Without_coins_the_upgrade_buttons_grey_out_and_turn_into_ad_offers_once_ads_can_be_shown()
+    {
+        SetCoins(0);
+        Wait(MainWindow.RefreshSecs + 0.1f);
+        int before = Fac.mHeroNum;
+        Assert.False(Main.mFreeRunner.mBtnMain.interactable);
+        Tap(Main.mFreeRunner.mBtnMain);
+        Assert.Equal(before, Fac.mHeroNum);
+
+        m_Ads.Install();
+        m_Ads.CanShow = true;
+        Wait(MainWindow.RefreshSecs + 0.1f);
+        Assert.True(Main.mFreeRunner.mADActived);
+        Assert.True(Main.mMergeMainArtWin.mFreeRunner.goADInfo.activeSelf);
+        Assert.True(Main.mFreeIncome.mADActived);
+        Tap(Main.mFreeRunner.mBtnMain);
+        Assert.Equal(before + 1, Fac.mHeroNum);
+        Assert.Equal(0, CoinMgr.Instance.mCoin, 6);
+        Assert.Contains("reward CommonAD_Runner", m_Ads.Calls);
+    }
+
+    [Fact]
+    public void The_merge_button_shows_only_with_three_heroes_of_a_level()
+    {
+        Assert.False(Main.mFreeMerge.gameObject.activeSelf);
+        // Level-1 heroes merge once the factory has grown past its first layout level.
+        Fac.OnSuccessUpLayout();
+        while (Fac.HeroCountOfLevel(1) < 3) Fac.OnSuccessUpSummon(1, false);
+        SetCoins(0);
+        Wait(MainWindow.RefreshSecs + 0.1f);
+        Assert.True(Main.mFreeMerge.gameObject.activeSelf);
+        Assert.False(Main.mFreeMerge.mBtnMain.interactable);
+        SetCoins(Fac.mMergeHeroCost);
+        Wait(MainWindow.RefreshSecs + 0.1f);
+        Tap(Main.mFreeMerge.mBtnMain);
+        Assert.Equal(1, Fac.HeroCountOfLevel(2));
+    }
+
+    [Theory]
+    [InlineData(12, "12/{0}")]
+    [InlineData(100000, "MAX")]
+    public void The_load_bar_shows_the_captains_load_against_the_capacity(int carried, string format)
+    {
+        UIHooks.Scene = new StandInScene { CaptainCarried = carried };
+        Wait(MainWindow.RefreshSecs + 0.1f);
+        int cap = Fac.mCurMaxCapacity;
+        Assert.Equal(string.Format(System.Globalization.CultureInfo.InvariantCulture, format, cap), Main.mMergeMainArtWin.mCapacityTxt.text);
+        Assert.Equal(MathF.Min(1f, carried / (float)cap), Main.mMergeMainArtWin.mProgressImg.fillAmount, 3);
+    }
+
+    [Fact]
+    public void The_next_world_button_waits_for_the_finished_factory_and_for_the_camera_to_leave_the_building()
+    {
+        var scene = new StandInScene { mIsFocusLayoutBuild = true };
+        UIHooks.Scene = scene;
+        var unlock = Main.mMergeMainArtWin.mBtnUnlock;
+        Wait(MainWindow.RefreshSecs + 0.1f);
+        Assert.False(unlock.gameObject.activeSelf);
+        Fac.mIsCanUnlockNextWorld = true;
+        Wait(MainWindow.RefreshSecs + 0.1f);
+        Assert.False(unlock.gameObject.activeSelf);
+        scene.mIsFocusLayoutBuild = false;
+        Wait(MainWindow.RefreshSecs + 0.1f);
+        Assert.True(unlock.gameObject.activeSelf);
+        Tap(unlock);
+        Assert.Equal(2, FactoryDataMgr.Instance.mCurFacID);
+    }
+
+    [Fact]
+    public void The_coin_counter_follows_coin_changes_and_coins_fly_into_it()
+    {
+        var txt = CoinWindow.Instance!.Art.mTxtCoin;
+        SetCoins(123456);
+        Wait(0.5f);
+        Assert.Equal(Util.ShortStr(123456.0, false, true), txt.text);
+
+        EventManager.Broadcast(new LGCoinFly(CurrencyType.Coin, Vector3.Zero, 5));
+        var pool = ObjectPool.Instance.PoolTrans;
+        var flying = UIRootTwoD.Instance!.systemCanvas.gameObject.children.Where(c => c.GetComponent<FxCoinProxy>() != null && c.activeSelf).ToList();
+        Assert.Equal(5, flying.Count);
+        Wait(5f);
+        Assert.All(flying, f => Assert.False(f.activeSelf));
+        Assert.All(flying, f => Assert.Same(pool, f.parent));
+    }
+
+    [Fact]
+    public void A_tip_shows_its_english_text_then_goes_and_its_close_button_closes_once()
+    {
+        Tips.Show("Msg_NoEnoughtGold");
+        var tip = MsgTipWindow.Instance!;
+        Assert.True(tip.HasOpen);
+        Assert.Equal("Not enough coins!", tip.CurrentText);
+        Wait(3f);
+        Assert.False(tip.HasOpen);
+
+        Tips.Show("Msg_CheckFailed");
+        var close = tip.GetComponent<MsgTipArtWin>()!.btnClose!;
+        Wait(0.3f);
+        Tap(close);
+        Tap(close);
+        Wait(1f);
+        Assert.False(tip.HasOpen);
+        Assert.DoesNotContain(m_Log.Messages, m => m.StartsWith("close win while not open", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void Changing_the_language_retranslates_the_screen_and_the_tips()
+    {
+        var label = Main.mMergeMainArtWin.mFreeIncome.btnMain.gameObject.Find("txtLabel")!.GetComponent<Text>()!;
+        Assert.Equal("INCOME", label.text);
+        DataMgr.Instance!.mLaungue = TermTables.German;
+        Assert.Equal("EINKOMMEN", label.text);
+        Assert.Equal("German", m_Session.Store.GetString("Global_Lauguage", ""));
+        Tips.Show("Msg_NoEnoughtGold");
+        Assert.Equal("Nicht genug Münzen!", MsgTipWindow.Instance!.CurrentText);
+        DataMgr.Instance.mLaungue = TermTables.French;
+        Assert.Equal("REVENU", label.text);
+    }
+}
