@@ -42,7 +42,7 @@ public static class Figures
 
     // ---- heroes and the train ----
 
-    /// <summary>The car a hero rides: a chassis in the given colour and two wheel axles.</summary>
+    /// <summary>The car a hero rides: a chassis in the given colour over its wheels.</summary>
     public static SceneObject HeroCar(Color color, SceneObject? parent = null)
     {
         var car = Root("HeroCar", parent);
@@ -53,8 +53,8 @@ public static class Figures
     private static void AddCar(SceneObject o, Color color)
     {
         V(o, PrimitiveShape.Cube, ArtColors.Shade(color, 0.72f), new Vector3(0.8f, 0.2f, 1.06f), new Vector3(0, 0.3f, 0));
-        V(o, PrimitiveShape.Cylinder, ArtColors.Wheel, new Vector3(0.34f, 0.9f, 0.34f), new Vector3(0, 0.17f, 0.32f), new Vector3(0, 0, 90), shadow: false);
-        V(o, PrimitiveShape.Cylinder, ArtColors.Wheel, new Vector3(0.34f, 0.9f, 0.34f), new Vector3(0, 0.17f, -0.32f), new Vector3(0, 0, 90), shadow: false);
+        // The wheels, seen from above, are a dark band under the chassis: one block, not four discs.
+        V(o, PrimitiveShape.Cube, ArtColors.Wheel, new Vector3(0.9f, 0.3f, 0.9f), new Vector3(0, 0.15f, 0), shadow: false);
     }
 
     /// <summary>
@@ -101,8 +101,7 @@ public static class Figures
         var red = Color.FromHex("#E23B3B");
         var dark = Color.FromHex("#2A3350");
         V(c, PrimitiveShape.Cube, dark, new Vector3(0.88f, 0.22f, 1.6f), new Vector3(0, 0.3f, 0));
-        for (int i = -1; i <= 1; i++)
-            V(c, PrimitiveShape.Cylinder, ArtColors.Wheel, new Vector3(0.36f, 0.96f, 0.36f), new Vector3(0, 0.18f, i * 0.52f), new Vector3(0, 0, 90), shadow: false);
+        V(c, PrimitiveShape.Cube, ArtColors.Wheel, new Vector3(0.96f, 0.32f, 1.4f), new Vector3(0, 0.16f, 0), shadow: false);
         V(c, PrimitiveShape.Cylinder, red, new Vector3(0.66f, 0.98f, 0.66f), new Vector3(0, 0.72f, 0.28f), new Vector3(90, 0, 0));
         V(c, PrimitiveShape.Cylinder, ArtColors.Gold, new Vector3(0.7f, 0.08f, 0.7f), new Vector3(0, 0.72f, 0.1f), new Vector3(90, 0, 0), shadow: false);
         V(c, PrimitiveShape.Sphere, Color.FromHex("#FFF4B0"), new Vector3(0.22f, 0.22f, 0.22f), new Vector3(0, 0.84f, 0.8f), shadow: false, emissive: true);
@@ -195,7 +194,7 @@ public static class Figures
         return e;
     }
 
-    /// <summary>Spoil kinds: 1 crate, 2 ore, 3 logs, 4 coal, 5 crystal, 6 gold bars (kinds past 6 wrap round).</summary>
+    /// <summary>Spoil kinds: 1 crate, 2 copper ore, 3 log, 4 coal, 5 crystal, 6 gold bar (kinds past 6 wrap round).</summary>
     public static SceneObject Spoil(int kind, SceneObject? parent = null)
     {
         int k = SpoilIndex(kind);
@@ -215,33 +214,28 @@ public static class Figures
 
     private static int SpoilIndex(int kind) => ((Math.Max(1, kind) - 1) % SpoilKinds) + 1;
 
+    // One part each: two hundred spoils on the ground must stay cheap to draw.
     private static void AddSpoil(SceneObject o, int k, float s, bool shadow)
     {
         switch (k)
         {
             case 1:
                 V(o, PrimitiveShape.Cube, ArtColors.Wood, new Vector3(0.44f) * s, new Vector3(0, 0.22f * s, 0), shadow: shadow);
-                V(o, PrimitiveShape.Cube, ArtColors.WoodDark, new Vector3(0.47f, 0.1f, 0.47f) * s, new Vector3(0, 0.22f * s, 0), shadow: false);
                 break;
             case 2:
-                V(o, PrimitiveShape.Sphere, Color.FromHex("#8C98AD"), new Vector3(0.48f, 0.36f, 0.42f) * s, new Vector3(0, 0.17f * s, 0), shadow: shadow);
-                V(o, PrimitiveShape.Sphere, Color.FromHex("#FFB347"), new Vector3(0.2f, 0.16f, 0.2f) * s, new Vector3(0.1f * s, 0.3f * s, 0.06f * s), shadow: false);
+                V(o, PrimitiveShape.Sphere, Color.FromHex("#E0A24A"), new Vector3(0.48f, 0.38f, 0.42f) * s, new Vector3(0, 0.18f * s, 0), shadow: shadow);
                 break;
             case 3:
-                V(o, PrimitiveShape.Cylinder, Color.FromHex("#A86B3C"), new Vector3(0.2f, 0.6f, 0.2f) * s, new Vector3(-0.1f * s, 0.1f * s, 0), new Vector3(0, 0, 90), shadow: shadow);
-                V(o, PrimitiveShape.Cylinder, Color.FromHex("#C0814E"), new Vector3(0.2f, 0.56f, 0.2f) * s, new Vector3(0.04f * s, 0.27f * s, 0), new Vector3(0, 0, 90), shadow: false);
+                V(o, PrimitiveShape.Cylinder, Color.FromHex("#B8753F"), new Vector3(0.24f, 0.62f, 0.24f) * s, new Vector3(0, 0.12f * s, 0), new Vector3(0, 0, 90), shadow: shadow);
                 break;
             case 4:
-                V(o, PrimitiveShape.Sphere, Color.FromHex("#3A3D48"), new Vector3(0.4f, 0.3f, 0.36f) * s, new Vector3(0, 0.15f * s, 0), shadow: shadow);
-                V(o, PrimitiveShape.Sphere, Color.FromHex("#555A68"), new Vector3(0.26f, 0.22f, 0.26f) * s, new Vector3(0.14f * s, 0.28f * s, -0.06f * s), shadow: false);
+                V(o, PrimitiveShape.Sphere, Color.FromHex("#3E4250"), new Vector3(0.42f, 0.34f, 0.38f) * s, new Vector3(0, 0.16f * s, 0), shadow: shadow);
                 break;
             case 5:
-                V(o, PrimitiveShape.Cone, Color.FromHex("#5FE3FF"), new Vector3(0.24f, 0.52f, 0.24f) * s, new Vector3(0, 0.26f * s, 0), shadow: shadow, emissive: true);
-                V(o, PrimitiveShape.Cone, Color.FromHex("#B78CFF"), new Vector3(0.18f, 0.36f, 0.18f) * s, new Vector3(0.13f * s, 0.16f * s, 0.02f), new Vector3(0, 0, -28), shadow: false, emissive: true);
+                V(o, PrimitiveShape.Cone, Color.FromHex("#5FE3FF"), new Vector3(0.28f, 0.55f, 0.28f) * s, new Vector3(0, 0.27f * s, 0), shadow: shadow, emissive: true);
                 break;
             default:
-                V(o, PrimitiveShape.Cube, ArtColors.Gold, new Vector3(0.44f, 0.14f, 0.24f) * s, new Vector3(0, 0.07f * s, 0), shadow: shadow);
-                V(o, PrimitiveShape.Cube, ArtColors.GoldGlow, new Vector3(0.42f, 0.14f, 0.22f) * s, new Vector3(0, 0.21f * s, 0), new Vector3(0, 40, 0), shadow: false);
+                V(o, PrimitiveShape.Cube, ArtColors.Gold, new Vector3(0.44f, 0.2f, 0.26f) * s, new Vector3(0, 0.1f * s, 0), shadow: shadow);
                 break;
         }
     }

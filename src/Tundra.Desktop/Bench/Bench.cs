@@ -154,6 +154,8 @@ public static class BenchRunner
     public static IReadOnlyList<IBenchFigure> Figures() => new IBenchFigure[]
     {
         new FirstFrameFigure(),
+        new WindowFrameFullLoadFigure(),
+        new WindowDrawCallsFullLoadFigure(),
         new HeadlessSimulationFigure(),
         new SaveFlushFigure(),
     };

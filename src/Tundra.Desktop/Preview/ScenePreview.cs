@@ -108,8 +108,9 @@ public static class ScenePreview
             }
             frames = window.FrameCount;
             exceptions = EngineHost.ExceptionCount;
-            Log.Info("Scene preview: {0} draw calls, {1} visuals, {2} copies, {3} texts in the last frame",
-                window.Scene.DrawCalls, window.Scene.Collector.VisualCount, window.Scene.Collector.InstanceCount, window.Scene.Collector.Texts.Count);
+            Log.Info("Scene preview: {0} draw calls, {1} visuals, {2} copies, {3} triangles, {4} texts in the last frame",
+                window.Scene.DrawCalls, window.Scene.Collector.VisualCount, window.Scene.Collector.InstanceCount,
+                window.Scene.Triangles, window.Scene.Collector.Texts.Count);
         }
         if (options.Frames == null) return exceptions == 0 ? TundraCli.ExitOk : TundraCli.ExitFailure;
         var summary = SmokeSummary.Make(frames, options.Frames.Value, sw.Elapsed.TotalSeconds, options.Width, options.Height,

@@ -10,6 +10,7 @@ public sealed unsafe class GpuMesh : IDisposable
     public GpuMesh(MeshData data)
     {
         IndexCount = data.Indices.Count;
+        VertexCount = data.VertexCount;
         var pos = new float[data.VertexCount * 3];
         var nrm = new float[data.VertexCount * 3];
         var uv = new float[data.VertexCount * 2];
@@ -27,6 +28,7 @@ public sealed unsafe class GpuMesh : IDisposable
     }
 
     public int IndexCount { get; }
+    public int VertexCount { get; }
     public uint PositionBuffer { get; }
     public uint NormalBuffer { get; }
     public uint TexCoordBuffer { get; }
@@ -76,6 +78,8 @@ public sealed unsafe class InstanceBatch : IDisposable
     }
 
     public int Capacity => m_Capacity;
+    /// <summary>Triangles drawn by every batch since the count was last cleared (the scene pass clears it each frame).</summary>
+    public static long Triangles;
 
     private void Create(int capacity)
     {
@@ -118,6 +122,7 @@ public sealed unsafe class InstanceBatch : IDisposable
         fixed (Instance* p = instances.Items) Rlgl.UpdateVertexBuffer(m_InstanceBuffer, p, n * sizeof(Instance), 0);
         Rlgl.EnableVertexArray(m_Vao);
         Rlgl.DrawVertexArrayElementsInstanced(0, m_Mesh.IndexCount, null, n);
+        Triangles += (long)n * (m_Mesh.IndexCount / 3);
         Rlgl.DisableVertexArray();
         return 1;
     }

@@ -50,17 +50,26 @@ public sealed class MeshData
         Triangle(ia, ic, id, normal);
     }
 
-    public static MeshData For(PrimitiveShape shape) => shape switch
+    /// <summary>Levels of detail: 0 for things large on screen, 2 for small ones.</summary>
+    public const int LodCount = 3;
+
+    /// <summary>Whether a shape has coarser versions (boxes and planes are as simple as they get).</summary>
+    public static bool HasLod(PrimitiveShape shape) => shape is not (PrimitiveShape.Cube or PrimitiveShape.Plane);
+
+    public static MeshData For(PrimitiveShape shape, int lod = 0)
     {
-        PrimitiveShape.Cube => Cube(),
-        PrimitiveShape.Sphere => Sphere(12, 8),
-        PrimitiveShape.Cylinder => Cylinder(14, 0.5f),
-        PrimitiveShape.Cone => Cylinder(14, 0f),
-        PrimitiveShape.Capsule => Sphere(12, 8), // drawn as a cylinder and two spheres; this is only a stand-in
-        PrimitiveShape.Plane => Plane(),
-        PrimitiveShape.Torus => Torus(16, 6, TorusMajor, TorusMinor),
-        _ => Cube(),
-    };
+        lod = Math.Clamp(lod, 0, LodCount - 1);
+        return shape switch
+        {
+            PrimitiveShape.Cube => Cube(),
+            PrimitiveShape.Sphere or PrimitiveShape.Capsule => lod switch { 0 => Sphere(14, 9), 1 => Sphere(10, 6), _ => Sphere(7, 4) },
+            PrimitiveShape.Cylinder => Cylinder(lod switch { 0 => 16, 1 => 10, _ => 7 }, 0.5f),
+            PrimitiveShape.Cone => Cylinder(lod switch { 0 => 16, 1 => 10, _ => 7 }, 0f),
+            PrimitiveShape.Plane => Plane(),
+            PrimitiveShape.Torus => lod switch { 0 => Torus(18, 7, TorusMajor, TorusMinor), 1 => Torus(12, 5, TorusMajor, TorusMinor), _ => Torus(8, 4, TorusMajor, TorusMinor) },
+            _ => Cube(),
+        };
+    }
 
     /// <summary>Torus proportions at unit size: outer diameter 1, tube 0.25 thick (size.y scales the tube's height).</summary>
     public const float TorusMajor = 0.375f;
@@ -102,28 +111,41 @@ public sealed class MeshData
         return m;
     }
 
+    /// <summary>
+    /// A smooth sphere with one vertex at each pole and none doubled along a seam: lit shapes need no texture
+    /// coordinates, and every vertex saved is work the software rasteriser's vertex stage does not do.
+    /// </summary>
     public static MeshData Sphere(int segments, int rings)
     {
         var m = new MeshData();
-        for (int r = 0; r <= rings; r++)
+        int north = m.Vertex(new Vector3(0, 0.5f, 0), Vector3.UnitY, new Vector2(0.5f, 0));
+        for (int r = 1; r < rings; r++)
         {
             float phi = MathF.PI * r / rings;
-            for (int s = 0; s <= segments; s++)
+            for (int s = 0; s < segments; s++)
             {
                 float theta = MathF.PI * 2f * s / segments;
                 var n = new Vector3(MathF.Sin(phi) * MathF.Cos(theta), MathF.Cos(phi), MathF.Sin(phi) * MathF.Sin(theta));
                 m.Vertex(n * 0.5f, n, new Vector2(s / (float)segments, r / (float)rings));
             }
         }
-        int row = segments + 1;
-        for (int r = 0; r < rings; r++)
+        int south = m.Vertex(new Vector3(0, -0.5f, 0), -Vector3.UnitY, new Vector2(0.5f, 1));
+        int Ring(int r, int s) => 1 + (r - 1) * segments + ((s % segments) + segments) % segments;
+        for (int s = 0; s < segments; s++)
+        {
+            int a = Ring(1, s), b = Ring(1, s + 1);
+            m.Triangle(north, a, b, m.Positions[a] + m.Positions[b]);
+            int c = Ring(rings - 1, s), d = Ring(rings - 1, s + 1);
+            m.Triangle(south, c, d, m.Positions[c] + m.Positions[d]);
+        }
+        for (int r = 1; r < rings - 1; r++)
         {
             for (int s = 0; s < segments; s++)
             {
-                int a = r * row + s, b = a + 1, c = a + row, d = c + 1;
+                int a = Ring(r, s), b = Ring(r, s + 1), c = Ring(r + 1, s), d = Ring(r + 1, s + 1);
                 var outward = m.Positions[a] + m.Positions[b] + m.Positions[c] + m.Positions[d];
-                if (r != 0) m.Triangle(a, b, d, outward);
-                if (r != rings - 1) m.Triangle(a, d, c, outward);
+                m.Triangle(a, b, d, outward);
+                m.Triangle(a, d, c, outward);
             }
         }
         return m;
@@ -134,59 +156,73 @@ public sealed class MeshData
     {
         var m = new MeshData();
         const float bottom = 0.5f;
-        float slope = (bottom - topRadius); // radius lost over the unit height
+        float slope = bottom - topRadius; // radius lost over the unit height
+        // Smooth sides share their vertices round the ring; a cone keeps one apex per side so each face
+        // has its own normal there.
+        int ring = m.Positions.Count;
         for (int s = 0; s < sides; s++)
         {
-            float t0 = MathF.PI * 2f * s / sides, t1 = MathF.PI * 2f * (s + 1) / sides;
-            var d0 = new Vector3(MathF.Cos(t0), 0, MathF.Sin(t0));
-            var d1 = new Vector3(MathF.Cos(t1), 0, MathF.Sin(t1));
-            var n0 = Vector3.Normalize(d0 + new Vector3(0, slope, 0));
-            var n1 = Vector3.Normalize(d1 + new Vector3(0, slope, 0));
-            int a = m.Vertex(d0 * bottom - Vector3.UnitY * 0.5f, n0, new Vector2(s / (float)sides, 0));
-            int b = m.Vertex(d1 * bottom - Vector3.UnitY * 0.5f, n1, new Vector2((s + 1) / (float)sides, 0));
-            int c = m.Vertex(d1 * topRadius + Vector3.UnitY * 0.5f, n1, new Vector2((s + 1) / (float)sides, 1));
-            int d = m.Vertex(d0 * topRadius + Vector3.UnitY * 0.5f, n0, new Vector2(s / (float)sides, 1));
-            var outward = d0 + d1;
-            m.Triangle(a, b, c, outward);
-            if (topRadius > 0f) m.Triangle(a, c, d, outward);
+            float t = MathF.PI * 2f * s / sides;
+            var d = new Vector3(MathF.Cos(t), 0, MathF.Sin(t));
+            var n = Vector3.Normalize(d + new Vector3(0, slope, 0));
+            m.Vertex(d * bottom - Vector3.UnitY * 0.5f, n, new Vector2(s / (float)sides, 0));
+            if (topRadius > 0f) m.Vertex(d * topRadius + Vector3.UnitY * 0.5f, n, new Vector2(s / (float)sides, 1));
+        }
+        for (int s = 0; s < sides; s++)
+        {
+            int next = (s + 1) % sides;
+            float tm = MathF.PI * 2f * (s + 0.5f) / sides;
+            var outward = new Vector3(MathF.Cos(tm), 0, MathF.Sin(tm));
+            if (topRadius > 0f)
+            {
+                int a = ring + s * 2, b = ring + next * 2, c = b + 1, d = a + 1;
+                m.Triangle(a, b, c, outward);
+                m.Triangle(a, c, d, outward);
+            }
+            else
+            {
+                var n = Vector3.Normalize(outward + new Vector3(0, slope, 0));
+                int apex = m.Vertex(Vector3.UnitY * 0.5f, n, new Vector2((s + 0.5f) / sides, 1));
+                m.Triangle(ring + s, ring + next, apex, outward);
+            }
         }
         Cap(m, sides, -0.5f, bottom, -Vector3.UnitY);
         if (topRadius > 0f) Cap(m, sides, 0.5f, topRadius, Vector3.UnitY);
         return m;
     }
 
+    /// <summary>A flat disc as a fan from its first rim vertex (no centre vertex needed).</summary>
     private static void Cap(MeshData m, int sides, float y, float radius, Vector3 normal)
     {
-        int centre = m.Vertex(new Vector3(0, y, 0), normal, new Vector2(0.5f, 0.5f));
         int first = m.Positions.Count;
         for (int s = 0; s < sides; s++)
         {
             float t = MathF.PI * 2f * s / sides;
             m.Vertex(new Vector3(MathF.Cos(t) * radius, y, MathF.Sin(t) * radius), normal, new Vector2(0.5f + MathF.Cos(t) * 0.5f, 0.5f + MathF.Sin(t) * 0.5f));
         }
-        for (int s = 0; s < sides; s++) m.Triangle(centre, first + s, first + (s + 1) % sides, normal);
+        for (int s = 1; s < sides - 1; s++) m.Triangle(first, first + s, first + s + 1, normal);
     }
 
     public static MeshData Torus(int segments, int sides, float major, float minor)
     {
         var m = new MeshData();
-        for (int i = 0; i <= segments; i++)
+        for (int i = 0; i < segments; i++)
         {
             float u = MathF.PI * 2f * i / segments;
             var dir = new Vector3(MathF.Cos(u), 0, MathF.Sin(u));
-            for (int j = 0; j <= sides; j++)
+            for (int j = 0; j < sides; j++)
             {
                 float v = MathF.PI * 2f * j / sides;
                 var n = dir * MathF.Cos(v) + Vector3.UnitY * MathF.Sin(v);
                 m.Vertex(dir * major + n * minor, n, new Vector2(i / (float)segments, j / (float)sides));
             }
         }
-        int row = sides + 1;
+        int At(int i, int j) => (i % segments) * sides + (j % sides);
         for (int i = 0; i < segments; i++)
         {
             for (int j = 0; j < sides; j++)
             {
-                int a = i * row + j, b = a + row, c = b + 1, d = a + 1;
+                int a = At(i, j), b = At(i + 1, j), c = At(i + 1, j + 1), d = At(i, j + 1);
                 var outward = m.Normals[a] + m.Normals[b] + m.Normals[c] + m.Normals[d];
                 m.Triangle(a, b, c, outward);
                 m.Triangle(a, c, d, outward);

@@ -87,16 +87,26 @@ public sealed class SceneCollector
     public const float ShadowHeight = 0.02f;
     public const float ShadowAlpha = 0.38f;
 
-    private readonly ValueList<Instance>[,] m_Lists = new ValueList<Instance>[3, ShapeCount];
+    public const int LodCount = MeshData.LodCount;
+    /// <summary>Copies smaller than this on screen (pixels across) use the coarsest mesh, then the middle one.</summary>
+    public const float LowDetailPixels = 28f;
+    public const float MidDetailPixels = 90f;
+
+    private readonly ValueList<Instance>[,,] m_Lists = new ValueList<Instance>[3, ShapeCount, LodCount];
     private Matrix4x4 m_CamRotation = Matrix4x4.Identity;
     private Vector3 m_CamPosition;
     private int m_CullingMask = ~0;
     private Vector3 m_SunOffset;
+    private readonly Vector4[] m_Planes = new Vector4[4];
+    private bool m_Cull;
+    private float m_PixelsPerUnit;
+    private bool m_Orthographic;
 
     public SceneCollector()
     {
         for (int b = 0; b < 3; b++)
-            for (int s = 0; s < ShapeCount; s++) m_Lists[b, s] = new ValueList<Instance>(b == 1 ? 256 : 64);
+            for (int s = 0; s < ShapeCount; s++)
+                for (int l = 0; l < LodCount; l++) m_Lists[b, s, l] = new ValueList<Instance>(b == 1 ? 128 : 32);
     }
 
     public ValueList<Instance> Shadows { get; } = new(256);
@@ -108,7 +118,18 @@ public sealed class SceneCollector
     public int VisualCount { get; private set; }
     public int ObjectCount { get; private set; }
 
-    public ValueList<Instance> List(DrawBucket bucket, PrimitiveShape shape) => m_Lists[(int)bucket, (int)shape];
+    public ValueList<Instance> List(DrawBucket bucket, PrimitiveShape shape, int lod = 0) => m_Lists[(int)bucket, (int)shape, lod];
+
+    /// <summary>Copies of a shape in a bucket over all levels of detail.</summary>
+    public int CountOf(DrawBucket bucket, PrimitiveShape shape)
+    {
+        int n = 0;
+        for (int l = 0; l < LodCount; l++) n += m_Lists[(int)bucket, (int)shape, l].Count;
+        return n;
+    }
+
+    /// <summary>Copies left out because they lay outside the view.</summary>
+    public int CulledCount { get; private set; }
 
     public int InstanceCount
     {
@@ -129,18 +150,48 @@ public sealed class SceneCollector
         Texts.Clear();
         VisualCount = 0;
         ObjectCount = 0;
+        CulledCount = 0;
     }
 
     /// <summary>Collects what <paramref name="camera"/> sees (its culling mask, its orientation for billboards).</summary>
     public void Collect(Camera camera)
     {
         var t = camera.transform;
-        Collect(t.position, t.rotation, camera.cullingMask);
+        float h = Math.Max(1, Screen.height);
+        float ppu = camera.orthographic
+            ? h / (2f * MathF.Max(1e-3f, camera.orthographicSize))
+            : h / (2f * MathF.Tan(camera.fieldOfView * MathUtil.Deg2Rad * 0.5f));
+        Collect(t.position, t.rotation, camera.cullingMask, camera.worldToCameraMatrix * camera.projectionMatrix, ppu, camera.orthographic);
     }
 
-    public void Collect(Vector3 cameraPosition, Quaternion cameraRotation, int cullingMask)
+    /// <summary>
+    /// Collects for a camera at a place. With a view-projection matrix, copies wholly outside the view are left
+    /// out; <paramref name="pixelsPerUnit"/> (screen pixels per world unit at distance 1, or in all for an
+    /// orthographic view) picks the level of detail; 0 draws everything at full detail.
+    /// </summary>
+    public void Collect(Vector3 cameraPosition, Quaternion cameraRotation, int cullingMask, Matrix4x4? viewProjection = null,
+        float pixelsPerUnit = 0f, bool orthographic = false)
     {
         Clear();
+        m_PixelsPerUnit = pixelsPerUnit;
+        m_Orthographic = orthographic;
+        m_Cull = viewProjection.HasValue;
+        if (viewProjection is { } vp)
+        {
+            // Side planes of the view (clip = v · M): w ± x ≥ 0, w ± y ≥ 0, as (normal, distance), normalised.
+            var c0 = new Vector4(vp.M11, vp.M21, vp.M31, vp.M41);
+            var c1 = new Vector4(vp.M12, vp.M22, vp.M32, vp.M42);
+            var c3 = new Vector4(vp.M14, vp.M24, vp.M34, vp.M44);
+            m_Planes[0] = c3 + c0;
+            m_Planes[1] = c3 - c0;
+            m_Planes[2] = c3 + c1;
+            m_Planes[3] = c3 - c1;
+            for (int i = 0; i < 4; i++)
+            {
+                float len = new Vector3(m_Planes[i].X, m_Planes[i].Y, m_Planes[i].Z).Length();
+                if (len > 1e-9f) m_Planes[i] /= len;
+            }
+        }
         m_CamPosition = cameraPosition;
         m_CamRotation = Matrix4x4.CreateFromQuaternion(cameraRotation);
         m_CullingMask = cullingMask;
@@ -252,7 +303,22 @@ public sealed class SceneCollector
         if (color.a < 0.995f) bucket = DrawBucket.Translucent;
         else if (!v.castShadow && !v.emissive && top <= GroundTop) bucket = DrawBucket.Ground;
         else bucket = DrawBucket.Opaque;
-        m_Lists[(int)bucket, (int)shape].Add(Instance.Make(m, color, v.emissive));
+
+        var centre = new Vector3(m.M41, m.M42, m.M43);
+        float radius = MathF.Sqrt(hx * hx + hy * hy + hz * hz);
+        bool visible = !m_Cull || InView(centre, radius);
+        if (visible)
+        {
+            int lod = 0;
+            if (m_PixelsPerUnit > 0f && MeshData.HasLod(shape))
+            {
+                float across = 2f * MathF.Max(hx, MathF.Max(hy, hz)) * m_PixelsPerUnit;
+                if (!m_Orthographic) across /= MathF.Max(0.01f, Vector3.Distance(centre, m_CamPosition));
+                lod = across < LowDetailPixels ? 2 : across < MidDetailPixels ? 1 : 0;
+            }
+            m_Lists[(int)bucket, (int)shape, lod].Add(Instance.Make(m, color, v.emissive));
+        }
+        else CulledCount++;
 
         if (v.castShadow && bucket != DrawBucket.Ground)
         {
@@ -265,6 +331,16 @@ public sealed class SceneCollector
         }
     }
 
+    private bool InView(Vector3 c, float r)
+    {
+        for (int i = 0; i < 4; i++)
+        {
+            var p = m_Planes[i];
+            if (p.X * c.X + p.Y * c.Y + p.Z * c.Z + p.W < -r) return false;
+        }
+        return true;
+    }
+
     private void AddShadow(Vector3 at, float radius, float bottom, float extent)
     {
         float height = MathF.Max(0f, bottom);
@@ -273,6 +349,7 @@ public sealed class SceneCollector
         // Slightly towards where the sun throws it, more for things high up.
         var centre = new Vector3(at.X, ShadowHeight, at.Z) + m_SunOffset * (height * 0.6f + extent * 0.15f);
         float d = radius * 2.3f;
+        if (m_Cull && !InView(centre, d * 0.5f)) return;
         var m = Trs(centre, Quaternion.Identity, new Vector3(d, 1f, d));
         Shadows.Add(Instance.Make(m, new Color(0.05f, 0.07f, 0.16f, ShadowAlpha * fade), true));
     }

@@ -18,8 +18,8 @@ public sealed unsafe class ScenePass : IRenderPass, IDisposable
 {
     private readonly IRenderPass? m_Fallback;
     private readonly SceneCollector m_Collector = new();
-    private readonly InstanceBatch?[,] m_Batches = new InstanceBatch?[3, SceneCollector.ShapeCount];
-    private readonly GpuMesh?[] m_Meshes = new GpuMesh?[SceneCollector.ShapeCount];
+    private readonly InstanceBatch?[,,] m_Batches = new InstanceBatch?[3, SceneCollector.ShapeCount, SceneCollector.LodCount];
+    private readonly GpuMesh?[,] m_Meshes = new GpuMesh?[SceneCollector.ShapeCount, SceneCollector.LodCount];
     private GpuMesh? m_Billboard;
     private InstanceBatch? m_ShadowBatch, m_ParticleBatch, m_TrailBatch;
     private Shader m_Plain, m_Textured;
@@ -29,6 +29,9 @@ public sealed unsafe class ScenePass : IRenderPass, IDisposable
     private readonly TextDepthOrder m_TextOrder = new();
 
     public ScenePass(IRenderPass? fallback = null) { m_Fallback = fallback; }
+
+    /// <summary>Triangles of the last frame's 3D copies (texts not included).</summary>
+    public long Triangles { get; private set; }
 
     /// <summary>What the last frame collected (counts of visuals, copies, texts).</summary>
     public SceneCollector Collector => m_Collector;
@@ -71,11 +74,16 @@ public sealed unsafe class ScenePass : IRenderPass, IDisposable
         {
             var shape = (PrimitiveShape)s;
             if (shape == PrimitiveShape.Capsule) continue; // drawn as cylinder and spheres
-            m_Meshes[s] = new GpuMesh(MeshData.For(shape));
-            for (int b = 0; b < 3; b++) m_Batches[b, s] = new InstanceBatch(m_Meshes[s]!, b == 1 ? 512 : 128);
+            int lods = MeshData.HasLod(shape) ? SceneCollector.LodCount : 1;
+            for (int l = 0; l < lods; l++)
+            {
+                var mesh = new GpuMesh(MeshData.For(shape, l));
+                m_Meshes[s, l] = mesh;
+                for (int b = 0; b < 3; b++) m_Batches[b, s, l] = new InstanceBatch(mesh, b == 1 ? 256 : 64);
+            }
         }
         m_Billboard = new GpuMesh(MeshData.Billboard());
-        m_ShadowBatch = new InstanceBatch(m_Meshes[(int)PrimitiveShape.Plane]!, 256);
+        m_ShadowBatch = new InstanceBatch(m_Meshes[(int)PrimitiveShape.Plane, 0]!, 256);
         m_ParticleBatch = new InstanceBatch(m_Billboard, 256);
         m_TrailBatch = new InstanceBatch(m_Billboard, 256);
         m_SoftDisc = MakeSoftDisc(64);
@@ -122,9 +130,10 @@ public sealed unsafe class ScenePass : IRenderPass, IDisposable
         }
         DrewScene = true;
         m_Collector.Collect(cam);
-
+        InstanceBatch.Triangles = 0;
         int calls = DrawSky(ctx, cam);
         calls += Draw3D(cam);
+        Triangles = InstanceBatch.Triangles;
         calls += DrawTexts(ctx, cam);
         DrawCalls = calls;
         ctx.CountDrawCalls(calls);
@@ -335,12 +344,14 @@ public sealed unsafe class ScenePass : IRenderPass, IDisposable
         int calls = 0;
         for (int s = 0; s < SceneCollector.ShapeCount; s++)
         {
-            var batch = m_Batches[(int)bucket, s];
-            if (batch == null) continue;
             // Flat things are seen from both sides (a plane has no back).
             bool flat = s == (int)PrimitiveShape.Plane;
             if (flat) Rlgl.DisableBackfaceCulling();
-            calls += batch.Draw(collector.List(bucket, (PrimitiveShape)s));
+            for (int l = 0; l < SceneCollector.LodCount; l++)
+            {
+                var batch = m_Batches[(int)bucket, s, l];
+                if (batch != null) calls += batch.Draw(collector.List(bucket, (PrimitiveShape)s, l));
+            }
             if (flat) Rlgl.EnableBackfaceCulling();
         }
         return calls;
