@@ -12,6 +12,7 @@ public static class ContentRegistry
     {
         TermTables.Register();
         WindowTemplates.Register();
+        GameplayWindows.Register();
         Tables.Register();
         Scenes.SceneContent.Register();
         // Windows are found by their resource path; the interface's pooled effects (the flying icons) are

@@ -19,10 +19,12 @@ public sealed record HostOptions
     public string? Screenshot { get; init; }
     /// <summary>The TrueType font to draw text with.</summary>
     public required string FontPath { get; init; }
-    /// <summary>Show the sample interface screen over the game (hidden option, for checking the interface renderer).</summary>
-    public bool PreviewUi { get; init; }
     /// <summary>Show the sample factory scene in this theme instead of the game (a developer's option).</summary>
     public string? PreviewScene { get; init; }
+    /// <summary>Show the sample interface screen over the game (hidden option, for checking the interface renderer).</summary>
+    public bool PreviewUi { get; init; }
+    /// <summary>Open this window (by its type name) once the game has started (hidden option, for looking at a window).</summary>
+    public string? OpenWindow { get; init; }
 }
 
 /// <summary>A window size written as WIDTHxHEIGHT, e.g. "540x960".</summary>

@@ -63,11 +63,17 @@ public static class TundraCli
             Description = "With --frames: save the last frame as a PNG; exit non-zero if anything threw or the picture is blank.",
             HelpName = "FILE",
         };
-        public readonly Option<bool> PreviewUi = new("--preview-ui") { Description = "Show the sample interface screen.", Hidden = true };
         public readonly Option<string?> PreviewScene = new("--preview-scene")
         {
             Description = "Show the sample factory scene (tundra, desert or forest) instead of the game.",
             HelpName = "THEME",
+            Hidden = true,
+        };
+        public readonly Option<bool> PreviewUi = new("--preview-ui") { Description = "Show the sample interface screen.", Hidden = true };
+        public readonly Option<string?> OpenWindow = new("--open-window")
+        {
+            Description = "Open the named window once the game has started.",
+            HelpName = "NAME",
             Hidden = true,
         };
         public readonly Option<bool> HeadlessOnly = new("--headless-only") { Description = "Skip the figures that need a window." };
@@ -80,8 +86,9 @@ public static class TundraCli
             Root.Options.Add(Fullscreen);
             Root.Options.Add(Frames);
             Root.Options.Add(Screenshot);
-            Root.Options.Add(PreviewUi);
             Root.Options.Add(PreviewScene);
+            Root.Options.Add(PreviewUi);
+            Root.Options.Add(OpenWindow);
             Bench.Options.Add(HeadlessOnly);
             Root.Subcommands.Add(Bench);
             // The verbs run in Program once their options are checked; these actions only mark them as
@@ -133,6 +140,9 @@ public static class TundraCli
         if (preview != null && !Preview.PreviewScene.TryParseTheme(preview, out _))
             errors.Add($"--preview-scene: '{preview}' is not a theme; use tundra, desert or forest (or A, B, C)");
 
+        var openWindow = result.GetValue(s.OpenWindow);
+        if (openWindow != null && openWindow.Trim().Length == 0) errors.Add("--open-window: the window name is empty");
+
         if (errors.Count > 0) return new CliParse { Verb = CliVerb.Usage, Errors = errors, Result = result };
 
         var options = new HostOptions
@@ -144,8 +154,9 @@ public static class TundraCli
             Frames = frames,
             Screenshot = shot,
             FontPath = FontChoice.Resolve(font, getEnv("TUNDRA_FONT")),
-            PreviewUi = result.GetValue(s.PreviewUi),
             PreviewScene = preview,
+            PreviewUi = result.GetValue(s.PreviewUi),
+            OpenWindow = openWindow?.Trim(),
         };
         return new CliParse
         {

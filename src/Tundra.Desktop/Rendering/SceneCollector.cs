@@ -213,9 +213,28 @@ public sealed class SceneCollector
         return m;
     }
 
+    /// <summary>
+    /// Collects one object and its children alone, placed by <paramref name="parentWorld"/> (a model shown on a
+    /// window, in the interface's screen space), facing a viewer looking down −z.
+    /// </summary>
+    public void CollectObject(SceneObject o, in Matrix4x4 parentWorld)
+    {
+        Clear();
+        m_CamPosition = new Vector3(0f, 0f, 1e4f);
+        m_CamRotation = Matrix4x4.Identity;
+        m_CullingMask = ~0;
+        m_InInterface = true;
+        Walk(o, parentWorld);
+        m_InInterface = false;
+    }
+
+    private bool m_InInterface;
+
     private void Walk(SceneObject o, in Matrix4x4 parentWorld)
     {
         if (!o.activeSelf || o.destroyed) return;
+        // The interface's canvases are drawn by the interface pass (their models through CollectObject).
+        if (!m_InInterface && o.GetComponent<Tundra.Engine.UI.Canvas>() != null) return;
         var world = Trs(o.localPosition, o.localRotation, o.localScale) * parentWorld;
         ObjectCount++;
 

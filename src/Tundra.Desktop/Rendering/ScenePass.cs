@@ -213,7 +213,113 @@ public sealed unsafe class ScenePass : IRenderPass, IDisposable
         Rlgl.SetUniform(m_SoftAlphaLoc, &v, (int)ShaderUniformDataType.Float, 1);
     }
 
-    private int DrawLayer(DrawBucket bucket)
+    // ---- models on windows ----
+
+    private readonly SceneCollector m_UiCollector = new();
+
+    /// <summary>
+    /// Draws a scene object placed in the interface (a model on a window) at its place on screen, lit like the
+    /// scene, in front of everything the scene drew (its depths lie at the very front of the depth range).
+    /// </summary>
+    public void DrawUiObject(in Tundra.Engine.UI.UIDrawItem item, TextFont font)
+    {
+        if (m_Failed) return;
+        if (!m_Initialised) Initialise();
+        if (m_Failed) return;
+        var o = item.gameObject;
+        if (o == null || o.destroyed) return;
+        int w = Raylib.GetScreenWidth(), h = Raylib.GetScreenHeight();
+        if (w <= 0 || h <= 0) return;
+        var s = o.localScale;
+        // Pixels per unit of the object's parent: the item's scale holds the object's own scale as well.
+        float ppx = MathF.Abs(s.X) > 1e-6f ? item.scale.X / MathF.Abs(s.X) : item.scale.X;
+        float ppy = MathF.Abs(s.Y) > 1e-6f ? item.scale.Y / MathF.Abs(s.Y) : item.scale.Y;
+        float pp = (ppx + ppy) * 0.5f;
+        var pivot = item.rect.center;
+        var lp = o.localPosition;
+        var parent = Matrix4x4.CreateScale(pp) * Matrix4x4.CreateTranslation(pivot.X - lp.X * pp, pivot.Y - lp.Y * pp, 0f);
+        m_UiCollector.CollectObject(o, parent);
+        if (m_UiCollector.VisualCount == 0 && m_UiCollector.Texts.Count == 0) return;
+
+        Rlgl.DrawRenderBatchActive();
+        const float depthRange = 4000f, front = 0.002f;
+        var viewProj = new Matrix4x4(
+            2f / w, 0f, 0f, 0f,
+            0f, 2f / h, 0f, 0f,
+            0f, 0f, -front / depthRange, 0f,
+            -1f, -1f, -1f + front * 0.5f, 1f);
+        Rlgl.EnableDepthTest();
+        Rlgl.EnableDepthMask();
+        Rlgl.DisableBackfaceCulling();
+        Rlgl.SetBlendMode(BlendMode.Alpha);
+        SetUiUniforms(m_Plain, viewProj);
+        int calls = 0;
+        calls += DrawLayer(DrawBucket.Ground, m_UiCollector);
+        calls += DrawLayer(DrawBucket.Opaque, m_UiCollector);
+        Rlgl.DisableDepthMask();
+        calls += DrawLayer(DrawBucket.Translucent, m_UiCollector);
+        Rlgl.EnableDepthMask();
+        Rlgl.DisableDepthTest();
+        Rlgl.EnableBackfaceCulling();
+        Rlgl.DisableShader();
+        calls += DrawUiTexts(font, h, pp, MathF.Max(1e-6f, MathF.Abs(o.parent?.lossyScale.Y ?? 1f)));
+        DrawCalls += calls;
+    }
+
+    private void SetUiUniforms(Shader shader, in Matrix4x4 viewProj)
+    {
+        Rlgl.EnableShader(shader.Id);
+        Rlgl.SetUniformMatrix(Raylib.GetShaderLocation(shader, "viewProj"), viewProj);
+        // A studio light from the upper left front, whatever the world's sun does.
+        SetVec3(shader, "sunDir", Vector3.Normalize(new Vector3(0.45f, -0.7f, -0.55f)));
+        SetVec3(shader, "sunColor", new Vector3(0.62f, 0.6f, 0.56f));
+        SetVec3(shader, "ambient", new Vector3(0.62f, 0.64f, 0.7f));
+        SetVec3(shader, "cameraPos", new Vector3(0f, 0f, 1e4f));
+        var fog = Vector4.Zero;
+        Rlgl.SetUniform(Raylib.GetShaderLocation(shader, "fog"), &fog, (int)ShaderUniformDataType.Vec4, 1);
+    }
+
+    /// <summary>The model's labels (a hero's level numeral), flat on the screen at their points.</summary>
+    private int DrawUiTexts(TextFont font, int h, float pixelsPerUnit, float parentScale)
+    {
+        var texts = m_UiCollector.Texts;
+        if (texts.Count == 0) return 0;
+        for (int i = 0; i < texts.Count; i++)
+        {
+            ref var item = ref texts[i];
+            var tm = item.Text;
+            // The label's unit is the model's world unit: scale it by the model's own scale.
+            var ws = tm.gameObject.lossyScale;
+            float px = MathF.Min(200f, tm.characterSize * pixelsPerUnit * MathF.Abs(ws.Y) / parentScale);
+            if (px < 4f) continue;
+            var cache = CacheFor(tm, font);
+            float spacing = font.SpacingFor(px);
+            float width = cache.WidthPerSize * px;
+            var pos = new Vector2(MathF.Round(item.World.X - width / 2f), MathF.Round(h - item.World.Y - px / 2f));
+            fixed (byte* p = cache.Utf8)
+            {
+                var text = (sbyte*)p;
+                if (tm.outline && tm.outlineColor.a > 0f)
+                {
+                    var oc = ToRaylib(tm.outlineColor);
+                    float d = MathF.Max(1f, MathF.Round(px / 14f));
+                    for (int k = 0; k < 8; k++)
+                    {
+                        float a = k * MathF.PI / 4f;
+                        Raylib.DrawTextEx(font.Font, text, pos + new Vector2(MathF.Round(MathF.Cos(a) * d), MathF.Round(MathF.Sin(a) * d)), px, spacing, oc);
+                    }
+                }
+                Raylib.DrawTextEx(font.Font, text, pos, px, spacing, ToRaylib(tm.color));
+            }
+            texts[i].Text = null!;
+        }
+        Rlgl.DrawRenderBatchActive();
+        return 1;
+    }
+
+    private int DrawLayer(DrawBucket bucket) => DrawLayer(bucket, m_Collector);
+
+    private int DrawLayer(DrawBucket bucket, SceneCollector collector)
     {
         int calls = 0;
         for (int s = 0; s < SceneCollector.ShapeCount; s++)
@@ -224,7 +330,7 @@ public sealed unsafe class ScenePass : IRenderPass, IDisposable
             for (int l = 0; l < SceneCollector.LodCount; l++)
             {
                 var batch = m_Batches[(int)bucket, s, l];
-                if (batch != null) calls += batch.Draw(m_Collector.List(bucket, (PrimitiveShape)s, l));
+                if (batch != null) calls += batch.Draw(collector.List(bucket, (PrimitiveShape)s, l));
             }
             if (flat) Rlgl.EnableBackfaceCulling();
         }

@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using Raylib_cs;
 using Tundra.Content;
+using Tundra.Content.Windows;
 using Tundra.Desktop.AudioOut;
 using Tundra.Desktop.Cli;
 using Tundra.Desktop.Platform;
@@ -36,6 +37,8 @@ public sealed class WindowHost : IDisposable
     private bool m_Focused = true;
     private int m_TargetFps;
     private bool m_Disposed;
+    /// <summary>The window to open once the game has started (--open-window).</summary>
+    private string? m_PendingWindow;
 
     private WindowHost(Renderer renderer, RaylibAudioBackend? audio, IAudioBackend previousAudio)
     {
@@ -71,14 +74,16 @@ public sealed class WindowHost : IDisposable
 
         var font = TextFont.Load(options.FontPath);
         var renderer = new Renderer(font);
-        renderer.Passes.Add(new ScenePass(new TitlePass())); // the title frame until the game has a camera
-        renderer.Passes.Add(new UiPass()); // the interface draws over the scene
+        var scenePass = new ScenePass(new TitlePass()); // the title frame until the game has a camera
+        renderer.Passes.Add(scenePass);
+        // Models shown on windows are drawn by the scene renderer at their place in the interface.
+        renderer.Passes.Add(new UiPass { ObjectDrawer = item => scenePass.DrawUiObject(item, font) });
 
         var previous = Audio.Backend;
         var audio = RaylibAudioBackend.TryOpen();
         if (audio != null) Audio.Backend = audio;
 
-        var host = new WindowHost(renderer, audio, previous);
+        var host = new WindowHost(renderer, audio, previous) { m_PendingWindow = options.OpenWindow };
         try
         {
             host.m_Session = GameSession.Start(options.PreviewUi ? Preview.UiPreview.SessionOptions(sessionOptions) : sessionOptions);
@@ -134,6 +139,11 @@ public sealed class WindowHost : IDisposable
         // A stalled window (dragged, minimised) must not jump the game ahead.
         Time.maximumDeltaTime = 1f / 3f;
         session.Update(dt);
+        if (m_PendingWindow != null && session.Launcher.Inited)
+        {
+            WindowPreview.Open(m_PendingWindow);
+            m_PendingWindow = null;
+        }
         m_Audio?.Tick();
 
         CaptureResult? capture = null;

@@ -1,0 +1,84 @@
+using System.Globalization;
+using Pinecone;
+using Tundra.Engine;
+using Tundra.Engine.UI;
+using Tundra.Platform;
+
+namespace Tundra.UI;
+
+public class LanguagesArtWin : BaseArtWin
+{
+    [CheckNull] public ZPButton mBtnClose = null!;
+    /// <summary>One button per language, in order; each shows the language's name in a text below it.</summary>
+    [CheckNull] public SceneObject mBtnContainer = null!;
+}
+
+/// <summary>The language list: one button per language of the localisation layer; a tap switches to it.</summary>
+public class LanguagesWindow : BaseWindowWrapper<LanguagesWindow>
+{
+    public LanguagesArtWin mArtWin = null!;
+    private readonly List<ZPButton> m_Buttons = new();
+    private readonly List<Action> m_Handlers = new();
+    private readonly List<string> m_Langs = new();
+
+    public IReadOnlyList<string> mLangs => m_Langs;
+
+    public override void InitCtrl()
+    {
+        mArtWin = GetArt<LanguagesArtWin>();
+        var box = mArtWin.mBtnContainer;
+        for (int i = 0; i < box.childCount; i++)
+        {
+            var btn = box.GetChild(i).GetComponent<ZPButton>();
+            if (btn == null) continue;
+            int index = m_Buttons.Count;
+            m_Buttons.Add(btn);
+            m_Handlers.Add(() => OnSelectLang(index));
+        }
+    }
+
+    public override void InitMsg()
+    {
+        mArtWin.mBtnClose.onClick.AddListener(OnCloseClick);
+        for (int i = 0; i < m_Buttons.Count; i++) m_Buttons[i].onClick.AddListener(m_Handlers[i]);
+    }
+
+    public override void ClearMsg()
+    {
+        mArtWin.mBtnClose.onClick.RemoveListener(OnCloseClick);
+        for (int i = 0; i < m_Buttons.Count; i++) m_Buttons[i].onClick.RemoveListener(m_Handlers[i]);
+    }
+
+    public override void OnPreOpen()
+    {
+        Log.Info("LanguagesWindow PreOpen");
+        m_Langs.Clear();
+        m_Langs.AddRange(LocalizationManager.Languages);
+        Log.Info(string.Format(CultureInfo.InvariantCulture, "Refresh langs {0}", m_Langs.Count));
+        if (m_Langs.Count > m_Buttons.Count)
+            Log.Warning(string.Format(CultureInfo.InvariantCulture, "LanguagesWindow shows {0} of {1} languages", m_Buttons.Count, m_Langs.Count));
+        string current = DataMgr.IsEnabled ? DataMgr.Instance!.mLaungue : LocalizationManager.CurrentLanguage;
+        for (int i = 0; i < m_Buttons.Count; i++)
+        {
+            var btn = m_Buttons[i];
+            bool used = i < m_Langs.Count;
+            btn.gameObject.SetActive(used);
+            if (!used) continue;
+            var label = btn.gameObject.GetComponentInChildren<Text>(true);
+            if (label != null) label.text = m_Langs[i];
+            // The current language's button carries a check mark when the template has one.
+            var mark = btn.gameObject.Find("Check");
+            mark?.SetActive(m_Langs[i] == current);
+        }
+    }
+
+    private void OnCloseClick() => CloseWindow();
+
+    public void OnSelectLang(int index)
+    {
+        Log.Info("OnSelectLang {index}=>{langs[index]}");
+        CloseWindow();
+        if (index < 0 || index >= m_Langs.Count) return;
+        if (DataMgr.IsEnabled) DataMgr.Instance!.mLaungue = m_Langs[index];
+    }
+}

@@ -1,0 +1,91 @@
+using Pinecone;
+using Tundra.Engine;
+using Tundra.Engine.UI;
+
+namespace Tundra.UI;
+
+public class SettingsArtWin : BaseArtWin
+{
+    public ZPButton? mBtnClose;
+    public ZPButton? mBtnSound;
+    public SceneObject? mImgSoundOn;
+    public SceneObject? mImgSoundOff;
+    public ZPButton? mBtnMusic;
+    public SceneObject? mImgMusicOn;
+    public SceneObject? mImgMusicOff;
+    public ZPButton? mBtnVibration;
+    public SceneObject? mImgVibrationOn;
+    public SceneObject? mImgVibrationOff;
+    public ZPButton? mBtnLanguage;
+    public Text? mTxtLanguage;
+}
+
+/// <summary>The settings: vibration on or off and the language (this game has no sound and music toggles).</summary>
+public class SettingsWindow : BaseWindowWrapper<SettingsWindow>
+{
+    public SettingsArtWin mArtWin = null!;
+
+    private static DataMgr? Data => DataMgr.IsEnabled ? DataMgr.Instance : null;
+
+    public override void InitCtrl()
+    {
+        mArtWin = GetArt<SettingsArtWin>();
+        mArtWin.mBtnSound?.gameObject.SetActive(false);
+        mArtWin.mBtnMusic?.gameObject.SetActive(false);
+    }
+
+    public override void InitMsg()
+    {
+        var a = mArtWin;
+        a.mBtnClose?.onClick.AddListener(OnCloseClick);
+        a.mBtnSound?.onClick.AddListener(OnSound);
+        a.mBtnMusic?.onClick.AddListener(OnMusic);
+        a.mBtnVibration?.onClick.AddListener(OnVibration);
+        a.mBtnLanguage?.onClick.AddListener(OnLanguage);
+        EventManager.AddListener<LGEventSettingChange>(OnSettingChange);
+    }
+
+    public override void ClearMsg()
+    {
+        var a = mArtWin;
+        a.mBtnClose?.onClick.RemoveListener(OnCloseClick);
+        a.mBtnSound?.onClick.RemoveListener(OnSound);
+        a.mBtnMusic?.onClick.RemoveListener(OnMusic);
+        a.mBtnVibration?.onClick.RemoveListener(OnVibration);
+        a.mBtnLanguage?.onClick.RemoveListener(OnLanguage);
+        EventManager.RemoveListener<LGEventSettingChange>(OnSettingChange);
+    }
+
+    public override void OnPreOpen() => Refresh();
+
+    private void OnSound() => Data?.ToggleSound();
+    private void OnMusic() => Data?.ToggleMusic();
+    private void OnVibration() => Data?.ToggleVibration();
+    private void OnLanguage() => LanguagesWindow.OpenWindow();
+    private void OnCloseClick() => CloseWindow();
+
+    private void OnSettingChange(LGEventSettingChange e)
+    {
+        Log.Info("settingChange:" + e.mSettingType);
+        Refresh();
+    }
+
+    public void Refresh()
+    {
+        var data = Data;
+        if (data == null) return;
+        var a = mArtWin;
+        Show(a.mImgSoundOn, a.mImgSoundOff, data.mSound);
+        Show(a.mImgMusicOn, a.mImgMusicOff, data.mMusic);
+        Show(a.mImgVibrationOn, a.mImgVibrationOff, data.mVibration);
+        string lang = data.mLaungue;
+        if (a.mTxtLanguage != null) a.mTxtLanguage.text = lang;
+        Log.Info("Refresh Lang Show " + lang);
+    }
+
+    private static void Show(SceneObject? on, SceneObject? off, bool value)
+    {
+        on?.SetActive(value);
+        off?.SetActive(!value);
+    }
+}
