@@ -11,7 +11,9 @@ public static class ContentRegistry
     {
         WindowTemplates.Register();
         Tables.Register();
+        Scenes.BuildingSite.Register();
         Scenes.SceneContent.Register();
+        Scenes.Agents.Register();
         // Windows are found by their resource path and effects are registered with the pool as the
         // scene needs them, so the start-up lists hold what must exist before the first window opens.
         Resources.Register(ResUsed.ResourcePath, new ResUsed(Array.Empty<Template>(), Array.Empty<Template>()));
