@@ -45,6 +45,8 @@ public sealed class SimResult
     public SortedDictionary<int, double> WorldCompletedSeconds { get; } = new();
     /// <summary>Game seconds at which each world (by id) was entered.</summary>
     public SortedDictionary<int, double> WorldEnteredSeconds { get; } = new();
+    /// <summary>Game seconds at which (world, layout level) was first reached.</summary>
+    public SortedDictionary<(int world, int level), double> LevelReachedSeconds { get; } = new();
     public double GameSeconds { get; set; }
     public int Frames { get; set; }
     public List<string> Errors { get; } = new();
@@ -191,6 +193,7 @@ public static class GameSimulation
                     result.WorldEnteredSeconds.TryAdd(world, t);
                     lastWorld = world;
                 }
+                result.LevelReachedSeconds.TryAdd((world, fac.mLayoutLevel), t);
                 if (world == 1 && result.FirstBuildingSeconds == null && fac.mLayoutLevel > 1) result.FirstBuildingSeconds = t;
                 if (fac.mIsCanUnlockNextWorld) result.WorldCompletedSeconds.TryAdd(world, t);
                 if (options.StopAtWorld > 0 && world >= options.StopAtWorld) break;

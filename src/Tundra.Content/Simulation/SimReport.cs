@@ -14,6 +14,13 @@ public static class SimReport
         {
             sb.Append(string.Format(CultureInfo.InvariantCulture, "world {0}: entered at {1}, completed in {2}\n",
                 kv.Key, Time(kv.Value), Time(r.WorldDuration(kv.Key))));
+            sb.Append("  levels reached:");
+            foreach (var lv in r.LevelReachedSeconds)
+            {
+                if (lv.Key.world != kv.Key) continue;
+                sb.Append(string.Format(CultureInfo.InvariantCulture, " L{0} {1}", lv.Key.level, Time(lv.Value - kv.Value)));
+            }
+            sb.Append('\n');
         }
         return sb.ToString().TrimEnd('\n');
     }
