@@ -37,6 +37,8 @@ public static class Program
         if (problem != null) Log.Warning(problem);
         try
         {
+            if (!bench && options.PreviewScene != null && Preview.PreviewScene.TryParseTheme(options.PreviewScene, out var theme))
+                return Preview.ScenePreview.Run(options, theme);
             return bench ? BenchRunner.Run(options, parse.HeadlessOnly, Console.Out) : Play(options);
         }
         catch (WindowUnavailableException e)

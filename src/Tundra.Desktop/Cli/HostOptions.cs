@@ -19,6 +19,8 @@ public sealed record HostOptions
     public string? Screenshot { get; init; }
     /// <summary>The TrueType font to draw text with.</summary>
     public required string FontPath { get; init; }
+    /// <summary>Show the sample factory scene in this theme instead of the game (a developer's option).</summary>
+    public string? PreviewScene { get; init; }
 }
 
 /// <summary>A window size written as WIDTHxHEIGHT, e.g. "540x960".</summary>

@@ -67,6 +67,12 @@ public static class TundraCli
             Description = "With --frames: save the last frame as a PNG; exit non-zero if anything threw or the picture is blank.",
             HelpName = "FILE",
         };
+        public readonly Option<string?> PreviewScene = new("--preview-scene")
+        {
+            Description = "Show the sample factory scene (tundra, desert or forest) instead of the game.",
+            HelpName = "THEME",
+            Hidden = true,
+        };
         public readonly Option<bool> HeadlessOnly = new("--headless-only") { Description = "Skip the figures that need a window." };
 
         public Symbols()
@@ -77,6 +83,7 @@ public static class TundraCli
             Root.Options.Add(Fullscreen);
             Root.Options.Add(Frames);
             Root.Options.Add(Screenshot);
+            Root.Options.Add(PreviewScene);
             Bench.Options.Add(HeadlessOnly);
             Root.Subcommands.Add(Bench);
             Root.Subcommands.Add(Sim.Command);
@@ -133,6 +140,10 @@ public static class TundraCli
         var font = result.GetValue(s.Font);
         if (font != null && font.Trim().Length == 0) errors.Add("--font: the file name is empty");
 
+        var preview = result.GetValue(s.PreviewScene);
+        if (preview != null && !Preview.PreviewScene.TryParseTheme(preview, out _))
+            errors.Add($"--preview-scene: '{preview}' is not a theme; use tundra, desert or forest (or A, B, C)");
+
         if (errors.Count > 0) return new CliParse { Verb = CliVerb.Usage, Errors = errors, Result = result };
 
         var options = new HostOptions
@@ -144,6 +155,7 @@ public static class TundraCli
             Frames = frames,
             Screenshot = shot,
             FontPath = FontChoice.Resolve(font, getEnv("TUNDRA_FONT")),
+            PreviewScene = preview,
         };
         return new CliParse
         {

@@ -11,6 +11,20 @@ public sealed class RenderContext
     public RenderContext(TextFont font) { Font = font; }
     public TextFont Font { get; }
     public FrameInfo Frame { get; internal set; }
+
+    /// <summary>The colour the next frame is cleared to (a pass that covers less than the screen sets its backdrop).</summary>
+    public Raylib_cs.Color ClearColor { get; set; } = Palette.Night;
+
+    /// <summary>Draw calls issued so far this frame. The graphics library keeps no count, so each pass adds its own.</summary>
+    public int DrawCalls { get; private set; }
+
+    public void CountDrawCalls(int n) => DrawCalls += n;
+
+    internal void BeginFrame(in FrameInfo frame)
+    {
+        Frame = frame;
+        DrawCalls = 0;
+    }
 }
 
 /// <summary>One layer of the picture, drawn in order: the 3D scene first, then the interface layers.</summary>
@@ -37,11 +51,15 @@ public sealed class Renderer : IDisposable
 
     public TextFont Font => m_Context.Font;
 
+    /// <summary>Draw calls of the last frame drawn, as counted by the passes.</summary>
+    public int LastFrameDrawCalls { get; private set; }
+
     public void DrawFrame(in FrameInfo frame)
     {
-        m_Context.Frame = frame;
-        Raylib.ClearBackground(Palette.Night);
-        foreach (var p in Passes) p.Draw(m_Context);
+        m_Context.BeginFrame(frame);
+        Raylib.ClearBackground(m_Context.ClearColor);
+        for (int i = 0; i < Passes.Count; i++) Passes[i].Draw(m_Context);
+        LastFrameDrawCalls = m_Context.DrawCalls;
     }
 
     public void Dispose()

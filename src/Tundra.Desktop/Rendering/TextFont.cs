@@ -99,6 +99,9 @@ public sealed class TextFont : IDisposable
 
     private float Spacing(float size) => m_Owned ? 0f : size / 10f;
 
+    /// <summary>Space between letters at a size (none for a loaded font; the built-in one needs a little).</summary>
+    public float SpacingFor(float size) => Spacing(size);
+
     public void Dispose()
     {
         if (m_Owned && m_Font.Texture.Id != 0) Raylib.UnloadFont(m_Font);

@@ -71,7 +71,7 @@ public sealed class WindowHost : IDisposable
 
         var font = TextFont.Load(options.FontPath);
         var renderer = new Renderer(font);
-        renderer.Passes.Add(new TitlePass());
+        renderer.Passes.Add(new ScenePass(new TitlePass())); // the title frame until the game has a camera
 
         var previous = Audio.Backend;
         var audio = RaylibAudioBackend.TryOpen();
@@ -147,7 +147,7 @@ public sealed class WindowHost : IDisposable
     }
 
     /// <summary>Reads back what has been drawn so far this frame, checks it is not blank and saves it.</summary>
-    private static unsafe CaptureResult Capture(string path)
+    internal static unsafe CaptureResult Capture(string path)
     {
         Rlgl.DrawRenderBatchActive(); // everything queued must reach the frame buffer first
         var image = Raylib.LoadImageFromScreen();

@@ -1,0 +1,80 @@
+namespace Tundra.Desktop.Rendering;
+
+/// <summary>
+/// The scene's one shader (GLSL 330), lit per vertex so the software rasteriser does almost nothing per pixel:
+/// each copy's model matrix comes as four per-instance rows whose fourth components carry its colour (see
+/// <see cref="Instance"/>). Light is a hemisphere ambient (brighter from the sky, dimmer from the ground), a
+/// directional sun with a soft wrap, and optional distance fog. The textured variant multiplies a texture in
+/// (soft discs for shadows and particles).
+/// </summary>
+public static class SceneShader
+{
+    public const int LocPosition = 0;
+    public const int LocTexCoord = 1;
+    public const int LocNormal = 2;
+    /// <summary>First of the four per-instance rows (10, 11, 12, 13).</summary>
+    public const int LocInstanceRow = 10;
+
+    public const string Vertex = """
+        #version 330
+        layout(location = 0) in vec3 vertexPosition;
+        layout(location = 1) in vec2 vertexTexCoord;
+        layout(location = 2) in vec3 vertexNormal;
+        layout(location = 10) in vec4 row0;
+        layout(location = 11) in vec4 row1;
+        layout(location = 12) in vec4 row2;
+        layout(location = 13) in vec4 row3;
+
+        uniform mat4 viewProj;
+        uniform vec3 sunDir;
+        uniform vec3 sunColor;
+        uniform vec3 ambient;
+        uniform vec3 cameraPos;
+        uniform vec4 fog;
+
+        out vec4 fragColor;
+        out vec2 fragTexCoord;
+
+        void main()
+        {
+            vec3 world = row0.xyz * vertexPosition.x + row1.xyz * vertexPosition.y + row2.xyz * vertexPosition.z + row3.xyz;
+            vec4 color = vec4(row0.w, row1.w, row2.w, row3.w);
+            if (color.a > 1.5) {
+                color.a -= 2.0;
+            } else {
+                // Normals go through the inverse transpose: for rotation times scale that is each row over its squared length.
+                vec3 s = max(vec3(dot(row0.xyz, row0.xyz), dot(row1.xyz, row1.xyz), dot(row2.xyz, row2.xyz)), vec3(1e-8));
+                vec3 n = normalize(row0.xyz * (vertexNormal.x / s.x) + row1.xyz * (vertexNormal.y / s.y) + row2.xyz * (vertexNormal.z / s.z));
+                float hemi = n.y * 0.5 + 0.5;
+                float lambert = dot(n, -sunDir);
+                float sun = max(lambert, 0.0) * 0.85 + max(lambert + 0.35, 0.0) * 0.15;
+                color.rgb *= ambient * (0.75 + 0.35 * hemi) + sunColor * sun;
+            }
+            if (fog.a > 0.0) {
+                float d = length(world - cameraPos);
+                float f = 1.0 - exp(-fog.a * d);
+                color.rgb = mix(color.rgb, fog.rgb, clamp(f, 0.0, 1.0));
+            }
+            fragColor = color;
+            fragTexCoord = vertexTexCoord;
+            gl_Position = vec4(world, 1.0) * viewProj;
+        }
+        """;
+
+    public const string FragmentPlain = """
+        #version 330
+        in vec4 fragColor;
+        in vec2 fragTexCoord;
+        out vec4 finalColor;
+        void main() { finalColor = fragColor; }
+        """;
+
+    public const string FragmentTextured = """
+        #version 330
+        in vec4 fragColor;
+        in vec2 fragTexCoord;
+        uniform sampler2D texture0;
+        out vec4 finalColor;
+        void main() { finalColor = fragColor * texture(texture0, fragTexCoord); }
+        """;
+}
