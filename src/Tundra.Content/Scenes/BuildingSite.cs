@@ -36,7 +36,7 @@ public static class BuildingSite
         CtrlMode = CtrlMode.None,
         IsFixedWidth = true,
         FieldOfView = 60f,
-        Distance = 30f,
+        Distance = 27f,
         Euler = new Vector3(50f, 0f, 0f),
         TargetPos = Vector3.Zero,
         FollowRootPos = new Vector3(0f, 0f, -1.2f),
@@ -219,6 +219,9 @@ public static class BuildingSite
         var b = obj.AddComponent<LayoutBuild>();
         b.mBuildNumber = number;
 
+        // The plot stays visible, so the buildings still to come have their place from the start.
+        var plot = SiteLooks.Part(obj, "Plot", PrimitiveShape.Cube, SiteLooks.Concrete.WithAlpha(0.6f), new Vector3(1.8f, 0.03f, 1.8f), new Vector3(0f, 0.015f, 0f));
+        plot.GetComponent<MeshVisual>()!.castShadow = false;
         var inBuilding = new SceneObject("ModelInBuilding", obj);
         var rise = SiteLooks.BuildingSite(inBuilding, number);
         var anim = inBuilding.AddComponent<Animation>();
