@@ -54,6 +54,14 @@ public sealed class Scene2Session : IDisposable
         return condition();
     }
 
+    /// <summary>No enemies (so no spoils) but the ones a test places.</summary>
+    public void NoEnemies()
+    {
+        View.mCountDown.Stop();
+        for (int i = View.mEnemyList.Count - 1; i >= 0; i--) View.mEnemyList[i].ClearData();
+        View.mEnemyList.Clear();
+    }
+
     /// <summary>A spoil resting on the ground at a point.</summary>
     public Spoil DropSpoil(Vector3 at, double price)
     {
