@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Numerics;
 using Pinecone;
 using Tundra.Engine;
+using Art = Tundra.Content.Art;
 
 namespace Tundra.Content.Scenes;
 
@@ -118,10 +119,8 @@ public static class BuildingSite
 
         var capObj = new SceneObject("Captain", trainObj);
         var capFollow = capObj.AddComponent<SplineFollower>();
-        var model = new SceneObject("Model", capObj);
-        SiteLooks.CaptainFigure(model);
-        var rack = new SceneObject("SpoilContainer", model);
-        rack.localPosition = new Vector3(0f, 0.35f, -0.2f);
+        var model = Art.Figures.Captain(capObj);
+        var rack = new SceneObject("SpoilContainer", model.Find("Load") ?? model);
         for (int i = 0; i < CarrySlots; i++)
         {
             var slot = new SceneObject("Slot" + i.ToString(CultureInfo.InvariantCulture), rack);
@@ -220,28 +219,35 @@ public static class BuildingSite
         b.mBuildNumber = number;
 
         // The plot stays visible, so the buildings still to come have their place from the start.
-        var plot = SiteLooks.Part(obj, "Plot", PrimitiveShape.Cube, SiteLooks.Concrete.WithAlpha(0.6f), new Vector3(1.8f, 0.03f, 1.8f), new Vector3(0f, 0.015f, 0f));
+        var foot = Art.Buildings.Footprint;
+        var plot = SiteLooks.Part(obj, "Plot", PrimitiveShape.Cube, Color.FromHex("#8E8577").WithAlpha(0.55f), new Vector3(foot.X + 0.1f, 0.03f, foot.Y + 0.1f), new Vector3(0f, 0.015f, 0f));
         plot.GetComponent<MeshVisual>()!.castShadow = false;
-        var inBuilding = new SceneObject("ModelInBuilding", obj);
-        var rise = SiteLooks.BuildingSite(inBuilding, number);
+        var look = Art.Buildings.Building(number, 0f, obj);
+        var inBuilding = look.Find("InBuilding")!;
+        var complete = look.Find("Complete")!;
+        var rise = inBuilding.Find("Rise");
         var anim = inBuilding.AddComponent<Animation>();
-        anim.clip = new AnimationClip("build", 1f, (_, t) => rise.localScale = new Vector3(1f, MathF.Max(0.02f, t), 1f));
+        anim.clip = new AnimationClip("build", 1f, (_, t) =>
+        {
+            if (rise == null) return;
+            rise.SetActive(t > 0.01f);
+            rise.localScale = new Vector3(1f, MathF.Max(0.02f, t), 1f);
+        });
         anim.AddClip(anim.clip);
-        var complete = new SceneObject("ModelInComplete", obj);
-        SiteLooks.BuildingComplete(complete, number);
         inBuilding.SetActive(false);
         complete.SetActive(false);
 
         // Work points on the sides and the front, just off the slab.
         var work = new SceneObject("WorkPoint", obj);
-        AddPoint(work, "W0", new Vector3(-1.2f, 0f, 0f));
-        AddPoint(work, "W1", new Vector3(1.2f, 0f, 0f));
-        AddPoint(work, "W2", new Vector3(0f, 0f, -1.2f));
-        AddPoint(work, "W3", new Vector3(-0.8f, 0f, -1.15f));
+        float wx = foot.X * 0.5f + 0.28f, wz = foot.Y * 0.5f + 0.3f;
+        AddPoint(work, "W0", new Vector3(-wx, 0f, 0f));
+        AddPoint(work, "W1", new Vector3(wx, 0f, 0f));
+        AddPoint(work, "W2", new Vector3(0f, 0f, -wz));
+        AddPoint(work, "W3", new Vector3(0f, 0f, wz));
 
-        b.mPorterFetchPoint = AddPoint(obj, "PorterFetch", new Vector3(0.75f, 0f, -1.25f));
-        b.mPorterSubmitPoint = AddPoint(obj, "PorterSubmit", new Vector3(-0.75f, 0f, -1.3f));
-        b.mProductPoint = AddPoint(obj, "ProductPoint", new Vector3(0f, 0.3f, -0.7f));
+        b.mPorterFetchPoint = AddPoint(obj, "PorterFetch", new Vector3(0.7f, 0f, -wz));
+        b.mPorterSubmitPoint = AddPoint(obj, "PorterSubmit", new Vector3(-0.7f, 0f, -wz));
+        b.mProductPoint = AddPoint(obj, "ProductPoint", new Vector3(0f, 0.3f, -foot.Y * 0.5f));
         // Each building supplies its neighbours in the building order (ascending).
         if (number > 1) b.mTransportTargets.Add(number - 1);
         if (number < BuildingCount) b.mTransportTargets.Add(number + 1);
@@ -285,7 +291,7 @@ public static class BuildingSite
         area.agentRadius = TrackClearance;
         area.KeepInsidePolygon(track);
         area.agentRadius = 0.15f;
-        foreach (var f in footprints) area.BlockRect(f, new Vector2(1.7f, 1.7f));
+        foreach (var f in footprints) area.BlockRect(f, Art.Buildings.Footprint);
         var floor = new SceneObject("NavSurface", siteObj);
         floor.AddComponent<NavSurface>().area = area;
     }
