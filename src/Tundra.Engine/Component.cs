@@ -92,10 +92,14 @@ public abstract class Behaviour : Component
         destroyed = true;
     }
 
+    // The enable and disable callbacks as delegates made once: pooled objects are switched on and off every frame.
+    private Action? m_OnEnableCall;
+    private Action? m_OnDisableCall;
+
     private void CallEnable()
     {
         m_OnEnableCalled = true;
-        EngineHost.Guard(this, OnEnable);
+        EngineHost.Guard(this, m_OnEnableCall ??= OnEnable);
         if (!m_Started && !m_StartQueued)
         {
             m_StartQueued = true;
@@ -106,7 +110,7 @@ public abstract class Behaviour : Component
     private void CallDisable()
     {
         m_OnEnableCalled = false;
-        EngineHost.Guard(this, OnDisable);
+        EngineHost.Guard(this, m_OnDisableCall ??= OnDisable);
     }
 
     internal void RunStart()

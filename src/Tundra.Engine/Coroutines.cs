@@ -115,9 +115,14 @@ internal static class Coroutines
 
     public static void StopAll(Behaviour owner)
     {
-        foreach (var co in All())
+        // Plain loops: objects are activated and deactivated every frame by the pools, so this allocates nothing.
+        for (int i = 0; i < s_Running.Count; i++)
         {
-            if (co.owner == owner) co.isDone = true;
+            if (s_Running[i].owner == owner) s_Running[i].isDone = true;
+        }
+        for (int i = 0; i < s_Added.Count; i++)
+        {
+            if (s_Added[i].owner == owner) s_Added[i].isDone = true;
         }
     }
 
@@ -152,8 +157,15 @@ internal static class Coroutines
     public static void ResumeEndOfFrame()
     {
         s_EndOfFrame.Clear();
-        foreach (var co in All())
+        // Plain loops rather than the iterator: this runs every frame and must not allocate.
+        for (int i = 0; i < s_Running.Count; i++)
         {
+            var co = s_Running[i];
+            if (!co.isDone && co.endOfFrame) s_EndOfFrame.Add(co);
+        }
+        for (int i = 0; i < s_Added.Count; i++)
+        {
+            var co = s_Added[i];
             if (!co.isDone && co.endOfFrame) s_EndOfFrame.Add(co);
         }
         foreach (var co in s_EndOfFrame)

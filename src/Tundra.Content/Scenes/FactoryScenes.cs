@@ -1,40 +1,21 @@
 using System.Numerics;
 using Tundra.Engine;
 using Tundra.Model;
+using Tundra.Content.Art;
+using Kit = Tundra.Content.Art.Figures;
 
 namespace Tundra.Content.Scenes;
 
-/// <summary>The look of one factory type: ground, track, backdrop and light.</summary>
-public sealed record SceneTheme(
-    string PrefabName,
-    FactoryType Type,
-    Color Ground,
-    Color Inner,
-    Color Track,
-    Color Sleeper,
-    Color PropMain,
-    Color PropAccent,
-    Color Frame,
-    Color SkyTop,
-    Color SkyBottom,
-    Color Ambient)
+/// <summary>One factory type's scene: its template name and its look from the art kit.</summary>
+public sealed record SceneTheme(string PrefabName, FactoryType Type, ArtTheme Art)
 {
-    public static readonly SceneTheme Tundra = new("Factory_A", FactoryType.A,
-        Color.FromHex("#EEF4FA"), Color.FromHex("#D5E4F0"), Color.FromHex("#7FA8C9"), Color.FromHex("#4E6F8C"),
-        Color.FromHex("#2F6B4F"), Color.FromHex("#FFFFFF"), Color.FromHex("#5A6B80"),
-        Color.FromHex("#7FB2E5"), Color.FromHex("#E6F0FA"), new Color(0.62f, 0.66f, 0.74f));
-
-    public static readonly SceneTheme Quarry = new("Factory_B", FactoryType.B,
-        Color.FromHex("#E8C98F"), Color.FromHex("#D9B273"), Color.FromHex("#A0522D"), Color.FromHex("#6B3A1E"),
-        Color.FromHex("#C7773A"), Color.FromHex("#5E9E4A"), Color.FromHex("#7A4E2A"),
-        Color.FromHex("#F2B66D"), Color.FromHex("#FCE7C3"), new Color(0.66f, 0.6f, 0.52f));
-
-    public static readonly SceneTheme Forest = new("Factory_C", FactoryType.C,
-        Color.FromHex("#7CC26A"), Color.FromHex("#9AD386"), Color.FromHex("#8A6A48"), Color.FromHex("#5A4030"),
-        Color.FromHex("#2E7D4A"), Color.FromHex("#B07A45"), Color.FromHex("#5A4030"),
-        Color.FromHex("#86C5E8"), Color.FromHex("#E0F2E4"), new Color(0.55f, 0.62f, 0.55f));
+    public static readonly SceneTheme Tundra = new("Factory_A", FactoryType.A, ArtTheme.Tundra);
+    public static readonly SceneTheme Quarry = new("Factory_B", FactoryType.B, ArtTheme.Desert);
+    public static readonly SceneTheme Forest = new("Factory_C", FactoryType.C, ArtTheme.Forest);
 
     public static readonly SceneTheme[] All = { Tundra, Quarry, Forest };
+
+    public ThemeStyle Style => Scenery.Style(Art);
 }
 
 /// <summary>
@@ -85,9 +66,10 @@ public static class FactoryScenes
     {
         var root = new SceneObject(theme.PrefabName);
         var factory = root.AddComponent<Factory>();
-        factory.mSkyTop = theme.SkyTop;
-        factory.mSkyBottom = theme.SkyBottom;
-        factory.mAmbient = theme.Ambient;
+        var style = theme.Style;
+        factory.mSkyTop = style.SkyTop;
+        factory.mSkyBottom = style.SkyBottom;
+        factory.mAmbient = style.Ambient;
         factory.mBackGroundTex = new Sprite("Backdrop_" + theme.Type);
 
         var center = new SceneObject("Center", root);
@@ -100,7 +82,8 @@ public static class FactoryScenes
         for (int i = 0; i < TrackPoints; i++) pts.Add(OvalPoint(i * MathF.Tau / TrackPoints));
         spline.SetLocalPoints(pts);
         factory.mSpline = spline;
-        DrawTrack(trackObj, spline, theme);
+        var path = TrackPath(spline);
+        Scenery.Track(path, theme.Art, trackObj);
 
         factory.mHeroContainer = new SceneObject("Heroes", root);
         factory.mEnemyContainer = new SceneObject("Enemies", root);
@@ -114,7 +97,7 @@ public static class FactoryScenes
             var p = OvalPoint(a) + OvalNormal(a) * BattleOffset;
             var marker = new SceneObject("Pos_" + i, enemyPos);
             marker.localPosition = p;
-            Figures.Part(marker, "Pad", PrimitiveShape.Cylinder, theme.Inner, new Vector3(1.1f, 0.04f, 1.1f), new Vector3(0f, 0.02f, 0f)).GetComponent<MeshVisual>()!.castShadow = false;
+            MeshVisual.Add(marker, PrimitiveShape.Cylinder, ArtColors.Shade(style.GroundAccent, 0.92f), new Vector3(1.1f, 0.03f, 1.1f), new Vector3(0f, 0.015f, 0f)).castShadow = false;
         }
         factory.mEnemyPos = enemyPos;
 
@@ -127,7 +110,8 @@ public static class FactoryScenes
         var doorObj = new SceneObject("Door", root);
         doorObj.localPosition = new Vector3(0f, 0f, TrackRadiusZ + BattleOffset + 4.5f);
         var door = doorObj.AddComponent<Door>();
-        var hinge = Figures.Door(doorObj, theme.Frame, theme.PropMain);
+        var gate = Kit.Door(doorObj);
+        var hinge = gate.Find("Leaf") ?? gate;
         var anim = hinge.AddComponent<Animation>();
         anim.clip = new AnimationClip("door", 1.5f, (o, t) =>
         {
@@ -147,7 +131,9 @@ public static class FactoryScenes
         var trainHead = new SceneObject("TrainHead", root);
 
         var background = new SceneObject("Background", root);
-        DrawBackground(background, theme);
+        Scenery.Ground(theme.Art, path, background);
+        Scenery.Backdrop(theme.Art, 34f, background);
+        Scenery.Props(theme.Art, path, new Vector2(15f, 19f), 4.5f, 28, 1 + (int)theme.Type, background);
         factory.mTempHide.Add(background);
 
         // Camera framing: looking down at 50° over the whole loop with the battle positions, portrait window.
@@ -170,108 +156,12 @@ public static class FactoryScenes
         return root;
     }
 
-    private static void DrawTrack(SceneObject trackObj, Spline spline, SceneTheme theme)
+    /// <summary>The track as a polyline for the scenery builders.</summary>
+    private static ClosedPath TrackPath(Spline spline)
     {
-        float len = spline.length;
-        int sleepers = (int)(len / 0.55f);
-        for (int i = 0; i < sleepers; i++)
-        {
-            var s = spline.Evaluate(i / (double)sleepers);
-            var o = new SceneObject("Sleeper", trackObj);
-            o.position = s.position;
-            o.rotation = MathUtil.LookRotation(s.forward, Vector3.UnitY);
-            MeshVisual.Add(o, PrimitiveShape.Cube, theme.Sleeper, new Vector3(1.2f, 0.06f, 0.22f), new Vector3(0f, 0.03f, 0f)).castShadow = false;
-        }
-        int rails = (int)(len / 0.9f);
-        for (int i = 0; i < rails; i++)
-        {
-            var s = spline.Evaluate((i + 0.5) / rails);
-            var o = new SceneObject("Rail", trackObj);
-            o.position = s.position;
-            o.rotation = MathUtil.LookRotation(s.forward, Vector3.UnitY);
-            MeshVisual.Add(o, PrimitiveShape.Cube, theme.Track, new Vector3(0.1f, 0.08f, len / rails + 0.05f), new Vector3(-0.42f, 0.08f, 0f)).castShadow = false;
-            MeshVisual.Add(o, PrimitiveShape.Cube, theme.Track, new Vector3(0.1f, 0.08f, len / rails + 0.05f), new Vector3(0.42f, 0.08f, 0f)).castShadow = false;
-        }
-    }
-
-    private static void DrawBackground(SceneObject bg, SceneTheme theme)
-    {
-        var ground = Figures.Part(bg, "Ground", PrimitiveShape.Plane, theme.Ground, new Vector3(60f, 1f, 80f), new Vector3(0f, -0.01f, 0f));
-        ground.GetComponent<MeshVisual>()!.castShadow = false;
-        var inner = Figures.Part(bg, "Inner", PrimitiveShape.Cylinder, theme.Inner, new Vector3(2f * TrackRadiusX - 1.4f, 0.02f, 2f * TrackRadiusZ - 1.4f), new Vector3(0f, 0f, 0f));
-        inner.GetComponent<MeshVisual>()!.castShadow = false;
-
-        var rng = new Random(17 + (int)theme.Type);
-        // Props outside the battle ring, thicker toward the far side, keeping the gate's lane clear.
-        for (int i = 0; i < 46; i++)
-        {
-            float a = (float)(rng.NextDouble() * MathF.Tau);
-            float grow = BattleOffset + 2.2f + (float)rng.NextDouble() * 9f;
-            var p = OvalPoint(a, grow);
-            if (MathF.Abs(p.X) < 2.2f && p.Z > 0f) continue;
-            var prop = new SceneObject("Prop", bg);
-            prop.localPosition = p;
-            float s = 0.8f + (float)rng.NextDouble() * 0.7f;
-            prop.localScale = new Vector3(s);
-            Prop(prop, theme, rng.Next(3));
-        }
-        // The backdrop of the type: a ridge of its landmark along the far edge.
-        for (int i = -6; i <= 6; i++)
-        {
-            var o = new SceneObject("Backdrop", bg);
-            o.localPosition = new Vector3(i * 3.2f, 0f, 26f + (i % 2) * 1.5f);
-            float h = 5f + MathF.Abs((i * 7) % 5);
-            switch (theme.Type)
-            {
-                case FactoryType.A:
-                    Figures.Part(o, "Peak", PrimitiveShape.Cone, Color.FromHex("#B9CCE0"), new Vector3(6f, h, 6f), new Vector3(0f, h * 0.5f, 0f));
-                    Figures.Part(o, "Snow", PrimitiveShape.Cone, Color.white, new Vector3(2.6f, h * 0.42f, 2.6f), new Vector3(0f, h * 0.79f, 0f));
-                    break;
-                case FactoryType.B:
-                    Figures.Part(o, "Mesa", PrimitiveShape.Cylinder, Color.FromHex("#C8744A"), new Vector3(5f, h * 0.7f, 4f), new Vector3(0f, h * 0.35f, 0f));
-                    Figures.Part(o, "Cap", PrimitiveShape.Cylinder, Color.FromHex("#A85A36"), new Vector3(5.4f, 0.4f, 4.4f), new Vector3(0f, h * 0.7f, 0f));
-                    break;
-                default:
-                    Figures.Part(o, "Hill", PrimitiveShape.Sphere, Color.FromHex("#4E9A5A"), new Vector3(6f, h, 5f), new Vector3(0f, 0f, 0f));
-                    Figures.Part(o, "Pine", PrimitiveShape.Cone, Color.FromHex("#2E6B40"), new Vector3(1.6f, 3.5f, 1.6f), new Vector3(0.8f, h * 0.5f + 1f, 0f));
-                    break;
-            }
-        }
-    }
-
-    private static void Prop(SceneObject prop, SceneTheme theme, int variant)
-    {
-        switch (theme.Type)
-        {
-            case FactoryType.A:
-                if (variant == 2)
-                {
-                    Figures.Part(prop, "Drift", PrimitiveShape.Sphere, Color.white, new Vector3(1.4f, 0.6f, 1.1f), new Vector3(0f, 0.1f, 0f));
-                    break;
-                }
-                Figures.Part(prop, "Trunk", PrimitiveShape.Cylinder, Color.FromHex("#6B4A2E"), new Vector3(0.18f, 0.5f, 0.18f), new Vector3(0f, 0.25f, 0f));
-                Figures.Part(prop, "Pine", PrimitiveShape.Cone, theme.PropMain, new Vector3(1f, 1.5f, 1f), new Vector3(0f, 1.1f, 0f));
-                Figures.Part(prop, "Snow", PrimitiveShape.Cone, Color.white, new Vector3(0.55f, 0.6f, 0.55f), new Vector3(0f, 1.65f, 0f));
-                break;
-            case FactoryType.B:
-                if (variant == 0)
-                {
-                    Figures.Part(prop, "Cactus", PrimitiveShape.Capsule, theme.PropAccent, new Vector3(0.35f, 1.4f, 0.35f), new Vector3(0f, 0.7f, 0f));
-                    Figures.Part(prop, "Arm", PrimitiveShape.Capsule, theme.PropAccent, new Vector3(0.22f, 0.6f, 0.22f), new Vector3(0.3f, 0.9f, 0f));
-                    break;
-                }
-                Figures.Part(prop, "Rock", PrimitiveShape.Sphere, theme.PropMain, new Vector3(1.2f, 0.7f, 1f), new Vector3(0f, 0.25f, 0f));
-                break;
-            default:
-                if (variant == 2)
-                {
-                    var log = Figures.Part(prop, "Log", PrimitiveShape.Cylinder, theme.PropAccent, new Vector3(0.4f, 1.4f, 0.4f), new Vector3(0f, 0.2f, 0f));
-                    log.localEulerAngles = new Vector3(0f, 0f, 90f);
-                    break;
-                }
-                Figures.Part(prop, "Trunk", PrimitiveShape.Cylinder, Color.FromHex("#6B4A2E"), new Vector3(0.22f, 0.7f, 0.22f), new Vector3(0f, 0.35f, 0f));
-                Figures.Part(prop, "Crown", PrimitiveShape.Sphere, theme.PropMain, new Vector3(1.2f, 1.2f, 1.2f), new Vector3(0f, 1.2f, 0f));
-                break;
-        }
+        const int n = 96;
+        var pts = new List<Vector3>(n);
+        for (int i = 0; i < n; i++) pts.Add(spline.EvaluatePosition(i / (double)n));
+        return new ClosedPath(pts);
     }
 }

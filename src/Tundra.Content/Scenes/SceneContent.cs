@@ -3,6 +3,7 @@ using System.Numerics;
 using Pinecone;
 using Tundra.Engine;
 using Tundra.Model;
+using Kit = Tundra.Content.Art.Figures;
 
 namespace Tundra.Content.Scenes;
 
@@ -69,20 +70,23 @@ public static class SceneContent
         root.layer = SceneLayers.Hero;
         var hero = root.AddComponent<Hero>();
         var model = new SceneObject("Model", root);
-        Figures.HeroCar(model, level, type);
-        var turret = new SceneObject("HeroModel", model);
-        turret.localPosition = new Vector3(0f, 0.5f, 0f);
-        var barrel = Figures.HeroTurret(turret, level, type);
+        var turret = Kit.Hero(level, type, model);
+        turret.name = "HeroModel";
+        var barrel = new SceneObject("Barrel", turret);
+        barrel.localPosition = new Vector3(0f, 0.7f, 0.3f);
         var born = new SceneObject("MissileBorn", barrel);
         born.localPosition = new Vector3(0f, 0f, 0.3f);
         var forward = new SceneObject("Forward", root);
         forward.localPosition = new Vector3(0f, 0.5f, 2f);
 
-        var fire = barrel.AddComponent<Animation>();
+        Animation fire;
+        // The whole figure kicks back a little on each shot.
+        fire = turret.AddComponent<Animation>();
         fire.clip = new AnimationClip("fire", 0.3f, (o, t) =>
         {
             float k = t < 0.08f ? t / 0.08f : MathF.Max(0f, 1f - (t - 0.08f) / 0.22f);
-            o.localPosition = new Vector3(0f, 0.18f, 0.3f - 0.18f * k);
+            o.localPosition = new Vector3(0f, 0f, -0.15f * k);
+            o.localScale = new Vector3(1f + 0.08f * k, 1f - 0.06f * k, 1f + 0.08f * k);
         });
         fire.AddClip(fire.clip);
 
@@ -102,7 +106,7 @@ public static class SceneContent
         bornVfx.startLifetime = 0.6f;
         bornVfx.startSpeed = 2.5f;
         bornVfx.startSize = 0.18f;
-        bornVfx.startColor = Figures.LevelColor(level);
+        bornVfx.startColor = Art.ArtColors.HeroLevel(level);
         bornVfx.maxParticles = 24;
 
         var follower = root.AddComponent<SplineFollower>();
@@ -132,11 +136,11 @@ public static class SceneContent
         var root = new SceneObject("Enemy_" + kind.ToString(CultureInfo.InvariantCulture));
         root.layer = SceneLayers.Enemy;
         var enemy = root.AddComponent<Enemy>();
-        var body = new SceneObject("Body", root);
-        Figures.Enemy(body, kind);
+        var body = Kit.Enemy(kind, root);
+        body.name = "Body";
         var col = root.AddComponent<SphereCollider>();
-        col.center = new Vector3(0f, 0.6f, 0f);
-        col.radius = 0.5f;
+        col.center = new Vector3(0f, 0.55f, 0f);
+        col.radius = 0.55f;
         col.isTrigger = true;
         var animator = root.AddComponent<Animator>();
         animator.controller = s_EnemyController;
@@ -154,7 +158,7 @@ public static class SceneContent
         hit.maxParticles = 20;
         enemy.mAnimator = animator;
         enemy.mAtkedVfx = hit;
-        enemy.mHitHeight = 0.6f * body.localScale.Y;
+        enemy.mHitHeight = 0.55f * MathF.Min(1.9f, 0.78f + 0.13f * (kind - 1));
         return root;
     }
 
@@ -163,7 +167,7 @@ public static class SceneContent
         var root = new SceneObject("Spoil_" + kind.ToString(CultureInfo.InvariantCulture));
         root.layer = SceneLayers.Spoil;
         root.AddComponent<Spoil>();
-        Figures.Spoil(root, kind);
+        Kit.Spoil(kind, root).name = "Look";
         var col = root.AddComponent<SphereCollider>();
         col.radius = 0.25f;
         col.center = new Vector3(0f, 0.12f, 0f);
@@ -175,13 +179,9 @@ public static class SceneContent
     {
         var root = new SceneObject(name);
         var missile = root.AddComponent<Missile>();
-        Figures.Missile(root, look);
-        var trail = root.AddComponent<Trail>();
-        trail.time = 0.25f;
-        trail.startWidth = 0.12f;
-        trail.startColor = Figures.LevelColor(look);
-        trail.endColor = Figures.LevelColor(look).WithAlpha(0f);
-        missile.mTrailRenderer.Add(trail);
+        var look3d = Kit.Missile(look, root);
+        var trail = look3d.GetComponent<Trail>();
+        if (trail != null) missile.mTrailRenderer.Add(trail);
         return root;
     }
 
@@ -191,7 +191,7 @@ public static class SceneContent
         var proxy = root.AddComponent<FxEarnProxy>();
         var txt = new SceneObject("Txt", root);
         var mesh = txt.AddComponent<TextMesh>();
-        mesh.color = Figures.Gold;
+        mesh.color = Art.ArtColors.Gold;
         mesh.characterSize = 3f;
         proxy.txtEarn = mesh;
         return root;

@@ -156,6 +156,8 @@ public static class BenchRunner
         new FirstFrameFigure(),
         new HeadlessSimulationFigure(),
         new SaveFlushFigure(),
+        new LogicMsPerFrameFullLoadFigure(),
+        new LogicBytesPerFrameFullLoadFigure(),
     };
 
     public static int Run(HostOptions options, bool headlessOnly, TextWriter output)

@@ -1,0 +1,81 @@
+using System.Diagnostics;
+using System.Numerics;
+using Tundra.Content;
+using Tundra.Engine;
+using Tundra.Model;
+
+namespace Tundra.Desktop.Bench;
+
+/// <summary>
+/// A headless game at full scene load: every battle position held, the train filled to the factory's hero
+/// limit and 200 spoils on the ground, warmed up so pools and lists have reached their size.
+/// </summary>
+public sealed class FullLoadScene : IDisposable
+{
+    public const float Dt = 1f / 120f;
+    public const int WarmFrames = 1200;
+
+    public GameSession Session { get; }
+
+    public FullLoadScene()
+    {
+        Session = GameSession.Start(new GameSessionOptions { Clock = new FakeClock(), ClockFollowsGameTime = true });
+        Log.ClearSinks();
+        for (int i = 0; i < 240 && !Session.Launcher.Inited; i++) Session.Step(Dt);
+        var fac = FactoryDataMgr.Instance.CurFactoryInfo!;
+        // A later layout level: more heroes allowed and every enemy kind up to it.
+        while (fac.mLayoutLevel < 4 && !fac.mIsMaxLayoutLevel) fac.OnSuccessUpLayout();
+        int guard = 0;
+        while (fac.mCanADSummonUp.mSuccess && guard++ < 200) fac.OnSuccessUpSummon(0, false);
+        var view = Tundra.GameViewMgr.Instance!.mCurFacView!;
+        for (int i = 0; i < 200; i++)
+        {
+            float a = i * 0.0314f;
+            view.GenSpoil(Vector3.Zero, new Vector3(6f * MathF.Sin(a), 0f, 8.5f * MathF.Cos(a)), 1);
+        }
+        // Enemies die and are replaced, spoils keep dropping (and are removed on landing past 200).
+        for (int i = 0; i < WarmFrames; i++) Session.Step(Dt);
+    }
+
+    public void Dispose()
+    {
+        Session.Dispose();
+        EngineHost.Reset();
+    }
+}
+
+/// <summary>Mean time of one headless frame of the game at full scene load.</summary>
+public sealed class LogicMsPerFrameFullLoadFigure : IBenchFigure
+{
+    public const int Frames = 3000;
+
+    public string Name => "logic_ms_per_frame_full_load";
+    public bool NeedsWindow => false;
+
+    public BenchResult Measure(BenchContext context)
+    {
+        using var scene = new FullLoadScene();
+        var sw = Stopwatch.StartNew();
+        for (int i = 0; i < Frames; i++) scene.Session.Step(FullLoadScene.Dt);
+        sw.Stop();
+        return new BenchResult(Name, sw.Elapsed.TotalMilliseconds / Frames, "ms", BudgetKind.AtMost, 0.25);
+    }
+}
+
+/// <summary>Bytes allocated per headless frame of the game at full scene load, after warm-up.</summary>
+public sealed class LogicBytesPerFrameFullLoadFigure : IBenchFigure
+{
+    public const int Frames = 3000;
+
+    public string Name => "logic_bytes_per_frame_full_load";
+    public bool NeedsWindow => false;
+
+    public BenchResult Measure(BenchContext context)
+    {
+        using var scene = new FullLoadScene();
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < Frames; i++) scene.Session.Step(FullLoadScene.Dt);
+        long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+        return new BenchResult(Name, bytes / (double)Frames, "bytes", BudgetKind.AtMost, 0);
+    }
+}
