@@ -14,7 +14,9 @@ public static class ContentRegistry
         WindowTemplates.Register();
         GameplayWindows.Register();
         Tables.Register();
+        Scenes.BuildingSite.Register();
         Scenes.SceneContent.Register();
+        Scenes.Agents.Register();
         // Windows are found by their resource path; the interface's pooled effects (the flying icons) are
         // registered with the pool by the launcher from this list.
         Resources.Register(ResUsed.ResourcePath, new ResUsed(Array.Empty<Template>(), WindowTemplates.EffectTemplates()));

@@ -24,6 +24,8 @@ public static class Program
                 return TundraCli.ExitUsage;
             case CliVerb.Info:
                 return parse.Result.Invoke();
+            case CliVerb.Sim:
+                return SimVerb.Run(parse.Sim!, Console.Out);
         }
 
         var options = parse.Options!;

@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Numerics;
 using Tundra.Engine;
+using Art = Tundra.Content.Art;
 
 namespace Tundra.Content.Scenes;
 
@@ -45,9 +46,7 @@ public static class Agents
         var name = "Product_" + n.ToString(CultureInfo.InvariantCulture);
         return new Template(name, () =>
         {
-            var root = new SceneObject(name);
-            SiteLooks.Product(root, n);
-            return root;
+            return Art.Figures.Product(n);
         });
     }
 
@@ -55,10 +54,8 @@ public static class Agents
     {
         var root = new SceneObject("Worker");
         var worker = root.AddComponent<Worker>();
-        var model = new SceneObject("Model", root);
-        SiteLooks.WorkerFigure(model);
-        var load = new SceneObject("SpoilContainer", model);
-        load.localPosition = new Vector3(0f, 0.62f, -0.22f);
+        var model = Art.Figures.Worker(root);
+        var load = new SceneObject("SpoilContainer", model.Find("Carry") ?? model);
         for (int i = 0; i < 2; i++)
         {
             var slot = new SceneObject("Slot" + i.ToString(CultureInfo.InvariantCulture), load);
@@ -98,10 +95,8 @@ public static class Agents
     {
         var root = new SceneObject("Porter");
         var porter = root.AddComponent<Porter>();
-        var model = new SceneObject("Model", root);
-        SiteLooks.PorterFigure(model);
-        var hand = new SceneObject("Hand", model);
-        hand.localPosition = new Vector3(0f, 0.55f, 0.28f);
+        var model = Art.Figures.Porter(root);
+        var hand = model.Find("Hand") ?? new SceneObject("Hand", model);
         var ui = new SceneObject("ProgressUI", root);
         ui.localPosition = new Vector3(0f, 1.3f, 0f);
         ui.layer = Pinecone.CameraMgr.SceneUILayer;
@@ -119,9 +114,8 @@ public static class Agents
     /// <summary>A worker's load: a spoil that is only thrown into the building (no collider, so the captain ignores it).</summary>
     public static SceneObject LoadTemplate(int kind)
     {
-        var root = new SceneObject("SpoilForWorker_" + kind.ToString(CultureInfo.InvariantCulture));
+        var root = Art.Figures.SpoilForWorker(kind);
         root.AddComponent<Spoil>();
-        SiteLooks.WorkerLoad(root, kind);
         return root;
     }
 }

@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Numerics;
 using Pinecone;
 using Tundra.Engine;
+using Art = Tundra.Content.Art;
 
 namespace Tundra.Content.Scenes;
 
@@ -23,21 +24,12 @@ public static class BuildingSite
     public static void Register()
     {
         Resources.Register(CameraMgr.SettingsPath, CameraFraming());
-        int n = 0;
-        foreach (var path in Resources.Paths.ToArray())
-        {
-            if (!path.StartsWith(FactoryFolder, StringComparison.OrdinalIgnoreCase)) continue;
-            var inner = Resources.Load<Template>(path);
-            if (inner == null) continue;
-            Resources.RegisterTemplate(path, new Template(inner.name, () => Decorate(SceneObject.Instantiate(inner))));
-            n++;
-        }
-        if (n == 0) Log.Warning("BuildingSite: no factory scene templates under " + FactoryFolder + " to complete");
+        if (!FactoryScenes.Parts.Contains(Decorate)) FactoryScenes.Parts.Add(Decorate);
     }
 
     /// <summary>
     /// Portrait framing: about 50° down onto the factory from a distance that lets the loop fill most of the
-    /// width. The follow point's parent is scaled to 0.15, so the view leans only gently toward the captain
+    /// width. The follow point's parent is scaled to 0.1, so the view leans only gently toward the captain
     /// and the whole factory stays on screen.
     /// </summary>
     public static CameraRigSettings CameraFraming() => new()
@@ -45,22 +37,19 @@ public static class BuildingSite
         CtrlMode = CtrlMode.None,
         IsFixedWidth = true,
         FieldOfView = 60f,
-        Distance = 31f,
-        Euler = new Vector3(52f, 0f, 0f),
+        Distance = 27f,
+        Euler = new Vector3(50f, 0f, 0f),
         TargetPos = Vector3.Zero,
-        FollowRootPos = new Vector3(0f, 0f, -0.6f),
-        FollowRootScale = 0.15f,
+        FollowRootPos = new Vector3(0f, 0f, -1.2f),
+        FollowRootScale = 0.1f,
         BackGroundColor = Color.FromHex("#BFD9EA"),
     };
 
-    public static SceneObject Decorate(SceneObject root)
+    public static void Decorate(FactorySceneContext ctx) => Decorate(ctx.Factory, ctx.TrainHead, ctx.Site);
+
+    public static void Decorate(Factory factory, SceneObject trainParent, SceneObject siteParent)
     {
-        var factory = root.GetComponent<Factory>() ?? root.GetComponentInChildren<Factory>(true);
-        if (factory == null)
-        {
-            Log.Error("BuildingSite: scene " + root.name + " has no Factory");
-            return root;
-        }
+        var root = factory.gameObject;
         var track = SampleTrack(factory);
         var min = new Vector2(float.MaxValue);
         var max = new Vector2(float.MinValue);
@@ -72,7 +61,7 @@ public static class BuildingSite
         if (track.Count < 3)
         {
             Log.Error("BuildingSite: scene " + root.name + " has no track");
-            return root;
+            return;
         }
         var centre = (min + max) * 0.5f;
 
@@ -86,9 +75,8 @@ public static class BuildingSite
         }
         var build = factory.mCheckBuildPoint.position;
 
-        BuildTrain(factory);
-        BuildSite(factory, track, min, max, new Vector2(build.X, build.Z));
-        return root;
+        BuildTrain(factory, trainParent);
+        BuildSite(factory, siteParent, track, min, max, new Vector2(build.X, build.Z));
     }
 
     private static List<Vector2> SampleTrack(Factory factory)
@@ -117,10 +105,11 @@ public static class BuildingSite
 
     // ---- train head ----
 
-    private static void BuildTrain(Factory factory)
+    private static void BuildTrain(Factory factory, SceneObject parent)
     {
-        var trainObj = new SceneObject("HeroTrain", factory.gameObject);
+        var trainObj = new SceneObject("HeroTrain", parent);
         var train = trainObj.AddComponent<HeroTrain>();
+        trainObj.AddComponent<UserDrag>();
 
         var headObj = new SceneObject("Headstock", trainObj);
         var headFollow = headObj.AddComponent<SplineFollower>();
@@ -130,10 +119,8 @@ public static class BuildingSite
 
         var capObj = new SceneObject("Captain", trainObj);
         var capFollow = capObj.AddComponent<SplineFollower>();
-        var model = new SceneObject("Model", capObj);
-        SiteLooks.CaptainFigure(model);
-        var rack = new SceneObject("SpoilContainer", model);
-        rack.localPosition = new Vector3(0f, 0.35f, -0.2f);
+        var model = Art.Figures.Captain(capObj);
+        var rack = new SceneObject("SpoilContainer", model.Find("Load") ?? model);
         for (int i = 0; i < CarrySlots; i++)
         {
             var slot = new SceneObject("Slot" + i.ToString(CultureInfo.InvariantCulture), rack);
@@ -165,9 +152,16 @@ public static class BuildingSite
 
     // ---- building site ----
 
-    private static void BuildSite(Factory factory, List<Vector2> track, Vector2 min, Vector2 max, Vector2 build)
+    /// <summary>Building places as fractions of the loop's half extents (x toward the build point's far side).</summary>
+    private static readonly Vector2[] s_Places =
     {
-        var siteObj = new SceneObject("Layout", factory.gameObject);
+        new(-0.23f, -0.18f), new(-0.23f, 0.18f), new(0.34f, 0.18f), new(0.34f, -0.18f),
+        new(-0.23f, -0.55f), new(0.34f, -0.55f), new(0.34f, 0.55f), new(-0.23f, 0.55f),
+    };
+
+    private static void BuildSite(Factory factory, SceneObject parent, List<Vector2> track, Vector2 min, Vector2 max, Vector2 build)
+    {
+        var siteObj = new SceneObject("Layout", parent);
         var layout = siteObj.AddComponent<Layout>();
 
         var centre = (min + max) * 0.5f;
@@ -180,26 +174,23 @@ public static class BuildingSite
         var workers = new SceneObject("WorkerContainer", siteObj);
         workers.position = new Vector3(depot.X + 0.9f, 0f, depot.Y);
 
-        // Two rows of four buildings, numbered from the front left; the front row leaves the depot free.
-        float innerW = (max.X - min.X) - 2f * (TrackClearance + 1.2f);
-        float innerD = (max.Y - min.Y) - 2f * (TrackClearance + 1.2f);
-        float spacingX = MathF.Max(2.2f, innerW / 3f);
-        float frontZ = centre.Y - MathF.Max(0.9f, innerD * 0.22f) + 0.6f;
-        float backZ = centre.Y + MathF.Max(1.4f, innerD * 0.35f);
+        // Two columns of four buildings inside the loop, the first ones next to the depot.
+        var half = (max - min) * 0.5f;
+        float side = build.X <= centre.X ? 1f : -1f;
         var builds = new SceneObject("Builds", siteObj);
         var footprints = new List<Vector2>();
         for (int i = 0; i < BuildingCount; i++)
         {
-            int col = i % 4;
-            bool back = i >= 4;
-            float x = centre.X + (col - 1.5f) * spacingX;
-            float z = back ? backZ : frontZ;
+            var f = s_Places[i % s_Places.Length];
+            float x = centre.X + side * f.X * half.X;
+            float z = centre.Y + f.Y * half.Y;
             footprints.Add(new Vector2(x, z));
             BuildBuilding(builds, i + 1, new Vector3(x, 0f, z));
         }
+        float frontZ = footprints[0].Y;
 
         var bar = new SceneObject("StateBar", siteObj);
-        bar.position = new Vector3(centre.X, 2.9f, frontZ);
+        bar.position = new Vector3(footprints[0].X, 2.9f, frontZ);
         bar.layer = CameraMgr.SceneUILayer;
         layout.mProgressImg = SiteLooks.FillBar(bar, Color.FromHex("#5BD45B"), 1.6f);
 
@@ -227,26 +218,36 @@ public static class BuildingSite
         var b = obj.AddComponent<LayoutBuild>();
         b.mBuildNumber = number;
 
-        var inBuilding = new SceneObject("ModelInBuilding", obj);
-        var rise = SiteLooks.BuildingSite(inBuilding, number);
+        // The plot stays visible, so the buildings still to come have their place from the start.
+        var foot = Art.Buildings.Footprint;
+        var plot = SiteLooks.Part(obj, "Plot", PrimitiveShape.Cube, Color.FromHex("#8E8577").WithAlpha(0.55f), new Vector3(foot.X + 0.1f, 0.03f, foot.Y + 0.1f), new Vector3(0f, 0.015f, 0f));
+        plot.GetComponent<MeshVisual>()!.castShadow = false;
+        var look = Art.Buildings.Building(number, 0f, obj);
+        var inBuilding = look.Find("InBuilding")!;
+        var complete = look.Find("Complete")!;
+        var rise = inBuilding.Find("Rise");
         var anim = inBuilding.AddComponent<Animation>();
-        anim.clip = new AnimationClip("build", 1f, (_, t) => rise.localScale = new Vector3(1f, MathF.Max(0.02f, t), 1f));
+        anim.clip = new AnimationClip("build", 1f, (_, t) =>
+        {
+            if (rise == null) return;
+            rise.SetActive(t > 0.01f);
+            rise.localScale = new Vector3(1f, MathF.Max(0.02f, t), 1f);
+        });
         anim.AddClip(anim.clip);
-        var complete = new SceneObject("ModelInComplete", obj);
-        SiteLooks.BuildingComplete(complete, number);
         inBuilding.SetActive(false);
         complete.SetActive(false);
 
         // Work points on the sides and the front, just off the slab.
         var work = new SceneObject("WorkPoint", obj);
-        AddPoint(work, "W0", new Vector3(-1.2f, 0f, 0f));
-        AddPoint(work, "W1", new Vector3(1.2f, 0f, 0f));
-        AddPoint(work, "W2", new Vector3(0f, 0f, -1.2f));
-        AddPoint(work, "W3", new Vector3(-0.8f, 0f, -1.15f));
+        float wx = foot.X * 0.5f + 0.28f, wz = foot.Y * 0.5f + 0.3f;
+        AddPoint(work, "W0", new Vector3(-wx, 0f, 0f));
+        AddPoint(work, "W1", new Vector3(wx, 0f, 0f));
+        AddPoint(work, "W2", new Vector3(0f, 0f, -wz));
+        AddPoint(work, "W3", new Vector3(0f, 0f, wz));
 
-        b.mPorterFetchPoint = AddPoint(obj, "PorterFetch", new Vector3(0.75f, 0f, -1.25f));
-        b.mPorterSubmitPoint = AddPoint(obj, "PorterSubmit", new Vector3(-0.75f, 0f, -1.3f));
-        b.mProductPoint = AddPoint(obj, "ProductPoint", new Vector3(0f, 0.3f, -0.7f));
+        b.mPorterFetchPoint = AddPoint(obj, "PorterFetch", new Vector3(0.7f, 0f, -wz));
+        b.mPorterSubmitPoint = AddPoint(obj, "PorterSubmit", new Vector3(-0.7f, 0f, -wz));
+        b.mProductPoint = AddPoint(obj, "ProductPoint", new Vector3(0f, 0.3f, -foot.Y * 0.5f));
         // Each building supplies its neighbours in the building order (ascending).
         if (number > 1) b.mTransportTargets.Add(number - 1);
         if (number < BuildingCount) b.mTransportTargets.Add(number + 1);
@@ -290,7 +291,7 @@ public static class BuildingSite
         area.agentRadius = TrackClearance;
         area.KeepInsidePolygon(track);
         area.agentRadius = 0.15f;
-        foreach (var f in footprints) area.BlockRect(f, new Vector2(1.7f, 1.7f));
+        foreach (var f in footprints) area.BlockRect(f, Art.Buildings.Footprint);
         var floor = new SceneObject("NavSurface", siteObj);
         floor.AddComponent<NavSurface>().area = area;
     }

@@ -11,6 +11,8 @@ public enum CliVerb
     Play,
     /// <summary>Print the performance figures.</summary>
     Bench,
+    /// <summary>Run the game headless with a scripted player (<see cref="CliParse.Sim"/>).</summary>
+    Sim,
     /// <summary>Help or version was asked for: invoke the parse result to print it.</summary>
     Info,
     /// <summary>The command line was wrong: print <see cref="CliParse.Errors"/> and the usage, exit 2.</summary>
@@ -23,6 +25,7 @@ public sealed class CliParse
     public required CliVerb Verb { get; init; }
     public HostOptions? Options { get; init; }
     public bool HeadlessOnly { get; init; }
+    public SimRequest? Sim { get; init; }
     public IReadOnlyList<string> Errors { get; init; } = Array.Empty<string>();
     public required ParseResult Result { get; init; }
 }
@@ -38,6 +41,7 @@ public static class TundraCli
     {
         public readonly RootCommand Root = new("Tundra Factory: an idle merge game.");
         public readonly Command Bench = new("bench", "Measure the performance figures and print one line per figure with its budget.");
+        public readonly SimVerb.Symbols Sim = new();
         public readonly Option<string?> DataDir = new("--data-dir")
         {
             Description = "Folder of the save and the log (default: $XDG_DATA_HOME/tundra, else ~/.local/share/tundra).",
@@ -91,6 +95,7 @@ public static class TundraCli
             Root.Options.Add(OpenWindow);
             Bench.Options.Add(HeadlessOnly);
             Root.Subcommands.Add(Bench);
+            Root.Subcommands.Add(Sim.Command);
             // The verbs run in Program once their options are checked; these actions only mark them as
             // runnable (a root command with subcommands and no action would demand a subcommand).
             Root.SetAction(_ => ExitOk);
@@ -100,6 +105,7 @@ public static class TundraCli
 
     public static string UsageLine => "Usage: tundra [--data-dir DIR] [--size WxH] [--fullscreen] [--font PATH] [--frames N [--screenshot FILE]]\n"
         + "       tundra bench [--headless-only] [--data-dir DIR] [--size WxH] [--font PATH]\n"
+        + "       tundra sim [--minutes M] [--player greedy] [--fps N] [--seed N] [--until-world N] [--save DIR]\n"
         + "Run 'tundra --help' for details.";
 
     /// <summary>Reads the command line; <paramref name="getEnv"/> supplies the environment (tests pass their own).</summary>
@@ -114,6 +120,13 @@ public static class TundraCli
             return new CliParse { Verb = CliVerb.Info, Result = result }; // --help, --version
 
         bool bench = result.CommandResult.Command == s.Bench;
+        if (result.CommandResult.Command == s.Sim.Command)
+        {
+            var simErrors = new List<string>();
+            var request = s.Sim.Read(result, simErrors);
+            if (simErrors.Count > 0) return new CliParse { Verb = CliVerb.Usage, Errors = simErrors, Result = result };
+            return new CliParse { Verb = CliVerb.Sim, Sim = request, Result = result };
+        }
 
         int width = HostOptions.DefaultWidth, height = HostOptions.DefaultHeight;
         var sizeText = result.GetValue(s.Size);

@@ -10,6 +10,12 @@ public class CameraTests : IDisposable
 {
     private readonly EngineFixture m_Host = new();
 
+    public CameraTests()
+    {
+        // These rigs are configured by hand, not by the content's framing.
+        Resources.Unregister(CameraMgr.SettingsPath);
+    }
+
     public void Dispose() => m_Host.Dispose();
 
     /// <summary>Frames with the rig's update, as the launcher runs it.</summary>
@@ -117,6 +123,22 @@ public class CameraTests : IDisposable
         Assert.Equal(1.05f, rig.mCameraDisScale);
         Run(rig, 200);
         Assert.Equal(20f * 1.05f, rig.mCameraDis, 2);
+    }
+
+    [Fact]
+    public void TheContentFramingIsUsedWhenRegistered()
+    {
+        Screen.width = 540;
+        Screen.height = 960;
+        Resources.Register(CameraMgr.SettingsPath, new CameraRigSettings { Distance = 12f, Euler = new Vector3(50f, 0f, 0f), FollowRootScale = 0.5f });
+        var rig = new SceneObject("Camera").AddComponent<CameraMgr>();
+        rig.Init();
+        Assert.True(rig.UsesContentSettings);
+        rig.ChangePos(new Vector3(4f, 0f, 0f), true);
+        Run(rig, 200);
+        // Half of the followed object's way, seen from the configured distance.
+        var wanted = new Vector3(2f, 0f, 0f) - rig.Camera!.transform.forward * 12f;
+        Assert.True(System.Numerics.Vector3.Distance(rig.Camera.transform.position, wanted) < 0.02f);
     }
 
     [Fact]

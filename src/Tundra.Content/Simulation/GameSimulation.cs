@@ -1,0 +1,250 @@
+using System.Globalization;
+using System.Numerics;
+using System.Text;
+using Pinecone;
+using Tundra.Engine;
+using Tundra.Model;
+
+namespace Tundra.Content.Simulation;
+
+/// <summary>How to run the headless simulation.</summary>
+public sealed class SimOptions
+{
+    /// <summary>Game minutes to run (the run also ends when <see cref="StopAtWorld"/> is reached).</summary>
+    public double Minutes { get; init; } = 30;
+    /// <summary>The scripted player: "greedy" (the only one so far).</summary>
+    public string Player { get; init; } = "greedy";
+    /// <summary>Fixed frame step in game seconds.</summary>
+    public float Step { get; init; } = 1f / 60f;
+    /// <summary>Seed for the game's random draws after start-up; null keeps the launcher's.</summary>
+    public int? Seed { get; init; }
+    /// <summary>An existing save to continue; null starts a fresh one in memory.</summary>
+    public IPreferenceStore? Store { get; init; }
+    /// <summary>Stop as soon as the player enters this world (0: never).</summary>
+    public int StopAtWorld { get; init; }
+    /// <summary>Seconds between two rows of the progress table.</summary>
+    public double ReportEverySeconds { get; init; } = 60;
+}
+
+/// <summary>One row of the progress table.</summary>
+public sealed record SimRow(double GameMinute, int World, int LayoutLevel, string Heroes, double Coins, double IncomePerSec)
+{
+    public static string Header => "minute  world  layout  heroes (level x count)          coins         income/s";
+
+    public string Format() => string.Format(CultureInfo.InvariantCulture, "{0,6:0.0}  {1,5}  {2,6}  {3,-30}  {4,12}  {5,12}",
+        GameMinute, World, LayoutLevel, Heroes, Util.ShortStr(Coins), Util.ShortStr(IncomePerSec));
+}
+
+/// <summary>What happened in a run.</summary>
+public sealed class SimResult
+{
+    public List<SimRow> Rows { get; } = new();
+    /// <summary>Game seconds at which the first building of the first world was finished (or null).</summary>
+    public double? FirstBuildingSeconds { get; set; }
+    /// <summary>Game seconds at which each world (by id) was completed.</summary>
+    public SortedDictionary<int, double> WorldCompletedSeconds { get; } = new();
+    /// <summary>Game seconds at which each world (by id) was entered.</summary>
+    public SortedDictionary<int, double> WorldEnteredSeconds { get; } = new();
+    /// <summary>Game seconds at which (world, layout level) was first reached.</summary>
+    public SortedDictionary<(int world, int level), double> LevelReachedSeconds { get; } = new();
+    public double GameSeconds { get; set; }
+    public int Frames { get; set; }
+    public List<string> Errors { get; } = new();
+
+    /// <summary>Game seconds spent from entering a world to completing it.</summary>
+    public double? WorldDuration(int world)
+    {
+        if (!WorldCompletedSeconds.TryGetValue(world, out var done)) return null;
+        double start = WorldEnteredSeconds.TryGetValue(world, out var s) ? s : 0;
+        return done - start;
+    }
+}
+
+/// <summary>A scripted player: looks at the game each frame and presses or buys.</summary>
+public interface IScriptedPlayer
+{
+    void Act(SimContext ctx);
+}
+
+/// <summary>What a scripted player sees and how it acts: through the real input and the models' operations.</summary>
+public sealed class SimContext
+{
+    internal SimContext(GameSession session) => Session = session;
+
+    public GameSession Session { get; }
+    public FactoryInfo? Factory => FactoryDataMgr.HasInstance ? FactoryDataMgr.Instance.CurFactoryInfo : null;
+    public Factory? View => GameViewMgr.Instance?.mCurFacView;
+    public Captain? Captain => (View?.mTrain as HeroTrain)?.mCaptain;
+    public double Coins => CoinMgr.HasInstance ? CoinMgr.Instance.mCoin : 0;
+
+    /// <summary>Where the player presses: the middle of the scene, away from the interface's top and bottom bars.</summary>
+    public static Vector2 HoldPoint => new(Screen.width * 0.5f, Screen.height * 0.5f);
+
+    private bool m_Pressed;
+
+    /// <summary>Presses or releases the pointer on the scene (the touch watcher turns it into the hold flag).</summary>
+    public void Hold(bool down)
+    {
+        if (down == m_Pressed) return;
+        m_Pressed = down;
+        Input.SetPointer(HoldPoint, down);
+    }
+
+    public bool IsHolding => m_Pressed;
+}
+
+/// <summary>
+/// Holds the scene while the captain carries spoils near the site and until it is empty; every half second buys
+/// the cheapest affordable step of summon, merge, income and capacity; opens the next world when offered.
+/// </summary>
+public sealed class GreedyPlayer : IScriptedPlayer
+{
+    /// <summary>The captain's distance to the site at which the player presses (before the unload distance of 1).</summary>
+    public float PressDistance = 0.9f;
+    public float BuyInterval = 0.5f;
+    private float m_NextBuy;
+
+    public void Act(SimContext ctx)
+    {
+        var fac = ctx.Factory;
+        var captain = ctx.Captain;
+        if (fac == null) return;
+
+        if (fac.mIsCanUnlockNextWorld)
+        {
+            ctx.Hold(false);
+            var mgr = FactoryDataMgr.Instance;
+            if (mgr.IsShowUnlock()) mgr.UnlockAndEnter(mgr.mCurFacID + 1);
+            else if (mgr.IsShowNext()) mgr.NextFactor(true);
+            return;
+        }
+
+        if (captain != null)
+        {
+            float d = captain.DistanceToSite();
+            bool wantHold = captain.mCurSpoilNum > 0 && d < (ctx.IsHolding ? captain.mBuildDistance : PressDistance);
+            ctx.Hold(wantHold);
+        }
+
+        if (Time.time < m_NextBuy) return;
+        m_NextBuy = Time.time + BuyInterval;
+        BuyCheapest(fac);
+    }
+
+    private static void BuyCheapest(FactoryInfo fac)
+    {
+        double best = double.MaxValue;
+        Action? buy = null;
+        void Consider(CheckResult check, double cost, Action act)
+        {
+            if (!check.mSuccess || cost >= best) return;
+            best = cost;
+            buy = act;
+        }
+        Consider(fac.mCanSummonUp, fac.SummonTimesUpCost, fac.UpSummon);
+        Consider(fac.mCanMergeHero, fac.mMergeHeroCost, fac.MergeHero);
+        Consider(fac.mCanIncomeUp, fac.mIncomeUpCost, fac.UpIncome);
+        Consider(fac.mCanUpCapacity, fac.mUpCapacityCost, fac.UpCapacity);
+        buy?.Invoke();
+    }
+}
+
+/// <summary>Runs the real game headless through <see cref="GameSession"/> at a fixed step with a scripted player.</summary>
+public static class GameSimulation
+{
+    public static IScriptedPlayer CreatePlayer(string name) => name.Trim().ToLowerInvariant() switch
+    {
+        "greedy" => new GreedyPlayer(),
+        _ => throw new ArgumentException("unknown player '" + name + "' (known: greedy)", nameof(name)),
+    };
+
+    public static SimResult Run(SimOptions options, TextWriter? output = null)
+    {
+        var player = CreatePlayer(options.Player);
+        var result = new SimResult();
+        var errors = new ErrorSink(result.Errors);
+        using var session = GameSession.Start(new GameSessionOptions
+        {
+            Store = options.Store ?? new MemoryPreferenceStore(),
+            Clock = new FakeClock(),
+            ClockFollowsGameTime = true,
+        });
+        Log.ClearSinks();
+        Log.AddSink(errors);
+        float dt = options.Step;
+        for (int i = 0; i < 600 && !session.Launcher.Inited; i++) session.Step(dt);
+        if (options.Seed.HasValue) GameRandom.InitState(options.Seed.Value);
+        var ctx = new SimContext(session);
+
+        output?.WriteLine(SimRow.Header);
+        double end = options.Minutes * 60.0;
+        double nextReport = 0;
+        int lastWorld = -1;
+        double start = Time.timeAsDouble;
+        while (true)
+        {
+            double t = Time.timeAsDouble - start;
+            var fac = ctx.Factory;
+            if (fac != null)
+            {
+                int world = fac.mRefFactoryID;
+                if (world != lastWorld)
+                {
+                    result.WorldEnteredSeconds.TryAdd(world, t);
+                    lastWorld = world;
+                }
+                result.LevelReachedSeconds.TryAdd((world, fac.mLayoutLevel), t);
+                if (world == 1 && result.FirstBuildingSeconds == null && fac.mLayoutLevel > 1) result.FirstBuildingSeconds = t;
+                if (fac.mIsCanUnlockNextWorld) result.WorldCompletedSeconds.TryAdd(world, t);
+                if (options.StopAtWorld > 0 && world >= options.StopAtWorld) break;
+            }
+            if (t >= nextReport)
+            {
+                var row = Snapshot(t);
+                result.Rows.Add(row);
+                output?.WriteLine(row.Format());
+                nextReport += options.ReportEverySeconds;
+            }
+            if (t >= end) break;
+            player.Act(ctx);
+            session.Step(dt);
+            result.Frames++;
+        }
+        result.GameSeconds = Time.timeAsDouble - start;
+        if (result.Rows.Count == 0 || result.Rows[^1].GameMinute < result.GameSeconds / 60.0 - 1e-9)
+        {
+            var last = Snapshot(result.GameSeconds);
+            result.Rows.Add(last);
+            output?.WriteLine(last.Format());
+        }
+        return result;
+    }
+
+    private static SimRow Snapshot(double t)
+    {
+        var fac = FactoryDataMgr.HasInstance ? FactoryDataMgr.Instance.CurFactoryInfo : null;
+        if (fac == null) return new SimRow(t / 60.0, 0, 0, "", 0, 0);
+        var counts = new SortedDictionary<int, int>();
+        foreach (var h in fac.mHeros) counts[h.mLevel] = counts.TryGetValue(h.mLevel, out var c) ? c + 1 : 1;
+        var sb = new StringBuilder();
+        foreach (var kv in counts.Reverse())
+        {
+            if (sb.Length > 0) sb.Append(' ');
+            sb.Append(kv.Key.ToString(CultureInfo.InvariantCulture)).Append('x').Append(kv.Value.ToString(CultureInfo.InvariantCulture));
+        }
+        double coins = CoinMgr.HasInstance ? CoinMgr.Instance.mCoin : 0;
+        return new SimRow(t / 60.0, fac.mRefFactoryID, fac.mLayoutLevel, sb.ToString(), coins, fac.IncomePerSec);
+    }
+
+    /// <summary>Keeps the run's errors (the log is otherwise quiet: a long run writes thousands of lines).</summary>
+    private sealed class ErrorSink : ILogSink
+    {
+        private readonly List<string> m_Errors;
+        public ErrorSink(List<string> errors) => m_Errors = errors;
+
+        public void Write(LogLevel level, string message)
+        {
+            if (level == LogLevel.Error && m_Errors.Count < 100) m_Errors.Add(message);
+        }
+    }
+}

@@ -1,0 +1,101 @@
+using System.Numerics;
+using Pinecone;
+using Tundra.Engine;
+using Tundra.Model;
+
+namespace Tundra.Tests.Scene2;
+
+[Collection("Engine")]
+public class CaptainTests : IDisposable
+{
+    private readonly Scene2Session m_S = new();
+
+    public void Dispose() => m_S.Dispose();
+
+    private Vector3 CheckCentre => m_S.Captain.mCheckCenter!.position;
+
+    /// <summary>Holds the train where it stands (away from the site) and lets the scene settle.</summary>
+    private void StopAwayFromTheSite()
+    {
+        m_S.NoEnemies();
+        m_S.Frames(1);
+        m_S.Held = true;
+        m_S.Frames(1);
+        Assert.True(m_S.Captain.DistanceToSite() > 3f);
+    }
+
+    [Fact]
+    public void PicksUpOnlyWithinItsRadius()
+    {
+        StopAwayFromTheSite();
+        var near = m_S.DropSpoil(CheckCentre + new Vector3(1.6f, 0f, 0f), 1);
+        var far = m_S.DropSpoil(CheckCentre + new Vector3(2.6f, 0f, 0f), 1);
+        m_S.Seconds(2);
+        Assert.True(near.mIsCollected);
+        Assert.False(far.mIsCollected);
+        Assert.Equal(1, m_S.Captain.mCurSpoilNum);
+    }
+
+    [Fact]
+    public void AFullCaptainShowsItAndPilesTheRestIntoTheLastSlot()
+    {
+        StopAwayFromTheSite();
+        int cap = m_S.Info.mCurMaxCapacity;
+        var spoils = new List<Spoil>();
+        for (int i = 0; i < cap + 3; i++) spoils.Add(m_S.DropSpoil(CheckCentre + new Vector3(0.5f, 0f, 0.01f * i), 1));
+        m_S.Seconds(3);
+        Assert.Equal(cap, m_S.Captain.mCurSpoilNum);
+        Assert.Equal(cap, spoils.Count(s => s.mIsCollected));
+        Assert.True(m_S.Captain.mMaxUI!.activeSelf);
+        var slots = m_S.Captain.mSpoilContainer!;
+        Assert.Equal(1, slots.GetChild(0).childCount);
+        Assert.Equal(cap - (slots.childCount - 1), slots.GetChild(slots.childCount - 1).childCount);
+    }
+
+    [Fact]
+    public void UnloadsOnlyWhileHeldAtTheSiteAndEachSpoilPaysOnce()
+    {
+        StopAwayFromTheSite();
+        double[] prices = { 1, 2, 4, 8, 16 };
+        foreach (var p in prices) m_S.DropSpoil(CheckCentre + new Vector3(0.3f, 0f, 0f), p);
+        m_S.Seconds(2);
+        Assert.Equal(5, m_S.Captain.mCurSpoilNum);
+
+        // Past the site without holding: nothing is unloaded.
+        m_S.Held = false;
+        Assert.True(m_S.RunUntil(() => m_S.Captain.DistanceToSite() < 0.5f, 30f));
+        m_S.Seconds(1);
+        Assert.Equal(5, m_S.Captain.mCurSpoilNum);
+
+        int payments = 0;
+        double paid = 0;
+        EventManager.AddListener<LGEventEarnCoinVer2>(e => { payments++; paid += e.mCoin; });
+        double coins = CoinMgr.Instance.mCoin;
+        float before = m_S.Site.mCurSpoilNum;
+
+        Assert.True(m_S.RunUntil(() => m_S.Captain.DistanceToSite() < 0.9f, 30f));
+        m_S.Held = true;
+        m_S.Frames(1);
+        Assert.Equal(4, m_S.Captain.mCurSpoilNum); // one per frame
+        m_S.Seconds(3);
+        Assert.Equal(0, m_S.Captain.mCurSpoilNum);
+        Assert.Equal(5, payments);
+        Assert.Equal(31, paid);
+        Assert.Equal(coins + 31, CoinMgr.Instance.mCoin);
+        Assert.Equal(before + 5, m_S.Site.mCurSpoilNum);
+    }
+
+    [Fact]
+    public void AFinishedFactoryTakesNoMoreSpoils()
+    {
+        m_S.Info.mIsCanUnlockNextWorld = true;
+        StopAwayFromTheSite();
+        m_S.DropSpoil(CheckCentre + new Vector3(0.3f, 0f, 0f), 5);
+        m_S.Seconds(2);
+        m_S.Held = false;
+        Assert.True(m_S.RunUntil(() => m_S.Captain.DistanceToSite() < 0.9f, 30f));
+        m_S.Held = true;
+        m_S.Seconds(2);
+        Assert.Equal(1, m_S.Captain.mCurSpoilNum);
+    }
+}

@@ -1,0 +1,99 @@
+using System.Numerics;
+using Pinecone;
+using Tundra.Engine;
+using Tundra.Model;
+
+namespace Tundra.Tests.Scene2;
+
+[Collection("Engine")]
+public class TrainTests : IDisposable
+{
+    private readonly Scene2Session m_S = new();
+
+    public void Dispose() => m_S.Dispose();
+
+    private Hero Summon(int level) => m_S.View.GetHeroViewWithID(m_S.Info.OnSuccessUpSummon(level, false)!.mHeroID)!;
+
+    [Fact]
+    public void CarsQueueByLevelWithTheStrongestBehindTheCaptainAndKeepTheirSpacing()
+    {
+        var info = m_S.Info;
+        info.OnSuccessUpLayout();
+        info.OnSuccessUpLayout(); // room for ten heroes
+        var first = m_S.View.GetHeroViewWithID(info.mHeros[0].mHeroID)!; // the start hero, level 1
+        var l3 = Summon(3);
+        var a = Summon(2);
+        var b = Summon(2);
+        var c = Summon(2);
+        var newL2 = Summon(2);
+        var l4 = Summon(4);
+
+        Assert.Equal(new[] { l4, l3, a, b, c, newL2, first }, m_S.TrainOrder());
+        foreach (var h in m_S.TrainOrder())
+        {
+            var front = h.mFrontHero;
+            Assert.True(front == null || ReferenceEquals(front.mRearHero, h), "links run both ways");
+        }
+
+        m_S.Seconds(20);
+        foreach (var h in m_S.TrainOrder())
+        {
+            float d = h.mHeroInfo!.mFrontDistance;
+            Assert.InRange(d, 1.2f, 1.45f);
+        }
+    }
+
+    [Fact]
+    public void TheTrainStandsStillWhileTheSceneIsHeld()
+    {
+        m_S.Seconds(1);
+        m_S.Held = true;
+        m_S.Frames(2);
+        var captainPos = m_S.Captain.mSplinePos;
+        var hero = m_S.TrainOrder()[0];
+        var heroPos = hero.mSplinePos;
+        m_S.Seconds(2);
+        Assert.Equal(captainPos, m_S.Captain.mSplinePos);
+        Assert.Equal(heroPos, hero.mSplinePos);
+        m_S.Held = false;
+        m_S.Seconds(1);
+        Assert.NotEqual(captainPos, m_S.Captain.mSplinePos);
+    }
+
+    [Fact]
+    public void AMergeChaseEndsInTheMergedCarAlone()
+    {
+        var info = m_S.Info;
+        info.OnSuccessUpLayout(); // level-1 heroes merge from layout level 2 on
+        var start = m_S.View.GetHeroViewWithID(info.mHeros[0].mHeroID)!;
+        var x = Summon(1);
+        var y = Summon(1);
+        var keep = Summon(1);
+        m_S.Seconds(8); // the cars settle into their spacing
+        info.OnSuccessMergeHero();
+        var merged = m_S.View.GetHeroViewWithID(info.mHeros[^1].mHeroID)!;
+        Assert.Equal(2, merged.mHeroInfo!.mLevel);
+        Assert.False(merged.mModel!.activeSelf);
+        Assert.True(x.mIsMerging && y.mIsMerging && !start.mIsMerging, "the front car waits, the two behind it chase");
+        Assert.True(m_S.RunUntil(() => merged.mModel!.activeSelf, 10f), "the merged car never appeared");
+
+        Assert.Equal(new[] { merged, keep }, m_S.TrainOrder());
+        Assert.Equal(2, m_S.View.mHeros.Count);
+        Assert.True(merged.mHeroInfo!.mCanMerge);
+        Assert.NotEqual(HeroState.None, merged.mState); // searching or already fighting
+        Assert.Null(start.mHeroInfo);
+    }
+
+    [Fact]
+    public void AMergeWhoseCarsAreMissingIsLoggedAndTheMergedHeroStillGetsItsCar()
+    {
+        var info = m_S.Info;
+        var hero = info.OnSuccessUpSummon(2, false)!;
+        var before = m_S.TrainOrder().Count;
+        m_S.View.ClearHero(m_S.View.GetHeroViewWithID(hero.mHeroID)!);
+        m_S.Train.OnMergeHeroByChase(hero.mHeroID, new List<int> { 9001, 9002, 9003 });
+        Assert.Contains(m_S.Log.Entries, e => e.Message == "mergeHeros 0 dels 9001,9002,9003");
+        Assert.Equal(before, m_S.TrainOrder().Count);
+        Assert.NotNull(m_S.View.GetHeroViewWithID(hero.mHeroID));
+    }
+}
