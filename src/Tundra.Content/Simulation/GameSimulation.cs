@@ -4,6 +4,7 @@ using System.Text;
 using Pinecone;
 using Tundra.Engine;
 using Tundra.Model;
+using Tundra.UI;
 
 namespace Tundra.Content.Simulation;
 
@@ -102,13 +103,31 @@ public sealed class GreedyPlayer : IScriptedPlayer
     /// <summary>The captain's distance to the site at which the player presses (before the unload distance of 1).</summary>
     public float PressDistance = 0.9f;
     public float BuyInterval = 0.5f;
+    /// <summary>How long a window stays up before the player taps its button (reading time).</summary>
+    public float WindowReadSeconds = 1f;
     private float m_NextBuy;
+    private float m_WindowSeen = -1f;
 
     public void Act(SimContext ctx)
     {
         var fac = ctx.Factory;
         var captain = ctx.Captain;
         if (fac == null) return;
+
+        // A window that blocks the scene (a new hero level, offline earnings, a new world) is answered like a
+        // player would: after a moment, with its plain button (no advertisement offers).
+        if (WindowMgr.Instance.IsBlockCtrl())
+        {
+            ctx.Hold(false);
+            if (m_WindowSeen < 0f) m_WindowSeen = Time.time;
+            if (Time.time - m_WindowSeen >= WindowReadSeconds)
+            {
+                AnswerTopWindow();
+                m_WindowSeen = -1f;
+            }
+            return;
+        }
+        m_WindowSeen = -1f;
 
         if (fac.mIsCanUnlockNextWorld)
         {
@@ -129,6 +148,29 @@ public sealed class GreedyPlayer : IScriptedPlayer
         if (Time.time < m_NextBuy) return;
         m_NextBuy = Time.time + BuyInterval;
         BuyCheapest(fac);
+    }
+
+    private static void AnswerTopWindow()
+    {
+        var mgr = WindowMgr.Instance;
+        var names = mgr.OpenWinNames;
+        for (int i = names.Count - 1; i >= 0; i--)
+        {
+            switch (names[i])
+            {
+                case nameof(NewFloorWindow): NewFloorWindow.Instance?.OnOKClick(); return;
+                case nameof(NewFloorGetMoreWindow): NewFloorGetMoreWindow.Instance?.OnOKClick(); return;
+                case nameof(OfflineWindow): OfflineWindow.Instance?.OnNoAD(); return;
+                case nameof(NewWorldWindow): NewWorldWindow.Instance?.OnEnterClick(); return;
+            }
+        }
+        // Any other blocking window: its close button.
+        for (int i = names.Count - 1; i >= 0; i--)
+        {
+            var name = names[i];
+            mgr.CloseWindow(name);
+            if (!mgr.IsBlockCtrl()) return;
+        }
     }
 
     private static void BuyCheapest(FactoryInfo fac)
