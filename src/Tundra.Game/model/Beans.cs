@@ -16,10 +16,20 @@ public class BaseMoney
     public float mChangePassTime;
     public bool mHasChange;
 
-    public BaseMoney(string key, double defaultVal)
+    // The purse's two notices, created once and broadcast again on each change.
+    private readonly GameEvent? m_ChangeEvt;
+    private readonly GameEvent? m_OptEvt;
+
+    public BaseMoney(string key, double defaultVal) : this(key, defaultVal, null, null)
+    {
+    }
+
+    protected BaseMoney(string key, double defaultVal, GameEvent? changeEvt, GameEvent? optEvt)
     {
         mKeyNum = new DoubleCfgKey(key, defaultVal);
         mKeyTotal = new DoubleCfgKey(key + "_Total", defaultVal);
+        m_ChangeEvt = changeEvt;
+        m_OptEvt = optEvt;
     }
 
     public double mNum => mKeyNum.Val;
@@ -27,10 +37,14 @@ public class BaseMoney
 
     public virtual void NotifyOpt()
     {
+        if (m_OptEvt != null) EventManager.Broadcast(m_OptEvt);
     }
 
     public virtual void Notify(double val, double oldVal, double changeVal)
     {
+        if (m_ChangeEvt is not IMoneyChange change) return;
+        change.Set(val, oldVal, changeVal);
+        EventManager.Broadcast(m_ChangeEvt);
     }
 
     public virtual void Dispose() => Log.Info("CoinBean Dispose");
@@ -95,66 +109,27 @@ public class BaseMoney
 /// <summary>A coin purse: the game-wide one or one factory's.</summary>
 public class CoinBean : BaseMoney
 {
-    private readonly LGCoinChange mChangeEvt = new(0, 0, 0);
-    private readonly LGCoinOptChange mOptEvt = new();
-
-    public CoinBean(string key, double defaultVal) : base(key, defaultVal)
+    public CoinBean(string key, double defaultVal) : base(key, defaultVal, new LGCoinChange(0, 0, 0), new LGCoinOptChange())
     {
     }
-
-    public override void Notify(double val, double oldVal, double changeVal)
-    {
-        mChangeEvt.mNewVal = val;
-        mChangeEvt.mOldVal = oldVal;
-        mChangeEvt.mChangeVal = changeVal;
-        EventManager.Broadcast(mChangeEvt);
-    }
-
-    public override void NotifyOpt() => EventManager.Broadcast(mOptEvt);
 }
 
 public class DiamondBean : BaseMoney
 {
     public const string Key = "Global_Diamond";
 
-    private readonly LGDiamondChange mChangeEvt = new(0, 0, 0);
-    private readonly LGDiamondOptChange mOptEvt = new();
-
-    public DiamondBean(string key = Key, double defaultVal = 0) : base(key, defaultVal)
+    public DiamondBean(string key = Key, double defaultVal = 0) : base(key, defaultVal, new LGDiamondChange(0, 0, 0), new LGDiamondOptChange())
     {
     }
-
-    public override void Notify(double val, double oldVal, double changeVal)
-    {
-        mChangeEvt.mNewVal = val;
-        mChangeEvt.mOldVal = oldVal;
-        mChangeEvt.mChangeVal = changeVal;
-        EventManager.Broadcast(mChangeEvt);
-    }
-
-    public override void NotifyOpt() => EventManager.Broadcast(mOptEvt);
 }
 
 public class BizBean : BaseMoney
 {
     public const string Key = "Global_Biz";
 
-    private readonly LGBizChange mChangeEvt = new(0, 0, 0);
-    private readonly LGBizOptChange mOptEvt = new();
-
-    public BizBean(string key = Key, double defaultVal = 0) : base(key, defaultVal)
+    public BizBean(string key = Key, double defaultVal = 0) : base(key, defaultVal, new LGBizChange(0, 0, 0), new LGBizOptChange())
     {
     }
-
-    public override void Notify(double val, double oldVal, double changeVal)
-    {
-        mChangeEvt.mNewVal = val;
-        mChangeEvt.mOldVal = oldVal;
-        mChangeEvt.mChangeVal = changeVal;
-        EventManager.Broadcast(mChangeEvt);
-    }
-
-    public override void NotifyOpt() => EventManager.Broadcast(mOptEvt);
 }
 
 /// <summary>A purse of any <see cref="CurrencyType"/>, kept under "Global_Currency_" and the type's name.</summary>
@@ -163,26 +138,13 @@ public class CurrencyBean : BaseMoney
     public const string KeyPrefix = "Global_Currency_";
 
     public readonly CurrencyType mCurrencyType;
-    private readonly LGCurrencyChange mChangeEvt;
-    private readonly LGCurrencyOptChange mOptEvt;
 
-    public CurrencyBean(CurrencyType type, double defaultVal) : base(KeyOf(type), defaultVal)
+    public CurrencyBean(CurrencyType type, double defaultVal)
+        : base(KeyOf(type), defaultVal, new LGCurrencyChange(type, 0, 0, 0), new LGCurrencyOptChange(type))
     {
         mCurrencyType = type;
-        mChangeEvt = new LGCurrencyChange(type, 0, 0, 0);
-        mOptEvt = new LGCurrencyOptChange(type);
     }
 
     /// <summary>The stored key: the enumeration's name, not its number.</summary>
     public static string KeyOf(CurrencyType type) => KeyPrefix + (Enum.GetName(type) ?? ((int)type).ToString(System.Globalization.CultureInfo.InvariantCulture));
-
-    public override void Notify(double val, double oldVal, double changeVal)
-    {
-        mChangeEvt.mNewVal = val;
-        mChangeEvt.mOldVal = oldVal;
-        mChangeEvt.mChangeVal = changeVal;
-        EventManager.Broadcast(mChangeEvt);
-    }
-
-    public override void NotifyOpt() => EventManager.Broadcast(mOptEvt);
 }

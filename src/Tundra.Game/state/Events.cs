@@ -34,7 +34,13 @@ public class LGAchievementCompleted : GameEvent
     }
 }
 
-public class LGBizChange : GameEvent
+/// <summary>A change notice of a purse, reused by the purse for every change.</summary>
+public interface IMoneyChange
+{
+    void Set(double newVal, double oldVal, double changeVal);
+}
+
+public class LGBizChange : GameEvent, IMoneyChange
 {
     public double mNewVal;
     public double mOldVal;
@@ -46,19 +52,33 @@ public class LGBizChange : GameEvent
         mOldVal = oldVal;
         mChangeVal = changeVal;
     }
+
+    public void Set(double newVal, double oldVal, double changeVal)
+    {
+        mNewVal = newVal;
+        mOldVal = oldVal;
+        mChangeVal = changeVal;
+    }
 }
 
 public class LGBizOptChange : GameEvent
 {
 }
 
-public class LGCoinChange : GameEvent
+public class LGCoinChange : GameEvent, IMoneyChange
 {
     public double mNewVal;
     public double mOldVal;
     public double mChangeVal;
 
     public LGCoinChange(double newVal, double oldVal, double changeVal)
+    {
+        mNewVal = newVal;
+        mOldVal = oldVal;
+        mChangeVal = changeVal;
+    }
+
+    public void Set(double newVal, double oldVal, double changeVal)
     {
         mNewVal = newVal;
         mOldVal = oldVal;
@@ -94,7 +114,7 @@ public class LGCoinOptChange : GameEvent
 {
 }
 
-public class LGCurrencyChange : GameEvent
+public class LGCurrencyChange : GameEvent, IMoneyChange
 {
     public CurrencyType mCurrencyType;
     public double mNewVal;
@@ -104,6 +124,13 @@ public class LGCurrencyChange : GameEvent
     public LGCurrencyChange(CurrencyType currencyType, double newVal, double oldVal, double changeVal)
     {
         mCurrencyType = currencyType;
+        mNewVal = newVal;
+        mOldVal = oldVal;
+        mChangeVal = changeVal;
+    }
+
+    public void Set(double newVal, double oldVal, double changeVal)
+    {
         mNewVal = newVal;
         mOldVal = oldVal;
         mChangeVal = changeVal;
@@ -120,13 +147,20 @@ public class LGCurrencyOptChange : GameEvent
     }
 }
 
-public class LGDiamondChange : GameEvent
+public class LGDiamondChange : GameEvent, IMoneyChange
 {
     public double mNewVal;
     public double mOldVal;
     public double mChangeVal;
 
     public LGDiamondChange(double newVal, double oldVal, double changeVal)
+    {
+        mNewVal = newVal;
+        mOldVal = oldVal;
+        mChangeVal = changeVal;
+    }
+
+    public void Set(double newVal, double oldVal, double changeVal)
     {
         mNewVal = newVal;
         mOldVal = oldVal;
