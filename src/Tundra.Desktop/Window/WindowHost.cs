@@ -39,7 +39,8 @@ public sealed class WindowHost : IDisposable
     private bool m_Disposed;
     /// <summary>The window to open once the game has started (--open-window).</summary>
     private string? m_PendingWindow;
-    private WindowMemoryTracker m_Memory = new();
+    /// <summary>Set once the game has started (a start that failed remembers nothing).</summary>
+    private WindowMemoryTracker? m_Memory;
     private double m_NextGeometryCheck;
     /// <summary>How often the window's place is looked at (reading it is a round trip to the display server).</summary>
     private const double GeometryCheckSecs = 0.25;
@@ -140,7 +141,7 @@ public sealed class WindowHost : IDisposable
     private void TrackGeometry()
     {
         double now = Raylib.GetTime();
-        if (now < m_NextGeometryCheck && !Raylib.IsWindowResized()) return;
+        if (m_Memory == null || (now < m_NextGeometryCheck && !Raylib.IsWindowResized())) return;
         m_NextGeometryCheck = now + GeometryCheckSecs;
         if (m_Memory.Observe(CurrentGeometry(), IsPlainWindow(), now) is { } g) WindowMemory.Save(PlayerPrefs.Store, g);
     }
@@ -241,7 +242,7 @@ public sealed class WindowHost : IDisposable
         if (m_Session != null)
         {
             // Written before the game's quit save, which flushes it with everything else.
-            if (Raylib.IsWindowReady() && m_Memory.AtQuit(CurrentGeometry(), IsPlainWindow()) is { } g)
+            if (m_Memory != null && Raylib.IsWindowReady() && m_Memory.AtQuit(CurrentGeometry(), IsPlainWindow()) is { } g)
                 WindowMemory.Save(PlayerPrefs.Store, g);
             try { m_Session.Quit(); }
             catch (Exception e) { Log.Error("Quitting the game failed: " + e); }
