@@ -174,7 +174,7 @@ public static class GameplayWindows
     {
         var root = Modal<SettingsWindow>(out var panel, new Vector2(620f, 470f), ScriptTerms.Settings);
         var art = root.AddComponent<SettingsArtWin>();
-        art.mBtnClose = CloseBtn(panel);
+        art.mBtnClose = ClosesWith(root, CloseBtn(panel));
         art.mBtnSound = ToggleRow(panel, "Sound", GameplayTerms.Sound, 20f, out art.mImgSoundOn, out art.mImgSoundOff);
         art.mBtnMusic = ToggleRow(panel, "Music", GameplayTerms.Music, 20f, out art.mImgMusicOn, out art.mImgMusicOff);
         art.mBtnVibration = ToggleRow(panel, "Vibration", GameplayTerms.Vibration, 20f, out art.mImgVibrationOn, out art.mImgVibrationOff);
@@ -210,7 +210,7 @@ public static class GameplayWindows
     {
         var root = Modal<LanguagesWindow>(out var panel, new Vector2(560f, 820f), ScriptTerms.Language);
         var art = root.AddComponent<LanguagesArtWin>();
-        art.mBtnClose = CloseBtn(panel);
+        art.mBtnClose = ClosesWith(root, CloseBtn(panel));
         var box = Node(panel, "mBtnContainer", Top, new Vector2(0f, -130f), new Vector2(460f, 660f), new Vector2(0.5f, 1f)).gameObject;
         var layout = box.AddComponent<VerticalLayoutGroup>();
         layout.spacing = 14f;
@@ -243,7 +243,7 @@ public static class GameplayWindows
         var close = catcher.AddComponent<ZPButton>();
         close.targetGraphic = clear;
         close._downScale = 1f;
-        art.mBtnClose = close;
+        art.mBtnClose = ClosesWith(root, close);
         var bubble = Img(root, "mContent", UIArt.Rounded, new Color(0.08f, 0.1f, 0.18f, 0.92f), Center, Vector2.Zero, new Vector2(300f, 84f));
         art.mContent = bubble.rectTransform;
         art.mTxtContent = Txt(bubble.gameObject, "mTxtContent", "", 32, Color.white, Center, Vector2.Zero, new Vector2(10f, 70f));
@@ -258,7 +258,7 @@ public static class GameplayWindows
     {
         var root = Modal<OfflineWindow>(out var panel, new Vector2(640f, 820f), ScriptTerms.OfflineTitle);
         var art = root.AddComponent<OfflineArtWin>();
-        art.btnClose = CloseBtn(panel);
+        art.btnClose = ClosesWith(root, CloseBtn(panel));
         Img(panel, "CoinGlow", UIArt.Circle, new Color(1f, 0.86f, 0.3f, 0.35f), Center, new Vector2(0f, 170f), new Vector2(230f, 230f));
         Img(panel, "Coin", UIArt.Coin, Color.white, Center, new Vector2(0f, 170f), new Vector2(160f, 160f));
         art.txtCount = Txt(panel, "txtCount", "0", 68, UIArt.Gold, Center, new Vector2(0f, 30f), new Vector2(520f, 90f));
@@ -342,7 +342,7 @@ public static class GameplayWindows
     {
         var root = Modal<BallsInfoWindow>(out var panel, new Vector2(680f, 1160f), GameplayTerms.Heroes);
         var art = root.AddComponent<BallsInfoArtWin>();
-        art.mCloseBtn = CloseBtn(panel);
+        art.mCloseBtn = ClosesWith(root, CloseBtn(panel));
         var view = Node(panel, "Viewport", Top, new Vector2(0f, -120f), new Vector2(640f, 1020f), new Vector2(0.5f, 1f));
         view.gameObject.AddComponent<RectMask2D>();
         var hit = view.gameObject.AddComponent<Image>();
@@ -409,7 +409,7 @@ public static class GameplayWindows
     {
         var root = Modal<WorldInfoWindow>(out var panel, new Vector2(680f, 960f), GameplayTerms.Worlds);
         var art = root.AddComponent<WorldInfoArtWin>();
-        art.mBtnClose = CloseBtn(panel);
+        art.mBtnClose = ClosesWith(root, CloseBtn(panel));
         var grid = Node(panel, "mWorldModels", Top, new Vector2(0f, -140f), new Vector2(620f, 780f), new Vector2(0.5f, 1f)).gameObject;
         var layout = grid.AddComponent<GridLayoutGroup>();
         layout.cellSize = new Vector2(190f, 240f);

@@ -75,6 +75,16 @@ public static class UIBuild
         return root;
     }
 
+    /// <summary>
+    /// Makes the window closable by the player with this button (Escape presses it); returns the button. Windows
+    /// that must be answered, and the screens that always stay (main screen, coin bar, loading, flash text), have none.
+    /// </summary>
+    public static ZPButton ClosesWith(SceneObject root, ZPButton closeButton)
+    {
+        root.GetComponent<WindowInfo>()!.mCloseBtn = closeButton;
+        return closeButton;
+    }
+
     public static void StretchRect(RectTransform rt)
     {
         rt.anchorMin = Vector2.Zero;

@@ -88,7 +88,7 @@ internal static class MsgTipTemplate
         art.txtTitle = Txt(panel.gameObject, "txtTitle", "", 36, Color.white, Center, Vector2.Zero, new Vector2(600f, 90f));
         var close = panel.gameObject.AddComponent<ZPButton>();
         close.targetGraphic = panel;
-        art.btnClose = close;
+        art.btnClose = ClosesWith(root, close);
         art.m_anim = root.AddComponent<Animator>();
         root.AddComponent<MsgTipWindow>();
         return root;

@@ -12,6 +12,8 @@ public sealed record HostOptions
     public required string DataDir { get; init; }
     public int Width { get; init; } = DefaultWidth;
     public int Height { get; init; } = DefaultHeight;
+    /// <summary>The size came from --size: the remembered window size is not restored.</summary>
+    public bool SizeGiven { get; init; }
     public bool Fullscreen { get; init; }
     /// <summary>Run this many frames, then exit (the smoke run); null runs until the window closes.</summary>
     public int? Frames { get; init; }

@@ -163,6 +163,7 @@ public static class TundraCli
             DataDir = dataDir ?? DataFolder.DefaultPath(getEnv),
             Width = width,
             Height = height,
+            SizeGiven = sizeText != null,
             Fullscreen = result.GetValue(s.Fullscreen),
             Frames = frames,
             Screenshot = shot,

@@ -39,6 +39,11 @@ public sealed class WindowHost : IDisposable
     private bool m_Disposed;
     /// <summary>The window to open once the game has started (--open-window).</summary>
     private string? m_PendingWindow;
+    /// <summary>Set once the game has started (a start that failed remembers nothing).</summary>
+    private WindowMemoryTracker? m_Memory;
+    private double m_NextGeometryCheck;
+    /// <summary>How often the window's place is looked at (reading it is a round trip to the display server).</summary>
+    private const double GeometryCheckSecs = 0.25;
 
     private WindowHost(Renderer renderer, RaylibAudioBackend? audio, IAudioBackend previousAudio)
     {
@@ -89,15 +94,56 @@ public sealed class WindowHost : IDisposable
             host.m_Session = GameSession.Start(options.PreviewUi ? Preview.UiPreview.SessionOptions(sessionOptions) : sessionOptions);
             if (options.PreviewUi) Preview.UiPreview.Build();
             audio?.PrepareRegisteredClips();
+            // The save is open now: put the window back where the player left it, before the first frame.
+            host.m_Memory = new WindowMemoryTracker(options.Fullscreen || options.SizeGiven ? null : RestoreGeometry());
         }
         catch
         {
             host.Dispose();
             throw;
         }
-        Log.Info("Window {0}x{1}, audio {2}, font {3}", options.Width, options.Height,
+        Log.Info("Window {0}x{1}, audio {2}, font {3}", Raylib.GetScreenWidth(), Raylib.GetScreenHeight(),
             audio != null ? "on" : "off", font.Source);
         return host;
+    }
+
+    /// <summary>Applies the remembered geometry, fitted on its monitor; returns what was applied, or null.</summary>
+    private static WindowGeometry? RestoreGeometry()
+    {
+        if (WindowMemory.Load(PlayerPrefs.Store) is not { } stored) return null;
+        int count = Raylib.GetMonitorCount();
+        if (count <= 0) return null;
+        var monitors = new List<WindowGeometry>(count);
+        for (int i = 0; i < count; i++)
+        {
+            var p = Raylib.GetMonitorPosition(i);
+            monitors.Add(new WindowGeometry((int)p.X, (int)p.Y, Raylib.GetMonitorWidth(i), Raylib.GetMonitorHeight(i)));
+        }
+        var monitor = WindowMemory.MonitorFor(stored, monitors, Raylib.GetCurrentMonitor());
+        if (monitor.Width <= 0 || monitor.Height <= 0) return null;
+        var g = WindowMemory.Clamp(stored, monitor, MinWidth, MinHeight);
+        Raylib.SetWindowSize(g.Width, g.Height);
+        Raylib.SetWindowPosition(g.X, g.Y);
+        Log.Info("Window restored to {0}", g);
+        return g;
+    }
+
+    private static bool IsPlainWindow() => !Raylib.IsWindowFullscreen()
+        && !Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode) && !Raylib.IsWindowMinimized();
+
+    private static WindowGeometry CurrentGeometry()
+    {
+        var p = Raylib.GetWindowPosition();
+        return new WindowGeometry((int)p.X, (int)p.Y, Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+    }
+
+    /// <summary>A few times a second: writes the window's place into the save once a move or resize has settled.</summary>
+    private void TrackGeometry()
+    {
+        double now = Raylib.GetTime();
+        if (m_Memory == null || (now < m_NextGeometryCheck && !Raylib.IsWindowResized())) return;
+        m_NextGeometryCheck = now + GeometryCheckSecs;
+        if (m_Memory.Observe(CurrentGeometry(), IsPlainWindow(), now) is { } g) WindowMemory.Save(PlayerPrefs.Store, g);
     }
 
     /// <summary>Why no window can be opened here, or null. On Linux the window needs an X display ($DISPLAY).</summary>
@@ -145,6 +191,7 @@ public sealed class WindowHost : IDisposable
             m_PendingWindow = null;
         }
         m_Audio?.Tick();
+        TrackGeometry();
 
         CaptureResult? capture = null;
         Raylib.BeginDrawing();
@@ -194,6 +241,9 @@ public sealed class WindowHost : IDisposable
         m_Disposed = true;
         if (m_Session != null)
         {
+            // Written before the game's quit save, which flushes it with everything else.
+            if (m_Memory != null && Raylib.IsWindowReady() && m_Memory.AtQuit(CurrentGeometry(), IsPlainWindow()) is { } g)
+                WindowMemory.Save(PlayerPrefs.Store, g);
             try { m_Session.Quit(); }
             catch (Exception e) { Log.Error("Quitting the game failed: " + e); }
             m_Session.Dispose();
@@ -203,5 +253,120 @@ public sealed class WindowHost : IDisposable
         m_Audio?.Dispose();
         m_Renderer.Dispose();
         if (Raylib.IsWindowReady()) Raylib.CloseWindow();
+    }
+}
+
+/// <summary>A window's place on the desktop and its size, in screen pixels.</summary>
+public readonly record struct WindowGeometry(int X, int Y, int Width, int Height)
+{
+    public override string ToString() => string.Create(System.Globalization.CultureInfo.InvariantCulture, $"{Width}x{Height} at {X},{Y}");
+}
+
+/// <summary>
+/// Remembers the window between runs. The place and size are entries of the game's own save (the preference
+/// store, through <see cref="PlayerPrefs"/>), so they are written with the quit save and travel with the data
+/// folder; the game never reads them. They are restored right after the game has opened its save, before the first
+/// frame is drawn, clamped to the monitor they fall on; <c>--size</c> and <c>--fullscreen</c> win over them.
+/// </summary>
+public static class WindowMemory
+{
+    public const string KeyX = "Desktop_Window_X";
+    public const string KeyY = "Desktop_Window_Y";
+    public const string KeyW = "Desktop_Window_W";
+    public const string KeyH = "Desktop_Window_H";
+
+    /// <summary>A move or resize is written once the window has kept still this long (unscaled seconds).</summary>
+    public const double SettleSecs = 1.0;
+
+    /// <summary>The remembered geometry, or null when none is stored or what is stored cannot be a window (logged).</summary>
+    public static WindowGeometry? Load(IPreferenceStore store)
+    {
+        bool any = store.HasKey(KeyX) || store.HasKey(KeyY) || store.HasKey(KeyW) || store.HasKey(KeyH);
+        if (!any) return null;
+        if (!(store.HasKey(KeyX) && store.HasKey(KeyY) && store.HasKey(KeyW) && store.HasKey(KeyH)))
+        {
+            Log.Warning("The remembered window place is incomplete; the window opens at its default size");
+            return null;
+        }
+        var g = new WindowGeometry(store.GetInt(KeyX), store.GetInt(KeyY), store.GetInt(KeyW), store.GetInt(KeyH));
+        if (g.Width < WindowSize.Min || g.Height < WindowSize.Min || g.Width > WindowSize.Max || g.Height > WindowSize.Max
+            || Math.Abs((long)g.X) > 10L * WindowSize.Max || Math.Abs((long)g.Y) > 10L * WindowSize.Max)
+        {
+            Log.Warning("The remembered window place ({0}) is not usable; the window opens at its default size", g);
+            return null;
+        }
+        return g;
+    }
+
+    public static void Save(IPreferenceStore store, WindowGeometry g)
+    {
+        store.SetInt(KeyX, g.X);
+        store.SetInt(KeyY, g.Y);
+        store.SetInt(KeyW, g.Width);
+        store.SetInt(KeyH, g.Height);
+    }
+
+    /// <summary>
+    /// The monitor the window belongs on: the one holding the centre of the remembered window, else the current one
+    /// (a monitor that has gone since the last run).
+    /// </summary>
+    public static WindowGeometry MonitorFor(WindowGeometry g, IReadOnlyList<WindowGeometry> monitors, int current)
+    {
+        long cx = g.X + (long)g.Width / 2, cy = g.Y + (long)g.Height / 2;
+        foreach (var m in monitors)
+        {
+            if (cx >= m.X && cx < (long)m.X + m.Width && cy >= m.Y && cy < (long)m.Y + m.Height) return m;
+        }
+        return monitors[Math.Clamp(current, 0, monitors.Count - 1)];
+    }
+
+    /// <summary>The remembered geometry fitted on the monitor: no larger than it (nor smaller than the minimum), wholly on it.</summary>
+    public static WindowGeometry Clamp(WindowGeometry g, WindowGeometry monitor, int minWidth, int minHeight)
+    {
+        int w = Math.Max(Math.Min(g.Width, monitor.Width), Math.Min(minWidth, monitor.Width));
+        int h = Math.Max(Math.Min(g.Height, monitor.Height), Math.Min(minHeight, monitor.Height));
+        int x = (int)Math.Clamp((long)g.X, monitor.X, Math.Max(monitor.X, (long)monitor.X + monitor.Width - w));
+        int y = (int)Math.Clamp((long)g.Y, monitor.Y, Math.Max(monitor.Y, (long)monitor.Y + monitor.Height - h));
+        return new WindowGeometry(x, y, w, h);
+    }
+}
+
+/// <summary>
+/// Watches the window's geometry each frame and says when to write it: after a move or resize once the window has
+/// kept still for <see cref="WindowMemory.SettleSecs"/> (a drag is written once, not every frame), and at quit. Only
+/// a plain window counts: full screen and minimised states are never remembered, the last plain geometry is.
+/// </summary>
+public sealed class WindowMemoryTracker
+{
+    private WindowGeometry? m_Written;
+    private WindowGeometry? m_LastPlain;
+    private double m_ChangedAt;
+
+    /// <param name="start">The geometry at start (restored or given), taken as already written.</param>
+    public WindowMemoryTracker(WindowGeometry? start = null)
+    {
+        m_Written = start;
+    }
+
+    /// <summary>One frame's geometry; returns the geometry to write now, or null.</summary>
+    public WindowGeometry? Observe(WindowGeometry now, bool plainWindow, double time)
+    {
+        if (!plainWindow) return null;
+        if (m_LastPlain != now)
+        {
+            m_LastPlain = now;
+            m_ChangedAt = time;
+        }
+        if (m_Written == now || time - m_ChangedAt < WindowMemory.SettleSecs) return null;
+        m_Written = now;
+        return now;
+    }
+
+    /// <summary>At quit, with the geometry of this moment: the last plain geometry to write, or null when there never was one.</summary>
+    public WindowGeometry? AtQuit(WindowGeometry now, bool plainWindow)
+    {
+        if (plainWindow) m_LastPlain = now;
+        if (m_LastPlain is { } last) m_Written = last;
+        return m_LastPlain;
     }
 }

@@ -151,8 +151,69 @@ public class WindowMgr : ZPSingleton<WindowMgr>
         }
     }
 
+    /// <summary>The key that closes the topmost closable window.</summary>
+    public const KeyCode CloseKey = KeyCode.Escape;
+
+    /// <summary>
+    /// Drawing order of an open window: its layer first, then its place among its layer's windows (the last opened
+    /// is drawn last), then the order of opening for windows outside the interface root.
+    /// </summary>
+    private (int layer, int sibling, int opened) DrawOrder(BaseWindow w) =>
+        ((int)w.windowInfo.windowType, w.gameObject.GetSiblingIndex(), mOpenWinNames.IndexOf(w.GetType().Name));
+
+    private static bool IsAbove((int, int, int) a, (int, int, int) b) => a.CompareTo(b) > 0;
+
+    /// <summary>The open window drawn on top among those that satisfy the filter, or null.</summary>
+    public BaseWindow? TopOpenWindow(Func<BaseWindow, bool> filter)
+    {
+        BaseWindow? top = null;
+        (int, int, int) topOrder = default;
+        foreach (var name in mOpenWinNames)
+        {
+            if (!mCachedWins.TryGetValue(name, out var w) || !w.HasOpen || w.destroyed || !filter(w)) continue;
+            var order = DrawOrder(w);
+            if (top == null || IsAbove(order, topOrder))
+            {
+                top = w;
+                topOrder = order;
+            }
+        }
+        return top;
+    }
+
+    /// <summary>The topmost open window the player may close (<see cref="WindowInfo.IsClosable"/>), or null.</summary>
+    public BaseWindow? TopClosableWindow() => TopOpenWindow(w => w.windowInfo.IsClosable);
+
+    /// <summary>True when an open window that blocks control (<see cref="WindowInfo.mBlockCtrl"/>) is drawn above the given one.</summary>
+    public bool IsCoveredByBlocking(BaseWindow win)
+    {
+        var mine = DrawOrder(win);
+        foreach (var name in mOpenWinNames)
+        {
+            if (!mCachedWins.TryGetValue(name, out var w) || w == win || !w.HasOpen || w.destroyed) continue;
+            if (w.windowInfo.mBlockCtrl && IsAbove(DrawOrder(w), mine)) return true;
+        }
+        return false;
+    }
+
+    /// <summary>
+    /// Escape: presses the close button of the topmost closable window, as a tap on it would. Nothing happens when
+    /// that button cannot be used right now, or when a blocking window that cannot be closed lies over it (a window
+    /// that waits for its answer, the loading screen): a tap could not reach the button either. Never reaches a
+    /// window that cannot be closed. True when a button was pressed.
+    /// </summary>
+    public bool PressEscape()
+    {
+        var top = TopClosableWindow();
+        var btn = top?.windowInfo.mCloseBtn;
+        if (top == null || btn == null || !btn.IsActive() || !btn.IsInteractable() || IsCoveredByBlocking(top)) return false;
+        btn.Press();
+        return true;
+    }
+
     public void LogicUpdate()
     {
+        if (Input.GetKeyDown(CloseKey)) PressEscape();
         // From the last created to the first; a window opened or closed during the walk counts from the next frame.
         for (int i = mCachedWinNames.Count - 1; i >= 0; i--)
         {

@@ -40,6 +40,17 @@ public class WindowInfo : Behaviour
     public Vector3 openPos;
     /// <summary>Exclusive group: opening a window closes the open windows of its group; 0 is no group.</summary>
     public int group;
+    /// <summary>
+    /// The button with which the player dismisses the window, set by the template. A window that has one is
+    /// closable: Escape presses it (<see cref="WindowMgr.PressEscape"/>), so closing by key does exactly what the
+    /// button does. Windows the player may not dismiss keep it null: the main screen, the coin bar, the loading
+    /// screen, the flash text, and the windows that must be answered with their own buttons (new hero level,
+    /// new world, hero-type lottery).
+    /// </summary>
+    public ZPButton? mCloseBtn;
+
+    /// <summary>The player may dismiss the window (it has a <see cref="mCloseBtn"/>).</summary>
+    public bool IsClosable => mCloseBtn != null && !mCloseBtn.destroyed;
 }
 
 /// <summary>A sub-view that shares its window's life cycle.</summary>

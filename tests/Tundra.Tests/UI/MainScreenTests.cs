@@ -10,22 +10,24 @@ using Tundra.UI;
 
 namespace Tundra.Tests.UI;
 
-/// <summary>The whole game headless with its real windows, driven through the pointer.</summary>
-[Collection("Engine")]
-public class MainScreenTests : IDisposable
+/// <summary>
+/// The whole game headless with its real windows, started and past loading, driven through the pointer and the
+/// keys the way the desktop host feeds them.
+/// </summary>
+public abstract class LiveGameFixture : IDisposable
 {
-    private const float Dt = 1f / 60f;
-    private readonly CapturingLogSink m_Log = new();
-    private readonly GameSession m_Session;
-    private readonly FakeAds m_Ads = new();
+    protected const float Dt = 1f / 60f;
+    protected readonly CapturingLogSink m_Log = new();
+    protected readonly GameSession m_Session;
+    protected readonly FakeAds m_Ads = new();
 
-    private sealed class StandInScene : IHudScene
+    protected sealed class StandInScene : IHudScene
     {
         public int CaptainCarried { get; set; }
         public bool mIsFocusLayoutBuild { get; set; }
     }
 
-    public MainScreenTests()
+    protected LiveGameFixture()
     {
         m_Session = GameSession.Start(new GameSessionOptions { Store = new MemoryPreferenceStore(), Clock = new FakeClock() });
         Log.ClearSinks();
@@ -43,12 +45,13 @@ public class MainScreenTests : IDisposable
         Log.ClearSinks();
     }
 
-    private static FactoryInfo Fac => FactoryDataMgr.Instance.CurFactoryInfo!;
-    private static MainWindow Main => MainWindow.Instance!;
+    protected static FactoryInfo Fac => FactoryDataMgr.Instance.CurFactoryInfo!;
+    protected static MainWindow Main => MainWindow.Instance!;
 
-    private void Wait(float secs) => m_Session.Frames((int)MathF.Ceiling(secs / Dt), Dt);
+    protected void Wait(float secs) => m_Session.Frames((int)MathF.Ceiling(secs / Dt), Dt);
 
-    private void Tap(Selectable target)
+    /// <summary>Presses and releases the pointer at the centre of the target, which must be the top element there.</summary>
+    protected void Tap(Selectable target)
     {
         var at = target.rectTransform.GetScreenRect().center;
         Assert.True(EventSystem.current.Raycast(at).gameObject?.GetComponentInParent<Selectable>() == target,
@@ -59,12 +62,25 @@ public class MainScreenTests : IDisposable
         m_Session.Step(Dt);
     }
 
-    private void SetCoins(double coins)
+    /// <summary>Presses and releases a key, one frame each.</summary>
+    protected void Key(KeyCode key)
+    {
+        Input.SetKey(key, true);
+        m_Session.Step(Dt);
+        Input.SetKey(key, false);
+        m_Session.Step(Dt);
+    }
+
+    protected static void SetCoins(double coins)
     {
         var c = CoinMgr.Instance;
         c.AddCoin(coins - c.mCoin);
     }
+}
 
+[Collection("Engine")]
+public class MainScreenTests : LiveGameFixture
+{
     [Fact]
     public void The_launcher_opens_the_coin_bar_and_the_main_screen_which_do_not_block_the_scene()
     {

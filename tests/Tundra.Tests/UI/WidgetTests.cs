@@ -8,7 +8,7 @@ using Tundra.UI;
 
 namespace Tundra.Tests.UI;
 
-internal sealed class FakeAds : IRewardAdProvider, IUIAdFlow
+public sealed class FakeAds : IRewardAdProvider, IUIAdFlow
 {
     public bool CanShow;
     public bool Pays = true;

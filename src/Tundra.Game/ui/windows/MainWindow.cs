@@ -169,7 +169,37 @@ public class MainWindow : BaseWindowWrapper<MainWindow>
         base.OnPreOpen();
     }
 
-    public override void LogicUpdate() => mCountDown.Tick();
+    /// <summary>Keys 1–4 press the upgrade buttons in the order they stand on the screen, left to right.</summary>
+    public static readonly KeyCode[] UpgradeKeys = { KeyCode.Alpha1, KeyCode.Alpha2, KeyCode.Alpha3, KeyCode.Alpha4 };
+
+    /// <summary>The upgrade buttons left to right: income, capacity, summon, merge (the order of <see cref="UpgradeKeys"/>).</summary>
+    public FreeBtn[] UpgradeButtons => new[] { mFreeIncome, mFreeCapacity, mFreeRunner, mFreeMerge };
+
+    public override void LogicUpdate()
+    {
+        mCountDown.Tick();
+        for (int i = 0; i < UpgradeKeys.Length; i++)
+        {
+            if (Input.GetKeyDown(UpgradeKeys[i])) PressUpgrade(i);
+        }
+    }
+
+    /// <summary>
+    /// Presses upgrade button <paramref name="index"/> (0 income … 3 merge) through the button's own press path, so
+    /// the key does what a tap does: the same checks, the advertisement offer when coins are short. Nothing happens
+    /// while the button is hidden or not interactable, or while a blocking window lies over the main screen (its
+    /// dimmed backdrop would take the tap). True when the button was pressed.
+    /// </summary>
+    public bool PressUpgrade(int index)
+    {
+        var buttons = UpgradeButtons;
+        if (index < 0 || index >= buttons.Length || !hasOpen) return false;
+        if (WindowMgr.HasInstance && WindowMgr.Instance.IsCoveredByBlocking(this)) return false;
+        var btn = buttons[index].mBtnMain;
+        if (!btn.IsActive() || !btn.IsInteractable()) return false;
+        btn.Press();
+        return true;
+    }
 
     public void Refresh() => FixedLogicUpdate();
 
