@@ -81,7 +81,7 @@ public static class Program
         exceptions = Math.Max(exceptions, EngineHost.ExceptionCount);
         if (options.Frames == null) return exceptions == 0 ? TundraCli.ExitOk : TundraCli.ExitFailure;
 
-        var summary = SmokeSummary.Make(frames, options.Frames.Value, sw.Elapsed.TotalSeconds, options.Width, options.Height,
+        var summary = SmokeSummary.Make(frames, options.Frames.Value, sw.Elapsed.TotalSeconds, Tundra.Engine.Screen.width, Tundra.Engine.Screen.height,
             exceptions, options.Screenshot, capture);
         if (summary.Ok) Log.Info(summary.Line);
         else Log.Error(summary.Line);
