@@ -90,6 +90,7 @@ public abstract class Behaviour : Component
         Coroutines.StopAll(this);
         if (m_Awoken) EngineHost.Guard(this, OnDestroy);
         destroyed = true;
+        EngineHost.NoteDestroyed();
     }
 
     // The enable and disable callbacks as delegates made once: pooled objects are switched on and off every frame.

@@ -1,3 +1,5 @@
+using System.Reflection;
+
 namespace Tundra.Engine;
 
 /// <summary>
@@ -9,6 +11,11 @@ namespace Tundra.Engine;
 public static class EngineHost
 {
     private static readonly List<Behaviour> s_Behaviours = new();
+    // The behaviours whose class has its own Update / LateUpdate, in registration order: most components
+    // (meshes, colliders, images, texts) have neither, and calling their empty methods was most of a frame.
+    private static readonly List<Behaviour> s_Updaters = new();
+    private static readonly List<Behaviour> s_LateUpdaters = new();
+    private static readonly Dictionary<Type, (bool update, bool lateUpdate)> s_Overrides = new();
     private static readonly List<Behaviour> s_StartQueue = new();
     private static readonly List<Behaviour> s_StartBatch = new();
     private static readonly List<Action> s_EndOfFrameActions = new();
@@ -28,7 +35,36 @@ public static class EngineHost
 
     public static int BehaviourCount => s_Behaviours.Count;
 
-    internal static void Register(Behaviour b) => s_Behaviours.Add(b);
+    internal static void Register(Behaviour b)
+    {
+        s_Behaviours.Add(b);
+        var (update, lateUpdate) = OverridesOf(b.GetType());
+        if (update) s_Updaters.Add(b);
+        if (lateUpdate) s_LateUpdaters.Add(b);
+    }
+
+    /// <summary>A behaviour was destroyed: the lists drop it at the end of the frame.</summary>
+    internal static void NoteDestroyed() => s_HasDead = true;
+
+    /// <summary>Whether a behaviour class (or a base class below <see cref="Behaviour"/>) overrides Update and LateUpdate.</summary>
+    private static (bool update, bool lateUpdate) OverridesOf(Type type)
+    {
+        if (s_Overrides.TryGetValue(type, out var o)) return o;
+        o = (Overrides(type, "Update"), Overrides(type, "LateUpdate"));
+        s_Overrides[type] = o;
+        return o;
+    }
+
+    private static bool Overrides(Type type, string method)
+    {
+        const BindingFlags flags = BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly;
+        for (var t = type; t != null && t != typeof(Behaviour); t = t.BaseType)
+        {
+            var m = t.GetMethod(method, flags, null, Type.EmptyTypes, null);
+            if (m != null && m.IsVirtual && m.GetBaseDefinition().DeclaringType == typeof(Behaviour)) return true;
+        }
+        return false;
+    }
 
     internal static void QueueStart(Behaviour b) => s_StartQueue.Add(b);
 
@@ -50,10 +86,10 @@ public static class EngineHost
 
         RunStarts();
 
-        int n = s_Behaviours.Count;
+        int n = s_Updaters.Count;
         for (int i = 0; i < n; i++)
         {
-            var b = s_Behaviours[i];
+            var b = s_Updaters[i];
             if (b.destroyed) { s_HasDead = true; continue; }
             if (!b.m_Started || !b.isActiveAndEnabled) continue;
             try { b.RunUpdate(); }
@@ -63,10 +99,10 @@ public static class EngineHost
         Coroutines.ResumeFrame();
         RunStarts();
 
-        n = s_Behaviours.Count;
+        n = s_LateUpdaters.Count;
         for (int i = 0; i < n; i++)
         {
-            var b = s_Behaviours[i];
+            var b = s_LateUpdaters[i];
             if (b.destroyed) { s_HasDead = true; continue; }
             if (!b.m_Started || !b.isActiveAndEnabled) continue;
             try { b.RunLateUpdate(); }
@@ -93,6 +129,8 @@ public static class EngineHost
         if (s_HasDead)
         {
             s_Behaviours.RemoveAll(b => b.destroyed);
+            s_Updaters.RemoveAll(b => b.destroyed);
+            s_LateUpdaters.RemoveAll(b => b.destroyed);
             s_HasDead = false;
         }
         s_InFrame = false;
@@ -168,6 +206,8 @@ public static class EngineHost
         foreach (var r in s_ResetActions.ToArray()) r();
         Scene.Reset();
         s_Behaviours.Clear();
+        s_Updaters.Clear();
+        s_LateUpdaters.Clear();
         s_StartQueue.Clear();
         s_EndOfFrameActions.Clear();
         Coroutines.Reset();

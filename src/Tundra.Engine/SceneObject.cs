@@ -26,6 +26,16 @@ public sealed class SceneObject : EngineObject
     private Quaternion m_LocalRotation = Quaternion.Identity;
     private Vector3 m_LocalScale = Vector3.One;
 
+    // World transform caches. A cache holds while its bit is set; any change to this object's local transform
+    // or parent clears the bits here and in the whole subtree. Invariant: a bit clear on an object is clear
+    // on all its descendants, so the walk stops at an object whose caches are all clear already. The cached
+    // values are computed by the same chain of operations as before, so they are bit-for-bit the same.
+    private const byte k_MatrixValid = 1, k_RotationValid = 2, k_ScaleValid = 4;
+    private byte m_WorldValid;
+    private Matrix4x4 m_WorldMatrix;
+    private Quaternion m_WorldRotation;
+    private Vector3 m_LossyScale;
+
     public SceneObject(string name = "GameObject", SceneObject? parent = null)
     {
         this.name = name;
@@ -72,9 +82,43 @@ public sealed class SceneObject : EngineObject
 
     // ---- transform ----
 
-    public Vector3 localPosition { get => m_LocalPosition; set => m_LocalPosition = value; }
-    public Quaternion localRotation { get => m_LocalRotation; set => m_LocalRotation = Quaternion.Normalize(value); }
-    public Vector3 localScale { get => m_LocalScale; set => m_LocalScale = value; }
+    public Vector3 localPosition
+    {
+        get => m_LocalPosition;
+        set
+        {
+            m_LocalPosition = value;
+            if ((m_WorldValid & k_MatrixValid) != 0) InvalidateWorld(k_MatrixValid);
+        }
+    }
+
+    public Quaternion localRotation
+    {
+        get => m_LocalRotation;
+        set
+        {
+            m_LocalRotation = Quaternion.Normalize(value);
+            if ((m_WorldValid & (k_MatrixValid | k_RotationValid)) != 0) InvalidateWorld(k_MatrixValid | k_RotationValid);
+        }
+    }
+
+    public Vector3 localScale
+    {
+        get => m_LocalScale;
+        set
+        {
+            m_LocalScale = value;
+            if ((m_WorldValid & (k_MatrixValid | k_ScaleValid)) != 0) InvalidateWorld(k_MatrixValid | k_ScaleValid);
+        }
+    }
+
+    /// <summary>Forgets the given world caches of this object and its subtree.</summary>
+    private void InvalidateWorld(byte caches = k_MatrixValid | k_RotationValid | k_ScaleValid)
+    {
+        if ((m_WorldValid & caches) == 0) return;
+        m_WorldValid &= (byte)~caches;
+        for (int i = 0; i < m_Children.Count; i++) m_Children[i].InvalidateWorld(caches);
+    }
 
     public Vector3 localEulerAngles
     {
@@ -86,8 +130,11 @@ public sealed class SceneObject : EngineObject
     {
         get
         {
+            if ((m_WorldValid & k_MatrixValid) != 0) return m_WorldMatrix;
             var m = Matrix4x4.CreateScale(m_LocalScale) * Matrix4x4.CreateFromQuaternion(m_LocalRotation) * Matrix4x4.CreateTranslation(m_LocalPosition);
-            return m_Parent == null ? m : m * m_Parent.localToWorldMatrix;
+            m_WorldMatrix = m_Parent == null ? m : m * m_Parent.localToWorldMatrix;
+            m_WorldValid |= k_MatrixValid;
+            return m_WorldMatrix;
         }
     }
 
@@ -100,15 +147,21 @@ public sealed class SceneObject : EngineObject
         }
         set
         {
-            if (m_Parent == null) { m_LocalPosition = value; return; }
+            if (m_Parent == null) { localPosition = value; return; }
             Matrix4x4.Invert(m_Parent.localToWorldMatrix, out var inv);
-            m_LocalPosition = Vector3.Transform(value, inv);
+            localPosition = Vector3.Transform(value, inv);
         }
     }
 
     public Quaternion rotation
     {
-        get => m_Parent == null ? m_LocalRotation : Quaternion.Normalize(m_Parent.rotation * m_LocalRotation);
+        get
+        {
+            if ((m_WorldValid & k_RotationValid) != 0) return m_WorldRotation;
+            m_WorldRotation = m_Parent == null ? m_LocalRotation : Quaternion.Normalize(m_Parent.rotation * m_LocalRotation);
+            m_WorldValid |= k_RotationValid;
+            return m_WorldRotation;
+        }
         set
         {
             if (m_Parent == null) { localRotation = value; return; }
@@ -123,7 +176,16 @@ public sealed class SceneObject : EngineObject
     }
 
     /// <summary>World scale ignoring rotation skew (product of the local scales up the chain).</summary>
-    public Vector3 lossyScale => m_Parent == null ? m_LocalScale : m_LocalScale * m_Parent.lossyScale;
+    public Vector3 lossyScale
+    {
+        get
+        {
+            if ((m_WorldValid & k_ScaleValid) != 0) return m_LossyScale;
+            m_LossyScale = m_Parent == null ? m_LocalScale : m_LocalScale * m_Parent.lossyScale;
+            m_WorldValid |= k_ScaleValid;
+            return m_LossyScale;
+        }
+    }
 
     public Vector3 forward
     {
@@ -186,13 +248,14 @@ public sealed class SceneObject : EngineObject
         m_Parent = newParent;
         if (newParent != null) newParent.m_Children.Add(this);
         else Scene.AddRoot(this);
+        InvalidateWorld();
 
         if (worldPositionStays)
         {
             position = worldPos;
             rotation = worldRot;
             var ps = newParent?.lossyScale ?? Vector3.One;
-            m_LocalScale = new Vector3(Div(worldScale.X, ps.X), Div(worldScale.Y, ps.Y), Div(worldScale.Z, ps.Z));
+            localScale = new Vector3(Div(worldScale.X, ps.X), Div(worldScale.Y, ps.Y), Div(worldScale.Z, ps.Z));
         }
 
         RefreshActive(m_Parent == null || m_Parent.activeInHierarchy);
@@ -392,6 +455,7 @@ public sealed class SceneObject : EngineObject
         if (obj.m_Parent != null) obj.m_Parent.m_Children.Remove(obj);
         else Scene.RemoveRoot(obj);
         obj.m_Parent = null;
+        obj.InvalidateWorld();
     }
 
     /// <summary>Destroys one component.</summary>

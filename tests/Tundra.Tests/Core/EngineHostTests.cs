@@ -155,6 +155,85 @@ public class EngineHostTests : IDisposable
         Assert.Same(child, parent.Find("c"));
     }
 
+    /// <summary>Reference world matrix walked up the chain from scratch, to check the cached one against.</summary>
+    private static Matrix4x4 WalkedWorld(SceneObject o)
+    {
+        var m = Matrix4x4.CreateScale(o.localScale) * Matrix4x4.CreateFromQuaternion(o.localRotation) * Matrix4x4.CreateTranslation(o.localPosition);
+        return o.parent == null ? m : m * WalkedWorld(o.parent);
+    }
+
+    public static IEnumerable<object[]> AncestorChanges() => new[]
+    {
+        new object[] { "move the root", (Action<SceneObject, SceneObject, SceneObject>)((r, m, l) => r.localPosition += new Vector3(3f, 0f, -1f)) },
+        new object[] { "turn the middle", (Action<SceneObject, SceneObject, SceneObject>)((r, m, l) => m.localRotation = MathUtil.Euler(0f, 90f, 0f)) },
+        new object[] { "scale the middle", (Action<SceneObject, SceneObject, SceneObject>)((r, m, l) => m.localScale = new Vector3(2f, 3f, 1f)) },
+        new object[] { "reparent the middle", (Action<SceneObject, SceneObject, SceneObject>)((r, m, l) => m.SetParent(null, false)) },
+        new object[] { "set the middle's world position", (Action<SceneObject, SceneObject, SceneObject>)((r, m, l) => m.position = new Vector3(-4f, 2f, 7f)) },
+        new object[] { "turn the root after the middle moved", (Action<SceneObject, SceneObject, SceneObject>)((r, m, l) => { m.localPosition = Vector3.UnitX; r.rotation = MathUtil.Euler(0f, 45f, 0f); }) },
+    };
+
+    [Theory]
+    [MemberData(nameof(AncestorChanges))]
+    public void Cached_world_transforms_follow_any_change_above_them(string change, Action<SceneObject, SceneObject, SceneObject> apply)
+    {
+        var root = new SceneObject("root");
+        var mid = new SceneObject("mid", root);
+        var leaf = new SceneObject("leaf", mid);
+        root.localPosition = new Vector3(1f, 2f, 3f);
+        mid.localPosition = new Vector3(0f, 1f, 0f);
+        mid.localRotation = MathUtil.Euler(0f, 30f, 0f);
+        leaf.localPosition = new Vector3(0f, 0f, 2f);
+        leaf.localScale = new Vector3(0.5f, 0.5f, 0.5f);
+        // Read everything once so every cache is filled before the change.
+        _ = leaf.position; _ = leaf.rotation; _ = leaf.lossyScale; _ = root.rotation; _ = root.lossyScale;
+
+        apply(root, mid, leaf);
+
+        Assert.True(WalkedWorld(leaf) == leaf.localToWorldMatrix, change + ": matrix");
+        Assert.Equal(Vector3.Transform(leaf.localPosition, WalkedWorld(mid)), leaf.position);
+        var rot = mid.parent == null ? mid.localRotation : Quaternion.Normalize(mid.parent.rotation * mid.localRotation);
+        Assert.Equal(Quaternion.Normalize(rot * leaf.localRotation), leaf.rotation);
+        var scale = mid.parent == null ? mid.localScale : mid.localScale * mid.parent.lossyScale;
+        Assert.Equal(leaf.localScale * scale, leaf.lossyScale);
+    }
+
+    private class BaseUpdater : Behaviour
+    {
+        public int updates;
+        protected override void Update() => updates++;
+    }
+
+    private sealed class DerivedUpdater : BaseUpdater
+    {
+        public int lateUpdates;
+        protected override void LateUpdate() => lateUpdates++;
+    }
+
+    private sealed class Inert : Behaviour
+    {
+    }
+
+    [Fact]
+    public void Update_reaches_overrides_in_base_classes_and_destroyed_behaviours_drop_out()
+    {
+        var go = new SceneObject("u");
+        var inert = go.AddComponent<Inert>();
+        var d = go.AddComponent<DerivedUpdater>();
+        var other = new SceneObject("v").AddComponent<BaseUpdater>();
+        int before = EngineHost.BehaviourCount;
+        f.Frames(2);
+        Assert.Equal(2, d.updates);
+        Assert.Equal(2, d.lateUpdates);
+        Assert.Equal(2, other.updates);
+
+        SceneObject.Destroy(inert);
+        SceneObject.Destroy(d);
+        f.Frames(1);
+        Assert.Equal(2, d.updates);
+        Assert.Equal(3, other.updates);
+        Assert.Equal(before - 2, EngineHost.BehaviourCount);
+    }
+
     [Theory]
     [InlineData(0, 0, 0)]
     [InlineData(30, 45, 0)]
