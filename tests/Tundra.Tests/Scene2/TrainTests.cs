@@ -127,6 +127,45 @@ public class TrainTests : IDisposable
     }
 
     [Fact]
+    public void TheMergedCarAppearsOnlyWhenBothChasersHaveReachedTheWaitingCar()
+    {
+        var info = m_S.Info;
+        info.OnSuccessUpLayout();
+        var waiting = m_S.View.GetHeroViewWithID(info.mHeros[0].mHeroID)!;
+        var near = Summon(1);
+        var far = Summon(1);
+        m_S.Seconds(8);
+        info.OnSuccessMergeHero();
+        var merged = m_S.View.GetHeroViewWithID(info.mHeros[^1].mHeroID)!;
+        Assert.Same(merged, waiting.mNewHeroInMerge);
+        foreach (var chaser in new[] { near, far })
+        {
+            Assert.Same(waiting, chaser.mFrontHeroInMerge);
+            Assert.True(chaser.mHeroInfo!.mSpeedUpForMerge);
+            Assert.Equal(HeroInfo.DefaultFrontDistance, chaser.mHeroInfo.mFrontDistance);
+        }
+        Assert.False(waiting.mHeroInfo!.mSpeedUpForMerge);
+
+        int firstArrived = -1, bothArrived = -1, shown = -1;
+        for (int f = 0; f < 600 && shown < 0; f++)
+        {
+            m_S.Frames(1);
+            int arrived = (near.mHeroInfo == null ? 1 : 0) + (far.mHeroInfo == null ? 1 : 0);
+            if (arrived >= 1 && firstArrived < 0) firstArrived = f;
+            if (arrived == 2 && bothArrived < 0) bothArrived = f;
+            if (merged.mModel!.activeSelf) shown = f;
+            if (arrived == 1)
+            {
+                Assert.Equal(1, waiting.mNumOfMergeHeroFinish);
+                Assert.NotNull(waiting.mHeroInfo);
+            }
+        }
+        Assert.True(firstArrived >= 0 && firstArrived < bothArrived, "the nearer chaser arrives first, then the other");
+        Assert.Equal(bothArrived, shown);
+        Assert.Null(waiting.mHeroInfo);
+    }
+
+    [Fact]
     public void AMergeWhoseCarsAreMissingIsLoggedAndTheMergedHeroStillGetsItsCar()
     {
         var info = m_S.Info;
