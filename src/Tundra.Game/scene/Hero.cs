@@ -52,6 +52,8 @@ public partial class Hero : ZPStateMachine
     public int mNumOfMergeHeroFinish;
     public readonly List<Missile> mMissileList = new();
     public float mRefRotationVelocity = 0.7f;
+    /// <summary>The hit reserved on <see cref="mTargetEnemy"/>: what is given back when the attack does not land.</summary>
+    public double mReservedAtk;
 
     private static readonly Collider[] s_Hits = new Collider[MaxSearchHits];
     private static readonly Dictionary<int, string> s_MissilePaths = new();
@@ -179,7 +181,8 @@ public partial class Hero : ZPStateMachine
         var target = mCurEnemies[GameRandom.Range(0, mCurEnemies.Count)];
         mCurEnemies.Clear();
         mTargetEnemy = target;
-        target.PreAttacked(HeroAtkVal);
+        mReservedAtk = HeroAtkVal;
+        target.PreAttacked(mReservedAtk);
         mIsCompletedAttack = false;
         ChangeState(HeroState.Attack);
     }
@@ -243,12 +246,20 @@ public partial class Hero : ZPStateMachine
             Log.Error("Hero Fire: no missile at " + path);
             if (obj != null) ObjectPool.Instance.Recycle(obj);
             // The reservation is given back so the enemy stays a target for others.
-            mTargetEnemy.CancelPreAttacked(HeroAtkVal);
+            mTargetEnemy.CancelPreAttacked(mReservedAtk);
             mIsCompletedAttack = true;
             return;
         }
         obj!.position = (mMissileBorn ?? mHeroModel ?? gameObject).position;
-        missile.SetData(this, mTargetEnemy, HeroAtkVal);
+        // The attack boost may have changed since the target was chosen: the reservation follows the real hit,
+        // or an enemy could be left alive with nothing reserved against it and no hero would shoot it again.
+        double price = HeroAtkVal;
+        if (price != mReservedAtk)
+        {
+            mTargetEnemy.PreAttacked(price - mReservedAtk);
+            mReservedAtk = price;
+        }
+        missile.SetData(this, mTargetEnemy, price);
         mMissileList.Add(missile);
     }
 
@@ -318,7 +329,7 @@ public partial class Hero : ZPStateMachine
             mTrackFollower.followSpeed = 0f;
             mTrackFollower.spline = null;
         }
-        if (!mIsCompletedAttack && mTargetEnemy != null) mTargetEnemy.CancelPreAttacked(HeroAtkVal);
+        if (!mIsCompletedAttack && mTargetEnemy != null) mTargetEnemy.CancelPreAttacked(mReservedAtk);
         mTargetEnemy = null;
         if (mHeroInfo != null)
         {

@@ -124,7 +124,11 @@ public class HeroTrain : Behaviour, IHeroTrain
         if (info == null) return;
         if (!hero.mIsMerging)
         {
-            info.mFrontDistance = Vector3.Distance(hero.transform.position, FrontPosition(hero));
+            // A car that ended up ahead of its front car (two cars inserted before the first one moved apart)
+            // counts as touching it, so it drops back behind; the straight distance alone would keep it there.
+            float gap = (hero.mFrontHero != null ? hero.mFrontHero.mSplinePos : mSplinePos) - hero.mSplinePos;
+            if (gap < 0f) gap += 1f;
+            info.mFrontDistance = gap > 0.5f ? 0f : Vector3.Distance(hero.transform.position, FrontPosition(hero));
             return;
         }
         var target = hero.mFrontHeroInMerge;

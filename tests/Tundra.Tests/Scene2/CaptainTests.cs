@@ -85,6 +85,48 @@ public class CaptainTests : IDisposable
         Assert.Equal(before + 5, m_S.Site.mCurSpoilNum);
     }
 
+    /// <summary>Picks up n spoils where the train stands, then rides to the site (not yet held there).</summary>
+    private void LoadAndRideToTheSite(int n)
+    {
+        StopAwayFromTheSite();
+        for (int i = 0; i < n; i++) m_S.DropSpoil(CheckCentre + new Vector3(0.3f, 0f, 0.01f * i), 1);
+        m_S.Seconds(3);
+        m_S.Held = false;
+        Assert.True(m_S.RunUntil(() => m_S.Captain.DistanceToSite() < 0.9f, 30f));
+    }
+
+    [Theory]
+    [InlineData(60, 5)]  // the 0.01 s unload timer fires once every frame
+    [InlineData(150, 10)] // ... every second frame
+    [InlineData(250, 15)] // ... every third frame
+    public void HeldAtTheSiteOneSpoilIsUnloadedPerTimerStep(int fps, int frames)
+    {
+        LoadAndRideToTheSite(8);
+        Assert.Equal(8, m_S.Captain.mCurSpoilNum);
+        m_S.Held = true;
+        m_S.Session.Frames(frames, 1f / fps);
+        Assert.Equal(3, m_S.Captain.mCurSpoilNum);
+    }
+
+    [Fact]
+    public void TheFullIndicatorGoesWithTheFirstUnloadAndTheCaptainTakesSpoilsAgain()
+    {
+        int cap = m_S.Info.mCurMaxCapacity;
+        LoadAndRideToTheSite(cap + 1);
+        Assert.Equal(cap, m_S.Captain.mCurSpoilNum);
+        Assert.True(m_S.Captain.mMaxUI!.activeSelf);
+        m_S.Held = true;
+        m_S.Frames(1);
+        m_S.Held = false;
+        m_S.Frames(1);
+        Assert.Equal(cap - 1, m_S.Captain.mCurSpoilNum);
+        Assert.False(m_S.Captain.mMaxUI.activeSelf);
+        var spoil = m_S.DropSpoil(CheckCentre, 1);
+        m_S.Seconds(1);
+        Assert.True(spoil.mIsCollected);
+        Assert.True(m_S.Captain.mMaxUI.activeSelf);
+    }
+
     [Fact]
     public void AFinishedFactoryTakesNoMoreSpoils()
     {

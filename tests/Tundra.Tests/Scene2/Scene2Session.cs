@@ -16,15 +16,15 @@ public sealed class Scene2Session : IDisposable
     public CapturingLogSink Log { get; } = new();
     public GameSession Session { get; }
 
-    public Scene2Session()
+    public Scene2Session(bool skipTutorial = true)
     {
         Session = GameSession.Start(new GameSessionOptions { Store = new MemoryPreferenceStore(), Clock = new FakeClock(), RethrowExceptions = true });
         Tundra.Engine.Log.ClearSinks();
         Tundra.Engine.Log.AddSink(Log);
         for (int i = 0; i < 120 && !Session.Launcher.Inited; i++) Session.Step(Dt);
         Assert.True(Session.Launcher.Inited, "start-up did not finish");
-        // The tutorial's slow-down is not what these tests look at.
-        GuideMgr.Instance.ForceSetGuideLevel(3);
+        // The tutorial's slow-down is not what most of these tests look at.
+        if (skipTutorial) GuideMgr.Instance.ForceSetGuideLevel(3);
     }
 
     public Factory View => GameViewMgr.Instance!.mCurFacView!;

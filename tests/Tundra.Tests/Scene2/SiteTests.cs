@@ -29,6 +29,43 @@ public class SiteTests : IDisposable
     }
 
     [Fact]
+    public void WorkersAreHiredOnlyToFreeWorkPointsAndAtMostOneASecond()
+    {
+        m_S.NoEnemies();
+        var site = m_S.Site;
+        var points = site.mWorkerPosDic.Keys.ToList();
+        Assert.True(points.Count >= 2, "the building needs several work points");
+        foreach (var p in points) site.SetWorkerPosUsage(p, true);
+        float waiting = site.WorkerCapacity * 20 + 1;
+        site.mCurSpoilNum = waiting;
+        m_S.Seconds(3);
+        Assert.Empty(site.mWorkers);
+        Assert.Equal(waiting, site.mCurSpoilNum); // the spoils pile up
+
+        // One point frees: the next worker goes there within a second, and no one else is hired.
+        site.SetWorkerPosUsage(points[1], false);
+        m_S.Seconds(1.05f);
+        var worker = Assert.Single(site.mWorkers);
+        Assert.Equal(points[1], worker.mWorkerPos);
+        m_S.Seconds(1.5f);
+        Assert.Single(site.mWorkers);
+
+        // Every point free: hires come a second apart, never two within a second.
+        foreach (var p in points) if (p != points[1]) site.SetWorkerPosUsage(p, false);
+        var hires = new List<int>();
+        int count = site.mWorkers.Count;
+        for (int f = 0; f < 300; f++)
+        {
+            m_S.Frames(1);
+            if (site.mWorkers.Count > count) hires.Add(f);
+            count = site.mWorkers.Count;
+        }
+        Assert.True(hires.Count >= 3, hires.Count + " hires");
+        for (int i = 1; i < hires.Count; i++) Assert.True((hires[i] - hires[i - 1]) * Scene2Session.Dt >= 1f - Scene2Session.Dt, "two hires within a second");
+        Assert.Equal(site.mWorkers.Count, site.mWorkers.Select(w => w.mWorkerPos).Distinct().Count());
+    }
+
+    [Fact]
     public void WorkersRaiseTheProgressAndTheFinishedBuildingRaisesTheLayoutLevel()
     {
         m_S.NoEnemies();

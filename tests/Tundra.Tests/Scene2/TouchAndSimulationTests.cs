@@ -1,6 +1,9 @@
+using System.Globalization;
 using Pinecone;
+using Tundra.Content;
 using Tundra.Content.Simulation;
 using Tundra.Engine;
+using Tundra.Model;
 using Tundra.UI;
 
 namespace Tundra.Tests.Scene2;
@@ -64,8 +67,11 @@ public class EndToEndTests : IDisposable
     [Fact]
     public void TheGreedyPlayerCompletesTheFirstWorldDeterministically()
     {
-        var options = new SimOptions { Minutes = 45, Step = 1f / 20f, StopAtWorld = 2 };
+        var store = new MemoryPreferenceStore();
+        var options = new SimOptions { Minutes = 45, Step = 1f / 20f, StopAtWorld = 2, Store = store };
         var run = GameSimulation.Run(options);
+        var saved = Snapshot();
+        var clock = Clock.Current;
         Assert.Empty(run.Errors);
         Assert.True(run.FirstBuildingSeconds is <= 120, "first building after " + run.FirstBuildingSeconds + " s");
         var world1 = run.WorldDuration(1);
@@ -74,10 +80,41 @@ public class EndToEndTests : IDisposable
         Assert.True(run.WorldEnteredSeconds.ContainsKey(2), "the next world was not entered");
         for (int level = 1; level <= FactoryLevels; level++) Assert.True(run.LevelReachedSeconds.ContainsKey((1, level)), "layout level " + level + " never reached");
 
+        // A restart on the same save (at the moment the run stopped) comes back in world 2 with everything kept.
+        using (var restart = GameSession.Start(new GameSessionOptions { Store = store, Clock = clock, RethrowExceptions = true }))
+        {
+            for (int i = 0; i < 120 && !restart.Launcher.Inited; i++) restart.Step(1f / 20f);
+            Assert.True(restart.Launcher.Inited, "the restart did not finish");
+            var mgr = FactoryDataMgr.Instance;
+            Assert.Equal(2, mgr.mCurFacID);
+            Assert.True(mgr.FactoryOfID(2)!.mIsUnlock);
+            var first = mgr.FactoryOfID(1)!;
+            Assert.True(first.mIsUnlock);
+            Assert.True(first.mIsCanUnlockNextWorld);
+            Assert.Equal(FactoryLevels, first.mLayoutLevel);
+            Assert.Equal(saved, Snapshot());
+            Assert.Equal(2, GameViewMgr.Instance!.mCurFacView!.mFacInfo!.mRefFactoryID);
+        }
+
         // The same save and seed give the same game: a second, shorter run repeats the first one's rows.
         var again = GameSimulation.Run(new SimOptions { Minutes = 6, Step = 1f / 20f });
         Assert.Equal(run.Rows.Take(again.Rows.Count), again.Rows);
     }
 
     private const int FactoryLevels = 8;
+
+    /// <summary>Coins and heroes (id and level) of the first two worlds, as the model holds them.</summary>
+    private static string Snapshot()
+    {
+        var mgr = FactoryDataMgr.Instance;
+        var parts = new List<string>();
+        foreach (int id in new[] { 1, 2 })
+        {
+            var fac = mgr.FactoryOfID(id)!;
+            parts.Add(string.Format(CultureInfo.InvariantCulture, "world {0}: coins {1:R} heroes {2}", id, fac.mCoinBean.mNum,
+                string.Join(",", fac.mHeros.Select(h => h.mHeroID + ":" + h.mLevel))));
+        }
+        parts.Add(string.Format(CultureInfo.InvariantCulture, "current coins {0:R}", CoinMgr.Instance.mCoin));
+        return string.Join("; ", parts);
+    }
 }

@@ -43,6 +43,48 @@ public class TrainTests : IDisposable
         }
     }
 
+    [Theory]
+    [InlineData(new[] { 1, 1 }, new[] { 0, 1, 2 })]
+    [InlineData(new[] { 2, 1, 2 }, new[] { 1, 3, 0, 2 })]
+    [InlineData(new[] { 1, 3, 1, 2 }, new[] { 2, 4, 0, 1, 3 })]
+    [InlineData(new[] { 5, 4, 3, 2, 1 }, new[] { 1, 2, 3, 4, 0, 5 })]
+    public void ANewCarJoinsBehindItsLevelOneGapBehindItsFrontAndTheTrainSettlesToItsSpacing(int[] summoned, int[] order)
+    {
+        // Car 0 is the start hero (level 1); cars 1.. are summoned in this order.
+        var cars = new List<Hero> { m_S.View.GetHeroViewWithID(m_S.Info.mHeros[0].mHeroID)! };
+        foreach (int level in summoned)
+        {
+            var car = Summon(level);
+            cars.Add(car);
+            float front = car.mFrontHero?.mSplinePos ?? m_S.Train.mSplinePos;
+            float expected = front - m_S.Info.mHeroSplineOffset;
+            if (expected < 0f) expected += 1f;
+            Assert.Equal(expected, car.mSplinePos, 4);
+        }
+        Assert.Equal(order.Select(i => cars[i]), m_S.TrainOrder());
+
+        // Settled: over a second every car rides behind its front car near the spacing, and mostly at factor 1
+        // (curves shorten the straight distance now and then).
+        m_S.Seconds(15);
+        int carFrames = 0, atOne = 0;
+        for (int f = 0; f < 60; f++)
+        {
+            m_S.Frames(1);
+            foreach (var h in m_S.TrainOrder())
+            {
+                float gap = (h.mFrontHero?.mSplinePos ?? m_S.Train.mSplinePos) - h.mSplinePos;
+                if (gap < 0f) gap += 1f;
+                Assert.True(gap < 0.5f, "a car rides ahead of its front car");
+                var front = h.mFrontHero?.transform.position ?? m_S.Train.mHead!.position;
+                float d = Vector3.Distance(h.transform.position, front);
+                Assert.InRange(d, 1.2f, 1.45f);
+                carFrames++;
+                if (HeroInfo.SpacingFactor(d) == 1f) atOne++;
+            }
+        }
+        Assert.True(atOne >= carFrames * 0.8, atOne + " of " + carFrames + " car-frames at spacing factor 1");
+    }
+
     [Fact]
     public void TheTrainStandsStillWhileTheSceneIsHeld()
     {
@@ -82,6 +124,45 @@ public class TrainTests : IDisposable
         Assert.True(merged.mHeroInfo!.mCanMerge);
         Assert.NotEqual(HeroState.None, merged.mState); // searching or already fighting
         Assert.Null(start.mHeroInfo);
+    }
+
+    [Fact]
+    public void TheMergedCarAppearsOnlyWhenBothChasersHaveReachedTheWaitingCar()
+    {
+        var info = m_S.Info;
+        info.OnSuccessUpLayout();
+        var waiting = m_S.View.GetHeroViewWithID(info.mHeros[0].mHeroID)!;
+        var near = Summon(1);
+        var far = Summon(1);
+        m_S.Seconds(8);
+        info.OnSuccessMergeHero();
+        var merged = m_S.View.GetHeroViewWithID(info.mHeros[^1].mHeroID)!;
+        Assert.Same(merged, waiting.mNewHeroInMerge);
+        foreach (var chaser in new[] { near, far })
+        {
+            Assert.Same(waiting, chaser.mFrontHeroInMerge);
+            Assert.True(chaser.mHeroInfo!.mSpeedUpForMerge);
+            Assert.Equal(HeroInfo.DefaultFrontDistance, chaser.mHeroInfo.mFrontDistance);
+        }
+        Assert.False(waiting.mHeroInfo!.mSpeedUpForMerge);
+
+        int firstArrived = -1, bothArrived = -1, shown = -1;
+        for (int f = 0; f < 600 && shown < 0; f++)
+        {
+            m_S.Frames(1);
+            int arrived = (near.mHeroInfo == null ? 1 : 0) + (far.mHeroInfo == null ? 1 : 0);
+            if (arrived >= 1 && firstArrived < 0) firstArrived = f;
+            if (arrived == 2 && bothArrived < 0) bothArrived = f;
+            if (merged.mModel!.activeSelf) shown = f;
+            if (arrived == 1)
+            {
+                Assert.Equal(1, waiting.mNumOfMergeHeroFinish);
+                Assert.NotNull(waiting.mHeroInfo);
+            }
+        }
+        Assert.True(firstArrived >= 0 && firstArrived < bothArrived, "the nearer chaser arrives first, then the other");
+        Assert.Equal(bothArrived, shown);
+        Assert.Null(waiting.mHeroInfo);
     }
 
     [Fact]
