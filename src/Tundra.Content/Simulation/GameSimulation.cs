@@ -259,6 +259,9 @@ public static class GameSimulation
             result.Rows.Add(last);
             output?.WriteLine(last.Format());
         }
+        // The player closes the game: the quit records the time for offline earnings and flushes the save, so a
+        // run on a real save (--save) keeps everything up to its last frame.
+        session.Quit();
         return result;
     }
 
