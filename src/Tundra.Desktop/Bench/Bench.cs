@@ -169,6 +169,7 @@ public static class BenchRunner
         foreach (var figure in Figures())
         {
             if (headlessOnly && figure.NeedsWindow) continue;
+            if (Environment.GetEnvironmentVariable("TUNDRA_WINDOW_ONLY") != null && !figure.NeedsWindow) continue;
             if (!figure.NeedsWindow) context.CloseWindow();
             try
             {

@@ -37,7 +37,7 @@ public sealed class FullLoadRun
     private static FullLoadRun Measure(BenchContext context)
     {
         context.CloseWindow(); // one window per process: the game's window makes way for the sample's
-        using var window = PreviewWindow.Open(Width, Height, context.Options.FontPath, 0);
+        using var window = PreviewWindow.Open(int.Parse(Environment.GetEnvironmentVariable("BW") ?? "720"), int.Parse(Environment.GetEnvironmentVariable("BH") ?? "1280"), context.Options.FontPath, 0);
         PreviewWindow.BuildScene(ArtTheme.Tundra, PreviewLoad.Full);
         for (int i = 0; i < WarmUpFrames; i++) window.RunFrame();
         var samples = new double[Frames];
@@ -53,6 +53,7 @@ public sealed class FullLoadRun
         }
         double mean = samples.Average();
         Array.Sort(samples);
+        Console.WriteLine($"median {samples[Frames / 2]:0.00} tris {window.Scene.Triangles} copies {window.Scene.Collector.InstanceCount}");
         return new FullLoadRun
         {
             MeanFrameMs = mean,

@@ -20,15 +20,16 @@ public sealed unsafe class ScenePass : IRenderPass, IDisposable
     private readonly SceneCollector m_Collector = new();
     private readonly InstanceBatch?[,,] m_Batches = new InstanceBatch?[3, SceneCollector.ShapeCount, SceneCollector.LodCount];
     private readonly GpuMesh?[,] m_Meshes = new GpuMesh?[SceneCollector.ShapeCount, SceneCollector.LodCount];
-    private GpuMesh? m_Billboard, m_ShadowDisc, m_ParticleDisc;
+    private GpuMesh? m_Billboard, m_Flat;
     private InstanceBatch? m_ShadowBatch, m_ParticleBatch, m_TrailBatch;
-    private Shader m_Plain;
-    private int m_SoftAlphaLoc = -1;
+    private SceneProgram m_Plain, m_Soft;
     private bool m_Initialised, m_Failed;
     private TextItem[] m_SortedTexts = new TextItem[64];
     private readonly TextDepthOrder m_TextOrder = new();
 
     public ScenePass(IRenderPass? fallback = null) { m_Fallback = fallback; }
+    private static readonly string s_Skip = Environment.GetEnvironmentVariable("TUNDRA_SKIP") ?? "";
+    internal static bool Skip(string what) => s_Skip.Contains(what);
 
     /// <summary>Triangles of the last frame's 3D copies (texts not included).</summary>
     public long Triangles { get; private set; }
@@ -61,9 +62,9 @@ public sealed unsafe class ScenePass : IRenderPass, IDisposable
     private void Initialise()
     {
         m_Initialised = true;
-        m_Plain = Raylib.LoadShaderFromMemory(SceneShader.Vertex, SceneShader.FragmentPlain);
-        uint fallbackId = Rlgl.GetShaderIdDefault();
-        if (m_Plain.Id == 0 || m_Plain.Id == fallbackId)
+        m_Plain = SceneProgram.Load(SceneShader.FragmentPlain);
+        m_Soft = SceneProgram.Load(SceneShader.FragmentSoft);
+        if (!m_Plain.Valid || !m_Soft.Valid)
         {
             m_Failed = true;
             Log.Error("The scene shader could not be built (OpenGL 3.3 needed); the scene is not drawn");
@@ -82,12 +83,11 @@ public sealed unsafe class ScenePass : IRenderPass, IDisposable
             }
         }
         m_Billboard = new GpuMesh(MeshData.Billboard());
-        m_ShadowDisc = new GpuMesh(MeshData.SoftDisc(12, false));
-        m_ParticleDisc = new GpuMesh(MeshData.SoftDisc(8, true));
-        m_ShadowBatch = new InstanceBatch(m_ShadowDisc, 256);
-        m_ParticleBatch = new InstanceBatch(m_ParticleDisc, 256);
+        // Shadows and particles are quads the soft fragment stage rounds off: two triangles each.
+        m_Flat = new GpuMesh(MeshData.Plane());
+        m_ShadowBatch = new InstanceBatch(m_Flat, 256);
+        m_ParticleBatch = new InstanceBatch(m_Billboard, 256);
         m_TrailBatch = new InstanceBatch(m_Billboard, 256);
-        m_SoftAlphaLoc = Raylib.GetShaderLocation(m_Plain, "softAlpha");
     }
 
     public void Draw(RenderContext ctx)
@@ -109,10 +109,10 @@ public sealed unsafe class ScenePass : IRenderPass, IDisposable
         DrewScene = true;
         m_Collector.Collect(cam);
         InstanceBatch.Triangles = 0;
-        int calls = DrawSky(ctx, cam);
-        calls += Draw3D(cam);
+        int calls = Skip("sky") ? 0 : DrawSky(ctx, cam);
+        calls += Skip("draw3d") ? 0 : Draw3D(cam);
         Triangles = InstanceBatch.Triangles;
-        calls += DrawTexts(ctx, cam);
+        calls += Skip("texts") ? 0 : DrawTexts(ctx, cam);
         DrawCalls = calls;
         ctx.CountDrawCalls(calls);
     }
@@ -145,23 +145,14 @@ public sealed unsafe class ScenePass : IRenderPass, IDisposable
         return 1;
     }
 
-    private void SetUniforms(Shader shader, in Matrix4x4 viewProj, Vector3 cameraPos)
+    private static void SetUniforms(in SceneProgram program, in Matrix4x4 viewProj, Vector3 cameraPos)
     {
-        Rlgl.EnableShader(shader.Id);
-        Rlgl.SetUniformMatrix(Raylib.GetShaderLocation(shader, "viewProj"), viewProj);
-        SetVec3(shader, "sunDir", Vector3.Normalize(RenderSettings.sunDirection));
         var sc = RenderSettings.sunColor;
-        SetVec3(shader, "sunColor", new Vector3(sc.r, sc.g, sc.b));
         var am = RenderSettings.ambientLight;
-        SetVec3(shader, "ambient", new Vector3(am.r, am.g, am.b));
-        SetVec3(shader, "cameraPos", cameraPos);
         var fc = RenderSettings.fogColor;
-        var fog = new Vector4(fc.r, fc.g, fc.b, MathF.Max(0f, RenderSettings.fogDensity));
-        Rlgl.SetUniform(Raylib.GetShaderLocation(shader, "fog"), &fog, (int)ShaderUniformDataType.Vec4, 1);
+        program.Set(viewProj, Vector3.Normalize(RenderSettings.sunDirection), new Vector3(sc.r, sc.g, sc.b),
+            new Vector3(am.r, am.g, am.b), cameraPos, new Vector4(fc.r, fc.g, fc.b, MathF.Max(0f, RenderSettings.fogDensity)));
     }
-
-    private static void SetVec3(Shader shader, string name, Vector3 v) =>
-        Rlgl.SetUniform(Raylib.GetShaderLocation(shader, name), &v, (int)ShaderUniformDataType.Vec3, 1);
 
     private int Draw3D(Camera cam)
     {
@@ -176,28 +167,33 @@ public sealed unsafe class ScenePass : IRenderPass, IDisposable
         Rlgl.SetBlendMode(BlendMode.Alpha);
 
         // Ground layer, then shadows over it (no depth test: they only darken what lies beneath), then the solid copies.
+        SetUniforms(m_Soft, viewProj, camPos);
         SetUniforms(m_Plain, viewProj, camPos);
-        SetSoft(false);
-        calls += DrawLayer(Rendering.DrawBucket.Ground);
+        if (!Skip("ground")) calls += DrawLayer(Rendering.DrawBucket.Ground);
 
         Rlgl.DisableDepthTest();
         Rlgl.DisableBackfaceCulling();
-        SetSoft(true);
-        calls += m_ShadowBatch!.Draw(m_Collector.Shadows);
-        SetSoft(false);
+        if (m_Collector.Shadows.Count > 0 && !Skip("shadows"))
+        {
+            Rlgl.EnableShader(m_Soft.Shader.Id);
+            calls += m_ShadowBatch!.Draw(m_Collector.Shadows);
+            Rlgl.EnableShader(m_Plain.Shader.Id);
+        }
         Rlgl.EnableDepthTest();
         Rlgl.EnableBackfaceCulling();
 
-        calls += DrawLayer(Rendering.DrawBucket.Opaque);
+        if (!Skip("opaque")) calls += DrawLayer(Rendering.DrawBucket.Opaque);
 
         // See-through things: blended, depth-tested, not writing depth.
         Rlgl.DisableDepthMask();
         Rlgl.DisableBackfaceCulling();
-        calls += m_TrailBatch!.Draw(m_Collector.TrailSegments);
-        calls += DrawLayer(Rendering.DrawBucket.Translucent);
-        SetSoft(true);
-        calls += m_ParticleBatch!.Draw(m_Collector.Particles);
-        SetSoft(false);
+        if (!Skip("trans")) calls += m_TrailBatch!.Draw(m_Collector.TrailSegments);
+        if (!Skip("trans")) calls += DrawLayer(Rendering.DrawBucket.Translucent);
+        if (m_Collector.Particles.Count > 0 && !Skip("particles"))
+        {
+            Rlgl.EnableShader(m_Soft.Shader.Id);
+            calls += m_ParticleBatch!.Draw(m_Collector.Particles);
+        }
 
         Rlgl.EnableDepthMask();
         Rlgl.DisableDepthTest();
@@ -205,12 +201,6 @@ public sealed unsafe class ScenePass : IRenderPass, IDisposable
         Rlgl.SetCullFace(1);
         Rlgl.DisableShader();
         return calls;
-    }
-
-    private void SetSoft(bool on)
-    {
-        float v = on ? 1f : 0f;
-        Rlgl.SetUniform(m_SoftAlphaLoc, &v, (int)ShaderUniformDataType.Float, 1);
     }
 
     // ---- models on windows ----
@@ -266,17 +256,11 @@ public sealed unsafe class ScenePass : IRenderPass, IDisposable
         DrawCalls += calls;
     }
 
-    private void SetUiUniforms(Shader shader, in Matrix4x4 viewProj)
+    private static void SetUiUniforms(in SceneProgram program, in Matrix4x4 viewProj)
     {
-        Rlgl.EnableShader(shader.Id);
-        Rlgl.SetUniformMatrix(Raylib.GetShaderLocation(shader, "viewProj"), viewProj);
         // A studio light from the upper left front, whatever the world's sun does.
-        SetVec3(shader, "sunDir", Vector3.Normalize(new Vector3(0.45f, -0.7f, -0.55f)));
-        SetVec3(shader, "sunColor", new Vector3(0.62f, 0.6f, 0.56f));
-        SetVec3(shader, "ambient", new Vector3(0.62f, 0.64f, 0.7f));
-        SetVec3(shader, "cameraPos", new Vector3(0f, 0f, 1e4f));
-        var fog = Vector4.Zero;
-        Rlgl.SetUniform(Raylib.GetShaderLocation(shader, "fog"), &fog, (int)ShaderUniformDataType.Vec4, 1);
+        program.Set(viewProj, Vector3.Normalize(new Vector3(0.45f, -0.7f, -0.55f)), new Vector3(0.62f, 0.6f, 0.56f),
+            new Vector3(0.62f, 0.64f, 0.7f), new Vector3(0f, 0f, 1e4f), Vector4.Zero);
     }
 
     /// <summary>The model's labels (a hero's level numeral), flat on the screen at their points.</summary>
@@ -438,9 +422,49 @@ public sealed unsafe class ScenePass : IRenderPass, IDisposable
         m_TrailBatch?.Dispose();
         foreach (var m in m_Meshes) m?.Dispose();
         m_Billboard?.Dispose();
-        m_ShadowDisc?.Dispose();
-        m_ParticleDisc?.Dispose();
-        if (m_Plain.Id != 0 && m_Plain.Id != Rlgl.GetShaderIdDefault()) Raylib.UnloadShader(m_Plain);
+        m_Flat?.Dispose();
+        m_Plain.Unload();
+        m_Soft.Unload();
         m_Initialised = false;
+    }
+}
+
+/// <summary>A built scene shader with the places of its uniforms, looked up once.</summary>
+public readonly unsafe struct SceneProgram
+{
+    public readonly Shader Shader;
+    private readonly int m_ViewProj, m_SunDir, m_SunColor, m_Ambient, m_CameraPos, m_Fog;
+
+    private SceneProgram(Shader shader)
+    {
+        Shader = shader;
+        m_ViewProj = Raylib.GetShaderLocation(shader, "viewProj");
+        m_SunDir = Raylib.GetShaderLocation(shader, "sunDir");
+        m_SunColor = Raylib.GetShaderLocation(shader, "sunColor");
+        m_Ambient = Raylib.GetShaderLocation(shader, "ambient");
+        m_CameraPos = Raylib.GetShaderLocation(shader, "cameraPos");
+        m_Fog = Raylib.GetShaderLocation(shader, "fog");
+    }
+
+    /// <summary>False when the library fell back to its default shader (the source did not build).</summary>
+    public bool Valid => Shader.Id != 0 && Shader.Id != Rlgl.GetShaderIdDefault();
+
+    public static SceneProgram Load(string fragment) => new(Raylib.LoadShaderFromMemory(SceneShader.Vertex, fragment));
+
+    /// <summary>Makes the program current and sets the frame's camera and light.</summary>
+    public void Set(in Matrix4x4 viewProj, Vector3 sunDir, Vector3 sunColor, Vector3 ambient, Vector3 cameraPos, Vector4 fog)
+    {
+        Rlgl.EnableShader(Shader.Id);
+        Rlgl.SetUniformMatrix(m_ViewProj, viewProj);
+        Rlgl.SetUniform(m_SunDir, &sunDir, (int)ShaderUniformDataType.Vec3, 1);
+        Rlgl.SetUniform(m_SunColor, &sunColor, (int)ShaderUniformDataType.Vec3, 1);
+        Rlgl.SetUniform(m_Ambient, &ambient, (int)ShaderUniformDataType.Vec3, 1);
+        Rlgl.SetUniform(m_CameraPos, &cameraPos, (int)ShaderUniformDataType.Vec3, 1);
+        Rlgl.SetUniform(m_Fog, &fog, (int)ShaderUniformDataType.Vec4, 1);
+    }
+
+    public void Unload()
+    {
+        if (Valid) Raylib.UnloadShader(Shader);
     }
 }
