@@ -53,7 +53,7 @@ public sealed class FullLoadRun
         }
         double mean = samples.Average();
         Array.Sort(samples);
-        Console.WriteLine($"median {samples[Frames / 2]:0.00} tris {window.Scene.Triangles} copies {window.Scene.Collector.InstanceCount}");
+        Console.WriteLine($"median {samples[Frames / 2]:0.00} tris {window.Scene.Triangles} copies {window.Scene.Collector.InstanceCount} builds {window.Scene.StillPictureBuilds} over {window.Scene.StillPictureFrames}");
         return new FullLoadRun
         {
             MeanFrameMs = mean,

@@ -32,6 +32,7 @@ public static class SceneShader
         uniform vec3 ambient;
         uniform vec3 cameraPos;
         uniform vec4 fog;
+        uniform float depthPull;
 
         out vec4 fragColor;
         out vec2 fragTexCoord;
@@ -59,6 +60,12 @@ public static class SceneShader
             fragColor = color;
             fragTexCoord = vertexTexCoord;
             gl_Position = vec4(world, 1.0) * viewProj;
+            if (depthPull > 0.0) {
+                // Depth as if this far nearer the camera: a shadow on the ground passes the depth test over the
+                // ground and the track it lies on, and is still hidden behind anything standing in front of it.
+                vec4 pulled = vec4(world + normalize(cameraPos - world) * depthPull, 1.0) * viewProj;
+                gl_Position.z = pulled.z / pulled.w * gl_Position.w;
+            }
         }
         """;
 
