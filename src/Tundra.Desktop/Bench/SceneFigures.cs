@@ -37,7 +37,7 @@ public sealed class FullLoadRun
     private static FullLoadRun Measure(BenchContext context)
     {
         context.CloseWindow(); // one window per process: the game's window makes way for the sample's
-        using var window = PreviewWindow.Open(int.Parse(Environment.GetEnvironmentVariable("BW") ?? "720"), int.Parse(Environment.GetEnvironmentVariable("BH") ?? "1280"), context.Options.FontPath, 0);
+        using var window = PreviewWindow.Open(Width, Height, context.Options.FontPath, 0);
         PreviewWindow.BuildScene(ArtTheme.Tundra, PreviewLoad.Full);
         for (int i = 0; i < WarmUpFrames; i++) window.RunFrame();
         var samples = new double[Frames];
@@ -53,7 +53,6 @@ public sealed class FullLoadRun
         }
         double mean = samples.Average();
         Array.Sort(samples);
-        Console.WriteLine($"median {samples[Frames / 2]:0.00} tris {window.Scene.Triangles} copies {window.Scene.Collector.InstanceCount} builds {window.Scene.StillPictureBuilds} over {window.Scene.StillPictureFrames}");
         return new FullLoadRun
         {
             MeanFrameMs = mean,
@@ -83,4 +82,34 @@ public sealed class WindowDrawCallsFullLoadFigure : IBenchFigure
 
     public BenchResult Measure(BenchContext context) =>
         new(Name, FullLoadRun.For(context).MaxDrawCalls, "calls", BudgetKind.AtMost, 150);
+}
+
+/// <summary>
+/// A whole frame of the running game (scene and interface) in a 720 × 1280 window, brought to full load as the
+/// logic figures are (<see cref="FullLoadScene.Fill"/>), without a frame cap: the mean over 300 frames after a warm-up.
+/// </summary>
+public sealed class WindowFrameGameFullLoadFigure : IBenchFigure
+{
+    public string Name => "window_frame_ms_game_full_load";
+    public bool NeedsWindow => true;
+
+    public BenchResult Measure(BenchContext context)
+    {
+        var window = context.OpenWindow(FullLoadRun.Width, FullLoadRun.Height);
+        window.FrameCap = 0;
+        window.RunFrame();
+        FullLoadScene.Fill(window.Session);
+        for (int i = 0; i < FullLoadRun.WarmUpFrames; i++) window.RunFrame();
+        var sw = new Stopwatch();
+        double total = 0;
+        for (int i = 0; i < FullLoadRun.Frames; i++)
+        {
+            sw.Restart();
+            window.RunFrame();
+            sw.Stop();
+            total += sw.Elapsed.TotalMilliseconds;
+        }
+        context.CloseWindow();
+        return new BenchResult(Name, total / FullLoadRun.Frames, "ms", BudgetKind.AtMost, 8.3);
+    }
 }

@@ -28,8 +28,6 @@ public sealed unsafe class ScenePass : ICoversFrame, IDisposable
     private readonly TextDepthOrder m_TextOrder = new();
 
     public ScenePass(IRenderPass? fallback = null) { m_Fallback = fallback; }
-    private static readonly string s_Skip = Environment.GetEnvironmentVariable("TUNDRA_SKIP") ?? "";
-    internal static bool Skip(string what) => s_Skip.Contains(what);
 
     /// <summary>Triangles of the last frame's 3D copies (texts not included).</summary>
     public long Triangles { get; private set; }

@@ -90,7 +90,7 @@ public sealed partial class StaticLayer : IDisposable
         Rlgl.DrawRenderBatchActive();
         Rlgl.BindFramebuffer(GlReadFramebuffer, m_Fbo);
         Rlgl.BindFramebuffer(GlDrawFramebuffer, 0);
-        BlitFramebuffer(0, 0, Width, Height, 0, 0, Width, Height, GlColorBufferBit | (Environment.GetEnvironmentVariable("NODEPTH") != null ? 0 : GlDepthBufferBit));
+        BlitFramebuffer(0, 0, Width, Height, 0, 0, Width, Height, GlColorBufferBit | GlDepthBufferBit);
         Rlgl.DisableFramebuffer();
     }
 
