@@ -65,6 +65,16 @@ public sealed class BenchContext : IDisposable
         }
     }
 
+    /// <summary>Closes the window there is and opens the game afresh in a window of the given size.</summary>
+    public WindowHost OpenWindow(int width, int height)
+    {
+        CloseWindow();
+        m_SaveDir = Path.Combine(Path.GetTempPath(), "tundra-bench-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(m_SaveDir);
+        m_Window = WindowHost.Open(Options with { Width = width, Height = height }, new GameSessionOptions { DataDir = m_SaveDir });
+        return m_Window;
+    }
+
     public void CloseWindow()
     {
         m_Window?.Dispose();
@@ -154,6 +164,7 @@ public static class BenchRunner
     public static IReadOnlyList<IBenchFigure> Figures() => new IBenchFigure[]
     {
         new FirstFrameFigure(),
+        new WindowFrameGameFullLoadFigure(),
         new WindowFrameFullLoadFigure(),
         new WindowDrawCallsFullLoadFigure(),
         new HeadlessSimulationFigure(),

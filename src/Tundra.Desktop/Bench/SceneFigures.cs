@@ -83,3 +83,33 @@ public sealed class WindowDrawCallsFullLoadFigure : IBenchFigure
     public BenchResult Measure(BenchContext context) =>
         new(Name, FullLoadRun.For(context).MaxDrawCalls, "calls", BudgetKind.AtMost, 150);
 }
+
+/// <summary>
+/// A whole frame of the running game (scene and interface) in a 720 × 1280 window, brought to full load as the
+/// logic figures are (<see cref="FullLoadScene.Fill"/>), without a frame cap: the mean over 300 frames after a warm-up.
+/// </summary>
+public sealed class WindowFrameGameFullLoadFigure : IBenchFigure
+{
+    public string Name => "window_frame_ms_game_full_load";
+    public bool NeedsWindow => true;
+
+    public BenchResult Measure(BenchContext context)
+    {
+        var window = context.OpenWindow(FullLoadRun.Width, FullLoadRun.Height);
+        window.FrameCap = 0;
+        window.RunFrame();
+        FullLoadScene.Fill(window.Session);
+        for (int i = 0; i < FullLoadRun.WarmUpFrames; i++) window.RunFrame();
+        var sw = new Stopwatch();
+        double total = 0;
+        for (int i = 0; i < FullLoadRun.Frames; i++)
+        {
+            sw.Restart();
+            window.RunFrame();
+            sw.Stop();
+            total += sw.Elapsed.TotalMilliseconds;
+        }
+        context.CloseWindow();
+        return new BenchResult(Name, total / FullLoadRun.Frames, "ms", BudgetKind.AtMost, 8.3);
+    }
+}

@@ -21,7 +21,16 @@ public sealed class FullLoadScene : IDisposable
     {
         Session = GameSession.Start(new GameSessionOptions { Clock = new FakeClock(), ClockFollowsGameTime = true });
         Log.ClearSinks();
-        for (int i = 0; i < 240 && !Session.Launcher.Inited; i++) Session.Step(Dt);
+        Fill(Session);
+    }
+
+    /// <summary>
+    /// Brings a started game to full scene load: waits for it to start, raises the layout, summons up to the
+    /// hero limit, drops 200 spoils and plays 10 s of game time in fixed steps so every position is held.
+    /// </summary>
+    public static void Fill(GameSession session)
+    {
+        for (int i = 0; i < 240 && !session.Launcher.Inited; i++) session.Step(Dt);
         var fac = FactoryDataMgr.Instance.CurFactoryInfo!;
         // A later layout level: more heroes allowed and every enemy kind up to it.
         while (fac.mLayoutLevel < 4 && !fac.mIsMaxLayoutLevel) fac.OnSuccessUpLayout();
@@ -34,7 +43,7 @@ public sealed class FullLoadScene : IDisposable
             view.GenSpoil(Vector3.Zero, new Vector3(6f * MathF.Sin(a), 0f, 8.5f * MathF.Cos(a)), 1);
         }
         // Enemies die and are replaced, spoils keep dropping (and are removed on landing past 200).
-        for (int i = 0; i < WarmFrames; i++) Session.Step(Dt);
+        for (int i = 0; i < WarmFrames; i++) session.Step(Dt);
     }
 
     public void Dispose()

@@ -108,9 +108,13 @@ public sealed unsafe class InstanceBatch : IDisposable
     }
 
     /// <summary>Uploads the copies and draws them in one call. Returns the number of draw calls made (0 or 1).</summary>
-    public int Draw(ValueList<Instance> instances)
+    public int Draw(ValueList<Instance> instances) => Draw(instances, null, null);
+
+    /// <summary>Uploads the copies of up to three lists one after the other and draws them all in one call.</summary>
+    public int Draw(ValueList<Instance> a, ValueList<Instance>? b, ValueList<Instance>? c = null)
     {
-        int n = instances.Count;
+        int na = a.Count, nb = b?.Count ?? 0, nc = c?.Count ?? 0;
+        int n = na + nb + nc;
         if (n == 0) return 0;
         if (n > m_Capacity)
         {
@@ -119,7 +123,9 @@ public sealed unsafe class InstanceBatch : IDisposable
             while (cap < n) cap *= 2;
             Create(cap);
         }
-        fixed (Instance* p = instances.Items) Rlgl.UpdateVertexBuffer(m_InstanceBuffer, p, n * sizeof(Instance), 0);
+        if (na > 0) fixed (Instance* p = a.Items) Rlgl.UpdateVertexBuffer(m_InstanceBuffer, p, na * sizeof(Instance), 0);
+        if (nb > 0) fixed (Instance* p = b!.Items) Rlgl.UpdateVertexBuffer(m_InstanceBuffer, p, nb * sizeof(Instance), na * sizeof(Instance));
+        if (nc > 0) fixed (Instance* p = c!.Items) Rlgl.UpdateVertexBuffer(m_InstanceBuffer, p, nc * sizeof(Instance), (na + nb) * sizeof(Instance));
         Rlgl.EnableVertexArray(m_Vao);
         Rlgl.DrawVertexArrayElementsInstanced(0, m_Mesh.IndexCount, null, n);
         Triangles += (long)n * (m_Mesh.IndexCount / 3);

@@ -103,34 +103,6 @@ public sealed class MeshData
         return m;
     }
 
-    /// <summary>
-    /// A soft disc of diameter 1 in the x–z plane (or x–y for billboards): a solid core and a rim ring whose
-    /// texture coordinate u carries the opacity (1 inside, 0 at the rim), which the shader multiplies into
-    /// the alpha. No texture is read: the fade comes from interpolation alone.
-    /// </summary>
-    public static MeshData SoftDisc(int sides, bool facingCamera)
-    {
-        var m = new MeshData();
-        var normal = facingCamera ? -Vector3.UnitZ : Vector3.UnitY;
-        Vector3 At(float x, float y) => facingCamera ? new Vector3(x, y, 0) : new Vector3(x, 0, y);
-        int centre = m.Vertex(Vector3.Zero, normal, new Vector2(1, 0));
-        const float core = 0.22f;
-        for (int s = 0; s < sides; s++)
-        {
-            float t = MathF.PI * 2f * s / sides;
-            m.Vertex(At(MathF.Cos(t) * core, MathF.Sin(t) * core), normal, new Vector2(0.9f, 0));
-            m.Vertex(At(MathF.Cos(t) * 0.5f, MathF.Sin(t) * 0.5f), normal, new Vector2(0, 0));
-        }
-        for (int s = 0; s < sides; s++)
-        {
-            int a = 1 + s * 2, b = 1 + ((s + 1) % sides) * 2;
-            m.Triangle(centre, a, b, normal);
-            m.Triangle(a, a + 1, b + 1, normal);
-            m.Triangle(a, b + 1, b, normal);
-        }
-        return m;
-    }
-
     /// <summary>A quad in the x–y plane facing −z (towards a camera whose rotation it is given).</summary>
     public static MeshData Billboard()
     {

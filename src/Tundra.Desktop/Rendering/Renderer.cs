@@ -33,6 +33,11 @@ public interface IRenderPass
     void Draw(RenderContext context);
 }
 
+/// <summary>A first pass that clears the frame itself, or covers every pixel (colour and depth), so the renderer need not.</summary>
+public interface ICoversFrame : IRenderPass
+{
+}
+
 /// <summary>
 /// Draws a frame: clears, then runs its passes in order. The host calls <see cref="DrawFrame"/> between
 /// BeginDrawing and EndDrawing. The scene renderer and the interface renderer are passes added to
@@ -57,7 +62,7 @@ public sealed class Renderer : IDisposable
     public void DrawFrame(in FrameInfo frame)
     {
         m_Context.BeginFrame(frame);
-        Raylib.ClearBackground(m_Context.ClearColor);
+        if (Passes.Count == 0 || Passes[0] is not ICoversFrame) Raylib.ClearBackground(m_Context.ClearColor);
         for (int i = 0; i < Passes.Count; i++) Passes[i].Draw(m_Context);
         LastFrameDrawCalls = m_Context.DrawCalls;
     }

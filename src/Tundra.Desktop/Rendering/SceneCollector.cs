@@ -63,6 +63,33 @@ public enum DrawBucket
     Translucent,
 }
 
+/// <summary>
+/// Which part of the frame a copy belongs to when the collector tells still things from moving ones
+/// (<see cref="SceneCollector.TrackStill"/>): moving things are drawn every frame; cached ones are in the picture of
+/// the still scene (<see cref="StaticLayer"/>); settled ones have kept still long enough to join that picture the next
+/// time it is drawn, and are drawn with the moving ones until then.
+/// </summary>
+public enum CopySet
+{
+    Moving,
+    Cached,
+    Settled,
+}
+
+/// <summary>What the renderer keeps on a scene object between frames (its text's bytes, whether it kept still).</summary>
+public sealed class ObjectRenderState
+{
+    /// <summary>A digest of the copies the object gave last frame (places, sizes, colours).</summary>
+    public ulong Signature;
+    public bool HasSignature;
+    /// <summary>Frames in a row the object's copies have not changed.</summary>
+    public int StillFrames;
+    /// <summary>The generation of the still picture the object is drawn into (0: none).</summary>
+    public int Generation;
+    /// <summary>The scene text's bytes, for objects with a <see cref="TextMesh"/>.</summary>
+    public object? Text;
+}
+
 /// <summary>A scene text to draw this frame.</summary>
 public struct TextItem
 {
@@ -92,7 +119,25 @@ public sealed class SceneCollector
     public const float LowDetailPixels = 28f;
     public const float MidDetailPixels = 90f;
 
-    private readonly ValueList<Instance>[,,] m_Lists = new ValueList<Instance>[3, ShapeCount, LodCount];
+    public const int SetCount = 3;
+    /// <summary>Frames an object's copies must stay unchanged before it counts as settled.</summary>
+    public const int SettleFrames = 20;
+
+    private readonly ValueList<Instance>[,,,] m_Lists = new ValueList<Instance>[SetCount, 3, ShapeCount, LodCount];
+    private readonly ValueList<Instance>[] m_Shadows = new ValueList<Instance>[SetCount];
+    private readonly ValueList<Pending> m_Pending = new(64);
+    private readonly List<ObjectRenderState> m_Settled = new(256);
+    private readonly List<ObjectRenderState> m_Cached = new(1024);
+    private ulong m_Signature;
+    private int m_Cacheable;
+
+    /// <summary>A copy of the object being walked, waiting to learn whether the object kept still.</summary>
+    private struct Pending
+    {
+        public Instance Copy;
+        public sbyte Bucket; // -1: the object's shadow
+        public byte Shape, Lod;
+    }
     private Matrix4x4 m_CamRotation = Matrix4x4.Identity;
     private Vector3 m_CamPosition;
     private int m_CullingMask = ~0;
@@ -104,12 +149,56 @@ public sealed class SceneCollector
 
     public SceneCollector()
     {
-        for (int b = 0; b < 3; b++)
-            for (int s = 0; s < ShapeCount; s++)
-                for (int l = 0; l < LodCount; l++) m_Lists[b, s, l] = new ValueList<Instance>(b == 1 ? 128 : 32);
+        for (int k = 0; k < SetCount; k++)
+        {
+            for (int b = 0; b < 3; b++)
+                for (int s = 0; s < ShapeCount; s++)
+                    for (int l = 0; l < LodCount; l++) m_Lists[k, b, s, l] = new ValueList<Instance>(b == 1 ? 128 : 32);
+            m_Shadows[k] = new ValueList<Instance>(k == 0 ? 256 : 64);
+        }
     }
 
-    public ValueList<Instance> Shadows { get; } = new(256);
+    /// <summary>
+    /// Tell still things from moving ones: every object's copies go to the moving, cached or settled set (see
+    /// <see cref="CopySet"/>). Off, everything is moving. See-through copies, particles, trails and texts are
+    /// always moving.
+    /// </summary>
+    public bool TrackStill { get; set; }
+
+    /// <summary>The generation of the still picture the pass holds now (0: none); set before <see cref="Collect(Camera)"/>.</summary>
+    public int CacheGeneration { get; set; }
+
+    /// <summary>Objects of the cached picture seen unchanged this frame.</summary>
+    public int CachedSeen { get; private set; }
+
+    /// <summary>Objects drawn into the cached picture when it was made.</summary>
+    public int CachedObjects { get; private set; }
+
+    /// <summary>An object of the cached picture moved or changed this frame.</summary>
+    public bool CacheBroken { get; private set; }
+
+    /// <summary>The cached picture still shows exactly the cached objects as they are: none moved, changed or went away.</summary>
+    public bool CacheIntact => CacheGeneration != 0 && !CacheBroken && CachedSeen == CachedObjects;
+
+    /// <summary>Objects that have settled since the picture was made.</summary>
+    public int SettledObjects => m_Settled.Count;
+
+    /// <summary>The cached objects seen this frame and the settled ones make up the picture of <paramref name="generation"/>, drawn now.</summary>
+    public void AdoptSettled(int generation)
+    {
+        for (int i = 0; i < m_Cached.Count; i++) m_Cached[i].Generation = generation;
+        for (int i = 0; i < m_Settled.Count; i++) m_Settled[i].Generation = generation;
+        CachedObjects = m_Cached.Count + m_Settled.Count;
+        CachedSeen = CachedObjects;
+        CacheBroken = false;
+        CacheGeneration = generation;
+        m_Settled.Clear();
+    }
+
+    /// <summary>Shadows of the moving set.</summary>
+    public ValueList<Instance> Shadows => m_Shadows[0];
+
+    public ValueList<Instance> ShadowsOf(CopySet set) => m_Shadows[(int)set];
     public ValueList<Instance> Particles { get; } = new(256);
     public ValueList<Instance> TrailSegments { get; } = new(256);
     public ValueList<TextItem> Texts { get; } = new(64);
@@ -118,13 +207,17 @@ public sealed class SceneCollector
     public int VisualCount { get; private set; }
     public int ObjectCount { get; private set; }
 
-    public ValueList<Instance> List(DrawBucket bucket, PrimitiveShape shape, int lod = 0) => m_Lists[(int)bucket, (int)shape, lod];
+    /// <summary>Copies of the moving set (everything, with <see cref="TrackStill"/> off).</summary>
+    public ValueList<Instance> List(DrawBucket bucket, PrimitiveShape shape, int lod = 0) => m_Lists[0, (int)bucket, (int)shape, lod];
 
-    /// <summary>Copies of a shape in a bucket over all levels of detail.</summary>
+    public ValueList<Instance> List(CopySet set, DrawBucket bucket, PrimitiveShape shape, int lod) => m_Lists[(int)set, (int)bucket, (int)shape, lod];
+
+    /// <summary>Copies of a shape in a bucket over all levels of detail and sets.</summary>
     public int CountOf(DrawBucket bucket, PrimitiveShape shape)
     {
         int n = 0;
-        for (int l = 0; l < LodCount; l++) n += m_Lists[(int)bucket, (int)shape, l].Count;
+        for (int k = 0; k < SetCount; k++)
+            for (int l = 0; l < LodCount; l++) n += m_Lists[k, (int)bucket, (int)shape, l].Count;
         return n;
     }
 
@@ -135,8 +228,9 @@ public sealed class SceneCollector
     {
         get
         {
-            int n = Shadows.Count + Particles.Count + TrailSegments.Count;
+            int n = Particles.Count + TrailSegments.Count;
             foreach (var l in m_Lists) n += l.Count;
+            foreach (var l in m_Shadows) n += l.Count;
             return n;
         }
     }
@@ -144,7 +238,12 @@ public sealed class SceneCollector
     public void Clear()
     {
         foreach (var l in m_Lists) l.Clear();
-        Shadows.Clear();
+        foreach (var l in m_Shadows) l.Clear();
+        m_Pending.Clear();
+        m_Settled.Clear();
+        m_Cached.Clear();
+        CachedSeen = 0;
+        CacheBroken = false;
         Particles.Clear();
         TrailSegments.Clear();
         Texts.Clear();
@@ -229,6 +328,85 @@ public sealed class SceneCollector
     }
 
     private bool m_InInterface;
+    private bool m_Tracking;
+
+    /// <summary>Puts a copy in its list, or holds it until the object is done when still things are told apart.</summary>
+    private void Emit(int bucket, int shape, int lod, in Instance copy)
+    {
+        if (!m_Tracking)
+        {
+            if (bucket < 0) m_Shadows[0].Add(copy);
+            else m_Lists[0, bucket, shape, lod].Add(copy);
+            return;
+        }
+        m_Pending.Add(new Pending { Copy = copy, Bucket = (sbyte)bucket, Shape = (byte)shape, Lod = (byte)lod });
+    }
+
+    /// <summary>Folds a copy's place, size and colour into the walked object's digest.</summary>
+    private void Digest(in Matrix4x4 m, int tag)
+    {
+        if (!m_Tracking) return;
+        ulong h = m_Signature;
+        var span = MemoryMarshal.Cast<Matrix4x4, uint>(MemoryMarshal.CreateReadOnlySpan(ref System.Runtime.CompilerServices.Unsafe.AsRef(in m), 1));
+        for (int i = 0; i < span.Length; i++) h = (h ^ span[i]) * 1099511628211UL;
+        m_Signature = (h ^ (uint)tag) * 1099511628211UL;
+        m_Cacheable++;
+    }
+
+    /// <summary>The walked object's copies go to the set its stillness says.</summary>
+    private void Sort(SceneObject o)
+    {
+        if (m_Cacheable == 0)
+        {
+            FlushPending(CopySet.Moving);
+            return;
+        }
+        if (o.renderData is not ObjectRenderState st)
+        {
+            st = new ObjectRenderState { Text = o.renderData };
+            o.renderData = st;
+        }
+        bool same = st.HasSignature && st.Signature == m_Signature;
+        st.Signature = m_Signature;
+        st.HasSignature = true;
+        st.StillFrames = same ? st.StillFrames + 1 : 0;
+        CopySet set;
+        if (CacheGeneration != 0 && st.Generation == CacheGeneration)
+        {
+            if (same)
+            {
+                set = CopySet.Cached;
+                CachedSeen++;
+                m_Cached.Add(st);
+            }
+            else
+            {
+                st.Generation = 0;
+                CacheBroken = true;
+                set = CopySet.Moving;
+            }
+        }
+        else if (st.StillFrames >= SettleFrames)
+        {
+            set = CopySet.Settled;
+            m_Settled.Add(st);
+        }
+        else set = CopySet.Moving;
+        FlushPending(set);
+    }
+
+    private void FlushPending(CopySet set)
+    {
+        int k = (int)set;
+        for (int i = 0; i < m_Pending.Count; i++)
+        {
+            ref var p = ref m_Pending[i];
+            if (p.Bucket < 0) m_Shadows[k].Add(p.Copy);
+            else if (p.Bucket == (int)DrawBucket.Translucent) m_Lists[0, p.Bucket, p.Shape, p.Lod].Add(p.Copy);
+            else m_Lists[k, p.Bucket, p.Shape, p.Lod].Add(p.Copy);
+        }
+        m_Pending.Clear();
+    }
 
     private void Walk(SceneObject o, in Matrix4x4 parentWorld)
     {
@@ -240,6 +418,10 @@ public sealed class SceneCollector
 
         if ((m_CullingMask & (1 << (o.layer & 31))) != 0)
         {
+            bool track = TrackStill && !m_InInterface;
+            m_Tracking = track;
+            m_Signature = 14695981039346656037UL;
+            m_Cacheable = 0;
             var comps = o.components;
             float shadowRadius = 0f, shadowBottom = float.MaxValue, shadowExtent = 0f;
             for (int i = 0; i < comps.Count; i++)
@@ -261,6 +443,8 @@ public sealed class SceneCollector
                 }
             }
             if (shadowRadius > 0f) AddShadow(new Vector3(world.M41, world.M42, world.M43), shadowRadius, shadowBottom, shadowExtent);
+            if (track) Sort(o);
+            m_Tracking = false;
         }
 
         for (int i = 0; i < o.childCount; i++) Walk(o.GetChild(i), world);
@@ -306,6 +490,11 @@ public sealed class SceneCollector
 
         var centre = new Vector3(m.M41, m.M42, m.M43);
         float radius = MathF.Sqrt(hx * hx + hy * hy + hz * hz);
+        if (bucket != DrawBucket.Translucent)
+        {
+            var packed = Instance.Make(m, color, v.emissive).Matrix;
+            Digest(packed, (int)shape);
+        }
         bool visible = !m_Cull || InView(centre, radius);
         if (visible)
         {
@@ -316,7 +505,7 @@ public sealed class SceneCollector
                 if (!m_Orthographic) across /= MathF.Max(0.01f, Vector3.Distance(centre, m_CamPosition));
                 lod = across < LowDetailPixels ? 2 : across < MidDetailPixels ? 1 : 0;
             }
-            m_Lists[(int)bucket, (int)shape, lod].Add(Instance.Make(m, color, v.emissive));
+            Emit((int)bucket, (int)shape, lod, Instance.Make(m, color, v.emissive));
         }
         else CulledCount++;
 
@@ -349,9 +538,11 @@ public sealed class SceneCollector
         // Slightly towards where the sun throws it, more for things high up.
         var centre = new Vector3(at.X, ShadowHeight, at.Z) + m_SunOffset * (height * 0.6f + extent * 0.15f);
         float d = radius * 2f;
-        if (m_Cull && !InView(centre, d * 0.5f)) return;
         var m = Trs(centre, Quaternion.Identity, new Vector3(d, 1f, d));
-        Shadows.Add(Instance.Make(m, new Color(0.05f, 0.07f, 0.16f, ShadowAlpha * fade), true));
+        var shadow = Instance.Make(m, new Color(0.05f, 0.07f, 0.16f, ShadowAlpha * fade), true);
+        Digest(shadow.Matrix, -1);
+        if (m_Cull && !InView(centre, d * 0.5f)) return;
+        Emit(-1, 0, 0, shadow);
     }
 
     private void AddParticles(ParticleEffect p)

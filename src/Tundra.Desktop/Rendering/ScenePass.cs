@@ -14,16 +14,15 @@ namespace Tundra.Desktop.Rendering;
 /// one shape in one layer are drawn in a single instanced call, so a frame is a few dozen calls however full
 /// the scene is. <see cref="DrawCalls"/> counts them.
 /// </summary>
-public sealed unsafe class ScenePass : IRenderPass, IDisposable
+public sealed unsafe class ScenePass : ICoversFrame, IDisposable
 {
     private readonly IRenderPass? m_Fallback;
     private readonly SceneCollector m_Collector = new();
     private readonly InstanceBatch?[,,] m_Batches = new InstanceBatch?[3, SceneCollector.ShapeCount, SceneCollector.LodCount];
     private readonly GpuMesh?[,] m_Meshes = new GpuMesh?[SceneCollector.ShapeCount, SceneCollector.LodCount];
-    private GpuMesh? m_Billboard, m_ShadowDisc, m_ParticleDisc;
+    private GpuMesh? m_Billboard, m_Flat;
     private InstanceBatch? m_ShadowBatch, m_ParticleBatch, m_TrailBatch;
-    private Shader m_Plain;
-    private int m_SoftAlphaLoc = -1;
+    private SceneProgram m_Plain, m_Soft;
     private bool m_Initialised, m_Failed;
     private TextItem[] m_SortedTexts = new TextItem[64];
     private readonly TextDepthOrder m_TextOrder = new();
@@ -61,9 +60,9 @@ public sealed unsafe class ScenePass : IRenderPass, IDisposable
     private void Initialise()
     {
         m_Initialised = true;
-        m_Plain = Raylib.LoadShaderFromMemory(SceneShader.Vertex, SceneShader.FragmentPlain);
-        uint fallbackId = Rlgl.GetShaderIdDefault();
-        if (m_Plain.Id == 0 || m_Plain.Id == fallbackId)
+        m_Plain = SceneProgram.Load(SceneShader.FragmentPlain);
+        m_Soft = SceneProgram.Load(SceneShader.FragmentSoft);
+        if (!m_Plain.Valid || !m_Soft.Valid)
         {
             m_Failed = true;
             Log.Error("The scene shader could not be built (OpenGL 3.3 needed); the scene is not drawn");
@@ -82,12 +81,11 @@ public sealed unsafe class ScenePass : IRenderPass, IDisposable
             }
         }
         m_Billboard = new GpuMesh(MeshData.Billboard());
-        m_ShadowDisc = new GpuMesh(MeshData.SoftDisc(12, false));
-        m_ParticleDisc = new GpuMesh(MeshData.SoftDisc(8, true));
-        m_ShadowBatch = new InstanceBatch(m_ShadowDisc, 256);
-        m_ParticleBatch = new InstanceBatch(m_ParticleDisc, 256);
+        // Shadows and particles are quads the soft fragment stage rounds off: two triangles each.
+        m_Flat = new GpuMesh(MeshData.Plane());
+        m_ShadowBatch = new InstanceBatch(m_Flat, 256);
+        m_ParticleBatch = new InstanceBatch(m_Billboard, 256);
         m_TrailBatch = new InstanceBatch(m_Billboard, 256);
-        m_SoftAlphaLoc = Raylib.GetShaderLocation(m_Plain, "softAlpha");
     }
 
     public void Draw(RenderContext ctx)
@@ -95,22 +93,58 @@ public sealed unsafe class ScenePass : IRenderPass, IDisposable
         var cam = Camera.main;
         DrewScene = false;
         DrawCalls = 0;
+        if (cam != null && !m_Initialised) Initialise();
         if (cam == null || m_Failed)
         {
-            m_Fallback?.Draw(ctx);
-            return;
-        }
-        if (!m_Initialised) Initialise();
-        if (m_Failed)
-        {
+            Raylib.ClearBackground(ctx.ClearColor);
             m_Fallback?.Draw(ctx);
             return;
         }
         DrewScene = true;
+        int w = ctx.Frame.Width, h = ctx.Frame.Height;
+        m_Collector.TrackStill = UseStillPicture && m_Layer.Available;
+        m_Collector.CacheGeneration = m_Layer.Generation;
         m_Collector.Collect(cam);
         InstanceBatch.Triangles = 0;
-        int calls = DrawSky(ctx, cam);
-        calls += Draw3D(cam);
+
+        var key = FrameKey.Of(cam, w, h);
+        m_StillCameraFrames = key.Equals(m_LastKey) ? m_StillCameraFrames + 1 : 0;
+        m_LastKey = key;
+        m_FramesSinceBuild++;
+        var frame = new FrameSetup(cam.worldToCameraMatrix * cam.projectionMatrix, cam.transform.position);
+
+        int calls = 0;
+        bool intact = m_Layer.Generation != 0 && key.Equals(m_LayerKey) && m_Collector.CacheIntact;
+        bool fold = m_Collector.SettledObjects > 0 && m_FramesSinceBuild >= FoldFrames;
+        if (m_Collector.TrackStill && intact && !fold)
+        {
+            StillPictureFrames++;
+            m_Layer.CopyToScreen();
+            calls += 1 + DrawMoving(frame, withSettled: true);
+        }
+        else if (m_Collector.TrackStill && m_StillCameraFrames >= StillCameraFramesBeforeBuild
+                 && m_Layer.BeginBuild(w, h, ToRaylib(RenderSettings.skyBottom)))
+        {
+            // Everything still (the cached objects that stayed put and the newly settled) goes into a new picture.
+            StillPictureBuilds++;
+            int generation = ++m_Generation;
+            calls += 1 + DrawSky(ctx, cam);
+            calls += DrawStill(frame);
+            m_Layer.EndBuild(generation);
+            m_Collector.AdoptSettled(generation);
+            m_LayerKey = key;
+            m_FramesSinceBuild = 0;
+            m_Layer.CopyToScreen();
+            calls += 1 + DrawMoving(frame, withSettled: false);
+        }
+        else
+        {
+            // The camera is moving (or there is no off-screen target): everything, straight to the screen.
+            m_Layer.Invalidate();
+            Raylib.ClearBackground(ToRaylib(RenderSettings.skyBottom));
+            calls += DrawSky(ctx, cam);
+            calls += DrawAll(frame);
+        }
         Triangles = InstanceBatch.Triangles;
         calls += DrawTexts(ctx, cam);
         DrawCalls = calls;
@@ -145,73 +179,148 @@ public sealed unsafe class ScenePass : IRenderPass, IDisposable
         return 1;
     }
 
-    private void SetUniforms(Shader shader, in Matrix4x4 viewProj, Vector3 cameraPos)
+    private static void SetUniforms(in SceneProgram program, in Matrix4x4 viewProj, Vector3 cameraPos)
     {
-        Rlgl.EnableShader(shader.Id);
-        Rlgl.SetUniformMatrix(Raylib.GetShaderLocation(shader, "viewProj"), viewProj);
-        SetVec3(shader, "sunDir", Vector3.Normalize(RenderSettings.sunDirection));
         var sc = RenderSettings.sunColor;
-        SetVec3(shader, "sunColor", new Vector3(sc.r, sc.g, sc.b));
         var am = RenderSettings.ambientLight;
-        SetVec3(shader, "ambient", new Vector3(am.r, am.g, am.b));
-        SetVec3(shader, "cameraPos", cameraPos);
         var fc = RenderSettings.fogColor;
-        var fog = new Vector4(fc.r, fc.g, fc.b, MathF.Max(0f, RenderSettings.fogDensity));
-        Rlgl.SetUniform(Raylib.GetShaderLocation(shader, "fog"), &fog, (int)ShaderUniformDataType.Vec4, 1);
+        program.Set(viewProj, Vector3.Normalize(RenderSettings.sunDirection), new Vector3(sc.r, sc.g, sc.b),
+            new Vector3(am.r, am.g, am.b), cameraPos, new Vector4(fc.r, fc.g, fc.b, MathF.Max(0f, RenderSettings.fogDensity)));
     }
 
-    private static void SetVec3(Shader shader, string name, Vector3 v) =>
-        Rlgl.SetUniform(Raylib.GetShaderLocation(shader, name), &v, (int)ShaderUniformDataType.Vec3, 1);
+    /// <summary>The camera's matrices for one frame.</summary>
+    private readonly record struct FrameSetup(Matrix4x4 ViewProj, Vector3 CameraPos);
 
-    private int Draw3D(Camera cam)
+    /// <summary>Everything the still picture depends on besides the objects in it: camera, screen and light.</summary>
+    private readonly record struct FrameKey(Matrix4x4 ViewProj, Vector3 CameraPos, int Width, int Height, EColor SkyTop,
+        EColor SkyBottom, Vector3 Sun, EColor SunColor, EColor Ambient, EColor Fog, float FogDensity, int CullingMask)
     {
-        int calls = 0;
-        var viewProj = cam.worldToCameraMatrix * cam.projectionMatrix;
-        var camPos = cam.transform.position;
+        public static FrameKey Of(Camera cam, int w, int h) => new(cam.worldToCameraMatrix * cam.projectionMatrix,
+            cam.transform.position, w, h, RenderSettings.skyTop, RenderSettings.skyBottom, RenderSettings.sunDirection,
+            RenderSettings.sunColor, RenderSettings.ambientLight, RenderSettings.fogColor, RenderSettings.fogDensity, cam.cullingMask);
+    }
 
+    /// <summary>Off: every frame draws everything (the still picture is never made).</summary>
+    public bool UseStillPicture { get; set; } = true;
+
+    /// <summary>Frames the camera must keep still before the still picture is made.</summary>
+    public const int StillCameraFramesBeforeBuild = 2;
+
+    /// <summary>Frames between two pictures made only to take in newly settled things.</summary>
+    public const int FoldFrames = 30;
+
+    /// <summary>Frames drawn over the still picture, and pictures made, since the pass began (for the log and the bench).</summary>
+    public long StillPictureFrames { get; private set; }
+    public long StillPictureBuilds { get; private set; }
+
+    private readonly StaticLayer m_Layer = new();
+    private FrameKey m_LastKey, m_LayerKey;
+    private int m_StillCameraFrames, m_FramesSinceBuild, m_Generation;
+
+    private void BeginScene(in FrameSetup frame)
+    {
         Rlgl.EnableDepthTest();
         Rlgl.EnableDepthMask();
         Rlgl.EnableBackfaceCulling();
         Rlgl.SetCullFace(CullFace);
         Rlgl.SetBlendMode(BlendMode.Alpha);
+        SetUniforms(m_Soft, frame.ViewProj, frame.CameraPos);
+        SetUniforms(m_Plain, frame.ViewProj, frame.CameraPos);
+    }
 
-        // Ground layer, then shadows over it (no depth test: they only darken what lies beneath), then the solid copies.
-        SetUniforms(m_Plain, viewProj, camPos);
-        SetSoft(false);
-        calls += DrawLayer(Rendering.DrawBucket.Ground);
-
-        Rlgl.DisableDepthTest();
-        Rlgl.DisableBackfaceCulling();
-        SetSoft(true);
-        calls += m_ShadowBatch!.Draw(m_Collector.Shadows);
-        SetSoft(false);
-        Rlgl.EnableDepthTest();
-        Rlgl.EnableBackfaceCulling();
-
-        calls += DrawLayer(Rendering.DrawBucket.Opaque);
-
-        // See-through things: blended, depth-tested, not writing depth.
-        Rlgl.DisableDepthMask();
-        Rlgl.DisableBackfaceCulling();
-        calls += m_TrailBatch!.Draw(m_Collector.TrailSegments);
-        calls += DrawLayer(Rendering.DrawBucket.Translucent);
-        SetSoft(true);
-        calls += m_ParticleBatch!.Draw(m_Collector.Particles);
-        SetSoft(false);
-
+    private static void EndScene()
+    {
         Rlgl.EnableDepthMask();
         Rlgl.DisableDepthTest();
         Rlgl.EnableBackfaceCulling();
         Rlgl.SetCullFace(1);
         Rlgl.DisableShader();
+    }
+
+    /// <summary>Ground layer, then shadows over it (no depth test: they only darken what lies beneath), then the solid copies.</summary>
+    private int DrawGroundShadowsSolid(CopySet a, CopySet? b, CopySet? c)
+    {
+        int calls = DrawLayer(DrawBucket.Ground, m_Collector, a, b, c);
+        Rlgl.DisableDepthTest();
+        Rlgl.DisableBackfaceCulling();
+        calls += DrawShadows(a, b, c);
+        Rlgl.EnableDepthTest();
+        Rlgl.EnableBackfaceCulling();
+        calls += DrawLayer(DrawBucket.Opaque, m_Collector, a, b, c);
         return calls;
     }
 
-    private void SetSoft(bool on)
+    private int DrawShadows(CopySet a, CopySet? b, CopySet? c)
     {
-        float v = on ? 1f : 0f;
-        Rlgl.SetUniform(m_SoftAlphaLoc, &v, (int)ShaderUniformDataType.Float, 1);
+        var la = m_Collector.ShadowsOf(a);
+        var lb = b is { } sb ? m_Collector.ShadowsOf(sb) : null;
+        var lc = c is { } sc ? m_Collector.ShadowsOf(sc) : null;
+        if (la.Count + (lb?.Count ?? 0) + (lc?.Count ?? 0) == 0) return 0;
+        Rlgl.EnableShader(m_Soft.Shader.Id);
+        int calls = m_ShadowBatch!.Draw(la, lb, lc);
+        Rlgl.EnableShader(m_Plain.Shader.Id);
+        return calls;
     }
+
+    /// <summary>See-through things: blended, depth-tested, not writing depth.</summary>
+    private int DrawSeeThrough()
+    {
+        Rlgl.DisableDepthMask();
+        Rlgl.DisableBackfaceCulling();
+        int calls = m_TrailBatch!.Draw(m_Collector.TrailSegments);
+        calls += DrawLayer(DrawBucket.Translucent, m_Collector, CopySet.Moving, null, null);
+        if (m_Collector.Particles.Count > 0)
+        {
+            Rlgl.EnableShader(m_Soft.Shader.Id);
+            calls += m_ParticleBatch!.Draw(m_Collector.Particles);
+        }
+        return calls;
+    }
+
+    /// <summary>The whole scene, straight to the screen.</summary>
+    private int DrawAll(in FrameSetup frame)
+    {
+        BeginScene(frame);
+        int calls = DrawGroundShadowsSolid(CopySet.Moving, CopySet.Cached, CopySet.Settled);
+        calls += DrawSeeThrough();
+        EndScene();
+        return calls;
+    }
+
+    /// <summary>The still part, into the picture being made.</summary>
+    private int DrawStill(in FrameSetup frame)
+    {
+        BeginScene(frame);
+        int calls = DrawGroundShadowsSolid(CopySet.Cached, CopySet.Settled, null);
+        EndScene();
+        return calls;
+    }
+
+    /// <summary>
+    /// The moving part over the still picture. Its shadows are depth-tested as if a little nearer the camera: they
+    /// still lie over the ground and the track, but no longer over the still things standing in front of them.
+    /// </summary>
+    private int DrawMoving(in FrameSetup frame, bool withSettled)
+    {
+        BeginScene(frame);
+        CopySet? settled = withSettled ? CopySet.Settled : null;
+        int calls = DrawLayer(DrawBucket.Ground, m_Collector, CopySet.Moving, settled, null);
+        Rlgl.DisableDepthMask();
+        Rlgl.DisableBackfaceCulling();
+        m_Soft.SetDepthPull(ShadowDepthPull);
+        calls += DrawShadows(CopySet.Moving, settled, null);
+        m_Soft.SetDepthPull(0f);
+        Rlgl.EnableShader(m_Plain.Shader.Id);
+        Rlgl.EnableDepthMask();
+        Rlgl.EnableBackfaceCulling();
+        calls += DrawLayer(DrawBucket.Opaque, m_Collector, CopySet.Moving, settled, null);
+        calls += DrawSeeThrough();
+        EndScene();
+        return calls;
+    }
+
+    /// <summary>How much nearer the camera a moving thing's shadow is depth-tested (world units along the view ray).</summary>
+    public const float ShadowDepthPull = 0.3f;
 
     // ---- models on windows ----
 
@@ -266,17 +375,11 @@ public sealed unsafe class ScenePass : IRenderPass, IDisposable
         DrawCalls += calls;
     }
 
-    private void SetUiUniforms(Shader shader, in Matrix4x4 viewProj)
+    private static void SetUiUniforms(in SceneProgram program, in Matrix4x4 viewProj)
     {
-        Rlgl.EnableShader(shader.Id);
-        Rlgl.SetUniformMatrix(Raylib.GetShaderLocation(shader, "viewProj"), viewProj);
         // A studio light from the upper left front, whatever the world's sun does.
-        SetVec3(shader, "sunDir", Vector3.Normalize(new Vector3(0.45f, -0.7f, -0.55f)));
-        SetVec3(shader, "sunColor", new Vector3(0.62f, 0.6f, 0.56f));
-        SetVec3(shader, "ambient", new Vector3(0.62f, 0.64f, 0.7f));
-        SetVec3(shader, "cameraPos", new Vector3(0f, 0f, 1e4f));
-        var fog = Vector4.Zero;
-        Rlgl.SetUniform(Raylib.GetShaderLocation(shader, "fog"), &fog, (int)ShaderUniformDataType.Vec4, 1);
+        program.Set(viewProj, Vector3.Normalize(new Vector3(0.45f, -0.7f, -0.55f)), new Vector3(0.62f, 0.6f, 0.56f),
+            new Vector3(0.62f, 0.64f, 0.7f), new Vector3(0f, 0f, 1e4f), Vector4.Zero);
     }
 
     /// <summary>The model's labels (a hero's level numeral), flat on the screen at their points.</summary>
@@ -317,9 +420,9 @@ public sealed unsafe class ScenePass : IRenderPass, IDisposable
         return 1;
     }
 
-    private int DrawLayer(DrawBucket bucket) => DrawLayer(bucket, m_Collector);
+    private int DrawLayer(DrawBucket bucket, SceneCollector collector) => DrawLayer(bucket, collector, CopySet.Moving, null, null);
 
-    private int DrawLayer(DrawBucket bucket, SceneCollector collector)
+    private int DrawLayer(DrawBucket bucket, SceneCollector collector, CopySet a, CopySet? b, CopySet? c)
     {
         int calls = 0;
         for (int s = 0; s < SceneCollector.ShapeCount; s++)
@@ -327,10 +430,14 @@ public sealed unsafe class ScenePass : IRenderPass, IDisposable
             // Flat things are seen from both sides (a plane has no back).
             bool flat = s == (int)PrimitiveShape.Plane;
             if (flat) Rlgl.DisableBackfaceCulling();
+            var shape = (PrimitiveShape)s;
             for (int l = 0; l < SceneCollector.LodCount; l++)
             {
                 var batch = m_Batches[(int)bucket, s, l];
-                if (batch != null) calls += batch.Draw(collector.List(bucket, (PrimitiveShape)s, l));
+                if (batch == null) continue;
+                calls += batch.Draw(collector.List(a, bucket, shape, l),
+                    b is { } sb ? collector.List(sb, bucket, shape, l) : null,
+                    c is { } sc ? collector.List(sc, bucket, shape, l) : null);
             }
             if (flat) Rlgl.EnableBackfaceCulling();
         }
@@ -403,10 +510,12 @@ public sealed unsafe class ScenePass : IRenderPass, IDisposable
     private static TextCache CacheFor(TextMesh tm, TextFont font)
     {
         var owner = tm.gameObject;
-        if (owner.renderData is not TextCache cache)
+        var state = owner.renderData as ObjectRenderState;
+        if ((state != null ? state.Text : owner.renderData) is not TextCache cache)
         {
             cache = new TextCache();
-            owner.renderData = cache;
+            if (state != null) state.Text = cache;
+            else owner.renderData = cache;
         }
         if (!ReferenceEquals(cache.Source, tm.text) && cache.Source != tm.text)
         {
@@ -438,9 +547,58 @@ public sealed unsafe class ScenePass : IRenderPass, IDisposable
         m_TrailBatch?.Dispose();
         foreach (var m in m_Meshes) m?.Dispose();
         m_Billboard?.Dispose();
-        m_ShadowDisc?.Dispose();
-        m_ParticleDisc?.Dispose();
-        if (m_Plain.Id != 0 && m_Plain.Id != Rlgl.GetShaderIdDefault()) Raylib.UnloadShader(m_Plain);
+        m_Flat?.Dispose();
+        m_Layer.Dispose();
+        m_Plain.Unload();
+        m_Soft.Unload();
         m_Initialised = false;
+    }
+}
+
+/// <summary>A built scene shader with the places of its uniforms, looked up once.</summary>
+public readonly unsafe struct SceneProgram
+{
+    public readonly Shader Shader;
+    private readonly int m_ViewProj, m_SunDir, m_SunColor, m_Ambient, m_CameraPos, m_Fog, m_DepthPull;
+
+    private SceneProgram(Shader shader)
+    {
+        Shader = shader;
+        m_ViewProj = Raylib.GetShaderLocation(shader, "viewProj");
+        m_SunDir = Raylib.GetShaderLocation(shader, "sunDir");
+        m_SunColor = Raylib.GetShaderLocation(shader, "sunColor");
+        m_Ambient = Raylib.GetShaderLocation(shader, "ambient");
+        m_CameraPos = Raylib.GetShaderLocation(shader, "cameraPos");
+        m_Fog = Raylib.GetShaderLocation(shader, "fog");
+        m_DepthPull = Raylib.GetShaderLocation(shader, "depthPull");
+    }
+
+    /// <summary>False when the library fell back to its default shader (the source did not build).</summary>
+    public bool Valid => Shader.Id != 0 && Shader.Id != Rlgl.GetShaderIdDefault();
+
+    public static SceneProgram Load(string fragment) => new(Raylib.LoadShaderFromMemory(SceneShader.Vertex, fragment));
+
+    /// <summary>Makes the program current and sets the frame's camera and light.</summary>
+    public void Set(in Matrix4x4 viewProj, Vector3 sunDir, Vector3 sunColor, Vector3 ambient, Vector3 cameraPos, Vector4 fog)
+    {
+        Rlgl.EnableShader(Shader.Id);
+        Rlgl.SetUniformMatrix(m_ViewProj, viewProj);
+        Rlgl.SetUniform(m_SunDir, &sunDir, (int)ShaderUniformDataType.Vec3, 1);
+        Rlgl.SetUniform(m_SunColor, &sunColor, (int)ShaderUniformDataType.Vec3, 1);
+        Rlgl.SetUniform(m_Ambient, &ambient, (int)ShaderUniformDataType.Vec3, 1);
+        Rlgl.SetUniform(m_CameraPos, &cameraPos, (int)ShaderUniformDataType.Vec3, 1);
+        Rlgl.SetUniform(m_Fog, &fog, (int)ShaderUniformDataType.Vec4, 1);
+    }
+
+    /// <summary>Makes the program current and sets how much nearer the camera its depth is taken.</summary>
+    public void SetDepthPull(float units)
+    {
+        Rlgl.EnableShader(Shader.Id);
+        Rlgl.SetUniform(m_DepthPull, &units, (int)ShaderUniformDataType.Float, 1);
+    }
+
+    public void Unload()
+    {
+        if (Valid) Raylib.UnloadShader(Shader);
     }
 }

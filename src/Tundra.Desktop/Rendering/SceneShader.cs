@@ -4,8 +4,9 @@ namespace Tundra.Desktop.Rendering;
 /// The scene's one shader (GLSL 330), lit per vertex so the software rasteriser does almost nothing per pixel:
 /// each copy's model matrix comes as four per-instance rows whose fourth components carry its colour (see
 /// <see cref="Instance"/>). Light is a hemisphere ambient (brighter from the sky, dimmer from the ground), a
-/// directional sun with a soft wrap, and optional distance fog. With <c>softAlpha</c> set, the mesh's texture
-/// coordinate u scales the alpha (the soft discs of shadows and particles fade out towards their rims).
+/// directional sun with a soft wrap, and optional distance fog. The plain fragment stage only passes the colour on;
+/// the soft one (<see cref="FragmentSoft"/>) turns a unit quad into a round spot that fades out towards its rim, so
+/// a ground shadow or a particle is two triangles however smooth its edge.
 /// </summary>
 public static class SceneShader
 {
@@ -31,7 +32,7 @@ public static class SceneShader
         uniform vec3 ambient;
         uniform vec3 cameraPos;
         uniform vec4 fog;
-        uniform float softAlpha;
+        uniform float depthPull;
 
         out vec4 fragColor;
         out vec2 fragTexCoord;
@@ -56,10 +57,15 @@ public static class SceneShader
                 float f = 1.0 - exp(-fog.a * d);
                 color.rgb = mix(color.rgb, fog.rgb, clamp(f, 0.0, 1.0));
             }
-            if (softAlpha > 0.5) color.a *= vertexTexCoord.x;
             fragColor = color;
             fragTexCoord = vertexTexCoord;
             gl_Position = vec4(world, 1.0) * viewProj;
+            if (depthPull > 0.0) {
+                // Depth as if this far nearer the camera: a shadow on the ground passes the depth test over the
+                // ground and the track it lies on, and is still hidden behind anything standing in front of it.
+                vec4 pulled = vec4(world + normalize(cameraPos - world) * depthPull, 1.0) * viewProj;
+                gl_Position.z = pulled.z / pulled.w * gl_Position.w;
+            }
         }
         """;
 
@@ -69,5 +75,22 @@ public static class SceneShader
         in vec2 fragTexCoord;
         out vec4 finalColor;
         void main() { finalColor = fragColor; }
+        """;
+
+    /// <summary>
+    /// A round soft spot over the quad's texture square: opaque at the centre, a little lighter out to 0.22 of the
+    /// width, then fading to nothing at the inscribed circle (the corners stay clear).
+    /// </summary>
+    public const string FragmentSoft = """
+        #version 330
+        in vec4 fragColor;
+        in vec2 fragTexCoord;
+        out vec4 finalColor;
+        void main()
+        {
+            float r = length(fragTexCoord - vec2(0.5)) * 2.0;
+            float a = r < 0.44 ? 1.0 - r * (0.1 / 0.44) : 0.9 * clamp((1.0 - r) * (1.0 / 0.56), 0.0, 1.0);
+            finalColor = vec4(fragColor.rgb, fragColor.a * a);
+        }
         """;
 }

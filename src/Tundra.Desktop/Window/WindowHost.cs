@@ -56,6 +56,9 @@ public sealed class WindowHost : IDisposable
     public Renderer Renderer => m_Renderer;
     public long FrameCount { get; private set; }
 
+    /// <summary>Frames per second to hold to instead of the game's own wish; 0 runs as fast as it can (the bench).</summary>
+    public int? FrameCap { get; set; }
+
     /// <summary>Time from process start to the end of the first drawn frame, in milliseconds.</summary>
     public double? FirstFrameMs { get; private set; }
 
@@ -160,7 +163,7 @@ public sealed class WindowHost : IDisposable
         var session = Session;
         if (Raylib.IsKeyPressed(KeyboardKey.F11)) Raylib.ToggleBorderlessWindowed();
 
-        int fps = Time.targetFrameRate > 0 ? Time.targetFrameRate : 120;
+        int fps = FrameCap ?? (Time.targetFrameRate > 0 ? Time.targetFrameRate : 120);
         if (fps != m_TargetFps)
         {
             Raylib.SetTargetFPS(fps);

@@ -138,25 +138,113 @@ public class SceneCollectorTests : IDisposable
         Assert.Same(label, c.Texts[0].Text);
     }
 
-    [Fact]
-    public void TheFullLoadSceneIsWalkedWithoutAllocatingOnceWarm()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void TheFullLoadSceneIsWalkedWithoutAllocatingOnceWarm(bool trackStill)
     {
         Screen.width = 720;
         Screen.height = 1280;
         var driver = PreviewScene.Build(ArtTheme.Forest, PreviewLoad.Full);
-        var collector = new SceneCollector();
+        var collector = new SceneCollector { TrackStill = trackStill };
         for (int i = 0; i < 5; i++)
         {
             m_Engine.Frames(1);
             collector.Collect(driver.camera);
         }
+        // The walks below keep everything still: warm until it has all settled (the settled lists grow once).
+        for (int i = 0; i <= SceneCollector.SettleFrames; i++) collector.Collect(driver.camera);
         long before = GC.GetAllocatedBytesForCurrentThread();
         for (int i = 0; i < 20; i++) collector.Collect(driver.camera);
         long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
         Assert.Equal(0, allocated);
         Assert.True(collector.VisualCount > 800, "the full load really is full: " + collector.VisualCount);
-        Assert.True(collector.Shadows.Count > 100);
+        int shadows = 0;
+        foreach (var set in Enum.GetValues<CopySet>()) shadows += collector.ShadowsOf(set).Count;
+        Assert.True(shadows > 100);
         Assert.True(collector.Texts.Count >= PreviewLoad.Full.Heroes);
+    }
+
+    // ---- still and moving things ----
+
+    private static int CountIn(SceneCollector c, CopySet set, DrawBucket bucket, PrimitiveShape shape)
+    {
+        int n = 0;
+        for (int l = 0; l < SceneCollector.LodCount; l++) n += c.List(set, bucket, shape, l).Count;
+        return n;
+    }
+
+    /// <summary>A still rock (with a see-through glow), a walking hero; walked until the rock has settled and is in a picture.</summary>
+    private static (SceneCollector c, SceneObject rock, MeshVisual rockVisual, SceneObject hero) SettledRock()
+    {
+        var rock = new SceneObject("rock") { localPosition = new Vector3(2, 0, 0) };
+        var rockVisual = MeshVisual.Add(rock, PrimitiveShape.Cube, Color.gray, Vector3.One, new Vector3(0, 0.5f, 0));
+        MeshVisual.Add(rock, PrimitiveShape.Sphere, Color.white.WithAlpha(0.4f), Vector3.One, new Vector3(0, 1.5f, 0));
+        var hero = new SceneObject("hero");
+        MeshVisual.Add(hero, PrimitiveShape.Sphere, Color.red, Vector3.One, new Vector3(0, 0.5f, 0));
+        var c = new SceneCollector { TrackStill = true };
+        for (int i = 0; i <= SceneCollector.SettleFrames; i++)
+        {
+            hero.localPosition = new Vector3(0, 0, i * 0.1f);
+            c.Collect(Eye, LookDown, ~0);
+        }
+        return (c, rock, rockVisual, hero);
+    }
+
+    [Fact]
+    public void AThingThatKeepsStillSettlesAndThenStaysInThePictureWhileTheMovingOnesAreDrawnEachFrame()
+    {
+        var (c, _, _, hero) = SettledRock();
+        Assert.Equal(1, c.SettledObjects);
+        Assert.Equal(1, CountIn(c, CopySet.Settled, DrawBucket.Opaque, PrimitiveShape.Cube));
+        Assert.Equal(1, c.ShadowsOf(CopySet.Settled).Count);
+        Assert.Equal(1, CountIn(c, CopySet.Moving, DrawBucket.Opaque, PrimitiveShape.Sphere)); // the hero
+        Assert.Equal(1, CountIn(c, CopySet.Moving, DrawBucket.Translucent, PrimitiveShape.Sphere)); // the glow is never cached
+        Assert.Equal(1, c.Shadows.Count);
+
+        c.AdoptSettled(7);
+        c.CacheGeneration = 7;
+        for (int i = 0; i < 3; i++)
+        {
+            hero.localPosition += new Vector3(0.1f, 0, 0);
+            c.Collect(Eye, LookDown, ~0);
+            Assert.True(c.CacheIntact);
+            Assert.Equal(1, CountIn(c, CopySet.Cached, DrawBucket.Opaque, PrimitiveShape.Cube));
+            Assert.Equal(0, c.SettledObjects);
+            Assert.Equal(1, CountIn(c, CopySet.Moving, DrawBucket.Opaque, PrimitiveShape.Sphere));
+        }
+        // Another picture (a new generation) does not hold the rock until it is made with it.
+        c.CacheGeneration = 8;
+        c.Collect(Eye, LookDown, ~0);
+        Assert.False(c.CacheIntact);
+        Assert.Equal(1, CountIn(c, CopySet.Settled, DrawBucket.Opaque, PrimitiveShape.Cube));
+    }
+
+    [Theory]
+    [InlineData("moves")]
+    [InlineData("changes colour")]
+    [InlineData("goes away")]
+    [InlineData("is destroyed")]
+    public void ACachedThingThatChangesSpoilsThePicture(string change)
+    {
+        var (c, rock, rockVisual, _) = SettledRock();
+        c.AdoptSettled(1);
+        c.CacheGeneration = 1;
+        c.Collect(Eye, LookDown, ~0);
+        Assert.True(c.CacheIntact);
+
+        switch (change)
+        {
+            case "moves": rock.localPosition += new Vector3(0, 0, 0.01f); break;
+            case "changes colour": rockVisual.tint = new Color(1f, 0.5f, 0.5f, 1f); break;
+            case "goes away": rock.SetActive(false); break;
+            case "is destroyed": SceneObject.Destroy(rock); EngineHost.EndFrame(); break;
+        }
+        c.Collect(Eye, LookDown, ~0);
+        Assert.False(c.CacheIntact);
+        Assert.Equal(0, CountIn(c, CopySet.Cached, DrawBucket.Opaque, PrimitiveShape.Cube));
+        if (change is "moves" or "changes colour")
+            Assert.Equal(1, CountIn(c, CopySet.Moving, DrawBucket.Opaque, PrimitiveShape.Cube)); // drawn, as a moving thing
     }
 
     public static IEnumerable<object[]> Meshes()
