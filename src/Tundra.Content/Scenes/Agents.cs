@@ -73,15 +73,7 @@ public static class Agents
         wv.startSize = 0.07f;
         wv.startColor = Color.FromHex("#FFE27A");
         wv.maxParticles = 12;
-        var smoke = root.AddComponent<ParticleEffect>();
-        smoke.burstCount = 14;
-        smoke.emissionRate = 0f;
-        smoke.duration = 0.2f;
-        smoke.startLifetime = 0.8f;
-        smoke.startSpeed = 1.2f;
-        smoke.startSize = 0.25f;
-        smoke.startColor = Color.FromHex("#E6E6E6");
-        smoke.maxParticles = 16;
+        var smoke = Art.EffectKit.Burst(root, 14, 0.2f, 0.8f, 1.2f, 0.25f, Color.FromHex("#E6E6E6"), 16);
 
         worker.mModel = model;
         worker.mAnimator = animator;

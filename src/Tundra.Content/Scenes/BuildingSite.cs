@@ -252,16 +252,7 @@ public static class BuildingSite
         if (number > 1) b.mTransportTargets.Add(number - 1);
         if (number < BuildingCount) b.mTransportTargets.Add(number + 1);
 
-        var vfx = obj.AddComponent<ParticleEffect>();
-        vfx.burstCount = 40;
-        vfx.emissionRate = 0f;
-        vfx.duration = 0.3f;
-        vfx.startLifetime = 1.2f;
-        vfx.startSpeed = 4f;
-        vfx.startSize = 0.2f;
-        vfx.gravityModifier = 0.5f;
-        vfx.startColor = SiteLooks.BuildingColor(number);
-        vfx.maxParticles = 48;
+        var vfx = Art.EffectKit.Burst(obj, 40, 0.3f, 1.2f, 4f, 0.2f, SiteLooks.BuildingColor(number), 48, gravity: 0.5f);
 
         b.mAnimation = anim;
         b.mWorkPoint = work;

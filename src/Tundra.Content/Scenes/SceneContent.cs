@@ -90,24 +90,8 @@ public static class SceneContent
         });
         fire.AddClip(fire.clip);
 
-        var fireVfx = born.AddComponent<ParticleEffect>();
-        fireVfx.burstCount = 6;
-        fireVfx.emissionRate = 0f;
-        fireVfx.duration = 0.1f;
-        fireVfx.startLifetime = 0.25f;
-        fireVfx.startSpeed = 2f;
-        fireVfx.startSize = 0.12f;
-        fireVfx.startColor = Color.FromHex("#FFE27A");
-        fireVfx.maxParticles = 12;
-        var bornVfx = root.AddComponent<ParticleEffect>();
-        bornVfx.burstCount = 16;
-        bornVfx.emissionRate = 0f;
-        bornVfx.duration = 0.2f;
-        bornVfx.startLifetime = 0.6f;
-        bornVfx.startSpeed = 2.5f;
-        bornVfx.startSize = 0.18f;
-        bornVfx.startColor = Art.ArtColors.HeroLevel(level);
-        bornVfx.maxParticles = 24;
+        var fireVfx = Art.EffectKit.Burst(born, 6, 0.1f, 0.25f, 2f, 0.12f, Color.FromHex("#FFE27A"), 12);
+        var bornVfx = Art.EffectKit.Burst(root, 16, 0.2f, 0.6f, 2.5f, 0.18f, Art.ArtColors.HeroLevel(level), 24);
 
         var follower = root.AddComponent<SplineFollower>();
         follower.offset = new Vector3(0f, 0.05f, 0f);
@@ -147,15 +131,7 @@ public static class SceneContent
         var pose = root.AddComponent<EnemyPose>();
         pose.mAnimator = animator;
         pose.mBody = body;
-        var hit = root.AddComponent<ParticleEffect>();
-        hit.burstCount = 5;
-        hit.emissionRate = 0f;
-        hit.duration = 0.1f;
-        hit.startLifetime = 0.3f;
-        hit.startSpeed = 2f;
-        hit.startSize = 0.12f;
-        hit.startColor = Color.FromHex("#FFF3B0");
-        hit.maxParticles = 20;
+        var hit = Art.EffectKit.Burst(root, 5, 0.1f, 0.3f, 2f, 0.12f, Color.FromHex("#FFF3B0"), 20);
         enemy.mAnimator = animator;
         enemy.mAtkedVfx = hit;
         enemy.mHitHeight = 0.55f * MathF.Min(1.9f, 0.78f + 0.13f * (kind - 1));
