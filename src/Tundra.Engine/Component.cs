@@ -27,6 +27,11 @@ public abstract class Behaviour : Component
     internal bool m_Started;
     internal bool m_StartQueued;
     internal bool m_OnEnableCalled;
+    // Registration number and update bookkeeping of the engine host.
+    internal long m_Seq;
+    internal bool m_HasUpdate;
+    internal bool m_HasLateUpdate;
+    internal bool m_Enlisted;
 
     public bool enabled
     {
@@ -71,7 +76,8 @@ public abstract class Behaviour : Component
         if (!m_Awoken)
         {
             m_Awoken = true;
-            EngineHost.Guard(this, Awake);
+            try { Awake(); }
+            catch (Exception e) { EngineHost.ReportException(this, e); }
             if (destroyed || !gameObject.activeInHierarchy) return;
         }
         if (m_Enabled) CallEnable();
@@ -89,6 +95,7 @@ public abstract class Behaviour : Component
         if (m_Awoken && m_Enabled && m_OnEnableCalled && gameObject.activeInHierarchy) CallDisable();
         Coroutines.StopAll(this);
         if (m_Awoken) EngineHost.Guard(this, OnDestroy);
+        EngineHost.Delist(this);
         destroyed = true;
         EngineHost.NoteDestroyed();
     }
@@ -100,6 +107,7 @@ public abstract class Behaviour : Component
     private void CallEnable()
     {
         m_OnEnableCalled = true;
+        EngineHost.Enlist(this);
         EngineHost.Guard(this, m_OnEnableCall ??= OnEnable);
         if (!m_Started && !m_StartQueued)
         {
@@ -111,6 +119,7 @@ public abstract class Behaviour : Component
     private void CallDisable()
     {
         m_OnEnableCalled = false;
+        EngineHost.Delist(this);
         EngineHost.Guard(this, m_OnDisableCall ??= OnDisable);
     }
 
@@ -119,7 +128,9 @@ public abstract class Behaviour : Component
         m_StartQueued = false;
         if (m_Started || !isActiveAndEnabled) return;
         m_Started = true;
-        EngineHost.Guard(this, Start);
+        // Called directly rather than through a guard delegate: a pooled object's first use allocates nothing.
+        try { Start(); }
+        catch (Exception e) { EngineHost.ReportException(this, e); }
     }
 
     internal void RunUpdate() => Update();

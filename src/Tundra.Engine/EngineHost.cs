@@ -11,10 +11,12 @@ namespace Tundra.Engine;
 public static class EngineHost
 {
     private static readonly List<Behaviour> s_Behaviours = new();
-    // The behaviours whose class has its own Update / LateUpdate, in registration order: most components
-    // (meshes, colliders, images, texts) have neither, and calling their empty methods was most of a frame.
-    private static readonly List<Behaviour> s_Updaters = new();
-    private static readonly List<Behaviour> s_LateUpdaters = new();
+    // The enabled behaviours on active objects whose class has its own Update / LateUpdate, in registration
+    // order: most components (meshes, colliders, images, texts) have neither, and the idle instances of the
+    // object pool are switched off, so a frame visits only what can run.
+    private static readonly RunList s_Updaters = new();
+    private static readonly RunList s_LateUpdaters = new();
+    private static long s_NextSeq;
     private static readonly Dictionary<Type, (bool update, bool lateUpdate)> s_Overrides = new();
     private static readonly List<Behaviour> s_StartQueue = new();
     private static readonly List<Behaviour> s_StartBatch = new();
@@ -38,10 +40,32 @@ public static class EngineHost
     internal static void Register(Behaviour b)
     {
         s_Behaviours.Add(b);
+        b.m_Seq = s_NextSeq++;
         var (update, lateUpdate) = OverridesOf(b.GetType());
-        if (update) s_Updaters.Add(b);
-        if (lateUpdate) s_LateUpdaters.Add(b);
+        b.m_HasUpdate = update;
+        b.m_HasLateUpdate = lateUpdate;
     }
+
+    /// <summary>A behaviour was enabled on an active object (its OnEnable is about to run): it joins the frame.</summary>
+    internal static void Enlist(Behaviour b)
+    {
+        if (b.m_Enlisted) return;
+        b.m_Enlisted = true;
+        if (b.m_HasUpdate) s_Updaters.Insert(b);
+        if (b.m_HasLateUpdate) s_LateUpdaters.Insert(b);
+    }
+
+    /// <summary>A behaviour was disabled, deactivated or destroyed: it leaves the frame.</summary>
+    internal static void Delist(Behaviour b)
+    {
+        if (!b.m_Enlisted) return;
+        b.m_Enlisted = false;
+        if (b.m_HasUpdate) s_Updaters.Remove(b);
+        if (b.m_HasLateUpdate) s_LateUpdaters.Remove(b);
+    }
+
+    /// <summary>Number of behaviours the next frame's Update pass visits.</summary>
+    public static int UpdaterCount => s_Updaters.Count;
 
     /// <summary>A behaviour was destroyed: the lists drop it at the end of the frame.</summary>
     internal static void NoteDestroyed() => s_HasDead = true;
@@ -86,28 +110,33 @@ public static class EngineHost
 
         RunStarts();
 
-        int n = s_Updaters.Count;
-        for (int i = 0; i < n; i++)
+        // Behaviours registered from here on (during the pass) wait for the next frame.
+        long bound = s_NextSeq;
+        var list = s_Updaters;
+        for (list.Cursor = 0; list.Cursor < list.Count; list.Cursor++)
         {
-            var b = s_Updaters[i];
-            if (b.destroyed) { s_HasDead = true; continue; }
+            var b = list[list.Cursor];
+            if (b.m_Seq >= bound) break;
             if (!b.m_Started || !b.isActiveAndEnabled) continue;
             try { b.RunUpdate(); }
             catch (Exception e) { ReportException(b, e); }
         }
+        list.Cursor = -1;
 
         Coroutines.ResumeFrame();
         RunStarts();
 
-        n = s_LateUpdaters.Count;
-        for (int i = 0; i < n; i++)
+        bound = s_NextSeq;
+        list = s_LateUpdaters;
+        for (list.Cursor = 0; list.Cursor < list.Count; list.Cursor++)
         {
-            var b = s_LateUpdaters[i];
-            if (b.destroyed) { s_HasDead = true; continue; }
+            var b = list[list.Cursor];
+            if (b.m_Seq >= bound) break;
             if (!b.m_Started || !b.isActiveAndEnabled) continue;
             try { b.RunLateUpdate(); }
             catch (Exception e) { ReportException(b, e); }
         }
+        list.Cursor = -1;
 
         Tweens.Tick();
     }
@@ -129,8 +158,6 @@ public static class EngineHost
         if (s_HasDead)
         {
             s_Behaviours.RemoveAll(b => b.destroyed);
-            s_Updaters.RemoveAll(b => b.destroyed);
-            s_LateUpdaters.RemoveAll(b => b.destroyed);
             s_HasDead = false;
         }
         s_InFrame = false;
@@ -206,6 +233,7 @@ public static class EngineHost
         foreach (var r in s_ResetActions.ToArray()) r();
         Scene.Reset();
         s_Behaviours.Clear();
+        foreach (var b in s_Behaviours) b.m_Enlisted = false;
         s_Updaters.Clear();
         s_LateUpdaters.Clear();
         s_StartQueue.Clear();
@@ -223,5 +251,57 @@ public static class EngineHost
         QuitRequested = false;
         s_HasDead = false;
         s_InFrame = false;
+    }
+}
+
+/// <summary>
+/// Behaviours in registration order, kept sorted as they join and leave. While a pass walks the list its
+/// cursor follows insertions and removals before it, so the pass visits each member present when it gets
+/// there exactly once, as a walk over a list of every behaviour would.
+/// </summary>
+internal sealed class RunList
+{
+    private readonly List<Behaviour> m_Items = new(256);
+
+    /// <summary>The index the running pass is at; -1 between passes.</summary>
+    public int Cursor = -1;
+
+    public int Count => m_Items.Count;
+    public Behaviour this[int i] => m_Items[i];
+
+    public void Insert(Behaviour b)
+    {
+        int at = m_Items.Count;
+        // Joining at the end is the common case (a new object); otherwise search by registration number.
+        if (at > 0 && m_Items[at - 1].m_Seq > b.m_Seq) at = Find(b.m_Seq);
+        m_Items.Insert(at, b);
+        if (Cursor >= 0 && at <= Cursor) Cursor++;
+    }
+
+    public void Remove(Behaviour b)
+    {
+        int at = Find(b.m_Seq);
+        if (at >= m_Items.Count || !ReferenceEquals(m_Items[at], b)) return;
+        m_Items.RemoveAt(at);
+        if (Cursor >= 0 && at <= Cursor) Cursor--;
+    }
+
+    public void Clear()
+    {
+        m_Items.Clear();
+        Cursor = -1;
+    }
+
+    /// <summary>The first index whose registration number is at least seq.</summary>
+    private int Find(long seq)
+    {
+        int lo = 0, hi = m_Items.Count;
+        while (lo < hi)
+        {
+            int mid = (lo + hi) >> 1;
+            if (m_Items[mid].m_Seq < seq) lo = mid + 1;
+            else hi = mid;
+        }
+        return lo;
     }
 }

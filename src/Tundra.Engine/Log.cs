@@ -58,6 +58,14 @@ public static class Log
     public static void Warning(string format, params object?[] args) => Write(LogLevel.Warning, SafeFormat(format, args));
     public static void Error(string format, params object?[] args) => Write(LogLevel.Error, SafeFormat(format, args));
 
+    // One-argument forms: with no sink installed (the headless runs) nothing is boxed or formatted.
+    public static void Info<T>(string format, T arg) { if (s_Snapshot.Length > 0) Write(LogLevel.Info, SafeFormat(format, arg)); }
+    public static void Warning<T>(string format, T arg) { if (s_Snapshot.Length > 0) Write(LogLevel.Warning, SafeFormat(format, arg)); }
+    public static void Error<T>(string format, T arg) { if (s_Snapshot.Length > 0) Write(LogLevel.Error, SafeFormat(format, arg)); }
+
+    /// <summary>True while at least one sink listens (callers may skip building a message nobody reads).</summary>
+    public static bool HasSinks => s_Snapshot.Length > 0;
+
     public static void Write(LogLevel level, string message)
     {
         var sinks = s_Snapshot;

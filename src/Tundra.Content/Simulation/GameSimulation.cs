@@ -25,6 +25,8 @@ public sealed class SimOptions
     public int StopAtWorld { get; init; }
     /// <summary>Seconds between two rows of the progress table.</summary>
     public double ReportEverySeconds { get; init; } = 60;
+    /// <summary>Called after every frame with the game seconds since the run began (the bench times stretches with it).</summary>
+    public Action<double>? AfterFrame { get; init; }
 }
 
 /// <summary>One row of the progress table.</summary>
@@ -251,6 +253,7 @@ public static class GameSimulation
             player.Act(ctx);
             session.Step(dt);
             result.Frames++;
+            options.AfterFrame?.Invoke(Time.timeAsDouble - start);
         }
         result.GameSeconds = Time.timeAsDouble - start;
         if (result.Rows.Count == 0 || result.Rows[^1].GameMinute < result.GameSeconds / 60.0 - 1e-9)

@@ -21,6 +21,9 @@ public class ObjectPool : ZPSingleton<ObjectPool>
     public readonly Dictionary<string, Template> GODic = new(StringComparer.Ordinal);
     private SceneObject? poolTrans;
 
+    // Per instance name: how many instances the pool has built (idle and handed out).
+    private readonly Dictionary<string, int> m_Built = new(StringComparer.Ordinal);
+
     // Per requested name: the template name (after the last "/") and the instance name, worked out once.
     private readonly Dictionary<string, (string templateName, string instanceName)> m_Names = new(StringComparer.Ordinal);
 
@@ -101,6 +104,7 @@ public class ObjectPool : ZPSingleton<ObjectPool>
                 GODic[templateName] = template;
             }
             obj = SceneObject.Instantiate(template, parent);
+            m_Built[instanceName] = BuiltCount(instanceName) + 1;
         }
 
         obj.name = instanceName;
@@ -111,6 +115,45 @@ public class ObjectPool : ZPSingleton<ObjectPool>
         }
         obj.SetActive(true);
         return obj;
+    }
+
+    /// <summary>How many instances of the template at name the pool has built so far (idle and handed out).</summary>
+    public int BuiltCount(string name)
+    {
+        if (string.IsNullOrEmpty(name)) return 0;
+        string instanceName = name.EndsWith(CloneSuffix, StringComparison.Ordinal) ? name : NamesOf(name).instanceName;
+        return m_Built.TryGetValue(instanceName, out var n) ? n : 0;
+    }
+
+    /// <summary>
+    /// Builds idle instances of the template at name until the pool has built count in all, so that a scene
+    /// which holds up to count of them at once takes every one from the pool and builds nothing while it runs.
+    /// Building runs each instance's Awake and its first enable, as a first Get would; it draws no random number.
+    /// </summary>
+    public void Prewarm(string name, int count)
+    {
+        if (string.IsNullOrEmpty(name) || count <= 0) return;
+        var (templateName, instanceName) = NamesOf(name);
+        int built = BuiltCount(instanceName);
+        if (built >= count) return;
+        if (!GODic.TryGetValue(templateName, out var template))
+        {
+            template = Resources.Load<Template>(name);
+            if (template == null)
+            {
+                Log.Error("Failed Load Prefab from " + name);
+                return;
+            }
+            GODic[templateName] = template;
+        }
+        var root = PoolTrans;
+        for (; built < count; built++)
+        {
+            var obj = SceneObject.Instantiate(template, root);
+            obj.name = instanceName;
+            Recycle(obj, false);
+        }
+        m_Built[instanceName] = built;
     }
 
     private (string templateName, string instanceName) NamesOf(string name)
@@ -167,5 +210,6 @@ public class ObjectPool : ZPSingleton<ObjectPool>
     {
         poolDic.Clear();
         GODic.Clear();
+        m_Built.Clear();
     }
 }

@@ -169,8 +169,7 @@ public static partial class Util
     public static string GetTimeDesc(double second, bool containZero = false)
     {
         if (second == 0 && !containZero) return "--:--";
-        // A negative or unreadable duration shows as zero.
-        long s = double.IsNaN(second) || second <= 0 ? 0 : second >= long.MaxValue ? long.MaxValue : (long)second;
+        long s = TimeDescSeconds(second);
         string mm = TwoDigits((s % 3600) / 60);
         string ss = TwoDigits(s % 60);
         if (s < 3600) return mm + ":" + ss;
@@ -180,6 +179,10 @@ public static partial class Util
         long hours = s / 3600 - 24 * days;
         return string.Format(CultureInfo.InvariantCulture, "{0}D {1}:{2}:{3}", days, hours, mm, ss);
     }
+
+    /// <summary>The whole seconds a time description shows: a negative or unreadable duration shows as zero.</summary>
+    public static long TimeDescSeconds(double second) =>
+        double.IsNaN(second) || second <= 0 ? 0 : second >= long.MaxValue ? long.MaxValue : (long)second;
 
     private static string TwoDigits(long v) => v.ToString("00", CultureInfo.InvariantCulture);
 

@@ -118,6 +118,7 @@ public partial class Factory : Behaviour, IFlyTxtParent
 
         mEnemyList = new List<Enemy>();
         InitEnemyPos();
+        PrewarmPools();
 
         gameObject.SetActive(true);
         if (info.mIsUnlock) SceneHooks.ShowNewWorldWindow?.Invoke(false, 0);
@@ -244,6 +245,20 @@ public partial class Factory : Behaviour, IFlyTxtParent
             mEnemyBornPosList.Add(p - SpawnDistance * Normalized(center - p));
             mEnemyPosStateList.Add(false);
         }
+    }
+
+    /// <summary>
+    /// Builds, before play, as many enemies of every kind as there are battle positions and as many spoils of
+    /// every kind as the ground holds: each kind is drawn at random, so without this each kind's pool would keep
+    /// reaching a new peak (and build) long into the game. Draws no random number.
+    /// </summary>
+    private void PrewarmPools()
+    {
+        var pool = ObjectPool.Instance;
+        int positions = mEnemyBattlePosList.Count;
+        int kinds = Math.Max(LayoutLevel, FactoryInfo.MaxLayoutLevel);
+        for (int kind = 1; kind <= kinds; kind++) pool.Prewarm(EnemyPath(kind), positions);
+        for (int kind = 1; kind <= SpoilKinds; kind++) pool.Prewarm(SpoilPath(kind), MaxSpoilsOnGround);
     }
 
     public Vector3 CenterPos => mCenter?.position ?? transform.position;

@@ -1,5 +1,6 @@
 using Pinecone;
 using Tundra.Engine;
+using Tundra.UI;
 
 namespace Tundra;
 
@@ -64,7 +65,7 @@ public class FxEarnProxy : Behaviour
                 showDecimal = true;
                 break;
         }
-        if (txtEarn != null) txtEarn.text = prefix + Util.ShortStr(gain, showDecimal, false);
+        txtEarn.SetShort(gain, showDecimal, false, prefix);
         OnClear = parent;
         gameObject.SetActive(true);
         m_ClearIn = ShowSeconds;

@@ -49,6 +49,16 @@ public class Spoil : Behaviour
         mIsClear = false;
         m_Motion = Motion.None;
         m_Carrier = null;
+        Rest();
+    }
+
+    /// <summary>A spoil at rest leaves the frame's update pass; a move brings it back.</summary>
+    private void Rest() => enabled = false;
+
+    private void StartMotion(Motion motion)
+    {
+        m_Motion = motion;
+        enabled = true;
     }
 
     private float SpeedMulti => mFactory?.mFacInfo?.mSpeedMulti ?? 1f;
@@ -72,7 +82,7 @@ public class Spoil : Behaviour
         m_Height = Vector3.Distance(m_From, m_To) * 0.5f;
         m_Duration = mMoveDuration;
         m_Elapsed = 0f;
-        m_Motion = Motion.Jump;
+        StartMotion(Motion.Jump);
     }
 
     /// <summary>A straight move with the same completion as the jump.</summary>
@@ -85,7 +95,7 @@ public class Spoil : Behaviour
         m_Height = 0f;
         m_Duration = duration;
         m_Elapsed = 0f;
-        m_Motion = Motion.Straight;
+        StartMotion(Motion.Straight);
     }
 
     /// <summary>Flies to a moving carrier slot (the captain's pick-up); ignored while already moving.</summary>
@@ -100,7 +110,7 @@ public class Spoil : Behaviour
         var tp = target.position;
         m_Mid = (pos + tp) * 0.5f + new Vector3(0f, Vector3.Distance(pos, tp) / 3f, 0f);
         m_PastMid = false;
-        m_Motion = Motion.Carrier;
+        StartMotion(Motion.Carrier);
     }
 
     protected override void Update()
@@ -129,6 +139,7 @@ public class Spoil : Behaviour
             m_Motion = Motion.None;
             mIsMoving = false;
             m_Carrier = null;
+            Rest();
             return;
         }
         float step = mMoveSpeed * SpeedMulti * dt;
@@ -145,6 +156,7 @@ public class Spoil : Behaviour
         }
         m_Motion = Motion.None;
         m_Carrier = null;
+        Rest();
         if (mIsClear)
         {
             mIsMoving = false;
@@ -168,6 +180,7 @@ public class Spoil : Behaviour
     private void FinishJump()
     {
         m_Motion = Motion.None;
+        Rest();
         if (mIsAddCoin && mFactory != null)
         {
             mFactory.mFacInfo?.TriggerAddCoin(mPrice);
@@ -186,6 +199,7 @@ public class Spoil : Behaviour
     public void ClearData()
     {
         m_Motion = Motion.None;
+        Rest();
         m_Carrier = null;
         mIsMoving = false;
         mIsCollected = false;

@@ -234,6 +234,103 @@ public class EngineHostTests : IDisposable
         Assert.Equal(before - 2, EngineHost.BehaviourCount);
     }
 
+    /// <summary>Logs its update and, when told, switches others (or itself) on or off from its Update.</summary>
+    private sealed class Switcher : Behaviour
+    {
+        public static readonly List<string> Log = new();
+        public string Tag = "";
+        public Action? OnUpdate;
+        protected override void Update()
+        {
+            Log.Add(Tag);
+            OnUpdate?.Invoke();
+        }
+    }
+
+    private static Switcher[] Switchers(int n)
+    {
+        var all = new Switcher[n];
+        for (int i = 0; i < n; i++) all[i] = new SceneObject("s" + i).AddComponent<Switcher>();
+        for (int i = 0; i < n; i++) all[i].Tag = i.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        return all;
+    }
+
+    public static IEnumerable<object[]> SwitchesDuringThePass()
+    {
+        // (which behaviour acts, what it does to whom, the order the pass visits)
+        yield return new object[] { 1, "off", 3, "0 1 2 4" };          // a later one switched off is skipped
+        yield return new object[] { 3, "on", 4, "0 1 2 3 4" };         // a later one switched on is visited (it was off before)
+        yield return new object[] { 3, "on", 1, "0 2 3 4" };           // an earlier one switched on waits for the next frame
+        yield return new object[] { 2, "off", 2, "0 1 2 3 4" };        // switching itself off does not skip the next one
+        yield return new object[] { 2, "off", 0, "0 1 2 3 4" };        // nor does switching an earlier one off
+        yield return new object[] { 2, "deactivate", 4, "0 1 2 3" };   // its object deactivated
+        yield return new object[] { 2, "destroy", 3, "0 1 2 4" };      // destroyed
+    }
+
+    [Theory]
+    [MemberData(nameof(SwitchesDuringThePass))]
+    public void Behaviours_switched_during_the_pass_are_visited_as_in_registration_order(int actor, string what, int target, string expected)
+    {
+        var s = Switchers(5);
+        f.Frames(1);
+        // "on" cases start with the target off.
+        if (what == "on") s[target].enabled = false;
+        s[actor].OnUpdate = () =>
+        {
+            switch (what)
+            {
+                case "on": s[target].enabled = true; break;
+                case "off": s[target].enabled = false; break;
+                case "deactivate": s[target].gameObject.SetActive(false); break;
+                case "destroy": SceneObject.Destroy(s[target].gameObject); break;
+            }
+            s[actor].OnUpdate = null;
+        };
+        Switcher.Log.Clear();
+        f.Frames(1);
+        Assert.Equal(expected, string.Join(" ", Switcher.Log));
+    }
+
+    [Fact]
+    public void Idle_behaviours_cost_the_pass_nothing_and_return_in_their_place()
+    {
+        var s = Switchers(3);
+        var pooled = new SceneObject("pool");
+        int before = EngineHost.UpdaterCount;
+        for (int i = 0; i < 50; i++) new SceneObject("idle", pooled).AddComponent<BaseUpdater>();
+        pooled.SetActive(false);
+        Assert.Equal(before, EngineHost.UpdaterCount);
+
+        // Back on, the first one goes in its registration place, before ones made after it.
+        s[0].gameObject.SetActive(false);
+        var late = new SceneObject("late").AddComponent<Switcher>();
+        late.Tag = "late";
+        s[0].gameObject.SetActive(true);
+        Switcher.Log.Clear();
+        f.Frames(1);
+        Assert.Equal("0 1 2 late", string.Join(" ", Switcher.Log));
+    }
+
+    [Fact]
+    public void A_behaviour_made_during_the_pass_first_updates_next_frame()
+    {
+        var s = Switchers(2);
+        f.Frames(1);
+        Switcher? made = null;
+        s[1].OnUpdate = () =>
+        {
+            made = new SceneObject("new").AddComponent<Switcher>();
+            made.Tag = "new";
+            s[1].OnUpdate = null;
+        };
+        Switcher.Log.Clear();
+        f.Frames(1);
+        Assert.Equal("0 1", string.Join(" ", Switcher.Log));
+        Switcher.Log.Clear();
+        f.Frames(1);
+        Assert.Equal("0 1 new", string.Join(" ", Switcher.Log));
+    }
+
     [Theory]
     [InlineData(0, 0, 0)]
     [InlineData(30, 45, 0)]

@@ -186,6 +186,44 @@ public sealed class ObjectPoolTests : IDisposable
         Assert.Empty(ObjectPool.Instance.GODic);
         Assert.False(ObjectPool.Instance.PoolTrans.destroyed);
     }
+
+    [Fact]
+    public void PrewarmBuildsUpToTheCountOnceAndGetTakesThoseBeforeBuilding()
+    {
+        var pool = ObjectPool.Instance;
+        RegisterResource("Fx/Spark", MakeTemplate("Spark"));
+        var parent = new SceneObject("Scene");
+        var before = pool.Get("Fx/Spark", parent)!;
+        Assert.Equal(1, pool.BuiltCount("Fx/Spark"));
+
+        // The one handed out counts: three in all means two more, idle and inactive under the pool root.
+        pool.Prewarm("Fx/Spark", 3);
+        Assert.Equal(3, m_Builds);
+        Assert.Equal(3, pool.BuiltCount("Fx/Spark"));
+        Assert.Equal(3, pool.BuiltCount("Spark(Clone)"));
+        Assert.All(pool.poolDic["Spark(Clone)"], o =>
+        {
+            Assert.False(o.activeSelf);
+            Assert.Same(pool.PoolTrans, o.parent);
+        });
+        pool.Prewarm("Fx/Spark", 2);
+        Assert.Equal(3, m_Builds);
+
+        var taken = new[] { pool.Get("Fx/Spark", parent)!, pool.Get("Fx/Spark", parent)! };
+        Assert.Equal(3, m_Builds);
+        Assert.All(taken, o => Assert.True(o.activeSelf));
+        Assert.DoesNotContain(before, taken);
+        pool.Get("Fx/Spark", parent);
+        Assert.Equal(4, m_Builds);
+    }
+
+    [Fact]
+    public void PrewarmOfAMissingTemplateIsLoggedAndBuildsNothing()
+    {
+        ObjectPool.Instance.Prewarm("Fx/Nothing", 4);
+        Assert.Equal(0, ObjectPool.Instance.BuiltCount("Fx/Nothing"));
+        Assert.Contains(m_Engine.LogSink.Messages, m => m.Contains("Fx/Nothing"));
+    }
 }
 
 [Collection("Engine")]

@@ -120,6 +120,32 @@ public class SceneControllerTests : IDisposable
     }
 
     [Fact]
+    public void The_scene_build_fills_every_kind_of_pool_and_the_spoils_at_rest_leave_the_update_pass()
+    {
+        var view = s.View;
+        var pool = ObjectPool.Instance;
+        for (int kind = 1; kind <= Factory.SpoilKinds; kind++)
+            Assert.True(pool.BuiltCount(Factory.SpoilPath(kind)) >= Factory.MaxSpoilsOnGround);
+        for (int kind = 1; kind <= FactoryInfo.MaxLayoutLevel; kind++)
+            Assert.True(pool.BuiltCount(Factory.EnemyPath(kind)) >= view.mEnemyBattlePosList.Count);
+
+        int resting = EngineHost.UpdaterCount;
+        for (int i = 0; i < 50; i++) view.GenSpoil(Vector3.Zero, new Vector3(0f, 0f, 1f + 0.01f * i), 1);
+        int flying = EngineHost.UpdaterCount;
+        Assert.True(flying >= resting + 50, $"{flying} updaters with 50 spoils in the air, {resting} before");
+        s.Seconds(1f);
+        Assert.Equal(50, view.mSpoilList.Count(sp => !sp.mIsMoving));
+        // Switched off while at rest: the pass no longer visits them.
+        Assert.All(view.mSpoilList, sp => Assert.False(sp.isActiveAndEnabled));
+        Assert.All(view.mSpoilList, sp => Assert.True(sp.gameObject.activeInHierarchy));
+        // Picked up again, a spoil moves as before.
+        var one = view.mSpoilList[0];
+        one.Move(new Vector3(2f, 0f, 2f), false, false);
+        s.Seconds(1f);
+        Assert.True(Vector3.Distance(new Vector3(2f, 0f, 2f), one.transform.position) < 1e-3f);
+    }
+
+    [Fact]
     public void With_200_spoils_on_the_ground_a_new_one_lands_and_is_removed_without_paying()
     {
         var view = s.View;

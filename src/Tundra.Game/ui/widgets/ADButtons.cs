@@ -136,10 +136,10 @@ public class FreeBtn : BaseADBtn
             return;
         }
         mView.gameObject.SetActive(true);
-        string cost = Util.ShortStr(mCost);
-        mView.txtCost.text = mCheckResult.mCheckStatus == CheckStatus.Fail_MAX ? MaxText : cost;
+        if (mCheckResult.mCheckStatus == CheckStatus.Fail_MAX) mView.txtCost.text = MaxText;
+        else mView.txtCost.SetShort(mCost);
         mView.goADInfo.SetActive(mADActived);
-        if (mADActived && mView.txtAdDesc != null) mView.txtAdDesc.text = cost;
+        if (mADActived) mView.txtAdDesc.SetShort(mCost);
     }
 }
 
@@ -184,7 +184,7 @@ public class ConditionBtn : BaseADBtn
             return;
         }
         mView.gameObject.SetActive(true);
-        mView.txtReward.text = Util.ShortStr(mReward);
+        mView.txtReward.SetShort(mReward);
         mView.goADInfo.SetActive(mADActived);
     }
 }

@@ -50,14 +50,14 @@ public class BallsInfoItemView
     {
         var art = mBallsInfoItemArtView;
         var fac = CurFactory;
-        if (art.mLevelTxt != null) art.mLevelTxt.text = "LV " + mLevel.ToString(CultureInfo.InvariantCulture);
+        art.mLevelTxt.SetInt(mLevel, "LV ");
         if (fac == null)
         {
             ShowLocked();
             art.mPriceTxt.text = "";
             return;
         }
-        art.mPriceTxt.text = "+" + Util.ShortStr(HeroInfo.UnitPriceExpr(fac.mRefFactoryID, mLevel));
+        art.mPriceTxt.SetShort(HeroInfo.UnitPriceExpr(fac.mRefFactoryID, mLevel), prefix: "+");
         if (mLevel > fac.mCurMaxHeroLevel)
         {
             ShowLocked();
@@ -67,7 +67,7 @@ public class BallsInfoItemView
         bool canAd = DataMgr.IsEnabled && DataMgr.Instance!.CanShowRewardAD(CommonAdType.CommonAD_MyBallReward);
         art.mAD?.SetActive(!taken && canAd);
         art.mBtnReward.interactable = !taken;
-        art.mCountTxt.text = fac.HeroCountOfLevel(mLevel).ToString(CultureInfo.InvariantCulture);
+        art.mCountTxt.SetInt(fac.HeroCountOfLevel(mLevel));
         art.mLock.SetActive(false);
         art.mUnlock.SetActive(true);
         ShowModel(mLevel);

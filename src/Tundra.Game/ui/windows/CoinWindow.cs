@@ -61,8 +61,8 @@ public class CoinWindow : BaseWindowWrapper<CoinWindow>
         bool dec = DataMgr.IsEnabled && DataMgr.Instance!.mShowDecimal;
         double coins = CoinMgr.HasInstance ? CoinMgr.Instance.mCoin : 0;
         double diamonds = CoinMgr.HasInstance ? CoinMgr.Instance.mDiamond : 0;
-        mArt.mTxtCoin.text = Util.ShortStr(coins, dec, true);
-        if (mArt.mTxtDiamond != null) mArt.mTxtDiamond.text = Util.ShortStr(diamonds, dec, true);
+        mArt.mTxtCoin.SetShort(coins, dec, true);
+        mArt.mTxtDiamond.SetShort(diamonds, dec, true);
     }
 
     private void OnCoinFly(LGCoinFly e)

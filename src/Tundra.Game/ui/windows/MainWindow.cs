@@ -400,7 +400,7 @@ public class MainWindow : BaseWindowWrapper<MainWindow>
             mFreeMerge.gameObject.SetActive(false);
             return;
         }
-        if (a.txtIncomePerSec != null) a.txtIncomePerSec.text = Util.ShortStr(f.IncomePerSec) + "/s";
+        if (a.txtIncomePerSec != null) a.txtIncomePerSec.SetShort(f.IncomePerSec, suffix: "/s");
         mFreeIncome.RefreshAD(f.mCanIncomeUp, CommonAdType.CommonAD_Income, false, f.mIncomeUpCost);
         mFreeCapacity.txtSubDesc?.gameObject.SetActive(false);
         mFreeCapacity.RefreshAD(f.mCanUpCapacity, CommonAdType.CommonAD_Size, false, f.mUpCapacityCost);
@@ -441,7 +441,7 @@ public class MainWindow : BaseWindowWrapper<MainWindow>
     {
         view.gameObject.SetActive(shown);
         if (!shown) return;
-        view.txtLeftTime.text = Util.GetTimeDesc(left, true);
+        view.txtLeftTime.SetTimeDesc(left, true);
         view.imgProgress.fillAmount = full > 0f ? left / full : 0f;
     }
 
@@ -458,7 +458,8 @@ public class MainWindow : BaseWindowWrapper<MainWindow>
         }
         int carried = scene.CaptainCarried;
         int cap = f.mCurMaxCapacity;
-        a.mCapacityTxt.text = carried >= cap ? MaxLoad : carried.ToString(System.Globalization.CultureInfo.InvariantCulture) + "/" + cap.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        if (carried >= cap) a.mCapacityTxt.text = MaxLoad;
+        else a.mCapacityTxt.SetRatio(carried, cap);
         a.mProgressImg.fillAmount = cap <= 0 ? 1f : MathF.Min(1f, carried / (float)cap);
     }
 
@@ -479,7 +480,7 @@ public class MainWindow : BaseWindowWrapper<MainWindow>
         if (seconds != 0f)
         {
             view.gameObject.SetActive(true);
-            view.txtLeftTime.text = Util.GetTimeDesc(seconds, true);
+            view.txtLeftTime.SetTimeDesc(seconds, true);
             return;
         }
         view.gameObject.SetActive(false);
@@ -526,7 +527,8 @@ public class MainWindow : BaseWindowWrapper<MainWindow>
         if (show && a.mTxtUnlockCost != null)
         {
             double cost = FactoryDataMgr.Instance.UnlockCost(FactoryDataMgr.Instance.mCurFacID + 1);
-            a.mTxtUnlockCost.text = cost > 0 ? Util.ShortStr(cost) : "";
+            if (cost > 0) a.mTxtUnlockCost.SetShort(cost);
+            else a.mTxtUnlockCost.text = "";
         }
     }
 }
