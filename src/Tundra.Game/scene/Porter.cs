@@ -170,44 +170,8 @@ public class Porter : ZPStateMachine
 
     // ---- path following (as the worker's, with a wider stop and no speed boost) ----
 
-    public bool MoveByNav()
-    {
-        var pos = transform.position;
-        if (Vector3.Distance(pos, mMoveTarget) <= StopDistance)
-        {
-            transform.position = mMoveTarget;
-            return true;
-        }
-        if (_pathIndex < 0)
-        {
-            if (!NavMesh.CalculatePath(pos, mMoveTarget, NavMesh.AllAreas, _paths) || _paths.cornerCount == 0)
-            {
-                Log.Info(string.Format(CultureInfo.InvariantCulture, "CalculatePath {0} {1} {2} no path", name, pos, mMoveTarget));
-                return false;
-            }
-            _pathIndex = 0;
-        }
-        if (_pathIndex >= _paths.cornerCount)
-        {
-            transform.position = mMoveTarget;
-            return true;
-        }
-        var corner = _paths.corners[_pathIndex];
-        if (Vector3.Distance(pos, corner) <= StopDistance)
-        {
-            _pathIndex++;
-            if (_pathIndex >= _paths.cornerCount)
-            {
-                transform.position = corner;
-                return true;
-            }
-            corner = _paths.corners[_pathIndex];
-        }
-        transform.position = MathUtil.MoveTowards(pos, corner, mMoveSpeed * Time.deltaTime);
-        var flat = new Vector3(corner.X, pos.Y, corner.Z);
-        Heading.SmoothYawTowards(gameObject, flat, ref _refRotationVelocity, mRotationTime, Time.deltaTime);
-        return false;
-    }
+    public bool MoveByNav() =>
+        NavWalk.Step(gameObject, mMoveTarget, _paths, ref _pathIndex, ref _refRotationVelocity, StopDistance, mMoveSpeed, mRotationTime);
 
     public void ClearData()
     {

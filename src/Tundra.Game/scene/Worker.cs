@@ -215,43 +215,9 @@ public class Worker : ZPStateMachine
     // ---- path following ----
 
     /// <summary>One step along the path to <see cref="mTarget"/>; true on arrival.</summary>
-    public bool MoveByNav()
-    {
-        var pos = transform.position;
-        if (Vector3.Distance(pos, mTarget) <= StopDistance)
-        {
-            transform.position = mTarget;
-            return true;
-        }
-        if (_pathIndex < 0)
-        {
-            if (!NavMesh.CalculatePath(pos, mTarget, NavMesh.AllAreas, _paths) || _paths.cornerCount == 0)
-            {
-                Log.Info(string.Format(CultureInfo.InvariantCulture, "CalculatePath {0} {1} {2} no path", name, pos, mTarget));
-                return false;
-            }
-            _pathIndex = 0;
-        }
-        if (_pathIndex >= _paths.cornerCount)
-        {
-            transform.position = mTarget;
-            return true;
-        }
-        var corner = _paths.corners[_pathIndex];
-        if (Vector3.Distance(pos, corner) <= StopDistance)
-        {
-            _pathIndex++;
-            if (_pathIndex >= _paths.cornerCount)
-            {
-                transform.position = corner;
-                return true;
-            }
-            corner = _paths.corners[_pathIndex];
-        }
-        transform.position = MathUtil.MoveTowards(pos, corner, mMoveSpeed * Time.deltaTime * SpeedMulti);
-        Heading.SmoothYawTowards(gameObject, corner, ref _refRotationVelocity, mRotationTime / SpeedMulti, Time.deltaTime);
-        return false;
-    }
+    public bool MoveByNav() =>
+        NavWalk.Step(gameObject, mTarget, _paths, ref _pathIndex, ref _refRotationVelocity, StopDistance,
+            mMoveSpeed * SpeedMulti, mRotationTime / SpeedMulti);
 
     public void ClearData()
     {
