@@ -97,6 +97,9 @@ public sealed class WindowFrameGameFullLoadFigure : IBenchFigure
     {
         var window = context.OpenWindow(FullLoadRun.Width, FullLoadRun.Height);
         window.FrameCap = 0;
+        // The library keeps its frame cap across windows: the window before this one left it at 120 frames a
+        // second, and a new window asked for no cap has nothing to change, so it would wait out 8.3 ms a frame.
+        Raylib_cs.Raylib.SetTargetFPS(0);
         window.RunFrame();
         FullLoadScene.Fill(window.Session);
         for (int i = 0; i < FullLoadRun.WarmUpFrames; i++) window.RunFrame();

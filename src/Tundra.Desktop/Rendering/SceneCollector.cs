@@ -198,6 +198,27 @@ public sealed class SceneCollector
     /// <summary>Shadows of the moving set.</summary>
     public ValueList<Instance> Shadows => m_Shadows[0];
 
+    /// <summary>
+    /// The highest point of anything a still picture made now would hold (the cached and settled copies and their
+    /// shadows), in world height; negative infinity when there is none.
+    /// </summary>
+    public float StillTop
+    {
+        get
+        {
+            float top = float.NegativeInfinity;
+            for (int k = (int)CopySet.Cached; k <= (int)CopySet.Settled; k++)
+            {
+                foreach (var c in m_Shadows[k].Span) top = MathF.Max(top, CameraDrift.TopOf(c.Matrix));
+                for (int b = 0; b < m_Lists.GetLength(1); b++)
+                    for (int sh = 0; sh < ShapeCount; sh++)
+                        for (int l = 0; l < LodCount; l++)
+                            foreach (var c in m_Lists[k, b, sh, l].Span) top = MathF.Max(top, CameraDrift.TopOf(c.Matrix));
+            }
+            return top;
+        }
+    }
+
     public ValueList<Instance> ShadowsOf(CopySet set) => m_Shadows[(int)set];
     public ValueList<Instance> Particles { get; } = new(256);
     public ValueList<Instance> TrailSegments { get; } = new(256);

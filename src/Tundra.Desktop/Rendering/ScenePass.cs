@@ -108,13 +108,24 @@ public sealed unsafe class ScenePass : ICoversFrame, IDisposable
         InstanceBatch.Triangles = 0;
 
         var key = FrameKey.Of(cam, w, h);
-        m_StillCameraFrames = key.Equals(m_LastKey) ? m_StillCameraFrames + 1 : 0;
+        var view = new DriftView(cam.transform.position, cam.transform.rotation, cam.fieldOfView, w, h, cam.orthographic);
+        float skyDepth = SkyDepth(cam);
+        // The camera counts as still while each frame moves the picture by no more than a quarter of the allowed
+        // drift: a picture made now then serves a few frames before it must be made again.
+        bool steady = key.Equals(m_LastKey) && CameraDrift.MaxPixels(m_LastView, view, m_Collector.StillTop, skyDepth) <= MaxDriftPixels / 4f;
+        m_StillCameraFrames = steady ? m_StillCameraFrames + 1 : 0;
         m_LastKey = key;
+        m_LastView = view;
         m_FramesSinceBuild++;
         var frame = new FrameSetup(cam.worldToCameraMatrix * cam.projectionMatrix, cam.transform.position);
 
         int calls = 0;
         bool intact = m_Layer.Generation != 0 && key.Equals(m_LayerKey) && m_Collector.CacheIntact;
+        if (intact)
+        {
+            LastDriftPixels = CameraDrift.MaxPixels(m_LayerView, view, m_LayerTop, skyDepth);
+            intact = LastDriftPixels <= MaxDriftPixels;
+        }
         bool fold = m_Collector.SettledObjects > 0 && m_FramesSinceBuild >= FoldFrames;
         if (m_Collector.TrackStill && intact && !fold)
         {
@@ -131,8 +142,10 @@ public sealed unsafe class ScenePass : ICoversFrame, IDisposable
             calls += 1 + DrawSky(ctx, cam);
             calls += DrawStill(frame);
             m_Layer.EndBuild(generation);
+            m_LayerTop = m_Collector.StillTop;
             m_Collector.AdoptSettled(generation);
             m_LayerKey = key;
+            m_LayerView = view;
             m_FramesSinceBuild = 0;
             m_Layer.CopyToScreen();
             calls += 1 + DrawMoving(frame, withSettled: false);
@@ -191,13 +204,32 @@ public sealed unsafe class ScenePass : ICoversFrame, IDisposable
     /// <summary>The camera's matrices for one frame.</summary>
     private readonly record struct FrameSetup(Matrix4x4 ViewProj, Vector3 CameraPos);
 
-    /// <summary>Everything the still picture depends on besides the objects in it: camera, screen and light.</summary>
-    private readonly record struct FrameKey(Matrix4x4 ViewProj, Vector3 CameraPos, int Width, int Height, EColor SkyTop,
+    /// <summary>
+    /// Everything the still picture depends on besides the objects in it and the camera's place (which may drift a
+    /// little, see <see cref="CameraDrift"/>): screen, clip planes and light. Fog is taken at the camera's place, so
+    /// with fog on the place is part of the key.
+    /// </summary>
+    private readonly record struct FrameKey(int Width, int Height, float Near, float Far, Vector3 FoggedAt, EColor SkyTop,
         EColor SkyBottom, Vector3 Sun, EColor SunColor, EColor Ambient, EColor Fog, float FogDensity, int CullingMask)
     {
-        public static FrameKey Of(Camera cam, int w, int h) => new(cam.worldToCameraMatrix * cam.projectionMatrix,
-            cam.transform.position, w, h, RenderSettings.skyTop, RenderSettings.skyBottom, RenderSettings.sunDirection,
-            RenderSettings.sunColor, RenderSettings.ambientLight, RenderSettings.fogColor, RenderSettings.fogDensity, cam.cullingMask);
+        public static FrameKey Of(Camera cam, int w, int h) => new(w, h, cam.nearClipPlane, cam.farClipPlane,
+            RenderSettings.fogDensity > 0f ? cam.transform.position : Vector3.Zero, RenderSettings.skyTop,
+            RenderSettings.skyBottom, RenderSettings.sunDirection, RenderSettings.sunColor, RenderSettings.ambientLight,
+            RenderSettings.fogColor, RenderSettings.fogDensity, cam.cullingMask);
+    }
+
+    /// <summary>How far the still picture may lag behind the camera, at most, before it is drawn again (pixels).</summary>
+    public const float MaxDriftPixels = 0.5f;
+
+    /// <summary>The drift bound of the last frame drawn over a still picture (pixels).</summary>
+    public float LastDriftPixels { get; private set; }
+
+    /// <summary>How far the sky's horizon point lies ahead of the camera (its depth), as <see cref="DrawSky"/> places it.</summary>
+    private static float SkyDepth(Camera cam)
+    {
+        var fwd = cam.transform.forward;
+        float flat = MathF.Sqrt(fwd.X * fwd.X + fwd.Z * fwd.Z);
+        return MathF.Max(1f, cam.farClipPlane * 0.9f * flat);
     }
 
     /// <summary>Off: every frame draws everything (the still picture is never made).</summary>
@@ -215,6 +247,8 @@ public sealed unsafe class ScenePass : ICoversFrame, IDisposable
 
     private readonly StaticLayer m_Layer = new();
     private FrameKey m_LastKey, m_LayerKey;
+    private DriftView m_LastView, m_LayerView;
+    private float m_LayerTop;
     private int m_StillCameraFrames, m_FramesSinceBuild, m_Generation;
 
     private void BeginScene(in FrameSetup frame)
