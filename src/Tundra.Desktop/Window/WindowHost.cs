@@ -35,7 +35,8 @@ public sealed class WindowHost : IDisposable
     private readonly IAudioBackend m_PreviousAudio;
     private GameSession? m_Session;
     private bool m_Focused = true;
-    private int m_TargetFps;
+    // -1: not set yet, so the first frame always applies its cap (Raylib keeps the last cap across windows).
+    private int m_TargetFps = -1;
     private bool m_Disposed;
     /// <summary>The window to open once the game has started (--open-window).</summary>
     private string? m_PendingWindow;
