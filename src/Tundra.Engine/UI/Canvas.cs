@@ -24,7 +24,7 @@ public sealed class Canvas : Behaviour
     static Canvas() => EngineHost.OnReset(ResetStatics);
 
     private int m_SortingOrder;
-    internal int m_Seq;
+    internal int m_EnableSeq;
     private Vector2 m_ScreenSize = new(1f, 1f);
 
     /// <summary>Drawing order among canvases: higher draws later (on top) and is hit first.</summary>
@@ -50,7 +50,7 @@ public sealed class Canvas : Behaviour
 
     protected override void OnEnable()
     {
-        m_Seq = ++s_Seq;
+        m_EnableSeq = ++s_Seq;
         if (!s_Enabled.Contains(this)) s_Enabled.Add(this);
         Refresh();
     }
@@ -99,7 +99,7 @@ public sealed class Canvas : Behaviour
     }
 
     private static bool Before(Canvas a, Canvas b) =>
-        a.m_SortingOrder < b.m_SortingOrder || (a.m_SortingOrder == b.m_SortingOrder && a.m_Seq < b.m_Seq);
+        a.m_SortingOrder < b.m_SortingOrder || (a.m_SortingOrder == b.m_SortingOrder && a.m_EnableSeq < b.m_EnableSeq);
 
     private static void ResetStatics()
     {

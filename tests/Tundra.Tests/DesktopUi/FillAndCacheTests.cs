@@ -29,10 +29,10 @@ public class FillGeometryTests
     public void Radial_wedges_of_a_square_cover_their_share(FillMethod m, float amount)
     {
         // On a square the wedge's area is proportional at these amounts (whole octants or halves of the sweep).
+        Span<Vector2> pts = stackalloc Vector2[FillGeometry.MaxRadialPoints];
         for (int origin = 0; origin < 4; origin++)
             foreach (bool cw in new[] { true, false })
             {
-                Span<Vector2> pts = stackalloc Vector2[FillGeometry.MaxRadialPoints];
                 int n = FillGeometry.RadialPolygon(100f, 100f, m, origin, cw, amount, pts);
                 Assert.True(n >= 3);
                 Assert.Equal(10000f * amount, FillGeometry.Area(pts[..n]), 0);
