@@ -29,15 +29,16 @@ public static class BuildingSite
 
     /// <summary>
     /// Portrait framing: about 50° down onto the factory from a distance that lets the loop fill most of the
-    /// width. The follow point's parent is scaled to 0.1, so the view leans only gently toward the captain
-    /// and the whole factory stays on screen.
+    /// width while the enemies at the side battle positions (about 8 units out) stay whole on a 9:16 screen.
+    /// The follow point's parent is scaled to 0.1, so the view leans only gently toward the captain and the
+    /// whole factory stays on screen.
     /// </summary>
     public static CameraRigSettings CameraFraming() => new()
     {
         CtrlMode = CtrlMode.None,
         IsFixedWidth = true,
         FieldOfView = 60f,
-        Distance = 27f,
+        Distance = 29.5f,
         Euler = new Vector3(50f, 0f, 0f),
         TargetPos = Vector3.Zero,
         FollowRootPos = new Vector3(0f, 0f, -1.2f),
