@@ -115,6 +115,7 @@ public class UIRootTwoD : Behaviour
             return;
         }
         Instance = this;
+        Pinecone.Util.PointerOverUI = IsPointerOverInterface;
         normalCanvas ??= MakeCanvas("NormalCanvas", WindowType.Normal);
         modalCanvas ??= MakeCanvas("ModalCanvas", WindowType.Modal);
         coinCanvas ??= MakeCanvas("CoinCanvas", WindowType.Coins);
@@ -126,6 +127,24 @@ public class UIRootTwoD : Behaviour
     protected override void OnDestroy()
     {
         if (Instance == this) Instance = null;
+    }
+
+    /// <summary>Interface layers a press on which is not a press on the scene.</summary>
+    private const int SceneUILayerOfInterface = 3;
+
+    private static readonly List<UIHit> s_Hits = new();
+
+    /// <summary>An interface raycast at the pointer hits something on the interface layers (5, or 3).</summary>
+    private static bool IsPointerOverInterface()
+    {
+        s_Hits.Clear();
+        EventSystem.current.RaycastAll(Input.pointerPosition, s_Hits);
+        for (int i = 0; i < s_Hits.Count; i++)
+        {
+            int layer = s_Hits[i].layer;
+            if (layer == UIUtil.UILayer || layer == SceneUILayerOfInterface) return true;
+        }
+        return false;
     }
 
     private Canvas MakeCanvas(string name, WindowType type)

@@ -13,6 +13,9 @@ public class TouchWatcherTests : IDisposable
 {
     private readonly Scene2Session m_S = new();
 
+    // The loading screen fades out over its close animation and catches presses until it is gone.
+    public TouchWatcherTests() => m_S.Seconds(0.5f);
+
     public void Dispose() => m_S.Dispose();
 
     private void Press(bool down)
