@@ -110,4 +110,21 @@ public static partial class Util
         string tag = component == null ? "null" : component.GetType().Name;
         Tundra.Engine.Log.Info("[" + tag + "] " + msg);
     }
+
+    /// <summary>Sets a label to the formatted text, or to the empty text when str is absent; a missing label is ignored.</summary>
+    public static void SetText(Tundra.Engine.UI.Text? text, string? str, params object?[] objs)
+    {
+        if (text == null) return;
+        text.text = str == null ? "" : Tundra.Engine.Log.SafeFormat(str, objs);
+    }
+
+    /// <summary>Shows the animation's clip at pos seconds (-1: its end), sampled once and stopped.</summary>
+    public static void SeekPos(Animation? animation, float pos) => animation?.Seek(pos);
+
+    /// <summary>Sets the playback speed of the animation's clip.</summary>
+    public static void SetAnimSpeed(Animation? animation, float speed)
+    {
+        var state = animation?.defaultState;
+        if (state != null) state.speed = speed;
+    }
 }

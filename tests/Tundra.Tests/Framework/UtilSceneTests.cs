@@ -156,4 +156,33 @@ public sealed class UtilSceneTests : IDisposable
         EngineHost.Reset();
         Assert.Equal("12", FrameworkUtil.ShortStr(12.5));
     }
+
+    [Theory]
+    [InlineData(null, "")]
+    [InlineData("{0}/{1}", "12/50")]
+    [InlineData("plain", "plain")]
+    public void SetText_formats_or_empties_and_ignores_a_missing_label(string? format, string expected)
+    {
+        var text = new SceneObject("t").AddComponent<Tundra.Engine.UI.Text>();
+        Util.SetText(text, format, 12, 50);
+        Assert.Equal(expected, text.text);
+        Util.SetText(null, "x");
+    }
+
+    [Fact]
+    public void SeekPos_samples_the_clip_at_a_time_or_its_end_and_leaves_it_stopped()
+    {
+        var anim = new SceneObject("door").AddComponent<Animation>();
+        var clip = new AnimationClip("Open", 2f);
+        anim.AddClip(clip);
+        anim.clip = clip;
+        Util.SeekPos(anim, 0.5f);
+        Assert.Equal(0.5f, anim.poseTime, 3);
+        Util.SeekPos(anim, -1f);
+        Assert.Equal(2f, anim.poseTime, 3);
+        Assert.False(anim.isPlaying);
+        Util.SetAnimSpeed(anim, 3f);
+        Assert.Equal(3f, anim.defaultState!.speed);
+        Util.SeekPos(null, 1f);
+    }
 }
