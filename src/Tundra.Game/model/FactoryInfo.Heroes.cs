@@ -118,16 +118,7 @@ public partial class FactoryInfo
         }
     }
 
-    public CheckResult mCanSummonUp
-    {
-        get
-        {
-            var r = mCanADSummonUp;
-            if (!r.mSuccess) return r;
-            if (Coins < SummonTimesUpCost) return CheckResult.BuildFail(CheckStatus.Fail_CoinNotEnough);
-            return CheckResult.DefaultSuccess;
-        }
-    }
+    public CheckResult mCanSummonUp => WithCoinRule(mCanADSummonUp, SummonTimesUpCost);
 
     public void UpSummon()
     {

@@ -226,48 +226,29 @@ public partial class FactoryInfo
 
     // ---- checks ----
 
-    public CheckResult mCanADUpLayout
+    public CheckResult mCanADUpLayout => TimedStepCheck(mUpLayouTime, mIsMaxLayoutLevel);
+
+    public CheckResult mCanUpLayout => WithCoinRule(mCanADUpLayout, mUpLayoutCost);
+
+    public CheckResult mCanADUpCapacity => TimedStepCheck(mUpCapacityTime, mIsMaxCapacityLevel);
+
+    public CheckResult mCanUpCapacity => WithCoinRule(mCanADUpCapacity, mUpCapacityCost);
+
+    /// <summary>The rules of a step that waits between uses: locked, then wait, then maximum.</summary>
+    private CheckResult TimedStepCheck(float lastUseTime, bool isMax)
     {
-        get
-        {
-            if (!mIsUnlock) return CheckResult.BuildFail(CheckStatus.Fail_Locked);
-            if (Time.time - mUpLayouTime < UpgradeWaitSecs) return CheckResult.BuildFail(CheckStatus.Fail_Wait);
-            if (mIsMaxLayoutLevel) return CheckResult.BuildFail(CheckStatus.Fail_MAX);
-            return CheckResult.DefaultSuccess;
-        }
+        if (!mIsUnlock) return CheckResult.BuildFail(CheckStatus.Fail_Locked);
+        if (Time.time - lastUseTime < UpgradeWaitSecs) return CheckResult.BuildFail(CheckStatus.Fail_Wait);
+        if (isMax) return CheckResult.BuildFail(CheckStatus.Fail_MAX);
+        return CheckResult.DefaultSuccess;
     }
 
-    public CheckResult mCanUpLayout
+    /// <summary>The paid variant of a step: its advertisement check, then the coin rule.</summary>
+    private CheckResult WithCoinRule(CheckResult adCheck, double cost)
     {
-        get
-        {
-            var r = mCanADUpLayout;
-            if (!r.mSuccess) return r;
-            if (Coins < mUpLayoutCost) return CheckResult.BuildFail(CheckStatus.Fail_CoinNotEnough);
-            return CheckResult.DefaultSuccess;
-        }
-    }
-
-    public CheckResult mCanADUpCapacity
-    {
-        get
-        {
-            if (!mIsUnlock) return CheckResult.BuildFail(CheckStatus.Fail_Locked);
-            if (Time.time - mUpCapacityTime < UpgradeWaitSecs) return CheckResult.BuildFail(CheckStatus.Fail_Wait);
-            if (mIsMaxCapacityLevel) return CheckResult.BuildFail(CheckStatus.Fail_MAX);
-            return CheckResult.DefaultSuccess;
-        }
-    }
-
-    public CheckResult mCanUpCapacity
-    {
-        get
-        {
-            var r = mCanADUpCapacity;
-            if (!r.mSuccess) return r;
-            if (Coins < mUpCapacityCost) return CheckResult.BuildFail(CheckStatus.Fail_CoinNotEnough);
-            return CheckResult.DefaultSuccess;
-        }
+        if (!adCheck.mSuccess) return adCheck;
+        if (Coins < cost) return CheckResult.BuildFail(CheckStatus.Fail_CoinNotEnough);
+        return CheckResult.DefaultSuccess;
     }
 
     /// <summary>The coin rule comes before the maximum rule here.</summary>

@@ -6,7 +6,7 @@ using Tundra.Model;
 namespace Tundra.Tests.Scene;
 
 /// <summary>The whole game headless at a fixed step, started up to the first factory scene.</summary>
-public sealed class SceneSession : IDisposable
+public class SceneSession : IDisposable
 {
     public const float Dt = 1f / 60f;
 

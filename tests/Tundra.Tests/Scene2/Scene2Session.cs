@@ -9,26 +9,14 @@ namespace Tundra.Tests.Scene2;
 
 /// <summary>The whole game headless at a fixed step, started up to the first factory scene, with handles on
 /// the train and the building site.</summary>
-public sealed class Scene2Session : IDisposable
+public sealed class Scene2Session : Tundra.Tests.Scene.SceneSession
 {
-    public const float Dt = 1f / 60f;
-
-    public CapturingLogSink Log { get; } = new();
-    public GameSession Session { get; }
-
     public Scene2Session(bool skipTutorial = true)
     {
-        Session = GameSession.Start(new GameSessionOptions { Store = new MemoryPreferenceStore(), Clock = new FakeClock(), RethrowExceptions = true });
-        Tundra.Engine.Log.ClearSinks();
-        Tundra.Engine.Log.AddSink(Log);
-        for (int i = 0; i < 120 && !Session.Launcher.Inited; i++) Session.Step(Dt);
-        Assert.True(Session.Launcher.Inited, "start-up did not finish");
         // The tutorial's slow-down is not what most of these tests look at.
         if (skipTutorial) GuideMgr.Instance.ForceSetGuideLevel(3);
     }
 
-    public Factory View => GameViewMgr.Instance!.mCurFacView!;
-    public FactoryInfo Info => FactoryDataMgr.Instance.CurFactoryInfo!;
     public HeroTrain Train => (HeroTrain)View.mTrain;
     public Captain Captain => Train.mCaptain!;
     public Layout Site => (Layout)View.mLayout!;
@@ -37,21 +25,6 @@ public sealed class Scene2Session : IDisposable
     {
         get => GameLaunch.Instance!.mIsClickScreen;
         set => GameLaunch.Instance!.mIsClickScreen = value;
-    }
-
-    public void Frames(int n) => Session.Frames(n, Dt);
-
-    public void Seconds(float s) => Frames((int)MathF.Ceiling(s / Dt));
-
-    public bool RunUntil(Func<bool> condition, float maxSeconds)
-    {
-        int n = (int)(maxSeconds / Dt);
-        for (int i = 0; i < n; i++)
-        {
-            if (condition()) return true;
-            Session.Step(Dt);
-        }
-        return condition();
     }
 
     /// <summary>No enemies (so no spoils) but the ones a test places.</summary>
@@ -79,12 +52,5 @@ public sealed class Scene2Session : IDisposable
         var list = new List<Hero>();
         for (var h = Train.mRearHero; h != null && list.Count < 100; h = h.mRearHero) list.Add(h);
         return list;
-    }
-
-    public void Dispose()
-    {
-        Session.Dispose();
-        EngineHost.Reset();
-        Tundra.Engine.Log.ClearSinks();
     }
 }
