@@ -367,6 +367,17 @@ public class DataMgr : BaseDataMgr<DataMgr>
     /// none can, so no button enters advertisement mode.</summary>
     public bool CanShowRewardAD(CommonAdType adType) => RewardAds?.CanShowRewardAD(adType) ?? false;
 
+    /// <summary>
+    /// The one path of every reward offered for an advertisement: <paramref name="doneCallBack"/> runs once the
+    /// player earned the reward, and never when the advertisement was not shown or not watched to the end.
+    /// </summary>
+    public void ShowRewardAD(CommonAdType commonAdType, Action doneCallBack)
+    {
+        Log.Info(string.Format("commonAdType:{0}", commonAdType));
+        mLastRewardADType = commonAdType;
+        Tundra.UI.UIAds.ShowRewardAD(commonAdType, doneCallBack);
+    }
+
     /// <summary>The rewarded-advertisement path; installed by the monetisation layer.</summary>
     public static IRewardAdProvider? RewardAds { get; set; }
 }

@@ -7,6 +7,7 @@ using Tundra.Engine.UI;
 using Tundra.Localisation;
 using Tundra.Model;
 using Tundra.UI;
+using Tundra.Tests.Ads;
 
 namespace Tundra.Tests.UI;
 

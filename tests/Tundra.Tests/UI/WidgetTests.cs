@@ -6,39 +6,9 @@ using Tundra.Engine.UI;
 using Tundra.Model;
 using Tundra.UI;
 
+using Tundra.Tests.Ads;
+
 namespace Tundra.Tests.UI;
-
-public sealed class FakeAds : IRewardAdProvider, IUIAdFlow
-{
-    public bool CanShow;
-    public bool Pays = true;
-    public bool InterstitialDue;
-    public readonly List<string> Calls = new();
-
-    public bool CanShowRewardAD(CommonAdType adType) => CanShow;
-
-    public void ShowRewardAD(CommonAdType adType, Action<bool> onResult)
-    {
-        Calls.Add("reward " + adType);
-        onResult(Pays);
-    }
-
-    public bool TryShowInterstitialOnClick()
-    {
-        if (InterstitialDue) Calls.Add("interstitial");
-        return InterstitialDue;
-    }
-
-    public void IncLimitCount(CommonAdType adType, int count) => Calls.Add("limit " + adType + " " + count);
-
-    public void ShowInterstitial() => Calls.Add("interstitial");
-
-    public void Install()
-    {
-        DataMgr.RewardAds = this;
-        UIAds.Flow = this;
-    }
-}
 
 [Collection("Engine")]
 public class WidgetTests : EngineFixture
