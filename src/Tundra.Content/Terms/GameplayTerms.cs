@@ -33,18 +33,5 @@ public static class GameplayTerms
         (PickType, "PICK A TYPE", "TYP WÄHLEN", "CHOISIS UN TYPE", "ELIGE UN TIPO"),
     };
 
-    public static void Register()
-    {
-        LocalizationManager.AddLanguage(TermTables.English, Column(r => r.en));
-        LocalizationManager.AddLanguage(TermTables.German, Column(r => r.de));
-        LocalizationManager.AddLanguage(TermTables.French, Column(r => r.fr));
-        LocalizationManager.AddLanguage(TermTables.Spanish, Column(r => r.es));
-    }
-
-    private static Dictionary<string, string> Column(Func<(string key, string en, string de, string fr, string es), string> pick)
-    {
-        var d = new Dictionary<string, string>(StringComparer.Ordinal);
-        foreach (var r in Rows) d[r.key] = pick(r);
-        return d;
-    }
+    public static void Register() => TermTables.AddRows(Rows);
 }

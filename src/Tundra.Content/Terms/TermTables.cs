@@ -63,18 +63,25 @@ public static class TermTables
         ("Add 5 1st level cannons", "Add 5 1st level cannons", "5 Kanonen der Stufe 1 hinzufügen", "Ajoute 5 canons de niveau 1", "Añade 5 cañones de nivel 1"),
     };
 
-    public static void Register()
+    public static void Register() => AddRows(Rows);
+
+    /// <summary>
+    /// Adds a table of terms to the four languages. Each feature keeps its terms in a table of its own file
+    /// (as <see cref="GameplayTerms"/>) and adds it here when its content is registered.
+    /// </summary>
+    public static void AddRows((string key, string en, string de, string fr, string es)[] rows)
     {
-        LocalizationManager.AddLanguage(English, Column(r => r.en));
-        LocalizationManager.AddLanguage(German, Column(r => r.de));
-        LocalizationManager.AddLanguage(French, Column(r => r.fr));
-        LocalizationManager.AddLanguage(Spanish, Column(r => r.es));
+        LocalizationManager.AddLanguage(English, Column(rows, r => r.en));
+        LocalizationManager.AddLanguage(German, Column(rows, r => r.de));
+        LocalizationManager.AddLanguage(French, Column(rows, r => r.fr));
+        LocalizationManager.AddLanguage(Spanish, Column(rows, r => r.es));
     }
 
-    private static Dictionary<string, string> Column(Func<(string key, string en, string de, string fr, string es), string> pick)
+    private static Dictionary<string, string> Column((string key, string en, string de, string fr, string es)[] rows,
+        Func<(string key, string en, string de, string fr, string es), string> pick)
     {
         var d = new Dictionary<string, string>(StringComparer.Ordinal);
-        foreach (var r in Rows) d[r.key] = pick(r);
+        foreach (var r in rows) d[r.key] = pick(r);
         return d;
     }
 }
