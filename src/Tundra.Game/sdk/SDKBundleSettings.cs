@@ -1,0 +1,49 @@
+using Tundra.Engine;
+
+namespace MX;
+
+/// <summary>
+/// The SDK bundle's settings: switches, pacing of interstitials and the ids and keys of the services. The
+/// credentials (analytics, attribution and ad-network keys) are never part of the code: they come from the
+/// player's configuration and stay empty without it.
+/// </summary>
+public sealed class SDKBundleSettings
+{
+    public bool enableFPS;
+
+    public string analyticsAndroidGameKey = "";
+    public string analyticsAndroidSecretKey = "";
+    public string analyticsIosGameKey = "";
+    public string analyticsIosSecretKey = "";
+    public string socialAppId = "";
+    public string clientToken = "";
+
+    public bool enableOpenIntervalTime = true;
+    public float firstOpenInterstitialIntervalTime = 180f;
+    public float OpenInterstitialIntervalTime = 60f;
+    public float interstitialIntervalTime = 10f;
+
+    /// <summary>Key of the ad network; from configuration.</summary>
+    public string adSdkKey = "";
+    public bool enableAdReview;
+    public bool enableDevMode;
+    public bool enableBanner;
+    public bool enableIOSBanner;
+
+    public string androidAdmobAppID = "";
+    public string androidRewardAdUnitID = "";
+    public string androidInterstitialAdUnitID = "";
+    public string androidBannerAdUnitID = "";
+    public string iOSAdmobAppID = "";
+    public string iOSRewardAdUnitID = "";
+    public string iOSInterstitialAdUnitID = "";
+    public string iOSBannerAdUnitID = "";
+
+    public Color bannerBGColor = Color.white;
+
+    /// <summary>Key and secret of the attribution service; from configuration.</summary>
+    public string attributionApiKey = "";
+    public string attributionSecretKey = "";
+
+    public string EditorIdfa = "";
+}
