@@ -15,6 +15,8 @@ public sealed class SimOptions
     public double Minutes { get; init; } = 30;
     /// <summary>The scripted player: "greedy" (the only one so far).</summary>
     public string Player { get; init; } = "greedy";
+    /// <summary>How the player answers advertisement offers.</summary>
+    public SimAdAnswer Ads { get; init; } = SimAdAnswer.Skip;
     /// <summary>Fixed frame step in game seconds.</summary>
     public float Step { get; init; } = 1f / 60f;
     /// <summary>Seed for the game's random draws after start-up; null keeps the launcher's.</summary>

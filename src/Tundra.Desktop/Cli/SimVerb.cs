@@ -15,6 +15,7 @@ public sealed record SimRequest
     public int UntilWorld { get; init; }
     /// <summary>A save folder to continue (and write); null runs on a fresh save in memory.</summary>
     public string? SaveDir { get; init; }
+    public SimAdAnswer Ads { get; init; } = SimAdAnswer.Skip;
 }
 
 /// <summary>
@@ -31,6 +32,7 @@ public static class SimVerb
         public readonly Option<int> Fps = new("--fps") { Description = "Frames per game second of the fixed step (default 60).", HelpName = "N", DefaultValueFactory = _ => 60 };
         public readonly Option<int?> Seed = new("--seed") { Description = "Seed of the game's random draws after start-up (default: the game's own).", HelpName = "N" };
         public readonly Option<int> UntilWorld = new("--until-world") { Description = "Stop when the player enters this world (default: run all minutes).", HelpName = "N" };
+        public readonly Option<string> Ads = new("--ads") { Description = "How the player answers advertisement offers: skip (default), watch, noads.", HelpName = "ANSWER", DefaultValueFactory = _ => "skip" };
         public readonly Option<string?> Save = new("--save") { Description = "Continue the save in this folder (it is written); default: a fresh save in memory.", HelpName = "DIR" };
 
         public Symbols()
@@ -41,6 +43,7 @@ public static class SimVerb
             Command.Options.Add(Seed);
             Command.Options.Add(UntilWorld);
             Command.Options.Add(Save);
+            Command.Options.Add(Ads);
             Command.SetAction(_ => TundraCli.ExitOk);
         }
 
@@ -58,7 +61,13 @@ public static class SimVerb
             if (until < 0) errors.Add("--until-world: the world must be 1 or more");
             var save = result.GetValue(Save);
             if (save != null && save.Trim().Length == 0) errors.Add("--save: the folder name is empty");
-            return new SimRequest { Minutes = minutes, Player = player, Fps = fps, Seed = result.GetValue(Seed), UntilWorld = until, SaveDir = save };
+            var adsText = result.GetValue(Ads) ?? "skip";
+            if (!Enum.TryParse<SimAdAnswer>(adsText, ignoreCase: true, out var ads) || !Enum.IsDefined(ads) || char.IsDigit(adsText.Trim().FirstOrDefault()))
+            {
+                errors.Add("--ads: the answer must be skip, watch or noads, not " + adsText);
+                ads = SimAdAnswer.Skip;
+            }
+            return new SimRequest { Minutes = minutes, Player = player, Fps = fps, Seed = result.GetValue(Seed), UntilWorld = until, SaveDir = save, Ads = ads };
         }
     }
 
@@ -79,6 +88,7 @@ public static class SimVerb
             Seed = request.Seed,
             Store = store,
             StopAtWorld = request.UntilWorld,
+            Ads = request.Ads,
         }, output);
         double wall = (DateTime.UtcNow - started).TotalSeconds;
         output.WriteLine();
