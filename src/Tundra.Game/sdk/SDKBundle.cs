@@ -11,7 +11,11 @@ public static partial class SDKBundle
 
     static SDKBundle()
     {
-        EngineHost.OnReset(() => s_Settings = null);
+        EngineHost.OnReset(() =>
+        {
+            s_Settings = null;
+            ResetRouter();
+        });
     }
 
     /// <summary>The settings, loaded on first use.</summary>
