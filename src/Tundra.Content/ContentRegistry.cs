@@ -13,6 +13,8 @@ public static class ContentRegistry
         TermTables.Register();
         WindowTemplates.Register();
         GameplayWindows.Register();
+        ConsentWindows.Register();
+        Resources.Register(MX.SDKBundle.SettingsPath, new MX.SDKBundleSettings());
         Tables.Register();
         Scenes.BuildingSite.Register();
         Scenes.SceneContent.Register();

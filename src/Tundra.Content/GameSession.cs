@@ -25,6 +25,21 @@ public sealed class GameSessionOptions
 
     /// <summary>Throw game exceptions instead of logging them (tests).</summary>
     public bool RethrowExceptions { get; init; }
+
+    /// <summary>
+    /// Run the SDK bundle: consent, the play-time counter and the local analytics services writing their files.
+    /// Off, the game runs without them (and asks no consent question).
+    /// </summary>
+    public bool WithSdk { get; init; }
+
+    /// <summary>Folder of the analytics files; null: "analytics" in <see cref="DataDir"/>, or a fresh temporary folder.</summary>
+    public string? AnalyticsDir { get; init; }
+
+    /// <summary>Largest size of an analytics file before it is rotated.</summary>
+    public long AnalyticsFileBytes { get; init; } = Tundra.Platform.JsonLinesWriter.DefaultMaxBytes;
+
+    /// <summary>Runs after the local services are in place and before the bundle wakes (tests put fakes in).</summary>
+    public Action? ConfigureSdk { get; init; }
 }
 
 /// <summary>
@@ -75,9 +90,26 @@ public sealed class GameSession : IDisposable
         var session = new GameSession(options);
         Resources.Clear();
         ContentRegistry.RegisterAll();
+        session.InstallSdkServices();
         Init.BeforeSceneLoad();
         session.BuildFirstScene();
         return session;
+    }
+
+    /// <summary>Where the analytics files of this run go (null without the SDK layer).</summary>
+    public string? AnalyticsFolder { get; private set; }
+
+    /// <summary>The bundle's configuration comes from the data folder; its services are the desktop's stand-ins.</summary>
+    private void InstallSdkServices()
+    {
+        MX.SDKBundleConfig.Folder = Options.DataDir;
+        if (!Options.WithSdk) return;
+        AnalyticsFolder = Options.AnalyticsDir
+            ?? (Options.DataDir != null
+                ? Path.Combine(Options.DataDir, Tundra.Platform.LocalAnalyticsFiles.FolderName)
+                : Path.Combine(Path.GetTempPath(), "tundra-analytics-" + DateTime.Now.ToString("yyyyMMdd-HHmmss", System.Globalization.CultureInfo.InvariantCulture) + "-" + Environment.ProcessId));
+        Tundra.Platform.SDKPlatform.UseLocal(AnalyticsFolder, MX.SDKBundle.SDKSettings.installSource, Options.AnalyticsFileBytes);
+        Options.ConfigureSdk?.Invoke();
     }
 
     /// <summary>
@@ -95,6 +127,8 @@ public sealed class GameSession : IDisposable
         new SceneObject("UIRoot").AddComponent<UIRootTwoD>();
         var launcher = new SceneObject("Launch");
         Launcher = launcher.AddComponent<GameLaunch>();
+        // The SDK bundle sits on a root object of its own, beside the launcher.
+        if (Options.WithSdk) new SceneObject("MXSDKBundle").AddComponent<MX.MXSDKBundleBehaviour>();
     }
 
     /// <summary>Runs one frame of logic; the host draws, then calls <see cref="EndFrame"/>.</summary>
@@ -119,6 +153,8 @@ public sealed class GameSession : IDisposable
     {
         if (m_Disposed) return;
         m_Disposed = true;
+        // The analytics files are written out before the run ends.
+        if (Options.WithSdk) Tundra.Platform.SDKPlatform.Files?.Dispose();
         PlayerPrefs.Store.Dispose();
     }
 }

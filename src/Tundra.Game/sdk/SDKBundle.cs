@@ -25,8 +25,23 @@ public static partial class SDKBundle
         set => s_Settings = value;
     }
 
-    /// <summary>Where the settings come from; the defaults until the bundle's start-up reads its configuration.</summary>
-    private static SDKBundleSettings LoadSettings() => new();
+    /// <summary>Resource path of the settings asset.</summary>
+    public const string SettingsPath = "SDKBundle/Settings";
+
+    /// <summary>The settings asset as shipped (no configuration laid over it); null when it is missing.</summary>
+    public static SDKBundleSettings? LoadSettingsAsset() => Resources.Load<SDKBundleSettings>(SettingsPath);
+
+    /// <summary>The asset "SDKBundle/Settings" with the player's configuration laid over it (<see cref="SDKBundleConfig"/>).</summary>
+    private static SDKBundleSettings LoadSettings()
+    {
+        var asset = LoadSettingsAsset();
+        if (asset == null)
+        {
+            MXLog.LogE("MXSDKBundle", "Can't find MXSDKBundle Settings file.");
+            asset = new SDKBundleSettings();
+        }
+        return SDKBundleConfig.Apply(asset);
+    }
 
     public static float GetInterIntervalTime() => SDKSettings.interstitialIntervalTime;
     public static bool IsEnableDevMode() => SDKSettings.enableDevMode;

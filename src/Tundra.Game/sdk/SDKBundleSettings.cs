@@ -46,4 +46,21 @@ public sealed class SDKBundleSettings
     public string attributionSecretKey = "";
 
     public string EditorIdfa = "";
+
+    /// <summary>
+    /// The store the desktop reports as the game's installer (the install-source check). The desktop build counts
+    /// as a store install, so the game-analytics service runs; any other name (e.g. "sideload") turns it off.
+    /// </summary>
+    public string installSource = "com.android.vending";
+
+    /// <summary>Developer mode only: the test devices of the consent request (developer configuration).</summary>
+    public string[] consentTestDeviceIds = Array.Empty<string>();
+
+    /// <summary>A copy, so configuration laid over it never changes the shipped defaults.</summary>
+    public SDKBundleSettings Clone()
+    {
+        var c = (SDKBundleSettings)MemberwiseClone();
+        c.consentTestDeviceIds = (string[])consentTestDeviceIds.Clone();
+        return c;
+    }
 }

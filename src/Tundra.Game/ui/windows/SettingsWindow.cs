@@ -18,6 +18,10 @@ public class SettingsArtWin : BaseArtWin
     public SceneObject? mImgVibrationOff;
     public ZPButton? mBtnLanguage;
     public Text? mTxtLanguage;
+    // The privacy entry: the current consent answer; pressing it asks the question again.
+    public Text? mTxtPrivacyLabel;
+    public ZPButton? mBtnPrivacy;
+    public Text? mTxtPrivacy;
 }
 
 /// <summary>The settings: vibration on or off and the language (this game has no sound and music toggles).</summary>
@@ -42,6 +46,7 @@ public class SettingsWindow : BaseWindowWrapper<SettingsWindow>
         a.mBtnMusic?.onClick.AddListener(OnMusic);
         a.mBtnVibration?.onClick.AddListener(OnVibration);
         a.mBtnLanguage?.onClick.AddListener(OnLanguage);
+        a.mBtnPrivacy?.onClick.AddListener(OnPrivacy);
         EventManager.AddListener<LGEventSettingChange>(OnSettingChange);
     }
 
@@ -53,6 +58,7 @@ public class SettingsWindow : BaseWindowWrapper<SettingsWindow>
         a.mBtnMusic?.onClick.RemoveListener(OnMusic);
         a.mBtnVibration?.onClick.RemoveListener(OnVibration);
         a.mBtnLanguage?.onClick.RemoveListener(OnLanguage);
+        a.mBtnPrivacy?.onClick.RemoveListener(OnPrivacy);
         EventManager.RemoveListener<LGEventSettingChange>(OnSettingChange);
     }
 
@@ -63,6 +69,34 @@ public class SettingsWindow : BaseWindowWrapper<SettingsWindow>
     private void OnVibration() => Data?.ToggleVibration();
     private void OnLanguage() => LanguagesWindow.OpenWindow();
     private void OnCloseClick() => CloseWindow();
+
+    /// <summary>Asks the privacy question again; the new answer applies from now on.</summary>
+    public void OnPrivacy()
+    {
+        if (Tundra.Platform.SDKPlatform.Consent == null) return;
+        ConsentWindow.Ask(granted =>
+        {
+            MX.ConsentMgr.Instance.ChangeAnswer(granted);
+            RefreshPrivacy();
+        });
+    }
+
+    /// <summary>The privacy entry shows the answer; without a consent service (no SDK layer) it is hidden.</summary>
+    public void RefreshPrivacy()
+    {
+        var a = mArtWin;
+        var consent = Tundra.Platform.SDKPlatform.Consent;
+        a.mTxtPrivacyLabel?.gameObject.SetActive(consent != null);
+        a.mBtnPrivacy?.gameObject.SetActive(consent != null);
+        if (consent == null || a.mTxtPrivacy == null) return;
+        var term = consent.Answer switch
+        {
+            true => ConsentWindow.TermAllowed,
+            false => ConsentWindow.TermDeclined,
+            null => ConsentWindow.TermNotAsked,
+        };
+        a.mTxtPrivacy.text = Tundra.Platform.LocalizationManager.GetTranslation(term) ?? term;
+    }
 
     private void OnSettingChange(LGEventSettingChange e)
     {
@@ -81,6 +115,7 @@ public class SettingsWindow : BaseWindowWrapper<SettingsWindow>
         string lang = data.mLaungue;
         if (a.mTxtLanguage != null) a.mTxtLanguage.text = lang;
         Log.Info("Refresh Lang Show " + lang);
+        RefreshPrivacy();
     }
 
     private static void Show(SceneObject? on, SceneObject? off, bool value)
