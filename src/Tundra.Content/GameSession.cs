@@ -35,9 +35,6 @@ public sealed class GameSessionOptions
     /// <summary>Folder of the analytics files; null: "analytics" in <see cref="DataDir"/>, or a fresh temporary folder.</summary>
     public string? AnalyticsDir { get; init; }
 
-    /// <summary>Largest size of an analytics file before it is rotated.</summary>
-    public long AnalyticsFileBytes { get; init; } = Tundra.Platform.JsonLinesWriter.DefaultMaxBytes;
-
     /// <summary>Runs after the local services are in place and before the bundle wakes (tests put fakes in).</summary>
     public Action? ConfigureSdk { get; init; }
 }
@@ -108,7 +105,9 @@ public sealed class GameSession : IDisposable
             ?? (Options.DataDir != null
                 ? Path.Combine(Options.DataDir, Tundra.Platform.LocalAnalyticsFiles.FolderName)
                 : Path.Combine(Path.GetTempPath(), "tundra-analytics-" + DateTime.Now.ToString("yyyyMMdd-HHmmss", System.Globalization.CultureInfo.InvariantCulture) + "-" + Environment.ProcessId));
-        Tundra.Platform.SDKPlatform.UseLocal(AnalyticsFolder, MX.SDKBundle.SDKSettings.installSource, Options.AnalyticsFileBytes);
+        var settings = MX.SDKBundle.SDKSettings;
+        long maxBytes = settings.analyticsMaxFileKB >= 1f ? (long)(settings.analyticsMaxFileKB * 1024f) : Tundra.Platform.JsonLinesWriter.DefaultMaxBytes;
+        Tundra.Platform.SDKPlatform.UseLocal(AnalyticsFolder, settings.installSource, maxBytes);
         Options.ConfigureSdk?.Invoke();
     }
 

@@ -29,6 +29,10 @@ public sealed class SimOptions
     public double ReportEverySeconds { get; init; } = 60;
     /// <summary>Called after every frame with the game seconds since the run began (the bench times stretches with it).</summary>
     public Action<double>? AfterFrame { get; init; }
+    /// <summary>Run the SDK bundle and its local analytics services (the player answers the privacy question yes).</summary>
+    public bool WithSdk { get; init; }
+    /// <summary>Folder of the analytics files with <see cref="WithSdk"/>; null: a fresh temporary folder.</summary>
+    public string? AnalyticsDir { get; init; }
 }
 
 /// <summary>One row of the progress table.</summary>
@@ -54,6 +58,8 @@ public sealed class SimResult
     public SortedDictionary<(int world, int level), double> LevelReachedSeconds { get; } = new();
     public double GameSeconds { get; set; }
     public int Frames { get; set; }
+    /// <summary>Where the analytics files were written (null without the SDK layer).</summary>
+    public string? AnalyticsFolder { get; set; }
     public List<string> Errors { get; } = new();
 
     /// <summary>Game seconds spent from entering a world to completing it.</summary>
@@ -166,6 +172,7 @@ public sealed class GreedyPlayer : IScriptedPlayer
                 case nameof(NewFloorGetMoreWindow): NewFloorGetMoreWindow.Instance?.OnOKClick(); return;
                 case nameof(OfflineWindow): OfflineWindow.Instance?.OnNoAD(); return;
                 case nameof(NewWorldWindow): NewWorldWindow.Instance?.OnEnterClick(); return;
+                case nameof(ConsentWindow): ConsentWindow.Instance?.OnYes(); return;
             }
         }
         // Any other blocking window: its close button.
@@ -214,7 +221,10 @@ public static class GameSimulation
             Store = options.Store ?? new MemoryPreferenceStore(),
             Clock = new FakeClock(),
             ClockFollowsGameTime = true,
+            WithSdk = options.WithSdk,
+            AnalyticsDir = options.AnalyticsDir,
         });
+        result.AnalyticsFolder = session.AnalyticsFolder;
         Log.ClearSinks();
         Log.AddSink(errors);
         float dt = options.Step;

@@ -6,6 +6,22 @@ namespace Tundra.Content.Simulation;
 /// <summary>The milestones of a run in a few lines.</summary>
 public static class SimReport
 {
+    /// <summary>The analytics files of a run: each file (rotated ones too) with its size and number of lines.</summary>
+    public static string AnalyticsFiles(string folder)
+    {
+        var sb = new StringBuilder();
+        sb.Append("analytics files in ").Append(folder).Append(':');
+        var files = Directory.Exists(folder) ? Directory.GetFiles(folder, "*.jsonl").OrderBy(f => f, StringComparer.Ordinal).ToArray() : Array.Empty<string>();
+        if (files.Length == 0) sb.AppendLine().Append("  (none written)");
+        foreach (var f in files)
+        {
+            long bytes = new FileInfo(f).Length;
+            int lines = File.ReadLines(f).Count();
+            sb.AppendLine().Append(string.Format(CultureInfo.InvariantCulture, "  {0,-24} {1,9} bytes {2,7} lines", Path.GetFileName(f), bytes, lines));
+        }
+        return sb.ToString();
+    }
+
     public static string Summary(SimResult r)
     {
         var sb = new StringBuilder();

@@ -16,6 +16,8 @@ public sealed record SimRequest
     /// <summary>A save folder to continue (and write); null runs on a fresh save in memory.</summary>
     public string? SaveDir { get; init; }
     public SimAdAnswer Ads { get; init; } = SimAdAnswer.Skip;
+    /// <summary>Run the SDK bundle with its local analytics services (off with --no-sdk).</summary>
+    public bool Sdk { get; init; } = true;
 }
 
 /// <summary>
@@ -33,6 +35,7 @@ public static class SimVerb
         public readonly Option<int?> Seed = new("--seed") { Description = "Seed of the game's random draws after start-up (default: the game's own).", HelpName = "N" };
         public readonly Option<int> UntilWorld = new("--until-world") { Description = "Stop when the player enters this world (default: run all minutes).", HelpName = "N" };
         public readonly Option<string> Ads = new("--ads") { Description = "How the player answers advertisement offers: skip (default), watch, noads.", HelpName = "ANSWER", DefaultValueFactory = _ => "skip" };
+        public readonly Option<bool> NoSdk = new("--no-sdk") { Description = "Run without the SDK layer (no privacy question, no analytics files)." };
         public readonly Option<string?> Save = new("--save") { Description = "Continue the save in this folder (it is written); default: a fresh save in memory.", HelpName = "DIR" };
 
         public Symbols()
@@ -44,6 +47,7 @@ public static class SimVerb
             Command.Options.Add(UntilWorld);
             Command.Options.Add(Save);
             Command.Options.Add(Ads);
+            Command.Options.Add(NoSdk);
             Command.SetAction(_ => TundraCli.ExitOk);
         }
 
@@ -67,7 +71,7 @@ public static class SimVerb
                 errors.Add("--ads: the answer must be skip, watch or noads, not " + adsText);
                 ads = SimAdAnswer.Skip;
             }
-            return new SimRequest { Minutes = minutes, Player = player, Fps = fps, Seed = result.GetValue(Seed), UntilWorld = until, SaveDir = save, Ads = ads };
+            return new SimRequest { Minutes = minutes, Player = player, Fps = fps, Seed = result.GetValue(Seed), UntilWorld = until, SaveDir = save, Ads = ads, Sdk = !result.GetValue(NoSdk) };
         }
     }
 
@@ -89,12 +93,15 @@ public static class SimVerb
             Store = store,
             StopAtWorld = request.UntilWorld,
             Ads = request.Ads,
+            WithSdk = request.Sdk,
+            AnalyticsDir = request.SaveDir != null ? Path.Combine(request.SaveDir, Tundra.Platform.LocalAnalyticsFiles.FolderName) : null,
         }, output);
         double wall = (DateTime.UtcNow - started).TotalSeconds;
         output.WriteLine();
         output.WriteLine(SimReport.Summary(result));
         output.WriteLine(string.Format(CultureInfo.InvariantCulture, "speed: {0:0} x real time ({1} frames in {2:0.0} s)",
             wall > 0 ? result.GameSeconds / wall : 0, result.Frames, wall));
+        if (result.AnalyticsFolder != null) output.WriteLine(SimReport.AnalyticsFiles(result.AnalyticsFolder));
         foreach (var e in result.Errors) output.WriteLine("error: " + e);
         return result.Errors.Count == 0 ? TundraCli.ExitOk : TundraCli.ExitFailure;
     }

@@ -89,13 +89,15 @@ public sealed class MXSDKBundleBehaviour : Behaviour
         SDKBundle.Router = AnalyticsManager.Router;
         Analytics.Sink = new DesignEventSink();
 
+        // The logger's level is set before the consent flow starts (not after it): a consent already known from an
+        // earlier run starts the services within the flow, and their start lines would otherwise be dropped.
+        MXLog.Initialize(MXLogLevel);
         MXLog.Log(Tag, "Initializing GDPR");
         isWaitCallBack = true;
         m_Consent = ConsentMgr.Instance;
         m_Consent.ConsentCallBackEvent += OnConsetnCallBack;
         m_Consent.Init();
 
-        MXLog.Initialize(MXLogLevel);
         CheckInstallSource();
     }
 

@@ -53,6 +53,9 @@ public sealed class SDKBundleSettings
     /// </summary>
     public string installSource = "com.android.vending";
 
+    /// <summary>Largest size of a local analytics file, in KiB, before it is rotated (three rotated files are kept).</summary>
+    public float analyticsMaxFileKB = 1024f;
+
     /// <summary>Developer mode only: the test devices of the consent request (developer configuration).</summary>
     public string[] consentTestDeviceIds = Array.Empty<string>();
 
