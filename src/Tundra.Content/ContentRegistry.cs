@@ -14,7 +14,9 @@ public static class ContentRegistry
         WindowTemplates.Register();
         GameplayWindows.Register();
         ConsentWindows.Register();
+        // The SDK bundle's settings as shipped: switches and pacing only, its keys and ids come from configuration.
         Resources.Register(MX.SDKBundle.SettingsPath, new MX.SDKBundleSettings());
+        Resources.Register(MX.VideoSetting.ResourcePath, new MX.VideoSetting());
         Tables.Register();
         Scenes.BuildingSite.Register();
         Scenes.SceneContent.Register();

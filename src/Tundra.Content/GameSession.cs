@@ -106,7 +106,10 @@ public sealed class GameSession : IDisposable
                 ? Path.Combine(Options.DataDir, Tundra.Platform.LocalAnalyticsFiles.FolderName)
                 : Path.Combine(Path.GetTempPath(), "tundra-analytics-" + DateTime.Now.ToString("yyyyMMdd-HHmmss", System.Globalization.CultureInfo.InvariantCulture) + "-" + Environment.ProcessId));
         var settings = MX.SDKBundle.SDKSettings;
-        long maxBytes = settings.analyticsMaxFileKB >= 1f ? (long)(settings.analyticsMaxFileKB * 1024f) : Tundra.Platform.JsonLinesWriter.DefaultMaxBytes;
+        long maxBytes = Tundra.Platform.JsonLinesWriter.DefaultMaxBytes;
+        if (settings.analyticsMaxFileKB >= 1f) maxBytes = (long)(settings.analyticsMaxFileKB * 1024f);
+        else Log.Warning(string.Format(System.Globalization.CultureInfo.InvariantCulture,
+            "SDK settings: analyticsMaxFileKB must be at least 1; {0} KiB is used", maxBytes / 1024));
         Tundra.Platform.SDKPlatform.UseLocal(AnalyticsFolder, settings.installSource, maxBytes);
         Options.ConfigureSdk?.Invoke();
     }

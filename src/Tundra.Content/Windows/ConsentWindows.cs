@@ -35,13 +35,17 @@ public static class ConsentWindows
     }
 
     /// <summary>Extra height the settings panel gets for the privacy row.</summary>
-    public const float SettingsExtraHeight = 120f;
+    public const float SettingsExtraHeight = 140f;
+    /// <summary>The settings rows above move up by half of it, so the panel keeps even margins.</summary>
+    public const float SettingsRowsShift = SettingsExtraHeight / 2f;
+    /// <summary>The privacy row sits one row below the language row.</summary>
+    private const float PrivacyY = -120f - SettingsExtraHeight + SettingsRowsShift;
 
     /// <summary>The settings row "Privacy" with the current answer; pressing it asks the question again.</summary>
     public static void AddSettingsEntry(SceneObject panel, SettingsArtWin art)
     {
-        art.mTxtPrivacyLabel = Term(panel, "txtPrivacy", ConsentWindow.TermPrivacy, 40, UIArt.TextDark, Center, new Vector2(-140f, -240f), new Vector2(240f, 60f), TextAnchor.MiddleLeft, outline: false);
-        art.mBtnPrivacy = Btn(panel, "mBtnPrivacy", UIArt.ButtonBlue, Color.white, Center, new Vector2(118f, -240f), new Vector2(280f, 96f));
+        art.mTxtPrivacyLabel = Term(panel, "txtPrivacy", ConsentWindow.TermPrivacy, 40, UIArt.TextDark, Center, new Vector2(-140f, PrivacyY), new Vector2(240f, 60f), TextAnchor.MiddleLeft, outline: false);
+        art.mBtnPrivacy = Btn(panel, "mBtnPrivacy", UIArt.ButtonBlue, Color.white, Center, new Vector2(118f, PrivacyY), new Vector2(280f, 96f));
         Img(art.mBtnPrivacy.gameObject, "Icon", UIArt.Lock, Color.white, Left, new Vector2(44f, 0f), new Vector2(52f, 52f));
         art.mTxtPrivacy = Txt(art.mBtnPrivacy.gameObject, "mTxtPrivacy", "", 32, Color.white, Center, new Vector2(30f, 0f), new Vector2(190f, 60f));
     }

@@ -175,11 +175,11 @@ public static class GameplayWindows
         var root = Modal<SettingsWindow>(out var panel, new Vector2(620f, 470f + ConsentWindows.SettingsExtraHeight), ScriptTerms.Settings);
         var art = root.AddComponent<SettingsArtWin>();
         art.mBtnClose = ClosesWith(root, CloseBtn(panel));
-        art.mBtnSound = ToggleRow(panel, "Sound", GameplayTerms.Sound, 20f, out art.mImgSoundOn, out art.mImgSoundOff);
-        art.mBtnMusic = ToggleRow(panel, "Music", GameplayTerms.Music, 20f, out art.mImgMusicOn, out art.mImgMusicOff);
-        art.mBtnVibration = ToggleRow(panel, "Vibration", GameplayTerms.Vibration, 20f, out art.mImgVibrationOn, out art.mImgVibrationOff);
-        Term(panel, "txtLanguage", ScriptTerms.Language, 40, UIArt.TextDark, Center, new Vector2(-140f, -120f), new Vector2(240f, 60f), TextAnchor.MiddleLeft, outline: false);
-        art.mBtnLanguage = Btn(panel, "mBtnLanguage", UIArt.ButtonBlue, Color.white, Center, new Vector2(118f, -120f), new Vector2(280f, 96f));
+        art.mBtnSound = ToggleRow(panel, "Sound", GameplayTerms.Sound, 20f + ConsentWindows.SettingsRowsShift, out art.mImgSoundOn, out art.mImgSoundOff);
+        art.mBtnMusic = ToggleRow(panel, "Music", GameplayTerms.Music, 20f + ConsentWindows.SettingsRowsShift, out art.mImgMusicOn, out art.mImgMusicOff);
+        art.mBtnVibration = ToggleRow(panel, "Vibration", GameplayTerms.Vibration, 20f + ConsentWindows.SettingsRowsShift, out art.mImgVibrationOn, out art.mImgVibrationOff);
+        Term(panel, "txtLanguage", ScriptTerms.Language, 40, UIArt.TextDark, Center, new Vector2(-140f, -120f + ConsentWindows.SettingsRowsShift), new Vector2(240f, 60f), TextAnchor.MiddleLeft, outline: false);
+        art.mBtnLanguage = Btn(panel, "mBtnLanguage", UIArt.ButtonBlue, Color.white, Center, new Vector2(118f, -120f + ConsentWindows.SettingsRowsShift), new Vector2(280f, 96f));
         Img(art.mBtnLanguage.gameObject, "Icon", UIArt.Globe, Color.white, Left, new Vector2(44f, 0f), new Vector2(58f, 58f));
         art.mTxtLanguage = Txt(art.mBtnLanguage.gameObject, "mTxtLanguage", "", 34, Color.white, Center, new Vector2(30f, 0f), new Vector2(190f, 60f));
         ConsentWindows.AddSettingsEntry(panel, art);

@@ -43,6 +43,8 @@ public sealed class MXSDKBundleBehaviour : Behaviour
     }
 
     public SDKBundleSettings Settings = null!;
+    /// <summary>The bundle's video switch (carried for the publisher's other games; nothing here reads it).</summary>
+    public VideoSetting Video = new();
     public MXLogLevel MXLogLevel = MXLogLevel.DEBUG;
     public bool? _isInitialized;
     public bool isWaitCallBack;
@@ -82,6 +84,7 @@ public sealed class MXSDKBundleBehaviour : Behaviour
         }
         instance = this;
         Settings = SDKBundle.SDKSettings;
+        Video = Resources.Load<VideoSetting>(VideoSetting.ResourcePath) ?? new VideoSetting();
         MXMainThread.Adopt();
         gameObject.AddComponent<MXCoDelegator>();
         gameObject.AddComponent<MXSDKTime>();
@@ -217,6 +220,10 @@ public sealed class MXSDKBundleBehaviour : Behaviour
         t.alignment = TextAnchor.UpperLeft;
         t.horizontalOverflow = HorizontalWrapMode.Overflow;
         t.raycastTarget = false;
+        // A thin dark edge keeps the label readable over the snow.
+        var edge = obj.AddComponent<Outline>();
+        edge.effectColor = new Color(0f, 0f, 0f, 0.6f);
+        edge.effectDistance = new Vector2(1.5f, -1.5f);
         obj.SetAsLastSibling();
         m_FpsLabel = t;
         return t;
