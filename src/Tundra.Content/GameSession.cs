@@ -26,6 +26,12 @@ public sealed class GameSessionOptions
     /// <summary>Throw game exceptions instead of logging them (tests).</summary>
     public bool RethrowExceptions { get; init; }
 
+    /// <summary>The ad network advertisements come from; null plays without advertisements (tests).</summary>
+    public Tundra.Ads.AdNetwork? AdNetwork { get; init; }
+
+    /// <summary>Play this run as a player with the ad-free entitlement, without storing it (--no-ads).</summary>
+    public bool NoAdsForThisRun { get; init; }
+
     /// <summary>
     /// Run the SDK bundle: consent, the play-time counter and the local analytics services writing their files.
     /// Off, the game runs without them (and asks no consent question).
@@ -46,6 +52,7 @@ public sealed class GameSessionOptions
 public sealed class GameSession : IDisposable
 {
     private bool m_Disposed;
+    private bool m_AdsStarted;
 
     private GameSession(GameSessionOptions options)
     {
@@ -85,6 +92,7 @@ public sealed class GameSession : IDisposable
             ?? (options.DataDir != null ? SqlitePreferenceStore.OpenInFolder(options.DataDir) : new MemoryPreferenceStore());
 
         var session = new GameSession(options);
+        Tundra.Ads.NoAdMgr.NoAdForThisRun = options.NoAdsForThisRun;
         Resources.Clear();
         ContentRegistry.RegisterAll();
         session.InstallSdkServices();
@@ -111,6 +119,8 @@ public sealed class GameSession : IDisposable
         else Log.Warning(string.Format(System.Globalization.CultureInfo.InvariantCulture,
             "SDK settings: analyticsMaxFileKB must be at least 1; {0} KiB is used", maxBytes / 1024));
         Tundra.Platform.SDKPlatform.UseLocal(AnalyticsFolder, settings.installSource, maxBytes);
+        // With the bundle, advertising starts after consent (or its time-out), as the bundle's last start step.
+        MX.MXSDKBundleBehaviour.InitAds = StartAdvertising;
         Options.ConfigureSdk?.Invoke();
     }
 
@@ -134,16 +144,37 @@ public sealed class GameSession : IDisposable
     }
 
     /// <summary>Runs one frame of logic; the host draws, then calls <see cref="EndFrame"/>.</summary>
-    public void Update(float dt) => EngineHost.Update(dt);
+    public void Update(float dt)
+    {
+        EngineHost.Update(dt);
+        StartAdvertisingOnce();
+    }
 
     public void EndFrame() => EngineHost.EndFrame();
 
     /// <summary>One whole frame (logic and end of frame), for headless runs.</summary>
-    public void Step(float dt) => EngineHost.Step(dt);
+    public void Step(float dt)
+    {
+        EngineHost.Step(dt);
+        StartAdvertisingOnce();
+    }
+
+    private void StartAdvertisingOnce()
+    {
+        if (m_AdsStarted || Options.WithSdk || Launcher == null || !Launcher.Inited) return;
+        m_AdsStarted = true;
+        StartAdvertising();
+    }
+
+    /// <summary>
+    /// Starts the advertisement layer over the session's ad network, in the first frame after the game's logic has
+    /// initialised; with the SDK bundle (<see cref="GameSessionOptions.WithSdk"/>) the bundle starts it after consent.
+    /// </summary>
+    public void StartAdvertising() => Tundra.Ads.AdManager.StartAdvertising(Options.AdNetwork);
 
     public void Frames(int n, float dt)
     {
-        for (int i = 0; i < n; i++) EngineHost.Step(dt);
+        for (int i = 0; i < n; i++) Step(dt);
     }
 
     public void SetFocus(bool focus) => EngineHost.SetFocus(focus);

@@ -127,7 +127,7 @@ public static class GameplayWindows
         return root;
     }
 
-    private static ZPButton CloseBtn(SceneObject panel) =>
+    internal static ZPButton CloseBtn(SceneObject panel) =>
         IconBtn(panel, "btnClose", UIArt.ButtonOrange, UIArt.Close, TopRight, new Vector2(-20f, -20f), 84f);
 
     internal static ZPButton TextBtn(SceneObject parent, string name, string sprite, string term, Vector2 anchor, Vector2 pos, Vector2 size, int font = 40)
@@ -172,7 +172,7 @@ public static class GameplayWindows
 
     private static SceneObject SettingsTemplate()
     {
-        var root = Modal<SettingsWindow>(out var panel, new Vector2(620f, 470f + ConsentWindows.SettingsExtraHeight), ScriptTerms.Settings);
+        var root = Modal<SettingsWindow>(out var panel, new Vector2(620f, 600f + ConsentWindows.SettingsExtraHeight), ScriptTerms.Settings);
         var art = root.AddComponent<SettingsArtWin>();
         art.mBtnClose = ClosesWith(root, CloseBtn(panel));
         art.mBtnSound = ToggleRow(panel, "Sound", GameplayTerms.Sound, 20f + ConsentWindows.SettingsRowsShift, out art.mImgSoundOn, out art.mImgSoundOff);
@@ -182,6 +182,7 @@ public static class GameplayWindows
         art.mBtnLanguage = Btn(panel, "mBtnLanguage", UIArt.ButtonBlue, Color.white, Center, new Vector2(118f, -120f + ConsentWindows.SettingsRowsShift), new Vector2(280f, 96f));
         Img(art.mBtnLanguage.gameObject, "Icon", UIArt.Globe, Color.white, Left, new Vector2(44f, 0f), new Vector2(58f, 58f));
         art.mTxtLanguage = Txt(art.mBtnLanguage.gameObject, "mTxtLanguage", "", 34, Color.white, Center, new Vector2(30f, 0f), new Vector2(190f, 60f));
+        AdWindows.RemoveAdsEntry(panel, art, -230f + ConsentWindows.SettingsRowsShift);
         ConsentWindows.AddSettingsEntry(panel, art);
         root.AddComponent<SettingsWindow>();
         return root;

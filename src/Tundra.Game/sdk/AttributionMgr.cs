@@ -1,3 +1,4 @@
+using Pinecone;
 using Tundra.Ads;
 using Tundra.Engine;
 using Tundra.Platform;

@@ -1,3 +1,4 @@
+using Pinecone;
 using System.Collections;
 using Tundra.Engine;
 

@@ -1,3 +1,4 @@
+using Pinecone;
 using System.Globalization;
 using Tundra.Engine;
 

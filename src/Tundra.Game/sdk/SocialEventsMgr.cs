@@ -1,3 +1,4 @@
+using Pinecone;
 using Tundra.Engine;
 using Tundra.Platform;
 

@@ -101,7 +101,12 @@ public class DesktopConsentTests
             Assert.True(WindowMgr.Instance.IsOpen(typeof(ConsentWindow)));
             Assert.True(WindowMgr.Instance.IsBlockCtrl());
             SDKBundle.TrackCustomEvent("held", 1);
+            // The time-out starts the services, but while the question waits nothing reaches a file.
+            s.Seconds(62f);
+            Assert.True(MXSDKBundleBehaviour.instance!.IsInitialized);
+            Assert.True(WindowMgr.Instance.IsOpen(typeof(ConsentWindow)));
             Assert.Empty(Lines(s, LocalAnalyticsFiles.GameAnalyticsFile));
+            Assert.Empty(Lines(s, LocalAnalyticsFiles.SocialFile));
 
             ConsentWindow.Instance!.OnYes();
             Assert.False(WindowMgr.Instance.IsOpen(typeof(ConsentWindow)));
