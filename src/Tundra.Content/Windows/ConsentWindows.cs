@@ -37,9 +37,9 @@ public static class ConsentWindows
     /// <summary>Extra height the settings panel gets for the privacy row.</summary>
     public const float SettingsExtraHeight = 120f;
     /// <summary>The settings rows above move up by this, so the panel keeps even margins.</summary>
-    public const float SettingsRowsShift = 100f;
-    /// <summary>The privacy row sits one row below the "Remove ads" row (at -230 before the shift).</summary>
-    private const float PrivacyY = -230f - 110f + SettingsRowsShift;
+    public const float SettingsRowsShift = 121f;
+    /// <summary>The privacy row sits one row below the "Remove ads" row (at -245 before the shift).</summary>
+    private const float PrivacyY = -245f - 125f + SettingsRowsShift;
 
     /// <summary>The settings row "Privacy" with the current answer; pressing it asks the question again.</summary>
     public static void AddSettingsEntry(SceneObject panel, SettingsArtWin art)

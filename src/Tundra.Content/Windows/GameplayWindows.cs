@@ -182,7 +182,7 @@ public static class GameplayWindows
         art.mBtnLanguage = Btn(panel, "mBtnLanguage", UIArt.ButtonBlue, Color.white, Center, new Vector2(118f, -120f + ConsentWindows.SettingsRowsShift), new Vector2(280f, 96f));
         Img(art.mBtnLanguage.gameObject, "Icon", UIArt.Globe, Color.white, Left, new Vector2(44f, 0f), new Vector2(58f, 58f));
         art.mTxtLanguage = Txt(art.mBtnLanguage.gameObject, "mTxtLanguage", "", 34, Color.white, Center, new Vector2(30f, 0f), new Vector2(190f, 60f));
-        AdWindows.RemoveAdsEntry(panel, art, -230f + ConsentWindows.SettingsRowsShift);
+        AdWindows.RemoveAdsEntry(panel, art, -245f + ConsentWindows.SettingsRowsShift);
         ConsentWindows.AddSettingsEntry(panel, art);
         root.AddComponent<SettingsWindow>();
         return root;
