@@ -24,7 +24,7 @@ public static class ConsentWindows
         var root = GameplayWindows.Modal<ConsentWindow>(out var panel, new Vector2(640f, 700f), ConsentWindow.TermTitle, WindowType.System);
         var art = root.AddComponent<ConsentArtWin>();
         Img(panel, "Icon", UIArt.Lock, UIArt.TextDark, Top, new Vector2(0f, -170f), new Vector2(72f, 72f));
-        var q = Term(panel, "txtQuestion", ConsentWindow.TermQuestion, 34, UIArt.TextDark, Center, new Vector2(0f, 20f), new Vector2(540f, 300f), TextAnchor.MiddleCenter, outline: false);
+        var q = Term(panel, "txtQuestion", ConsentWindow.TermQuestion, 34, UIArt.TextDark, Center, new Vector2(0f, -15f), new Vector2(540f, 260f), TextAnchor.MiddleCenter, outline: false);
         q.horizontalOverflow = HorizontalWrapMode.Wrap;
         q.bold = false;
         q.resizeTextMinSize = 20;
