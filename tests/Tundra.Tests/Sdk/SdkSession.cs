@@ -16,9 +16,12 @@ public sealed class SdkSession : IDisposable
     public IPreferenceStore Store { get; private set; }
     public FakeClock Clock { get; }
     public int AdsStarted;
+    private readonly Tundra.Ads.AdNetwork? m_Network;
 
-    public SdkSession(bool local = false, IPreferenceStore? store = null, FakeClock? clock = null, Action? configure = null)
+    public SdkSession(bool local = false, IPreferenceStore? store = null, FakeClock? clock = null, Action? configure = null,
+        Tundra.Ads.AdNetwork? network = null)
     {
+        m_Network = network;
         Store = store ?? new MemoryPreferenceStore();
         Clock = clock ?? new FakeClock(new DateTime(2026, 3, 2, 9, 0, 0, DateTimeKind.Local));
         Start(local, configure);
@@ -33,11 +36,18 @@ public sealed class SdkSession : IDisposable
             Clock = Clock,
             WithSdk = true,
             AnalyticsDir = Path.Combine(Folder, "analytics"),
+            AdNetwork = m_Network,
             ConfigureSdk = () =>
             {
                 Tundra.Engine.Log.AddSink(Log);
                 if (!local) Fakes.Install();
-                MX.MXSDKBundleBehaviour.InitAds = () => AdsStarted++;
+                // Counts the start of the advertisements, and still starts them when the test gives a network.
+                var startAds = MX.MXSDKBundleBehaviour.InitAds;
+                MX.MXSDKBundleBehaviour.InitAds = () =>
+                {
+                    AdsStarted++;
+                    if (m_Network != null) startAds?.Invoke();
+                };
                 configure?.Invoke();
             },
         });

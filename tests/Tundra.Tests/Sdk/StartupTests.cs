@@ -117,6 +117,26 @@ public class StartupTests
     }
 
     [Fact]
+    public void The_ad_network_starts_after_consent_and_its_revenue_reaches_the_analytics_files()
+    {
+        using var s = new SdkSession(local: true, network: new LocalAdNetwork());
+        s.Seconds(5f);
+        Assert.False(Tundra.Ads.AdsHandler.HasInstance && Tundra.Ads.AdsHandler.Instance.IsInitSuccess);
+        Tundra.UI.ConsentWindow.Instance!.OnYes();
+        s.Seconds(5f);
+        Assert.True(Tundra.Ads.AdsHandler.Instance.IsInitSuccess);
+        Assert.Equal(1, s.AdsStarted);
+
+        Tundra.Ads.AdRevenueEvents.RaisePaid("unit", new Tundra.Ads.AdImpression(LocalAdNetwork.Name, "unit", "REWARDED", 0.012, "CommonAD_Fly_Coin"));
+        Assert.True(SDKPlatform.Files!.Flush(TimeSpan.FromSeconds(5)));
+        var app = File.ReadAllLines(Path.Combine(s.AnalyticsFolder, LocalAnalyticsFiles.AppEventsFile));
+        Assert.Equal(new[] { "ad_impression", "Ad_Impression_Revenue", "Total_Ads_Revenue_001", "Total_Revenue" },
+            app.Select(l => System.Text.Json.JsonDocument.Parse(l).RootElement.GetProperty("name").GetString()));
+        Assert.Contains(File.ReadAllLines(Path.Combine(s.AnalyticsFolder, LocalAnalyticsFiles.AttributionFile)), l => l.Contains("\"ad_revenue\""));
+        Assert.Contains(File.ReadAllLines(Path.Combine(s.AnalyticsFolder, LocalAnalyticsFiles.SocialFile)), l => l.Contains("\"purchase\""));
+    }
+
+    [Fact]
     public void A_second_bundle_removes_itself_and_starts_nothing()
     {
         using var s = new SdkSession();
