@@ -137,6 +137,43 @@ public class StartupTests
     }
 
     [Fact]
+    public void The_frames_per_second_label_shows_when_switched_on()
+    {
+        using var s = new SdkSession(configure: () => SDKBundle.SDKSettings.enableFPS = true);
+        s.Seconds(2f, 0.1f);
+        var label = Tundra.UI.UIRootTwoD.Instance!.systemCanvas.gameObject.Find("FPS")!.GetComponent<Tundra.Engine.UI.Text>()!;
+        Assert.True(label.gameObject.activeSelf);
+        Assert.Equal("FPS: 10.00 (100.00 ms)", label.text);
+        Assert.Equal(30, label.fontSize);
+
+        SDKBundle.SDKSettings.enableFPS = false;
+        s.Seconds(0.2f, 0.1f);
+        Assert.False(label.gameObject.activeSelf);
+        Pinecone.DebugMgr.DeveloperBuild = true;
+        s.Seconds(0.2f, 0.1f);
+        Assert.True(label.gameObject.activeSelf);
+    }
+
+    [Fact]
+    public void The_bundle_logger_drops_lines_below_its_level_and_tags_every_line()
+    {
+        var log = new CapturingLogSink();
+        EngineHost.Reset();
+        Log.ClearSinks();
+        Log.AddSink(log);
+        MXLog.Log("T", "info before");
+        MXLog.LogW("T", "warning before");
+        MXLog.LogE("T", "error before");
+        MXLog.Initialize(MXLogLevel.WARNING);
+        MXLog.Log("T", "info");
+        MXLog.LogW("T", "warning");
+        MXLog.DisableLogs();
+        MXLog.LogE("T", "silenced");
+        Assert.Equal(new[] { " SDKBundle/T: error before", " SDKBundle/T: warning" }, log.Messages);
+        Log.ClearSinks();
+    }
+
+    [Fact]
     public void A_second_bundle_removes_itself_and_starts_nothing()
     {
         using var s = new SdkSession();
