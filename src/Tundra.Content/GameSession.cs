@@ -104,6 +104,8 @@ public sealed class GameSession : IDisposable
     /// <summary>Where the analytics files of this run go (null without the SDK layer).</summary>
     public string? AnalyticsFolder { get; private set; }
 
+    private Tundra.Platform.LocalAnalyticsFiles? m_AnalyticsFiles;
+
     /// <summary>The bundle's configuration comes from the data folder; its services are the desktop's stand-ins.</summary>
     private void InstallSdkServices()
     {
@@ -119,6 +121,8 @@ public sealed class GameSession : IDisposable
         else Log.Warning(string.Format(System.Globalization.CultureInfo.InvariantCulture,
             "SDK settings: analyticsMaxFileKB must be at least 1; {0} KiB is used", maxBytes / 1024));
         Tundra.Platform.SDKPlatform.UseLocal(AnalyticsFolder, settings.installSource, maxBytes);
+        m_AnalyticsFiles = Tundra.Platform.SDKPlatform.Files;
+        Log.Info("Analytics files (written once the privacy question is answered yes): " + AnalyticsFolder);
         // With the bundle, advertising starts after consent (or its time-out), as the bundle's last start step.
         MX.MXSDKBundleBehaviour.InitAds = StartAdvertising;
         Options.ConfigureSdk?.Invoke();
@@ -187,7 +191,7 @@ public sealed class GameSession : IDisposable
         if (m_Disposed) return;
         m_Disposed = true;
         // The analytics files are written out before the run ends.
-        if (Options.WithSdk) Tundra.Platform.SDKPlatform.Files?.Dispose();
+        m_AnalyticsFiles?.Dispose();
         PlayerPrefs.Store.Dispose();
     }
 }
