@@ -318,37 +318,4 @@ public class AdManager : SceneSingleton<AdManager>
     public bool IsBannerADReady() => Handler.IsBannerLoad;
 
     public float GetBannerHeigh() => Handler.GetBannerHeigh();
-
-    // ---- the not-loaded throttle ----
-
-    public enum RequestType
-    {
-        Inter = 0,
-        Reward = 1,
-        Banner = 2,
-    }
-
-    /// <summary>Throttles repeated "not loaded" analytics events of one request type to one per 5 seconds.</summary>
-    public sealed class WaitLogEvent
-    {
-        public const float DELAY_TIME = 5f;
-
-        public float waitTime;
-        private readonly RequestType m_requestType;
-
-        public WaitLogEvent(RequestType type) => m_requestType = type;
-
-        public RequestType CurType => m_requestType;
-
-        public void Update(float dt)
-        {
-            if (waitTime > 0f) waitTime -= dt;
-        }
-
-        public void AddDelayTime() => waitTime += DELAY_TIME;
-
-        public void RemoveTime() => waitTime = 0f;
-
-        public bool IsReadyLogEvent() => waitTime <= 0f;
-    }
 }

@@ -21,9 +21,12 @@ public sealed class WaitLogEvent
 
     public RequestType CurType => m_requestType;
 
-    public void Update()
+    public void Update() => Update(Time.deltaTime);
+
+    /// <summary>The owner's frame time (the advertisement manager ticks it with its own).</summary>
+    public void Update(float dt)
     {
-        if (waitTime > 0f) waitTime -= Time.deltaTime;
+        if (waitTime > 0f) waitTime -= dt;
     }
 
     public void AddDelayTime() => waitTime += DELAY_TIME;
