@@ -67,7 +67,8 @@ public sealed class JsonLinesWriter : IDisposable
             if (m_Stopping) return;
             if (m_Pending.Count >= MaxPending)
             {
-                m_Dropped++;
+                if (Interlocked.Increment(ref m_Dropped) == 1)
+                    Log.Warning("Analytics file: " + Path + " falls behind; events beyond " + MaxPending.ToString(CultureInfo.InvariantCulture) + " waiting are dropped");
                 return;
             }
             m_Pending.Enqueue(line);

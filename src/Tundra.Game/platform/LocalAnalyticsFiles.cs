@@ -30,6 +30,7 @@ public sealed class LocalAnalyticsFiles : IDisposable
     private readonly List<(string file, DateTime utc, string name, KeyValuePair<string, object?>[]? parameters)> m_Held = new();
     private AnalyticsConsentState m_Consent = AnalyticsConsentState.Undecided;
     private bool m_Disposed;
+    private bool m_HeldFullLogged;
 
     public LocalAnalyticsFiles(string folder, long maxBytes = JsonLinesWriter.DefaultMaxBytes, int keepFiles = JsonLinesWriter.DefaultKeepFiles)
     {
@@ -79,6 +80,12 @@ public sealed class LocalAnalyticsFiles : IDisposable
                 break;
             case AnalyticsConsentState.Undecided:
                 if (m_Held.Count < MaxHeld) m_Held.Add((file, utc, name, parameters?.ToArray()));
+                else if (!m_HeldFullLogged)
+                {
+                    m_HeldFullLogged = true;
+                    Log.Warning("Analytics: the privacy question is still unanswered; events beyond the first "
+                        + MaxHeld.ToString(System.Globalization.CultureInfo.InvariantCulture) + " are not kept");
+                }
                 break;
         }
     }
