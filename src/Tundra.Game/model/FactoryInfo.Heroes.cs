@@ -34,6 +34,9 @@ public partial class FactoryInfo
         }
         foreach (int id in ids) mHeros.Add(new HeroInfo(this, id));
         if (changed) mKeyHeroIDs.Val = ids;
+        // New heroes must not take an id this factory already holds.
+        var data = DataMgr.Instance;
+        if (ids.Count > 0 && EngineObject.IsAlive(data)) data!.EnsureItemIDAtLeast(ids.Max());
     }
 
     /// <summary>The count ids of the highest stored levels (ties: the earlier), in their stored order.</summary>

@@ -94,6 +94,22 @@ public class SavedValueTests : IDisposable
         Assert.Equal(CheckStatus.Fail_MAX, fac.mCanADSummonUp.mCheckStatus);
     }
 
+    [Fact]
+    public void An_item_counter_behind_the_stored_hero_ids_is_raised_so_no_id_is_handed_out_twice()
+    {
+        Opened(1);
+        PlayerPrefs.SetString("Fac_1_HeroIDs", "5,9");
+        PlayerPrefs.SetInt("Fac_1_Hero_9_LV", 2);
+        PlayerPrefs.SetInt("Global_MaxItemID", 3);
+        m_F.Restart(); // the data manager reads its counter at start
+        var fac = m_F.Factories().FactoryOfID(1)!;
+        Assert.Contains("Global_MaxItemID 3 is below stored item 9; using 9", m_F.LogSink.OfLevel(LogLevel.Warning));
+        var hero = fac.SummonHero(1)!;
+        Assert.Equal(10, hero.mHeroID);
+        Assert.Equal(2, fac.HeroOfID(9)!.mLevel);
+        Assert.Equal(new[] { 5, 9, 10 }, fac.mKeyHeroIDs.Val);
+    }
+
     [Theory]
     [InlineData(new[] { 1, 2, 3 }, int.MaxValue, 3)] // never reached: back to the highest world opened
     [InlineData(new[] { 1, 2, 3 }, 9, 3)]
