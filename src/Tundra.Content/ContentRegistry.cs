@@ -19,6 +19,7 @@ public static class ContentRegistry
         Resources.Register(MX.SDKBundle.SettingsPath, new MX.SDKBundleSettings());
         Resources.Register(MX.VideoSetting.ResourcePath, new MX.VideoSetting());
         Tables.Register();
+        IconTextures.Register();
         Scenes.BuildingSite.Register();
         Scenes.SceneContent.Register();
         Scenes.Agents.Register();
