@@ -200,6 +200,29 @@ public class InterfaceInputTests : LiveGameFixture
         Assert.DoesNotContain(m_Log.Messages, m => m.StartsWith("close win while not open", StringComparison.Ordinal));
     }
 
+    [Theory]
+    [InlineData(true, 1)]
+    [InlineData(false, 0)]
+    public void Escape_on_the_offline_window_collects_the_plain_reward_while_its_close_button_collects_nothing(bool byEscape, int paid)
+    {
+        m_Ads.Install();
+        m_Ads.CanShow = true;
+        OfflineWindow.OpenWindow(240, 300);
+        Wait(0.5f);
+        var win = OfflineWindow.Instance!;
+        Assert.True(win.HasOpen);
+        Assert.True(win.mArtWin.btnAD.gameObject.activeSelf); // the doubled offer is there, Escape still takes x1
+        double reward = win.reward;
+        double before = CoinMgr.Instance.mCoin;
+
+        if (byEscape) Key(KeyCode.Escape);
+        else Tap(win.mArtWin.btnClose!);
+        Wait(0.5f);
+        Assert.False(win.HasOpen);
+        Assert.Equal(before + reward * paid, CoinMgr.Instance.mCoin, 6);
+        Assert.DoesNotContain(m_Ads.Calls, c => c.Contains("CommonAD_Offline", StringComparison.Ordinal));
+    }
+
     [Fact]
     public void With_only_the_main_screen_open_escape_does_nothing()
     {
