@@ -78,6 +78,7 @@ public sealed class WindowHost : IDisposable
         if (!Raylib.IsWindowReady())
             throw new WindowUnavailableException("Cannot open a window (is there a display? headless, use xvfb-run)");
         Raylib.SetExitKey(KeyboardKey.Null); // Escape belongs to the game (it closes the top window)
+        MouseEdgeHook.Install(); // clicks shorter than a frame
         Raylib.SetWindowMinSize(MinWidth, MinHeight);
         if (options.Fullscreen) Raylib.ToggleBorderlessWindowed();
 
@@ -256,6 +257,7 @@ public sealed class WindowHost : IDisposable
         Audio.Backend = m_PreviousAudio;
         m_Audio?.Dispose();
         m_Renderer.Dispose();
+        MouseEdgeHook.Uninstall();
         if (Raylib.IsWindowReady()) Raylib.CloseWindow();
     }
 }

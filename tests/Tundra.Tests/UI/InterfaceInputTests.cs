@@ -1,6 +1,7 @@
 using Tundra.Ads;
 using Tundra.Content.Windows;
 using Tundra.Engine;
+using Tundra.Engine.UI;
 using Tundra.Model;
 using Tundra.UI;
 
@@ -163,6 +164,37 @@ public class InterfaceInputTests : LiveGameFixture
         Tap(Main.mMergeMainArtWin.mBtnUnlock);
         Assert.Equal(before.World + 1, Model.Read().World);
         Assert.True(FactoryDataMgr.Instance.CurFactoryInfo!.mIsUnlock);
+    }
+
+    // ---- presses shorter than a frame ----
+
+    [Fact]
+    public void A_press_and_release_within_one_frame_clicks_a_button_and_a_key()
+    {
+        Wait(0.5f); // the loading screen has faded
+        // A tap on the settings button whose press and release both fall between two frames: the state at each frame
+        // is "up", only the edges tell.
+        var settings = Main.mMergeMainArtWin.btnSttings;
+        Assert.True(EventSystem.current.Raycast(settings.rectTransform.GetScreenRect().center).gameObject?.GetComponentInParent<Selectable>() == settings);
+        Input.SetPointer(settings.rectTransform.GetScreenRect().center, false);
+        Input.AddPointerEdge(true);
+        Input.AddPointerEdge(false);
+        Wait(0.5f);
+        Assert.True(SettingsWindow.Instance!.HasOpen);
+
+        // A short Escape, as the host hands it over from the window's key queue (up at both frames).
+        Input.SetKey(KeyCode.Escape, false);
+        Tundra.Desktop.Window.InputFeed.FeedKeyEdges(KeyCode.Escape, wasDown: false, down: false);
+        Wait(0.5f);
+        Assert.False(SettingsWindow.Instance.HasOpen);
+
+        // A short key 3 summons once.
+        SetCoins(Fac.SummonTimesUpCost + 5);
+        Wait(MainWindow.RefreshSecs + 0.1f);
+        int heroes = Fac.mHeroNum;
+        Tundra.Desktop.Window.InputFeed.FeedKeyEdges(KeyCode.Alpha3, wasDown: false, down: false);
+        Wait(0.5f);
+        Assert.Equal(heroes + 1, Fac.mHeroNum);
     }
 
     // ---- Escape ----
