@@ -1,5 +1,5 @@
-using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
+using System.Runtime.CompilerServices;
 using Raylib_cs;
 using Tundra.Desktop.Platform;
 using Tundra.Engine;
@@ -13,21 +13,18 @@ namespace Tundra.Desktop.Window;
 /// <para>
 /// Raylib's windowing layer (GLFW, linked into the Raylib library) takes the button events through a callback that
 /// Raylib does not export. The hook finds GLFW's own functions in the library's symbol table
-/// (<see cref="NativeSymbols"/>), puts its callback in front of Raylib's and hands every event on to it unchanged, so
+/// (<see cref="GlfwNative"/>), puts its callback in front of Raylib's and hands every event on to it unchanged, so
 /// Raylib sees exactly what it saw before. Where that is impossible (a stripped library, another system), the game
 /// says so once in the log and reads the buttons once a frame, as before.
 /// </para>
 /// </summary>
 public static unsafe class MouseEdgeHook
 {
-    private const string SetCallbackName = "glfwSetMouseButtonCallback";
-    private const string CurrentContextName = "glfwGetCurrentContext";
     private const int GlfwPress = 1;
     private const int GlfwRelease = 0;
     private const int MaxEdges = 64;
 
     private static IntPtr s_Window;
-    private static delegate* unmanaged[Cdecl]<IntPtr, IntPtr, IntPtr> s_SetCallback;
     private static IntPtr s_Previous;
     private static readonly List<(MouseButton button, bool down)> s_Edges = new();
     private static bool s_Reported;
@@ -40,16 +37,11 @@ public static unsafe class MouseEdgeHook
     {
         if (Installed) return true;
         s_Edges.Clear();
-        if (!NativeLibrary.TryLoad("raylib", typeof(Raylib).Assembly, null, out var lib))
-            return Unavailable("the Raylib library is not loaded");
-        var found = NativeSymbols.Find(lib, "InitWindow", new[] { SetCallbackName, CurrentContextName }, out var why);
-        if (found == null) return Unavailable(why ?? "unknown");
-        var current = (delegate* unmanaged[Cdecl]<IntPtr>)found[CurrentContextName];
-        var window = current();
+        if (!GlfwNative.Available) return Unavailable(GlfwNative.Why ?? "unknown");
+        var window = GlfwNative.CurrentWindow();
         if (window == IntPtr.Zero) return Unavailable("no current window");
-        s_SetCallback = (delegate* unmanaged[Cdecl]<IntPtr, IntPtr, IntPtr>)found[SetCallbackName];
         delegate* unmanaged[Cdecl]<IntPtr, int, int, int, void> mine = &OnButton;
-        s_Previous = s_SetCallback(window, (IntPtr)mine);
+        s_Previous = GlfwNative.SetMouseButtonCallback(window, (IntPtr)mine);
         s_Window = window;
         Log.Info("Mouse presses and releases are read as they happen (clicks shorter than a frame count)");
         return true;
@@ -59,7 +51,7 @@ public static unsafe class MouseEdgeHook
     public static void Uninstall()
     {
         if (!Installed) return;
-        s_SetCallback(s_Window, s_Previous);
+        GlfwNative.SetMouseButtonCallback(s_Window, s_Previous);
         s_Window = IntPtr.Zero;
         s_Previous = IntPtr.Zero;
         s_Edges.Clear();

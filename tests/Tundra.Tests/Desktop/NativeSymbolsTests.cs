@@ -5,12 +5,13 @@ using Tundra.Desktop.Platform;
 namespace Tundra.Tests.Desktop;
 
 /// <summary>
-/// The click hook finds the windowing layer's functions inside the shipped Raylib library by its symbol table: a
-/// Raylib package whose library lost them (stripped) would quietly bring back lost short clicks, so it is caught here.
+/// The window host finds the windowing layer's functions inside the shipped Raylib library by its symbol table: a
+/// Raylib package whose library lost them (stripped) would quietly bring back lost short clicks and windows fitted on
+/// the whole monitor instead of its work area, so it is caught here.
 /// </summary>
 public class NativeSymbolsTests
 {
-    private static readonly string[] s_Needed = { "glfwSetMouseButtonCallback", "glfwGetCurrentContext" };
+    private static readonly IReadOnlyList<string> s_Needed = GlfwNative.FunctionNames;
 
     [Fact]
     public void The_loaded_raylib_library_holds_the_functions_the_click_hook_needs_where_its_symbol_table_says()
@@ -20,7 +21,8 @@ public class NativeSymbolsTests
         var found = NativeSymbols.Find(lib, "InitWindow", s_Needed, out var why);
         Assert.True(found != null, why);
         Assert.All(s_Needed, n => Assert.NotEqual(IntPtr.Zero, found![n]));
-        Assert.NotEqual(found!["glfwSetMouseButtonCallback"], found["glfwGetCurrentContext"]);
+        Assert.Equal(s_Needed.Count, found!.Values.Distinct().Count());
+        Assert.True(GlfwNative.Available, GlfwNative.Why);
     }
 
     [Fact]

@@ -256,6 +256,23 @@ public class MainScreenTests : LiveGameFixture
     }
 
     [Fact]
+    public void No_text_of_any_window_is_smaller_than_the_smallest_window_keeps_readable()
+    {
+        string[] windows =
+        {
+            nameof(SettingsWindow), nameof(LanguagesWindow), nameof(WorldInfoWindow), nameof(BallsInfoWindow), nameof(OfflineWindow),
+            nameof(HintWindow), nameof(NewWorldWindow), nameof(NewFloorWindow), nameof(NewFloorGetMoreWindow), nameof(HeroSelectWindow),
+        };
+        foreach (var w in windows) Assert.True(WindowPreview.Open(w), w);
+        Tips.Show("Msg_CheckFailed");
+        Wait(0.5f);
+        var texts = UIRootTwoD.Instance!.gameObject.GetComponentsInChildren<Text>(true);
+        Assert.True(texts.Count > 50);
+        Assert.All(texts, t => Assert.True(t.fontSize >= Tundra.Desktop.Window.WindowFit.SmallestFontSize,
+            $"{t.gameObject.name} (\"{t.text}\") is {t.fontSize}, below {Tundra.Desktop.Window.WindowFit.SmallestFontSize}"));
+    }
+
+    [Fact]
     public void The_hero_catalogue_rows_copied_from_their_recipe_show_the_current_language()
     {
         DataMgr.Instance!.mLaungue = TermTables.German;
