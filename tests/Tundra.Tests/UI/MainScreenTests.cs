@@ -258,18 +258,16 @@ public class MainScreenTests : LiveGameFixture
     [Fact]
     public void No_text_of_any_window_is_smaller_than_the_smallest_window_keeps_readable()
     {
-        string[] windows =
-        {
-            nameof(SettingsWindow), nameof(LanguagesWindow), nameof(WorldInfoWindow), nameof(BallsInfoWindow), nameof(OfflineWindow),
-            nameof(HintWindow), nameof(NewWorldWindow), nameof(NewFloorWindow), nameof(NewFloorGetMoreWindow), nameof(HeroSelectWindow),
-        };
-        foreach (var w in windows) Assert.True(WindowPreview.Open(w), w);
-        Tips.Show("Msg_CheckFailed");
-        Wait(0.5f);
-        var texts = UIRootTwoD.Instance!.gameObject.GetComponentsInChildren<Text>(true);
-        Assert.True(texts.Count > 50);
-        Assert.All(texts, t => Assert.True(t.fontSize >= Tundra.Desktop.Window.WindowFit.SmallestFontSize,
-            $"{t.gameObject.name} (\"{t.text}\") is {t.fontSize}, below {Tundra.Desktop.Window.WindowFit.SmallestFontSize}"));
+        // Every window the game has a template for, created (closed) by the window manager.
+        var types = typeof(BaseWindow).Assembly.GetTypes()
+            .Where(t => t.IsSubclassOf(typeof(BaseWindow)) && !t.IsAbstract && !t.ContainsGenericParameters
+                && (WindowMgr.Instance.IsConfiged(t) || Resources.Exists("ui/Win_" + t.Name)))
+            .ToList();
+        Assert.True(types.Count >= 15, types.Count + " windows");
+        var texts = new List<Text>();
+        foreach (var t in types) texts.AddRange(WindowMgr.Instance.GetWindow(t)!.gameObject.GetComponentsInChildren<Text>(true));
+        int smallest = Tundra.Desktop.Window.WindowFit.SmallestFontSize;
+        Assert.All(texts, t => Assert.True(t.fontSize >= smallest, $"{t.gameObject.name} (\"{t.text}\") is {t.fontSize}, below {smallest}"));
     }
 
     [Fact]
