@@ -44,6 +44,9 @@ public static class InputFeed
         }
     }
 
+    /// <summary>The key was pressed since the last frame (even when it was released again before this frame).</summary>
+    public static bool PressedSinceLastFrame(KeyboardKey key) => s_Pressed.Contains(key) || Raylib.IsKeyPressed(key);
+
     /// <summary>
     /// A key pressed since the last frame whose state alone does not show it: pressed and released again (up at
     /// both frames), or released and pressed again (down at both frames). Its edges go to the engine in order.

@@ -186,7 +186,6 @@ public sealed class WindowHost : IDisposable
     public CaptureResult? RunFrame(string? screenshotPath = null)
     {
         var session = Session;
-        if (Raylib.IsKeyPressed(KeyboardKey.F11)) Raylib.ToggleBorderlessWindowed();
 
         int fps = FrameCap ?? (Time.targetFrameRate > 0 ? Time.targetFrameRate : 120);
         if (fps != m_TargetFps)
@@ -207,6 +206,7 @@ public sealed class WindowHost : IDisposable
         Screen.height = h;
         Screen.fullScreen = Raylib.IsWindowFullscreen() || Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode);
         InputFeed.Feed(h);
+        if (InputFeed.PressedSinceLastFrame(KeyboardKey.F11)) Raylib.ToggleBorderlessWindowed();
 
         float dt = Raylib.GetFrameTime();
         if (!(dt > 0f)) dt = 1f / 60f;
