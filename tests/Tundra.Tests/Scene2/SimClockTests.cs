@@ -57,7 +57,8 @@ public sealed class SimClockTests : IDisposable
 
         var output = new StringWriter();
         Assert.Equal(TundraCli.ExitOk, Sim(1, output));
-        Assert.Contains("clock: starts 2027-11-03 20:15:0", output.ToString());
+        var lastQuit = new DateTime(before.last * TimeSpan.TicksPerSecond, DateTimeKind.Local);
+        Assert.Contains(string.Format(System.Globalization.CultureInfo.InvariantCulture, "clock: starts {0:yyyy-MM-dd HH:mm:ss}", lastQuit), output.ToString());
         Assert.Contains("where the save left off", output.ToString());
         var after = StoredTimes();
         Assert.Equal(before.start, after.start);
