@@ -145,6 +145,7 @@ public abstract class Launch<T> : ZPSceneSingleton<T> where T : Launch<T>
 
         // Optional managers whose switch the game turned on before start-up.
         if (OfflineMgr.IsEnabled) OfflineMgr.Create();
+        if (FlyMgr.IsEnabled) CreateFlyMgr();
 
         OnInitLogic();
         InitBaseCommands();
@@ -152,6 +153,13 @@ public abstract class Launch<T> : ZPSceneSingleton<T> where T : Launch<T>
         DataMgr.Instance.ChangeStatus(GameSubStatus.Ready);
         WindowMgr.Instance.CloseWindow<LoadingWindow>();
         inited = true;
+    }
+
+    /// <summary>The flying rewards, the main screen's source of timed buttons, and the bubble's window (always open).</summary>
+    private static void CreateFlyMgr()
+    {
+        UIHooks.Fly = FlyMgr.Create();
+        WindowMgr.Instance.OpenWindow<FlyWrapperWindow>();
     }
 
     protected void InitBaseCommands()
@@ -172,6 +180,7 @@ public abstract class Launch<T> : ZPSceneSingleton<T> where T : Launch<T>
             PlayTimeMgr.Instance.LogicUpdate();
             BufferMgr.Instance.LogicUpdate();
             CoinMgr.Instance.LogicUpdate();
+            if (FlyMgr.IsEnabled) FlyMgr.Instance.LogicUpdate();
             WindowMgr.Instance.LogicUpdate();
         }
         if (mIsUpdateCameraMgr) CameraMgr.Instance?.LogicUpdate();
