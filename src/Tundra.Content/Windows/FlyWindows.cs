@@ -20,7 +20,7 @@ public static class FlyWindows
     /// <summary>Canvas units per world unit of the bubble's model.</summary>
     public const float BubbleScale = 78f;
     /// <summary>Canvas units per world unit of the offer's hero model.</summary>
-    public const float OfferModelScale = 88f;
+    public const float OfferModelScale = 66f;
 
     public static void Register()
     {
@@ -89,7 +89,7 @@ public static class FlyWindows
         art.imgIcon = Img(panel, "imgIcon", UIArt.Coin, Color.white, Center, new Vector2(0f, 150f), new Vector2(200f, 200f));
         var stand = Node(panel, "HeroStand", Center, new Vector2(0f, 150f), new Vector2(240f, 240f), new Vector2(0.5f, 0.5f)).gameObject;
         var tilt = new SceneObject("ModelTilt", stand) { layer = UIUtil.UILayer };
-        tilt.localPosition = new Vector3(0f, -96f, 0f);
+        tilt.localPosition = new Vector3(0f, -90f, 0f);
         tilt.localRotation = MathUtil.Euler(14f, 0f, 0f);
         tilt.localScale = new Vector3(OfferModelScale);
         var spin = new SceneObject("mContainerOfHeroModel", tilt) { layer = UIUtil.UILayer };
@@ -99,8 +99,8 @@ public static class FlyWindows
         art.txtDesc = Txt(panel, "txtDesc", "", 44, UIArt.TextDark, Center, new Vector2(0f, -50f), new Vector2(540f, 120f), outline: false);
         art.txtDesc.horizontalOverflow = HorizontalWrapMode.Wrap;
         var rewardRow = Node(panel, "RewardRow", Center, new Vector2(0f, -40f), new Vector2(420f, 90f), new Vector2(0.5f, 0.5f)).gameObject;
-        art.txtReward = Txt(rewardRow, "txtReward", "0", 72, UIArt.Gold, Center, new Vector2(30f, 0f), new Vector2(320f, 90f));
-        Img(art.txtReward.gameObject, "Coin", UIArt.Coin, Color.white, Left, new Vector2(-20f, 0f), new Vector2(70f, 70f));
+        art.txtReward = Txt(rewardRow, "txtReward", "0", 72, UIArt.Gold, Center, new Vector2(40f, 0f), new Vector2(260f, 90f));
+        Img(art.txtReward.gameObject, "Coin", UIArt.Coin, Color.white, Center, new Vector2(-100f, 0f), new Vector2(70f, 70f));
         art.txtDiamondReward = Txt(panel, "txtDiamondReward", "", 48, new Color(0.35f, 0.75f, 1f), Center, new Vector2(20f, -130f), new Vector2(200f, 64f));
         Img(art.txtDiamondReward.gameObject, "Diamond", UIArt.Diamond, Color.white, Left, new Vector2(-10f, 0f), new Vector2(52f, 52f));
 

@@ -38,6 +38,9 @@ public class FlyMgr : LogicSingleton<FlyMgr>, IFlyBtnSource
     /// </summary>
     public static Func<VaultType, bool?>? VaultChance;
 
+    /// <summary>Raised after each reward paid (the simulation counts them).</summary>
+    public static event Action<FlyRewardType>? RewardGranted;
+
     static FlyMgr()
     {
         EngineHost.OnReset(() =>
@@ -45,6 +48,7 @@ public class FlyMgr : LogicSingleton<FlyMgr>, IFlyBtnSource
             IsEnabled = false;
             VaultEffect = null;
             VaultChance = null;
+            RewardGranted = null;
         });
     }
 
@@ -280,8 +284,9 @@ public class FlyMgr : LogicSingleton<FlyMgr>, IFlyBtnSource
     public static int DiamondReward() => VaultChance?.Invoke(VaultType.GiftDiamondChance) == true ? GiftDiamondReward : 0;
 
     /// <summary>
-    /// Pays a reward (after its advertisement was watched, or from a developer command): a boost, heroes, or the
-    /// given coins and diamonds, which fly from <paramref name="from"/> into the coin bar.
+    /// Pays a reward (after its advertisement was watched, or from a developer command — "open a boost" is
+    /// <c>GrantReward(FlyRewardType.Boost, …)</c>): a boost, heroes, or the given coins and diamonds, which fly from
+    /// <paramref name="from"/> into the coin bar.
     /// </summary>
     public static void GrantReward(FlyRewardType type, Vector3 from, double coins = 0, int diamonds = 0)
     {
@@ -321,5 +326,6 @@ public class FlyMgr : LogicSingleton<FlyMgr>, IFlyBtnSource
                 EventManager.Broadcast(new UIEventSummonHeroesByAD());
                 break;
         }
+        RewardGranted?.Invoke(type);
     }
 }

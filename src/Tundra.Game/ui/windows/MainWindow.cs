@@ -227,19 +227,19 @@ public class MainWindow : BaseWindowWrapper<MainWindow>
     private void OnBoost()
     {
         UIHooks.Fly?.CloseFlyBtn(FlyRewardType.Boost);
-        UIAds.ShowRewardAD(CommonAdType.CommonAD_Fly_Boost, () => { if (BufferMgr.HasInstance) BufferMgr.Instance.OpenBoost(); });
+        UIAds.ShowRewardAD(CommonAdType.CommonAD_Fly_Boost, () => FlyMgr.GrantReward(FlyRewardType.Boost, Vector3.Zero));
     }
 
     private void OnAddHero()
     {
         UIHooks.Fly?.CloseFlyBtn(FlyRewardType.AddHero);
-        UIAds.ShowRewardAD(CommonAdType.CommonAD_Fly_AddHero, () => EventManager.Broadcast(new UIEventSummonHeroByAD()));
+        UIAds.ShowRewardAD(CommonAdType.CommonAD_Fly_AddHero, () => FlyMgr.GrantReward(FlyRewardType.AddHero, Vector3.Zero));
     }
 
     private void OnProfit()
     {
         UIHooks.Fly?.CloseFlyBtn(FlyRewardType.Profit);
-        UIAds.ShowRewardAD(CommonAdType.CommonAD_Fly_Profit, () => { if (BufferMgr.HasInstance) BufferMgr.Instance.OpenProfitBuff(-1); });
+        UIAds.ShowRewardAD(CommonAdType.CommonAD_Fly_Profit, () => FlyMgr.GrantReward(FlyRewardType.Profit, Vector3.Zero));
     }
 
     private void OnCoins() => OpenFlyReward(FlyRewardType.Coin);
