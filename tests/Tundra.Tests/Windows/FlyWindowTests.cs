@@ -276,6 +276,23 @@ public sealed class FlyWindowTests : LiveGameFixture
         Assert.False(bar.gameObject.activeSelf);
     }
 
+    [Fact]
+    public void When_the_speed_boost_ends_its_button_shows_only_if_its_reward_is_on_offer()
+    {
+        var btn = Main.mMergeMainArtWin.btnBoost;
+        var shownAtEnd = new List<bool>();
+        EventManager.AddListener<LGEventSpeedBoostOpen>(e => { if (!e.mIsOpen) shownAtEnd.Add(btn.gameObject.activeSelf); });
+        FlyMgr.GrantReward(FlyRewardType.Boost, Vector3.Zero);
+        Wait(61f);
+        Assert.Equal(new[] { false }, shownAtEnd);
+
+        FlyMgr.GrantReward(FlyRewardType.Boost, Vector3.Zero);
+        Wait(50f);
+        Fly.OpenFlyBtn(FlyRewardType.Boost);
+        Wait(11f);
+        Assert.Equal(new[] { false, true }, shownAtEnd);
+    }
+
     private static void AssertNear(Vector3 expected, Vector3 actual, float tol = 0.02f) =>
         Assert.True(Vector3.Distance(expected, actual) <= tol, $"expected {expected}, was {actual}");
 }

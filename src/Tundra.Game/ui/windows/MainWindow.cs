@@ -339,15 +339,19 @@ public class MainWindow : BaseWindowWrapper<MainWindow>
 
     // ---- listeners ----
 
+    // While its boost runs the button is hidden; once it ends the button is back under the timed-button rule (shown
+    // only while its flying reward is on offer), instead of showing until the next refresh.
     private void OnSpeedBoostOpen(LGEventSpeedBoostOpen e)
     {
-        mMergeMainArtWin.btnBoost.gameObject.SetActive(!e.mIsOpen);
+        if (e.mIsOpen) mMergeMainArtWin.btnBoost.gameObject.SetActive(false);
+        else SetLeftTime(mMergeMainArtWin.btnBoost, FlyLeft(FlyRewardType.Boost));
         RefreshBuffs();
     }
 
     private void OnProfitOpen(LGEventProfitOpen e)
     {
-        mMergeMainArtWin.btnProfit.gameObject.SetActive(!e.mIsOpen);
+        if (e.mIsOpen) mMergeMainArtWin.btnProfit.gameObject.SetActive(false);
+        else SetLeftTime(mMergeMainArtWin.btnProfit, FlyLeft(FlyRewardType.Profit));
         RefreshBuffs();
     }
 
