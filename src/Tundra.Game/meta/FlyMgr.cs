@@ -67,6 +67,9 @@ public class FlyMgr : LogicSingleton<FlyMgr>, IFlyBtnSource
     public float maxShowHeroesFlyTime = NewFlyPeriod();
 
     private Func<bool>? m_FuncCheckAddHero;
+    private bool m_SkipLogged;
+    /// <summary>The buttons in type order, for the frame update.</summary>
+    private FlyBtnLogic[] m_BtnLogics = Array.Empty<FlyBtnLogic>();
 
     /// <summary>
     /// True while the current factory may summon a hero for an advertisement; the launcher fills the condition
@@ -86,6 +89,7 @@ public class FlyMgr : LogicSingleton<FlyMgr>, IFlyBtnSource
         {
             mFlyBtnLogics[type] = new FlyBtnLogic(this, type);
         }
+        m_BtnLogics = mFlyBtnLogics.Values.ToArray();
         mAutoCountDown = new CountDown(MetaTuning.IntervalOfAutoCollectSecs, () => EventManager.Broadcast(new LGEventAutoCollectTrigger()), "FlyMgr");
         Send.RegisterMsg(SendType.FactoryChange, OnFactoryChange);
         IsEnabled = true;
@@ -99,7 +103,7 @@ public class FlyMgr : LogicSingleton<FlyMgr>, IFlyBtnSource
     {
         UpdateFlyTime();
         UpdateNewFlyTime();
-        foreach (var logic in mFlyBtnLogics.Values) logic.UpdateFlyBtn();
+        for (int i = 0; i < m_BtnLogics.Length; i++) m_BtnLogics[i].UpdateFlyBtn();
     }
 
     // ---- the bubble ----
@@ -117,9 +121,12 @@ public class FlyMgr : LogicSingleton<FlyMgr>, IFlyBtnSource
         curShowFlyTime = 0f;
         if (!CanShowAD())
         {
-            Log.Info("FlyMgr OpenFly skipped: no rewarded ad");
+            // Said once until a bubble goes out again, not every minute of a game without advertisements.
+            if (!m_SkipLogged) Log.Info("FlyMgr OpenFly skipped: no rewarded ad");
+            m_SkipLogged = true;
             return;
         }
+        m_SkipLogged = false;
         IsShowFly = true;
         EventManager.Broadcast(new LGEventShowFlyReward());
     }
