@@ -112,6 +112,21 @@ public sealed class FlyWindowTests : LiveGameFixture
     }
 
     [Fact]
+    public void The_offer_speaks_the_players_language_and_follows_a_change()
+    {
+        OpenOffer(FlyRewardType.Boost);
+        DataMgr.Instance!.mLaungue = Tundra.Content.Terms.TermTables.German;
+        var a = Offer.mArtWin;
+        Assert.Equal("60 SEK. BESCHLEUNIGEN!", a.txtDesc.text);
+        Assert.Equal("HOLEN!", a.btnSumit.gameObject.Find("txt")!.GetComponent<Tundra.Engine.UI.Text>()!.text);
+        OpenOffer(FlyRewardType.Coin);
+        double offered = Offer.reward;
+        DataMgr.Instance.mLaungue = Tundra.Content.Terms.TermTables.Spanish;
+        Assert.Equal("Dinero gratis", a.txtTitle.text);
+        Assert.Equal(offered, Offer.reward); // the amount stays what was offered
+    }
+
+    [Fact]
     public void The_coin_reward_follows_the_vault_gift_multiplier_and_diamond_chance()
     {
         FlyMgr.VaultEffect = t => t == VaultType.GiftValueMulti ? 1.2f : null;

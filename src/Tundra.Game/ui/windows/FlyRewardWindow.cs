@@ -6,6 +6,7 @@ using Tundra.Engine.UI;
 using Tundra.Localisation;
 using Tundra.Meta;
 using Tundra.Model;
+using Tundra.Platform;
 
 namespace Tundra.UI;
 
@@ -98,12 +99,14 @@ public class FlyRewardWindow : BaseWindowWrapper<FlyRewardWindow>
     {
         mArtWin.btnClose.onClick.AddListener(OnCloseClick);
         mArtWin.btnSumit.onClick.AddListener(OnAdClick);
+        LocalizationManager.OnLocalizeEvent += FillTexts;
     }
 
     public override void ClearMsg()
     {
         mArtWin.btnClose.onClick.RemoveListener(OnCloseClick);
         mArtWin.btnSumit.onClick.RemoveListener(OnAdClick);
+        LocalizationManager.OnLocalizeEvent -= FillTexts;
     }
 
     public override void OnPreOpen() => Pop();
@@ -131,59 +134,71 @@ public class FlyRewardWindow : BaseWindowWrapper<FlyRewardWindow>
         mDiamonReward = 0;
         a.txtReward.gameObject.SetActive(type == FlyRewardType.Coin);
         a.txtDesc.gameObject.SetActive(type != FlyRewardType.Coin);
-        var buffs = BufferMgr.HasInstance ? BufferMgr.Instance : null;
-        int maxLevel = FactoryMgr.Instance.CurMaxHeroLevel;
-        switch (type)
+        if (type == FlyRewardType.Coin)
         {
-            case FlyRewardType.AddHero:
-                a.txtTitle.text = T(a.AddRunnerTitle);
-                a.txtDesc.text = F(a.AddRunnerDesc, maxLevel);
-                a.imgIcon.sprite = a.Sprite_FLY_AddRunner;
-                ShowHeroModel(FactoryMgr.Instance.CurMaxHeroShowPrefab, maxLevel);
-                break;
-            case FlyRewardType.AutoCollect:
-                a.txtTitle.text = T(a.AutoCollectTitle);
-                a.txtDesc.text = F(a.AutoCollectDesc, buffs?.mRealMaxAutoCollectTime ?? 0f);
-                a.imgIcon.sprite = a.Sprite_FLY_AutoCollect;
-                break;
-            case FlyRewardType.Boost:
-                a.txtTitle.text = T(a.BoostTitle);
-                a.txtDesc.text = F(a.BoostDesc, buffs?.mRealMaxBoostTime ?? 0f);
-                a.imgIcon.sprite = a.Sprite_FLY_Boost;
-                break;
-            case FlyRewardType.Coin:
-                a.txtTitle.text = T(a.CoinTitle);
-                reward = FlyMgr.CoinReward();
-                mDiamonReward = FlyMgr.DiamondReward();
-                a.txtReward.text = Util.ShortStr(reward);
-                a.imgIcon.sprite = a.Sprite_FLY_Coin;
-                break;
-            case FlyRewardType.Profit:
-                a.txtTitle.text = T(a.ProfitTitle);
-                a.txtDesc.text = F(a.ProfitDesc, DataMgr.Instance?.MaxProfitSecs ?? 60);
-                a.imgIcon.sprite = a.Sprite_FLY_profit;
-                break;
-            case FlyRewardType.Capacity:
-                a.txtTitle.text = T(CapacityTitle);
-                a.txtDesc.text = T(CapacityDesc);
-                a.imgIcon.sprite = a.Sprite_FLY_Capacity;
-                break;
-            case FlyRewardType.Attack:
-                a.txtTitle.text = T(AttackTitle);
-                a.txtDesc.text = T(AttackDesc);
-                a.imgIcon.sprite = a.Sprite_FLY_Attack;
-                break;
-            case FlyRewardType.AddHeroes:
-                a.txtTitle.text = T(a.AddRunnerTitle);
-                a.txtDesc.text = T(AddHeroesDesc);
-                a.imgIcon.sprite = a.Sprite_FLY_AddRunner;
-                ShowHeroModel(FactoryMgr.Instance.Lv1HeroShowPrefab, maxLevel);
-                break;
+            // Fixed for this opening.
+            reward = FlyMgr.CoinReward();
+            mDiamonReward = FlyMgr.DiamondReward();
         }
+        a.imgIcon.sprite = type switch
+        {
+            FlyRewardType.AddHero or FlyRewardType.AddHeroes => a.Sprite_FLY_AddRunner,
+            FlyRewardType.AutoCollect => a.Sprite_FLY_AutoCollect,
+            FlyRewardType.Boost => a.Sprite_FLY_Boost,
+            FlyRewardType.Coin => a.Sprite_FLY_Coin,
+            FlyRewardType.Profit => a.Sprite_FLY_profit,
+            FlyRewardType.Capacity => a.Sprite_FLY_Capacity,
+            _ => a.Sprite_FLY_Attack,
+        };
+        FillTexts();
+        if (type == FlyRewardType.AddHero) ShowHeroModel(FactoryMgr.Instance.CurMaxHeroShowPrefab, FactoryMgr.Instance.CurMaxHeroLevel);
+        else if (type == FlyRewardType.AddHeroes) ShowHeroModel(FactoryMgr.Instance.Lv1HeroShowPrefab, FactoryMgr.Instance.CurMaxHeroLevel);
         if (a.txtDiamondReward != null)
         {
             a.txtDiamondReward.gameObject.SetActive(mDiamonReward > 0);
             a.txtDiamondReward.text = "+" + mDiamonReward.ToString(CultureInfo.InvariantCulture);
+        }
+    }
+
+    /// <summary>The title and text of the offer in the current language (again after a language change).</summary>
+    private void FillTexts()
+    {
+        var a = mArtWin;
+        var buffs = BufferMgr.HasInstance ? BufferMgr.Instance : null;
+        switch (curRewardType)
+        {
+            case FlyRewardType.AddHero:
+                a.txtTitle.text = T(a.AddRunnerTitle);
+                a.txtDesc.text = F(a.AddRunnerDesc, FactoryMgr.Instance.CurMaxHeroLevel);
+                break;
+            case FlyRewardType.AutoCollect:
+                a.txtTitle.text = T(a.AutoCollectTitle);
+                a.txtDesc.text = F(a.AutoCollectDesc, buffs?.mRealMaxAutoCollectTime ?? 0f);
+                break;
+            case FlyRewardType.Boost:
+                a.txtTitle.text = T(a.BoostTitle);
+                a.txtDesc.text = F(a.BoostDesc, buffs?.mRealMaxBoostTime ?? 0f);
+                break;
+            case FlyRewardType.Coin:
+                a.txtTitle.text = T(a.CoinTitle);
+                a.txtReward.text = Util.ShortStr(reward);
+                break;
+            case FlyRewardType.Profit:
+                a.txtTitle.text = T(a.ProfitTitle);
+                a.txtDesc.text = F(a.ProfitDesc, DataMgr.Instance?.MaxProfitSecs ?? 60);
+                break;
+            case FlyRewardType.Capacity:
+                a.txtTitle.text = T(CapacityTitle);
+                a.txtDesc.text = T(CapacityDesc);
+                break;
+            case FlyRewardType.Attack:
+                a.txtTitle.text = T(AttackTitle);
+                a.txtDesc.text = T(AttackDesc);
+                break;
+            case FlyRewardType.AddHeroes:
+                a.txtTitle.text = T(a.AddRunnerTitle);
+                a.txtDesc.text = T(AddHeroesDesc);
+                break;
         }
     }
 
