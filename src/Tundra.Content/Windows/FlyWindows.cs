@@ -22,6 +22,9 @@ public static class FlyWindows
     /// <summary>Canvas units per world unit of the offer's hero model.</summary>
     public const float OfferModelScale = 66f;
 
+    /// <summary>Where the bubble drifts (offsets from the interface plane's centre, world units; x alternates sides).</summary>
+    public static readonly Vector3[] DriftTargets = { new(1.2f, 2.4f, 0f), new(0f, 0.5f, 0f), new(1.2f, -1.3f, 0f) };
+
     public static void Register()
     {
         FlyTerms.Register();
@@ -55,7 +58,12 @@ public static class FlyWindows
         art.rewardModelContainer = container;
         art.mSwayModel = model;
         art.meshRenderers = model.GetComponentsInChildren<MeshVisual>(true).ToArray();
-        root.AddComponent<FlyWrapperWindow>();
+        var win = root.AddComponent<FlyWrapperWindow>();
+        // The drift targets of this main screen: inside the free middle, between the side columns of timed buttons
+        // (about 2.3 units out), under the boost bars and above the load bar, so the bubble never lies over a button.
+        win.posList.Clear();
+        win.posList.AddRange(DriftTargets);
+        win.repePos = DriftTargets[0];
         return root;
     }
 

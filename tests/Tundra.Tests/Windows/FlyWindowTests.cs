@@ -1,6 +1,7 @@
 using System.Numerics;
 using Pinecone;
 using Tundra.Engine;
+using Tundra.Engine.UI;
 using Tundra.Meta;
 using Tundra.Model;
 using Tundra.Tests.UI;
@@ -214,7 +215,8 @@ public sealed class FlyWindowTests : LiveGameFixture
         var trans = bubble.mArtWin.mFlyRewardTrans;
         Assert.True(bubble.mArtWin.imgHit!.enabled);
         var target = bubble.repePos;
-        Assert.NotEqual(new Vector3(2f, 3f, 0f), target); // never the previous target again
+        Assert.NotEqual(Tundra.Content.Windows.FlyWindows.DriftTargets[0], target); // never the previous target again
+        Assert.Contains(target, bubble.posList);
         Wait(FlyWrapperWindow.EnterSecs + 0.05f);
         AssertNear(FlyWrapperWindow.ToWorld(target), trans.position);
 
@@ -232,6 +234,40 @@ public sealed class FlyWindowTests : LiveGameFixture
         Wait(0.4f);
         Assert.True(Offer.HasOpen);
         Assert.Equal(FlyRewardType.Coin, Offer.curRewardType);
+    }
+
+    [Fact]
+    public void Wherever_the_bubble_drifts_it_covers_no_button_of_the_main_screen()
+    {
+        // Every button the main screen can show, the timed ones included.
+        Fly.OpenFlyBtn(FlyRewardType.Coin);
+        Fly.OpenFlyBtn(FlyRewardType.Capacity);
+        Wait(MainWindow.RefreshSecs + 0.1f);
+        var bubble = Bubble;
+        var trans = bubble.mArtWin.mFlyRewardTrans;
+        bubble.mArtWin.imgHit!.enabled = false; // look under it
+        foreach (var target in bubble.posList)
+        {
+            foreach (float side in new[] { 1f, -1f })
+            {
+                // The drift's path runs a little higher than where it starts (1.2 × its height).
+                foreach (float rise in new[] { 1f, 1.2f })
+                {
+                    trans.position = FlyWrapperWindow.ToWorld(new Vector3(target.X * side, target.Y * rise, 0f));
+                    var r = trans.GetComponent<Tundra.Engine.UI.RectTransform>()!.GetScreenRect();
+                    // The halo, and the crate hanging a sixth of it below.
+                    for (float u = 0f; u <= 1f; u += 0.25f)
+                    {
+                        for (float v = -0.17f; v <= 1f; v += 0.25f)
+                        {
+                            var hit = EventSystem.current.Raycast(new Vector2(r.x + u * r.width, r.y + v * r.height));
+                            var button = hit.gameObject?.GetComponentInParent<Tundra.Engine.UI.Selectable>();
+                            Assert.True(button == null, $"the bubble at {target * new Vector3(side, rise, 1f)} covers {button?.name}");
+                        }
+                    }
+                }
+            }
+        }
     }
 
     [Fact]
