@@ -25,6 +25,12 @@ public sealed class GameSessionOptions
 
     /// <summary>Throw game exceptions instead of logging them (tests).</summary>
     public bool RethrowExceptions { get; init; }
+
+    /// <summary>The ad network advertisements come from; null plays without advertisements (tests).</summary>
+    public Tundra.Ads.AdNetwork? AdNetwork { get; init; }
+
+    /// <summary>Play this run as a player with the ad-free entitlement, without storing it (--no-ads).</summary>
+    public bool NoAdsForThisRun { get; init; }
 }
 
 /// <summary>
@@ -34,6 +40,7 @@ public sealed class GameSessionOptions
 public sealed class GameSession : IDisposable
 {
     private bool m_Disposed;
+    private bool m_AdsStarted;
 
     private GameSession(GameSessionOptions options)
     {
@@ -73,6 +80,7 @@ public sealed class GameSession : IDisposable
             ?? (options.DataDir != null ? SqlitePreferenceStore.OpenInFolder(options.DataDir) : new MemoryPreferenceStore());
 
         var session = new GameSession(options);
+        Tundra.Ads.NoAdMgr.NoAdForThisRun = options.NoAdsForThisRun;
         Resources.Clear();
         ContentRegistry.RegisterAll();
         Init.BeforeSceneLoad();
@@ -98,16 +106,37 @@ public sealed class GameSession : IDisposable
     }
 
     /// <summary>Runs one frame of logic; the host draws, then calls <see cref="EndFrame"/>.</summary>
-    public void Update(float dt) => EngineHost.Update(dt);
+    public void Update(float dt)
+    {
+        EngineHost.Update(dt);
+        StartAdvertisingOnce();
+    }
 
     public void EndFrame() => EngineHost.EndFrame();
 
     /// <summary>One whole frame (logic and end of frame), for headless runs.</summary>
-    public void Step(float dt) => EngineHost.Step(dt);
+    public void Step(float dt)
+    {
+        EngineHost.Step(dt);
+        StartAdvertisingOnce();
+    }
+
+    private void StartAdvertisingOnce()
+    {
+        if (m_AdsStarted || Launcher == null || !Launcher.Inited) return;
+        m_AdsStarted = true;
+        StartAdvertising();
+    }
+
+    /// <summary>
+    /// Starts the advertisement layer over the session's ad network, in the first frame after the game's logic has
+    /// initialised. (The SDK bundle's start-up takes this over once it is in: it starts advertising after consent.)
+    /// </summary>
+    public void StartAdvertising() => Tundra.Ads.AdManager.StartAdvertising(Options.AdNetwork);
 
     public void Frames(int n, float dt)
     {
-        for (int i = 0; i < n; i++) EngineHost.Step(dt);
+        for (int i = 0; i < n; i++) Step(dt);
     }
 
     public void SetFocus(bool focus) => EngineHost.SetFocus(focus);

@@ -248,6 +248,9 @@ public static class GameSimulation
             Store = options.Store ?? new MemoryPreferenceStore(),
             Clock = new FakeClock(),
             ClockFollowsGameTime = true,
+            // A player who takes advertisements plays with ads that are always there and watched to the end.
+            AdNetwork = options.Ads == SimAdAnswer.Skip ? null : new SimAdNetwork(),
+            NoAdsForThisRun = options.Ads == SimAdAnswer.NoAds,
         });
         Log.ClearSinks();
         Log.AddSink(errors);
@@ -255,7 +258,6 @@ public static class GameSimulation
         for (int i = 0; i < 600 && !session.Launcher.Inited; i++) session.Step(dt);
         if (options.Seed.HasValue) GameRandom.InitState(options.Seed.Value);
         var ctx = new SimContext(session);
-        if (options.Ads != SimAdAnswer.Skip) SimAds.InstallIfMissing();
         CountFlyRewards(result);
 
         output?.WriteLine(SimRow.Header);

@@ -113,7 +113,7 @@ public static class GameplayWindows
     private static readonly Color Slot = new(0.82f, 0.88f, 0.97f);
 
     /// <summary>A modal window: a dimmed screen that swallows taps, a panel with a title bar.</summary>
-    private static SceneObject Modal<T>(out SceneObject panel, Vector2 size, string titleTerm, WindowType layer = WindowType.Modal) where T : BaseWindow, new()
+    internal static SceneObject Modal<T>(out SceneObject panel, Vector2 size, string titleTerm, WindowType layer = WindowType.Modal) where T : BaseWindow, new()
     {
         var root = WindowRoot<T>(layer, blockCtrl: true, OpenAnimType.ScaleAndAlpha, OpenAnimType.Alpha);
         root.GetComponent<WindowInfo>()!.animTime = 0.2f;
@@ -127,10 +127,10 @@ public static class GameplayWindows
         return root;
     }
 
-    private static ZPButton CloseBtn(SceneObject panel) =>
+    internal static ZPButton CloseBtn(SceneObject panel) =>
         IconBtn(panel, "btnClose", UIArt.ButtonOrange, UIArt.Close, TopRight, new Vector2(-20f, -20f), 84f);
 
-    private static ZPButton TextBtn(SceneObject parent, string name, string sprite, string term, Vector2 anchor, Vector2 pos, Vector2 size, int font = 40)
+    internal static ZPButton TextBtn(SceneObject parent, string name, string sprite, string term, Vector2 anchor, Vector2 pos, Vector2 size, int font = 40)
     {
         var b = Btn(parent, name, sprite, Color.white, anchor, pos, size);
         Term(b.gameObject, "txt", term, font, Color.white, Center, Vector2.Zero, size - new Vector2(24f, 16f));
@@ -172,7 +172,7 @@ public static class GameplayWindows
 
     private static SceneObject SettingsTemplate()
     {
-        var root = Modal<SettingsWindow>(out var panel, new Vector2(620f, 470f), ScriptTerms.Settings);
+        var root = Modal<SettingsWindow>(out var panel, new Vector2(620f, 600f), ScriptTerms.Settings);
         var art = root.AddComponent<SettingsArtWin>();
         art.mBtnClose = ClosesWith(root, CloseBtn(panel));
         art.mBtnSound = ToggleRow(panel, "Sound", GameplayTerms.Sound, 20f, out art.mImgSoundOn, out art.mImgSoundOff);
@@ -182,6 +182,7 @@ public static class GameplayWindows
         art.mBtnLanguage = Btn(panel, "mBtnLanguage", UIArt.ButtonBlue, Color.white, Center, new Vector2(118f, -120f), new Vector2(280f, 96f));
         Img(art.mBtnLanguage.gameObject, "Icon", UIArt.Globe, Color.white, Left, new Vector2(44f, 0f), new Vector2(58f, 58f));
         art.mTxtLanguage = Txt(art.mBtnLanguage.gameObject, "mTxtLanguage", "", 34, Color.white, Center, new Vector2(30f, 0f), new Vector2(190f, 60f));
+        AdWindows.RemoveAdsEntry(panel, art, -230f);
         root.AddComponent<SettingsWindow>();
         return root;
     }

@@ -97,7 +97,6 @@ public sealed class WindowHost : IDisposable
         {
             host.m_Session = GameSession.Start(options.PreviewUi ? Preview.UiPreview.SessionOptions(sessionOptions) : sessionOptions);
             if (options.PreviewUi) Preview.UiPreview.Build();
-            Platform.DevAds.InstallIfAsked(Environment.GetEnvironmentVariable);
             audio?.PrepareRegisteredClips();
             // The save is open now: put the window back where the player left it, before the first frame.
             host.m_Memory = new WindowMemoryTracker(options.Fullscreen || options.SizeGiven ? null : RestoreGeometry());

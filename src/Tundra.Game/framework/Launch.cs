@@ -1,5 +1,6 @@
 using System.Collections;
 using System.Globalization;
+using Tundra.Ads;
 using Tundra.Engine;
 using Tundra.Meta;
 using Tundra.Model;
@@ -140,12 +141,15 @@ public abstract class Launch<T> : ZPSceneSingleton<T> where T : Launch<T>
         // Always-present managers, in this order: later ones read earlier ones in their Init.
         AutoMgr.Create();
         PlayTimeMgr.Create();
+        NoAdMgr.Create();
+        RateMgr.Create();
         BufferMgr.Create();
         CoinMgr.Create();
 
         // Optional managers whose switch the game turned on before start-up.
         if (OfflineMgr.IsEnabled) OfflineMgr.Create();
         if (FlyMgr.IsEnabled) CreateFlyMgr();
+        if (AdTriggerMgr.IsEnabled) AdTriggerMgr.Create();
 
         OnInitLogic();
         InitBaseCommands();
@@ -181,6 +185,7 @@ public abstract class Launch<T> : ZPSceneSingleton<T> where T : Launch<T>
             BufferMgr.Instance.LogicUpdate();
             CoinMgr.Instance.LogicUpdate();
             if (FlyMgr.IsEnabled) FlyMgr.Instance.LogicUpdate();
+            if (AdTriggerMgr.IsEnabled) AdTriggerMgr.Instance.LogicUpdate();
             WindowMgr.Instance.LogicUpdate();
         }
         if (mIsUpdateCameraMgr) CameraMgr.Instance?.LogicUpdate();
@@ -199,6 +204,7 @@ public abstract class Launch<T> : ZPSceneSingleton<T> where T : Launch<T>
         Log.Info(string.Format("OnApplicationFocus {0}", hasFocus ? "True" : "False"));
         if (OfflineMgr.IsEnabled && inited) OfflineMgr.Instance.OnPause(!hasFocus);
         if (hasFocus) return;
+        if (NoAdMgr.IsEnabled) NoAdMgr.Instance.ClearNoUsedData();
         SaveData();
     }
 

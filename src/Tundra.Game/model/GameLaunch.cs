@@ -58,7 +58,7 @@ public class GameLaunch : Launch<GameLaunch>
         // Offline earnings, flying rewards and the ad trigger are the optional managers this game runs.
         OfflineMgr.IsEnabled = true;
         FlyMgr.IsEnabled = true;
-        // AdTriggerMgr.IsEnabled is switched on here once that manager exists.
+        Tundra.Ads.AdTriggerMgr.IsEnabled = true;
         Time.targetFrameRate = TargetFrameRate;
     }
 

@@ -41,7 +41,7 @@ public abstract class LiveGameFixture : IDisposable
     public void Dispose()
     {
         m_Session.Dispose();
-        DataMgr.RewardAds = null;
+        FakeAds.Uninstall();
         EngineHost.Reset();
         Log.ClearSinks();
     }

@@ -224,22 +224,28 @@ public class MainWindow : BaseWindowWrapper<MainWindow>
         else UIHooks.Missing("the flying-reward offer");
     }
 
+    /// <summary>The main screen's rewarded offers go the one advertisement path.</summary>
+    private static void ShowRewardAD(CommonAdType adType, Action onReward)
+    {
+        if (DataMgr.IsEnabled) DataMgr.Instance!.ShowRewardAD(adType, onReward);
+    }
+
     private void OnBoost()
     {
         UIHooks.Fly?.CloseFlyBtn(FlyRewardType.Boost);
-        UIAds.ShowRewardAD(CommonAdType.CommonAD_Fly_Boost, () => FlyMgr.GrantReward(FlyRewardType.Boost, Vector3.Zero));
+        ShowRewardAD(CommonAdType.CommonAD_Fly_Boost, () => FlyMgr.GrantReward(FlyRewardType.Boost, Vector3.Zero));
     }
 
     private void OnAddHero()
     {
         UIHooks.Fly?.CloseFlyBtn(FlyRewardType.AddHero);
-        UIAds.ShowRewardAD(CommonAdType.CommonAD_Fly_AddHero, () => FlyMgr.GrantReward(FlyRewardType.AddHero, Vector3.Zero));
+        ShowRewardAD(CommonAdType.CommonAD_Fly_AddHero, () => FlyMgr.GrantReward(FlyRewardType.AddHero, Vector3.Zero));
     }
 
     private void OnProfit()
     {
         UIHooks.Fly?.CloseFlyBtn(FlyRewardType.Profit);
-        UIAds.ShowRewardAD(CommonAdType.CommonAD_Fly_Profit, () => FlyMgr.GrantReward(FlyRewardType.Profit, Vector3.Zero));
+        ShowRewardAD(CommonAdType.CommonAD_Fly_Profit, () => FlyMgr.GrantReward(FlyRewardType.Profit, Vector3.Zero));
     }
 
     private void OnCoins() => OpenFlyReward(FlyRewardType.Coin);
