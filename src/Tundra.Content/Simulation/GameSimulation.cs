@@ -176,11 +176,17 @@ public sealed class GreedyPlayer : IScriptedPlayer
         var main = MainWindow.Instance;
         if (main == null || !main.HasOpen) return;
         var a = main.mMergeMainArtWin;
-        foreach (var timed in new[] { a.btnCoins, a.btnBoost, a.btnAddHero, a.btnProfit, a.btnCapacityBoost, a.btnAttackBoost, a.btnAddHeroes })
-        {
-            if (timed.gameObject.activeInHierarchy) timed.btnMain.Press();
-            if (WindowMgr.Instance.IsBlockCtrl()) return; // an offer opened: answered once it has been read
-        }
+        // Left column, then right column; an offer that opens is answered (once read) before the next tap.
+        _ = PressTimed(a.btnCoins) || PressTimed(a.btnBoost) || PressTimed(a.btnAddHero) || PressTimed(a.btnProfit)
+            || PressTimed(a.btnCapacityBoost) || PressTimed(a.btnAttackBoost) || PressTimed(a.btnAddHeroes);
+    }
+
+    /// <summary>Taps a shown timed button unless a window lies over the main screen; true when the player must stop.</summary>
+    private static bool PressTimed(TimeBtnArtView timed)
+    {
+        if (WindowMgr.Instance.IsBlockCtrl()) return true;
+        if (timed.gameObject.activeInHierarchy) timed.btnMain.Press();
+        return false;
     }
 
     private static void AnswerTopWindow(SimAdAnswer ads)
@@ -308,7 +314,7 @@ public static class GameSimulation
         return result;
     }
 
-    /// <summary>Counts the bubbles sent and the flying rewards paid (their log lines are the game's own record).</summary>
+    /// <summary>Counts the bubbles sent and the flying rewards paid.</summary>
     private static void CountFlyRewards(SimResult result)
     {
         EventManager.AddListener<LGEventShowFlyReward>(_ => result.FlyBubblesSent++);
