@@ -161,9 +161,10 @@ public class FlyWrapperWindow : BaseWindowWrapper<FlyWrapperWindow>
     /// <summary>A new drift target, never the current one twice in a row.</summary>
     private void PickNextPos()
     {
-        if (posList.Count < 2)
+        // Only draw while there is another place to go (a list of one place, or of copies, would never end).
+        if (!posList.Exists(p => p != repePos))
         {
-            if (posList.Count == 1) repePos = posList[0];
+            if (posList.Count > 0) repePos = posList[0];
             return;
         }
         Vector3 next;
@@ -224,6 +225,8 @@ public class FlyWrapperWindow : BaseWindowWrapper<FlyWrapperWindow>
         if (FlyMgr.HasInstance) FlyMgr.Instance.IsShowFly = false;
         StopAllAnim();
         SetRenderers(false);
+        // The badges' labels are not mesh renderers: the badge goes with them.
+        foreach (var model in rewardModelList) model.SetActive(false);
         mArtWin.mFlyRewardTrans.position = ToWorld(hidenPos);
     }
 
