@@ -25,6 +25,8 @@ public static class FlyBubbleArt
     public static SceneObject Build(SceneObject? parent, out SceneObject container)
     {
         var root = new SceneObject("FlyBubble", parent);
+        // A soft white halo behind it keeps it apart from any ground.
+        V(root, PrimitiveShape.Cylinder, Color.white.WithAlpha(0.34f), new Vector3(2.25f, 0.02f, 2.25f), new Vector3(0f, -0.12f, -0.7f), new Vector3(90f, 0f, 0f), shadow: false, emissive: true);
         var balloon = Child(root, "Balloon");
         V(balloon, PrimitiveShape.Sphere, BalloonRed, new Vector3(1.2f, 1.32f, 1.0f), shadow: false);
         V(balloon, PrimitiveShape.Sphere, Color.white.WithAlpha(0.85f), new Vector3(0.22f, 0.3f, 0.12f), new Vector3(-0.32f, 0.34f, 0.44f), shadow: false, emissive: true);

@@ -42,8 +42,8 @@ public static class FlyWindows
     {
         var root = WindowRoot<FlyWrapperWindow>(WindowType.Normal, blockCtrl: false);
         var art = root.AddComponent<FlyWrapperArtWin>();
-        // The bubble is its own tap area: a soft white halo behind the balloon that follows it.
-        var hit = Img(root, "mFlyRewardTrans", UIArt.Circle, new Color(1f, 1f, 1f, 0.32f), Center, Vector2.Zero, new Vector2(176f, 176f), raycast: true);
+        // The bubble is its own tap area (clear; the model's halo shows where it is).
+        var hit = Img(root, "mFlyRewardTrans", UIArt.Circle, new Color(1f, 1f, 1f, 0f), Center, Vector2.Zero, new Vector2(176f, 176f), raycast: true);
         var btn = hit.gameObject.AddComponent<ZPButton>();
         btn.targetGraphic = hit;
         btn._downScale = 0.92f;
