@@ -12,7 +12,8 @@ namespace Tundra.Meta;
 /// rewarded advertisement can be shown), three further offers (capacity boost, attack boost, five level-1 heroes)
 /// come on their own random timers of 45–75 s, and each reward type has a time-limited button on the main screen
 /// (<see cref="FlyBtnLogic"/>) that keeps a declined reward on offer for a short while. Nothing here is saved: every
-/// timer starts at 0 at each launch.
+/// timer starts at 0 at each launch. Developer commands send a bubble with <see cref="SendFlyNow"/> and open a boost
+/// (or any other reward) with <see cref="GrantReward"/>.
 /// </summary>
 public class FlyMgr : LogicSingleton<FlyMgr>, IFlyBtnSource
 {
