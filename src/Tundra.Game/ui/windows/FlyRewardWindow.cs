@@ -127,6 +127,7 @@ public class FlyRewardWindow : BaseWindowWrapper<FlyRewardWindow>
     {
         var a = mArtWin;
         m_Offer = new Offer();
+        RecycleHeroModel();
         a.mContainerOfHeroModel?.SetActive(false);
         a.imgIcon.gameObject.SetActive(true);
         curRewardType = type;
@@ -210,7 +211,6 @@ public class FlyRewardWindow : BaseWindowWrapper<FlyRewardWindow>
         container.SetActive(true);
         mArtWin.imgIcon.gameObject.SetActive(false);
         if (maxLevel == 0) return;
-        RecycleHeroModel();
         var model = string.IsNullOrEmpty(path) ? null : ObjectPool.Instance.Get(path, container);
         mHeroModelOfAdBtn = model;
         container.DoKill(false);
