@@ -13,6 +13,7 @@ public static class ContentRegistry
         TermTables.Register();
         WindowTemplates.Register();
         GameplayWindows.Register();
+        FlyWindows.Register();
         AdWindows.Register();
         ConsentWindows.Register();
         // The SDK bundle's settings as shipped: switches and pacing only, its keys and ids come from configuration.
