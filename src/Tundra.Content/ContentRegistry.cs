@@ -14,6 +14,7 @@ public static class ContentRegistry
         WindowTemplates.Register();
         GameplayWindows.Register();
         Tables.Register();
+        IconSprites.Register();
         Scenes.BuildingSite.Register();
         Scenes.SceneContent.Register();
         Scenes.Agents.Register();

@@ -74,6 +74,7 @@ public partial class FactoryInfo
         mKeyLayoutLevel = new IntCfgKey(Key("Fac_{0}_Layout"), 1);
         mKeyCapacityLevel = new IntCfgKey(Key("Fac_{0}_Capacity"), 1);
         mUnlockNextWorldKey = new BoolCfgKey(Key("Fac_{0}_UnlockNextWorld"), false);
+        InitSiteKeys();
 
         ResetLayout(true);
         ResetSummonLV();

@@ -110,6 +110,8 @@ public partial class Factory : Behaviour, IFlyTxtParent
     {
         mCountDown ??= new CountDown(EnemySpawnInterval, FixedLogicUpdate, "Factory");
         ResolveParts();
+        // Built again for the model it shows: the site's work and the captain's load are kept through it.
+        if (ReferenceEquals(mFacInfo, info)) SaveWork();
         mFacInfo = info;
         mLayout?.SetData(this, info.mRefLayout);
         if (mLayout == null) mDoor?.SetData(info);
@@ -169,6 +171,7 @@ public partial class Factory : Behaviour, IFlyTxtParent
     public void ClearData()
     {
         Log.Info(string.Format(CultureInfo.InvariantCulture, "BaseFactory ClearData FactoryID {0} mHeros {1}", mFacInfo?.mRefFactoryID ?? 0, mHeros.Count));
+        SaveWork();
         mFacInfo = null;
         mCountDown?.Stop();
         m_FocusTween?.Kill();
@@ -447,6 +450,14 @@ public partial class Factory : Behaviour, IFlyTxtParent
     public void RemoveSpoil(Spoil spoil) => mSpoilList.Remove(spoil);
 
     // ---- layout ----
+
+    /// <summary>Writes the building site's work and the captain's load into the model's cells.</summary>
+    public void SaveWork()
+    {
+        if (mFacInfo == null) return;
+        (mLayout as Layout)?.SaveWork();
+        (mTrain as HeroTrain)?.mCaptain?.SaveLoad();
+    }
 
     public void OnReloadLayout()
     {

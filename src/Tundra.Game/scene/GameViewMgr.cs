@@ -34,6 +34,7 @@ public class GameViewMgr : ZPSceneSingleton<GameViewMgr>
         EventManager.AddListener<LGEventReloadHero>(OnReloadHero);
         EventManager.AddListener<LGEventMergeHero>(OnMergeHero);
         EventManager.AddListener<LGEventReloadLayout>(OnReloadLayout);
+        DataMgr.BeforeSave += SaveViewWork;
         ModelHooks.ClearCaptainRearCar = () => mCurFacView?.mTrain?.ClearRear();
         ModelHooks.SceneTempHide = () => mCurFacView?.TempHideObjects ?? Array.Empty<SceneObject>();
     }
@@ -52,8 +53,12 @@ public class GameViewMgr : ZPSceneSingleton<GameViewMgr>
         EventManager.RemoveListener<LGEventReloadHero>(OnReloadHero);
         EventManager.RemoveListener<LGEventMergeHero>(OnMergeHero);
         EventManager.RemoveListener<LGEventReloadLayout>(OnReloadLayout);
+        DataMgr.BeforeSave -= SaveViewWork;
         base.OnDestroy();
     }
+
+    /// <summary>Before every flush: the current scene's unfinished work goes into its factory's cells.</summary>
+    private void SaveViewWork() => mCurFacView?.SaveWork();
 
     /// <summary>One slot object per factory-table row.</summary>
     private void EnsureSlots()
