@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Numerics;
 using Pinecone;
 using Tundra.Engine;
+using Tundra.Localisation;
 using Tundra.Meta;
 using Tundra.Model;
 
@@ -19,6 +20,8 @@ public partial class Factory : Behaviour, IFlyTxtParent
     public const float SpawnDistance = 10f;
     public const int MaxSpoilsOnGround = 200;
     public const int SpoilKinds = 6;
+    /// <summary>How close the camera comes while it shows a finished building.</summary>
+    public const float FocusZoom = 0.72f;
 
     // ---- configured ----
 
@@ -174,6 +177,7 @@ public partial class Factory : Behaviour, IFlyTxtParent
         SaveWork();
         mFacInfo = null;
         mCountDown?.Stop();
+        if (m_FocusTween != null) SceneHooks.CameraRig?.Zoom(1f, 0f);
         m_FocusTween?.Kill();
         m_FocusTween = null;
         mIsFocusLayoutBuild = false;
@@ -470,6 +474,9 @@ public partial class Factory : Behaviour, IFlyTxtParent
     {
         mIsFocusLayoutBuild = true;
         if (build != null) SceneHooks.ChangeCameraPos(build.transform.position, false);
+        // The look at the finished building: the camera also moves in, and the building is named done.
+        SceneHooks.CameraRig?.Zoom(FocusZoom, 0.35f);
+        Announce(LocalizeText.Display(SiteTermKeys.BuildingDone));
         m_FocusTween?.Kill();
         m_FocusTween = Tweens.DelayedCall(0.2f, () =>
         {
@@ -478,6 +485,7 @@ public partial class Factory : Behaviour, IFlyTxtParent
             {
                 mIsFocusLayoutBuild = false;
                 m_FocusTween = null;
+                SceneHooks.CameraRig?.Zoom(1f, 0.5f);
             });
         });
         if (mFacInfo != null && !mFacInfo.mIsMaxLayoutLevel) mFacInfo.OnSuccessUpLayout();
@@ -528,6 +536,11 @@ public partial class Factory : Behaviour, IFlyTxtParent
     }
 
     public void HideEarn(FxEarnProxy proxy) => earnProxyList.Remove(proxy);
+
+    public const float AnnounceSecs = 2.5f;
+
+    /// <summary>A short message in the banner over the scene (a finished building, a new world).</summary>
+    public static void Announce(string text) => EventManager.Broadcast(new LGFlashTxt(text, true, AnnounceSecs));
 
     private static Vector3 InsideUnitSphere()
     {
