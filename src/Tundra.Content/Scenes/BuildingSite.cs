@@ -156,13 +156,14 @@ public static class BuildingSite
 
     /// <summary>
     /// Building places as fractions of the loop's half extents (x toward the build point's far side), two columns
-    /// of four. The rows sit toward the camera: every slab keeps about 1 from the track's centre line, and the
-    /// tallest finished look of the far row, seen from the camera's pitch, still ends short of the far rails.
+    /// of four with walkways between them for the agents. The rows sit toward the camera: every slab keeps about
+    /// 1 from the track's centre line, and the tallest finished look of the far row, seen from the camera's
+    /// pitch, still ends short of the far rails.
     /// </summary>
     private static readonly Vector2[] s_Places =
     {
-        new(-0.223f, -0.238f), new(-0.223f, 0.110f), new(0.25f, 0.110f), new(0.25f, -0.238f),
-        new(-0.223f, -0.585f), new(0.25f, -0.585f), new(0.25f, 0.451f), new(-0.223f, 0.451f),
+        new(-0.286f, -0.226f), new(-0.286f, 0.110f), new(0.286f, 0.110f), new(0.286f, -0.226f),
+        new(-0.286f, -0.561f), new(0.286f, -0.561f), new(0.286f, 0.439f), new(-0.286f, 0.439f),
     };
 
     /// <summary>How far every building's slab must stay from the track's centre line (the ballast is 0.53 to a side).</summary>

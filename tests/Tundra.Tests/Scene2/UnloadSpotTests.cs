@@ -119,6 +119,8 @@ public class SiteLayoutTests : IDisposable
         Assert.Equal(BuildingSite.BuildingCount, builds.childCount);
         var foot = Tundra.Content.Art.Buildings.Footprint;
         float pitch = BuildingSite.CameraFraming().Euler.X;
+        var nav = root.GetComponentInChildren<NavSurface>(true)!;
+        var start = layout.mWorkerContainer!.position;
         for (int i = 0; i < builds.childCount; i++)
         {
             var b = builds.GetChild(i);
@@ -135,12 +137,18 @@ public class SiteLayoutTests : IDisposable
                 float far = track.Where(t => MathF.Abs(t.X - x) < 0.2f).Max(t => t.Y);
                 Assert.True(seen < far, prefab + " building " + (i + 1) + " is seen over the far rails (" + seen + " past " + far + ")");
             }
-            // The agents reach every work point without crossing the track.
-            var wp = b.GetComponent<LayoutBuild>()!.mWorkPoint!;
-            for (int k = 0; k < wp.childCount; k++)
+            // The agents walk from where they start to every work point and porter stop, inside the loop.
+            var lb = b.GetComponent<LayoutBuild>()!;
+            var wp = lb.mWorkPoint!;
+            var stops = new List<(string name, Vector3 at)>();
+            for (int k = 0; k < wp.childCount; k++) stops.Add((wp.GetChild(k).name, wp.GetChild(k).position));
+            stops.Add(("porter fetch", lb.FetchPos));
+            stops.Add(("porter submit", lb.SubmitPos));
+            foreach (var (name, at) in stops)
             {
-                var p = wp.GetChild(k).position;
-                Assert.True(Inside(track, new Vector2(p.X, p.Z)), prefab + " building " + (i + 1) + " has a work point outside the loop");
+                Assert.True(Inside(track, new Vector2(at.X, at.Z)), prefab + " building " + (i + 1) + ": " + name + " is outside the loop");
+                var path = new NavPath();
+                Assert.True(nav.CalculatePath(start, at, path), prefab + " building " + (i + 1) + ": no path to " + name + " at " + at);
             }
         }
         Assert.DoesNotContain(s.Log.Entries, e => e.Level == LogLevel.Error && e.Message.StartsWith("BuildingSite"));
