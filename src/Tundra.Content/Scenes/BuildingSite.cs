@@ -205,7 +205,7 @@ public static class BuildingSite
         float frontZ = footprints[0].Y;
 
         var bar = new SceneObject("StateBar", siteObj);
-        bar.position = new Vector3(footprints[0].X, 2.9f, frontZ);
+        bar.position = new Vector3(footprints[0].X, 2.4f, frontZ);
         bar.layer = CameraMgr.SceneUILayer;
         layout.mProgressImg = SiteLooks.FillBar(bar, Color.FromHex("#5BD45B"), 1.6f);
 

@@ -12,7 +12,8 @@ public static class UnloadSpotLooks
 {
     public static readonly Color Platform = Color.FromHex("#C9CDD4");
     public static readonly Color Edge = Color.FromHex("#FFD43B");
-    public static readonly Color ArrowColor = Color.FromHex("#FF7A1A");
+    /// <summary>A strong blue: it stands out on snow, sand and grass alike (orange was lost on the desert's sand).</summary>
+    public static readonly Color ArrowColor = Color.FromHex("#2F6BFF");
 
     /// <param name="build">The check point on the track (x, z).</param>
     /// <param name="inward">The direction from the check point into the loop.</param>
@@ -39,10 +40,10 @@ public static class UnloadSpotLooks
 
         var arrow = new SceneObject("Arrow", marks);
         arrow.localPosition = new Vector3(0f, spot.mArrowHeight, 0f);
-        var head = SiteLooks.Part(arrow, "Head", PrimitiveShape.Cone, ArrowColor, new Vector3(0.7f, 0.6f, 0.7f), new Vector3(0f, -0.3f, 0f));
+        var head = SiteLooks.Part(arrow, "Head", PrimitiveShape.Cone, ArrowColor, new Vector3(1.0f, 0.85f, 1.0f), new Vector3(0f, -0.42f, 0f));
         head.localRotation = MathUtil.Euler(180f, 0f, 0f);
         head.GetComponent<MeshVisual>()!.emissive = true;
-        var shaft = SiteLooks.Part(arrow, "Shaft", PrimitiveShape.Cylinder, ArrowColor, new Vector3(0.26f, 0.6f, 0.26f), new Vector3(0f, 0.3f, 0f));
+        var shaft = SiteLooks.Part(arrow, "Shaft", PrimitiveShape.Cylinder, ArrowColor, new Vector3(0.4f, 0.9f, 0.4f), new Vector3(0f, 0.45f, 0f));
         shaft.GetComponent<MeshVisual>()!.emissive = true;
         arrow.SetActive(false);
 

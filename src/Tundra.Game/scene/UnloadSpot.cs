@@ -17,9 +17,9 @@ public class UnloadSpot : Behaviour
     public MeshVisual? mRing;
     /// <summary>Everything that goes when the factory is finished (ring, arrow).</summary>
     public SceneObject? mMarks;
-    public Color mRingIdle = Color.FromHex("#FF8A1E");
+    public Color mRingIdle = Color.FromHex("#2F8BFF");
     public Color mRingReady = Color.FromHex("#4CE05A");
-    public float mArrowHeight = 2.2f;
+    public float mArrowHeight = 2.8f;
 
     /// <summary>Holding the scene this long with the captain far from the spot brings the hint back.</summary>
     public const float HoldFarSecs = 0.4f;

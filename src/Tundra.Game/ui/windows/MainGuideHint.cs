@@ -39,12 +39,15 @@ public sealed class MainGuideHint
 
     public void SetTutorial(bool on)
     {
+        // The captain reports the tutorial's hint every frame: only a change does anything.
+        if (m_Tutorial == on) return;
         m_Tutorial = on;
         Refresh();
     }
 
     public void SetUnload(bool on)
     {
+        if (m_Unload == on) return;
         m_Unload = on;
         Refresh();
     }
