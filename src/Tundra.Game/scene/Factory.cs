@@ -539,8 +539,15 @@ public partial class Factory : Behaviour, IFlyTxtParent
 
     public const float AnnounceSecs = 2.5f;
 
-    /// <summary>A short message in the banner over the scene (a finished building, a new world).</summary>
-    public static void Announce(string text) => EventManager.Broadcast(new LGFlashTxt(text, true, AnnounceSecs));
+    /// <summary>
+    /// A short message in the banner over the scene (a finished building, a new world). Not while a window that
+    /// blocks the scene is open: the banner would lie across it.
+    /// </summary>
+    public static void Announce(string text)
+    {
+        if (Tundra.UI.WindowMgr.HasInstance && Tundra.UI.WindowMgr.Instance.IsBlockCtrl()) return;
+        EventManager.Broadcast(new LGFlashTxt(text, true, AnnounceSecs));
+    }
 
     private static Vector3 InsideUnitSphere()
     {
