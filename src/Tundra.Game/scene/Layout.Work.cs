@@ -43,9 +43,7 @@ public partial class Layout
     {
         var info = mFactory?.mFacInfo;
         if (info == null) return;
-        // Workers of the site as it was are folded into the saved spoils: none stays to build twice.
-        for (int i = mWorkers.Count - 1; i >= 0; i--) mWorkers[i].ClearData();
-        mWorkers.Clear();
+        // The workers of the site as it was are gone (SetData clears the agents); their share is in the saved spoils.
         if (mCurBuild != null && !info.mIsCanUnlockNextWorld
             && info.TryGetSiteWork(m_BuildLevel, BuildCost, out float progress, out float spoils))
         {
