@@ -107,7 +107,7 @@ public static class SaveFile
     };
 
     /// <summary>Copies the file and its -wal and -journal into a new temporary folder as "copy.db"; returns the folder.</summary>
-    internal static string CopyToTemp(string path)
+    public static string CopyToTemp(string path)
     {
         var dir = Path.Combine(Path.GetTempPath(), "tundra-read-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(dir);
@@ -127,7 +127,7 @@ public static class SaveFile
         }
     }
 
-    internal static void DeleteTemp(string? dir)
+    public static void DeleteTemp(string? dir)
     {
         if (dir == null) return;
         try { Directory.Delete(dir, true); } catch { /* a temporary folder */ }
@@ -141,7 +141,7 @@ public static class SaveFile
             check.CommandText = "PRAGMA quick_check;";
             var result = check.ExecuteScalar() as string;
             if (!string.Equals(result, "ok", StringComparison.Ordinal))
-                return new SaveRead { Outcome = SaveReadOutcome.Damaged, Why = "integrity check: " + (result ?? "no answer") };
+                return new SaveRead { Outcome = SaveReadOutcome.Damaged, Why = "integrity check: " + OneLine(result ?? "no answer") };
         }
         long version = Scalar(conn, "PRAGMA user_version;") as long? ?? 0;
         var shape = SchemaProblem(conn, out bool hasTable);
@@ -165,6 +165,13 @@ public static class SaveFile
             rows[key!] = value;
         }
         return new SaveRead { Outcome = SaveReadOutcome.Ok, Rows = rows, Skipped = skipped, UserVersion = version, HasTable = true };
+    }
+
+    /// <summary>A multi-line report (the integrity check's) as one line for the log and the notice.</summary>
+    private static string OneLine(string text)
+    {
+        var lines = text.Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries);
+        return string.Join("; ", lines.Take(3)) + (lines.Length > 3 ? "; ..." : "");
     }
 
     private static object? Scalar(SqliteConnection conn, string sql)

@@ -132,6 +132,12 @@ public sealed class SqlitePreferenceStore : MemoryPreferenceStore
         get { lock (m_QueueLock) return m_Notices.ToArray(); }
     }
 
+    /// <summary>How many notices there are (read without copying them).</summary>
+    public int NoticeCount
+    {
+        get { lock (m_QueueLock) return m_Notices.Count; }
+    }
+
     /// <summary>Number of keys waiting to reach the file.</summary>
     public int PendingCount
     {
