@@ -770,12 +770,6 @@ public sealed class SqlitePreferenceStore : MemoryPreferenceStore
         if (m_Forbidden == SaveWriteProblem.None) WritePending();
     }
 
-    /// <summary>The database connection, for a consistent copy (export, backups); null while none is open.</summary>
-    internal T? WithConnection<T>(Func<SqliteConnection, T> use)
-    {
-        lock (m_IoLock) return m_Connection == null ? default : use(m_Connection);
-    }
-
     private void DisposeCommands()
     {
         m_Upsert?.Dispose();
