@@ -14,7 +14,9 @@ public static class ContentRegistry
         WindowTemplates.Register();
         GameplayWindows.Register();
         SaveNotices.Register();
+        AdWindows.Register();
         Tables.Register();
+        IconTextures.Register();
         Scenes.BuildingSite.Register();
         Scenes.SceneContent.Register();
         Scenes.Agents.Register();

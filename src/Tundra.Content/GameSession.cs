@@ -34,6 +34,11 @@ public sealed class GameSessionOptions
 
     /// <summary>What the host has to tell the player about their data (a data folder it could not use), shown at start.</summary>
     public IReadOnlyList<SaveNotice> HostNotices { get; init; } = Array.Empty<SaveNotice>();
+    /// <summary>The ad network advertisements come from; null plays without advertisements (tests).</summary>
+    public Tundra.Ads.AdNetwork? AdNetwork { get; init; }
+
+    /// <summary>Play this run as a player with the ad-free entitlement, without storing it (--no-ads).</summary>
+    public bool NoAdsForThisRun { get; init; }
 }
 
 /// <summary>
@@ -46,6 +51,7 @@ public sealed class GameSession : IDisposable
     /// <summary>How many of the store's notices have been shown to the player.</summary>
     private int m_NoticesShown;
     private bool m_HostNoticesShown;
+    private bool m_AdsStarted;
 
     private GameSession(GameSessionOptions options)
     {
@@ -85,6 +91,7 @@ public sealed class GameSession : IDisposable
             ?? (options.DataDir != null ? SqlitePreferenceStore.OpenInFolder(options.DataDir, options.SaveOptions) : new MemoryPreferenceStore());
 
         var session = new GameSession(options);
+        Tundra.Ads.NoAdMgr.NoAdForThisRun = options.NoAdsForThisRun;
         Resources.Clear();
         ContentRegistry.RegisterAll();
         Init.BeforeSceneLoad();
@@ -114,6 +121,7 @@ public sealed class GameSession : IDisposable
     {
         EngineHost.Update(dt);
         TickSave();
+        StartAdvertisingOnce();
     }
 
     public void EndFrame() => EngineHost.EndFrame();
@@ -123,6 +131,7 @@ public sealed class GameSession : IDisposable
     {
         EngineHost.Step(dt);
         TickSave();
+        StartAdvertisingOnce();
     }
 
     /// <summary>
@@ -144,6 +153,19 @@ public sealed class GameSession : IDisposable
         for (; m_NoticesShown < notices.Count; m_NoticesShown++) Windows.SaveNotices.Show(notices[m_NoticesShown]);
     }
 
+    private void StartAdvertisingOnce()
+    {
+        if (m_AdsStarted || Launcher == null || !Launcher.Inited) return;
+        m_AdsStarted = true;
+        StartAdvertising();
+    }
+
+    /// <summary>
+    /// Starts the advertisement layer over the session's ad network, in the first frame after the game's logic has
+    /// initialised. (The SDK bundle's start-up takes this over once it is in: it starts advertising after consent.)
+    /// </summary>
+    public void StartAdvertising() => Tundra.Ads.AdManager.StartAdvertising(Options.AdNetwork);
+
     public void Frames(int n, float dt)
     {
         for (int i = 0; i < n; i++) Step(dt);
@@ -153,6 +175,29 @@ public sealed class GameSession : IDisposable
 
     /// <summary>The application quits: the launcher saves.</summary>
     public void Quit() => EngineHost.Quit();
+
+    /// <summary>
+    /// The last wall-clock moment a save recorded: its last pause or quit, else its first start; null when it has
+    /// neither (a new save). A clock that plays the save on (the simulation) starts here, so that the save's
+    /// times keep moving forward. A stored time that is no moment at all is logged and ignored.
+    /// </summary>
+    public static DateTime? LastSavedTime(IPreferenceStore store)
+    {
+        long last = 0;
+        foreach (var key in new[] { Tundra.Meta.OfflineMgr.LastTimeKey, Tundra.Meta.PlayTimeMgr.PlayStartTimeKey })
+        {
+            if (!store.HasKey(key)) continue;
+            long secs = LocalSave.ParseLong(store.GetString(key, ""));
+            if (secs <= 0 || secs >= DateTime.MaxValue.Ticks / TimeSpan.TicksPerSecond)
+            {
+                Log.Warning("The save's time {0} = '{1}' is not a moment; it is ignored", key, store.GetString(key, ""));
+                continue;
+            }
+            last = Math.Max(last, secs);
+        }
+        // The game counts local seconds from the start of year 1 (Util.CurrentSeconds).
+        return last > 0 ? new DateTime(last * TimeSpan.TicksPerSecond, DateTimeKind.Local) : null;
+    }
 
     public void Dispose()
     {

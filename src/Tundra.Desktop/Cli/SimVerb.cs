@@ -1,5 +1,4 @@
 using System.CommandLine;
-using System.CommandLine.Parsing;
 using System.Globalization;
 using Tundra.Content.Simulation;
 using Tundra.Desktop.Platform;
@@ -29,11 +28,11 @@ public static class SimVerb
     public sealed class Symbols
     {
         public readonly Command Command = new("sim", "Run the game headless at a fixed step with a scripted player and print its progress.");
-        public readonly Option<double> Minutes = new("--minutes") { Description = "Game minutes to run (default 30, at most a year).", HelpName = "M", DefaultValueFactory = _ => 30, CustomParser = ParseMinutes };
+        public readonly Option<double> Minutes = NumberOptions.Decimal(new Option<double>("--minutes") { Description = "Game minutes to run (default 30, at most a year).", HelpName = "M", DefaultValueFactory = _ => 30 });
         public readonly Option<string> Player = new("--player") { Description = "Scripted player: greedy (default).", HelpName = "NAME", DefaultValueFactory = _ => "greedy" };
-        public readonly Option<int> Fps = new("--fps") { Description = "Frames per game second of the fixed step (default 60).", HelpName = "N", DefaultValueFactory = _ => 60 };
-        public readonly Option<int?> Seed = new("--seed") { Description = "Seed of the game's random draws after start-up (default: the game's own).", HelpName = "N" };
-        public readonly Option<int> UntilWorld = new("--until-world") { Description = "Stop when the player enters this world (default: run all minutes).", HelpName = "N" };
+        public readonly Option<int> Fps = NumberOptions.Whole(new Option<int>("--fps") { Description = "Frames per game second of the fixed step (default 60).", HelpName = "N", DefaultValueFactory = _ => 60 });
+        public readonly Option<int?> Seed = NumberOptions.Whole(new Option<int?>("--seed") { Description = "Seed of the game's random draws after start-up (default: the game's own).", HelpName = "N" });
+        public readonly Option<int> UntilWorld = NumberOptions.Whole(new Option<int>("--until-world") { Description = "Stop when the player enters this world (default: run all minutes).", HelpName = "N" });
         public readonly Option<string> Ads = new("--ads") { Description = "How the player answers advertisement offers: skip (default), watch, noads.", HelpName = "ANSWER", DefaultValueFactory = _ => "skip" };
         public readonly Option<string?> Save = new("--save") { Description = "Continue the save in this folder (it is written); default: a fresh save in memory.", HelpName = "DIR" };
 
@@ -76,33 +75,6 @@ public static class SimVerb
 
     /// <summary>The longest run: a year of game minutes.</summary>
     public const double MaxMinutes = 365 * 24 * 60;
-
-    /// <summary>
-    /// Minutes as plain digits with an optional point and decimals ("12", "1.5"): a decimal comma ("1,5") is refused
-    /// rather than read as 15, and so are signs, exponents and spaces.
-    /// </summary>
-    public static bool TryParseMinutes(string? text, out double minutes)
-    {
-        minutes = 0;
-        var t = text ?? "";
-        int dots = 0, digits = 0;
-        foreach (var c in t)
-        {
-            if (c == '.') dots++;
-            else if (c >= '0' && c <= '9') digits++;
-            else return false;
-        }
-        if (digits == 0 || dots > 1 || t.Length > 24) return false;
-        return double.TryParse(t, NumberStyles.AllowDecimalPoint, CultureInfo.InvariantCulture, out minutes);
-    }
-
-    private static double ParseMinutes(ArgumentResult r)
-    {
-        var text = r.Tokens.Count > 0 ? r.Tokens[0].Value : "";
-        if (TryParseMinutes(text, out var minutes)) return minutes;
-        r.AddError($"--minutes: '{text}' is not a number of minutes; write it with a point as the decimal mark, for example 1.5");
-        return 0;
-    }
 
     public static int Run(SimRequest request, TextWriter output)
     {
