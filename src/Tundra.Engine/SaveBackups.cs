@@ -14,6 +14,7 @@ public static class SaveBackups
     public const int Keep = 5;
     private const string Prefix = "save-";
     private const string Suffix = ".db";
+    private const string PartSuffix = ".part";
 
     public static string FolderOf(string savePath) => Path.Combine(Path.GetDirectoryName(Path.GetFullPath(savePath)) ?? ".", FolderName);
 
@@ -57,14 +58,17 @@ public static class SaveBackups
             target = Path.Combine(dir, Prefix + stamp + tail + Suffix);
             for (int i = 1; File.Exists(target); i++)
                 target = Path.Combine(dir, Prefix + stamp + "-" + i.ToString(CultureInfo.InvariantCulture) + tail + Suffix);
-            CopyInto(source, target);
+            // Written under a temporary name and renamed when complete, so a crash mid-copy never leaves a backup that looks whole.
+            var part = target + PartSuffix;
+            CopyInto(source, part);
+            File.Move(part, target);
             Rotate(savePath);
             return target;
         }
         catch (Exception e) when (e is SqliteException or IOException or UnauthorizedAccessException)
         {
             Log.Warning(string.Format(CultureInfo.InvariantCulture, "Preference store: no backup of {0} was made ({1})", savePath, e.Message));
-            if (target != null) TryDelete(target);
+            if (target != null) TryDelete(target + PartSuffix);
             return null;
         }
     }
@@ -84,6 +88,18 @@ public static class SaveBackups
     {
         var all = List(savePath);
         for (int i = Keep; i < all.Count; i++) TryDelete(all[i]);
+        // Copies a crash cut short.
+        try
+        {
+            foreach (var part in Directory.GetFiles(FolderOf(savePath), Prefix + "*" + Suffix + PartSuffix))
+            {
+                if (IsBackupName(Path.GetFileName(part)[..^PartSuffix.Length])) TryDelete(part);
+            }
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // Left for the next start.
+        }
     }
 
     private static void TryDelete(string path)

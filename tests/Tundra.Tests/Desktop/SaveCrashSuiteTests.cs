@@ -70,11 +70,13 @@ public sealed class SaveCrashSuiteTests : IDisposable
             double saved = 0;
             for (int attempt = 0; attempt < TriesPerLane; attempt++)
             {
-                int waitMs = random.Next(100, 1500);
+                // Every other kill falls in the start-up (reading the save, the backup), the others in play.
+                bool duringStart = attempt % 2 == 1;
+                int waitMs = duringStart ? random.Next(0, 400) : random.Next(100, 1500);
                 double lastMinute;
                 using (var p = TundraProcess.Start(Sim(100000, dir, lane * 100 + attempt)))
                 {
-                    if (!p.WaitForLine(IsHeader, StartTimeout))
+                    if (!duringStart && !p.WaitForLine(IsHeader, StartTimeout))
                     {
                         failures.Enqueue($"lane {lane} try {attempt}: no start ({p.AllOutput})");
                         return;
@@ -83,8 +85,14 @@ public sealed class SaveCrashSuiteTests : IDisposable
                     lastMinute = p.LastRowMinute();
                     p.KillHard();
                 }
+                string what = $"lane {lane} try {attempt} (killed {waitMs} ms after {(duringStart ? "launch" : "start-up")}, last row at minute {lastMinute})";
+                if (!File.Exists(db))
+                {
+                    // Killed before the very first save was made: nothing to lose yet.
+                    if (saved > 0) failures.Enqueue(what + ": the save is gone");
+                    continue;
+                }
                 var read = SaveFile.ReadInPlace(db);
-                string what = $"lane {lane} try {attempt} (killed {waitMs} ms after start, last row at minute {lastMinute})";
                 if (read.Outcome != SaveReadOutcome.Ok)
                 {
                     failures.Enqueue(what + ": the save does not read: " + read.Why);
@@ -95,6 +103,10 @@ public sealed class SaveCrashSuiteTests : IDisposable
                 if (lastMinute > 0 && now < saved + lastMinute * 60 - MaxLossSecs)
                     failures.Enqueue($"{what}: saved play time {now} s, more than one save interval behind {saved} + {lastMinute * 60}");
                 if (Directory.GetFiles(dir, "save.db.damaged-*").Length > 0) failures.Enqueue(what + ": the save was moved aside");
+                foreach (var backup in SaveBackups.List(db))
+                {
+                    if (SaveFile.ReadInPlace(backup).Outcome != SaveReadOutcome.Ok) failures.Enqueue(what + ": a backup does not read: " + backup);
+                }
                 saved = Math.Max(saved, now);
             }
             m_Out.WriteLine($"lane {lane}: {TriesPerLane} kills, {saved} s of play saved");
