@@ -469,6 +469,11 @@ public sealed class SqlitePreferenceStore : MemoryPreferenceStore
     public override void Flush()
     {
         base.Flush();
+        if (m_Disposed)
+        {
+            Log.Warning("Preference store: {0} is closed; this flush is not saved", FilePath);
+            return;
+        }
         if (m_Dirty.Count > 0 || m_ClearAll)
         {
             var batch = new Batch { ClearAll = m_ClearAll };
@@ -796,11 +801,13 @@ public sealed class SqlitePreferenceStore : MemoryPreferenceStore
     {
         if (m_Disposed) return;
         m_Disposed = true;
+        bool writerDone = true;
         if (m_Writer != null)
         {
             m_Stopping = true;
             m_Wake.Set();
-            if (!m_Writer.Join(CloseWait)) Log.Error("Preference store: the last write to {0} did not finish in time", FilePath);
+            writerDone = m_Writer.Join(CloseWait);
+            if (!writerDone) Log.Error("Preference store: the last write to {0} did not finish in time", FilePath);
         }
         else if (m_Forbidden == SaveWriteProblem.None)
         {
@@ -812,6 +819,7 @@ public sealed class SqlitePreferenceStore : MemoryPreferenceStore
                 Log.Error(string.Format(CultureInfo.InvariantCulture,
                     "Preference store: {0} changed entries could not be saved to {1} ({2})", m_Pending.Size, FilePath, SaveNotice.ProblemText(m_Problem)));
         }
+        if (!writerDone) return; // the writer still holds the file; it closes with the process
         lock (m_IoLock) CloseConnection();
         m_Wake.Dispose();
     }

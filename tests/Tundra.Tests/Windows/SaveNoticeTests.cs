@@ -126,6 +126,25 @@ public sealed class SaveNoticeTests : IDisposable
     }
 
     [Fact]
+    public void A_data_folder_the_host_could_not_use_is_named_on_screen_with_the_folder_in_use()
+    {
+        var unusable = Path.Combine(m_Dir, "read-only");
+        var s = GameSession.Start(new GameSessionOptions
+        {
+            DataDir = m_Dir,
+            Clock = new FakeClock(),
+            HostNotices = new[] { new SaveNotice(SaveNoticeKind.FolderFallback, m_Dir, AsidePath: unusable) },
+        });
+        m_Session = s;
+        for (int i = 0; i < 120 && !s.Launcher.Inited; i++) s.Step(1f / 60f);
+        s.Frames(5, 1f / 60f);
+        var win = SaveNoticeWindow.Instance!;
+        Assert.True(win.HasOpen);
+        Assert.Equal(LocalizeText.Display(SaveTerms.TitleFolder), win.Title);
+        Assert.Equal(Log.SafeFormat(LocalizeText.Display(SaveTerms.Folder), unusable, m_Dir), win.Body);
+    }
+
+    [Fact]
     public void Every_save_notice_is_in_all_four_languages()
     {
         foreach (var row in SaveTerms.Rows)
