@@ -23,6 +23,7 @@ public sealed class DataFolderSaveTests : IDisposable
     public void Dispose()
     {
         SaveFaults.ClearImmutable(Path.Combine(m_Root, "data"));
+        try { File.Delete(DataFolderLock.FallbackPath(Data)); } catch (IOException) { }
         m_Engine.Dispose();
         try { Directory.Delete(m_Root, true); } catch { /* temp folder */ }
     }
