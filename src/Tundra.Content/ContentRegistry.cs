@@ -14,6 +14,7 @@ public static class ContentRegistry
         WindowTemplates.Register();
         GameplayWindows.Register();
         SaveNotices.Register();
+        FlyWindows.Register();
         AdWindows.Register();
         Tables.Register();
         IconTextures.Register();

@@ -104,6 +104,7 @@ public static class Program
             DataDir = options.DataDir,
             SaveOptions = new SaveStoreOptions { Backups = true, BackgroundWrites = true },
             HostNotices = notices,
+            AdNetwork = DevAds.NetworkIfAsked(Environment.GetEnvironmentVariable),
         };
         using (var host = WindowHost.Open(options, sessionOptions))
         {
