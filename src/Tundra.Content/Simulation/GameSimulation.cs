@@ -38,6 +38,8 @@ public sealed class SimOptions
     public bool WithSdk { get; init; }
     /// <summary>Folder of the analytics files with <see cref="WithSdk"/>; null: a fresh temporary folder.</summary>
     public string? AnalyticsDir { get; init; }
+    /// <summary>Asked once a frame: true ends the run early, with the quit save (a quit signal).</summary>
+    public Func<bool>? ShouldStop { get; init; }
 }
 
 /// <summary>One row of the progress table.</summary>
@@ -70,6 +72,8 @@ public sealed class SimResult
     /// <summary>Where the analytics files were written (null without the SDK layer).</summary>
     public string? AnalyticsFolder { get; set; }
     public List<string> Errors { get; } = new();
+    /// <summary>The run was ended early by <see cref="SimOptions.ShouldStop"/>.</summary>
+    public bool Stopped { get; set; }
 
     /// <summary>Game seconds spent from entering a world to completing it.</summary>
     public double? WorldDuration(int world)
@@ -327,6 +331,11 @@ public static class GameSimulation
                 nextReport += options.ReportEverySeconds;
             }
             if (t >= end) break;
+            if (options.ShouldStop?.Invoke() == true)
+            {
+                result.Stopped = true;
+                break;
+            }
             player.Act(ctx);
             session.Step(dt);
             result.Frames++;
