@@ -15,6 +15,7 @@ public static class ContentRegistry
         GameplayWindows.Register();
         FlyWindows.Register();
         AdWindows.Register();
+        ComfortTerms.Register();
         Tables.Register();
         IconTextures.Register();
         Scenes.BuildingSite.Register();

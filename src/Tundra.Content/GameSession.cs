@@ -1,5 +1,7 @@
 using Pinecone;
+using Tundra.Content.Comfort;
 using Tundra.Engine;
+using Tundra.Engine.UI;
 using Tundra.Model;
 using Tundra.UI;
 
@@ -31,6 +33,12 @@ public sealed class GameSessionOptions
 
     /// <summary>Play this run as a player with the ad-free entitlement, without storing it (--no-ads).</summary>
     public bool NoAdsForThisRun { get; init; }
+
+    /// <summary>The interface scale to use and remember (--ui-scale); null keeps the one in the save.</summary>
+    public float? InterfaceScale { get; init; }
+
+    /// <summary>Reduced motion on or off, remembered (--reduced-motion); null keeps the choice in the save.</summary>
+    public bool? ReducedMotion { get; init; }
 }
 
 /// <summary>
@@ -84,8 +92,21 @@ public sealed class GameSession : IDisposable
         Resources.Clear();
         ContentRegistry.RegisterAll();
         Init.BeforeSceneLoad();
+        ApplyComfort(options, PlayerPrefs.Store);
         session.BuildFirstScene();
         return session;
+    }
+
+    /// <summary>The interface scale and reduced motion: what the options ask for (then remembered), else what the save holds.</summary>
+    private static void ApplyComfort(GameSessionOptions options, IPreferenceStore store)
+    {
+        if (options.InterfaceScale is { } scale) InterfaceScaleSetting.Set(store, scale);
+        else CanvasScaler.interfaceScale = InterfaceScaleSetting.Load(store);
+        if (options.ReducedMotion is { } calm) Pinecone.ReducedMotion.Set(store, calm);
+        else Pinecone.ReducedMotion.On = Pinecone.ReducedMotion.Load(store);
+        if (Pinecone.ReducedMotion.On || CanvasScaler.interfaceScale != 1f)
+            Log.Info("Interface scale {0}, reduced motion {1}", CanvasScaler.interfaceScale.ToString(System.Globalization.CultureInfo.InvariantCulture),
+                Pinecone.ReducedMotion.On ? "on" : "off");
     }
 
     /// <summary>
@@ -99,6 +120,7 @@ public sealed class GameSession : IDisposable
         Root.AddComponent<DataMgr>();
         Root.AddComponent<DebugMgr>();
         Root.AddComponent<SoundMgr>();
+        Root.AddComponent<ComfortKeys>();
         new SceneObject("Camera").AddComponent<CameraMgr>();
         new SceneObject("UIRoot").AddComponent<UIRootTwoD>();
         var launcher = new SceneObject("Launch");

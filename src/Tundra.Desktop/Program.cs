@@ -65,7 +65,7 @@ public static class Program
         CaptureResult? capture = null;
         long frames;
         int exceptions;
-        using (var host = WindowHost.Open(options, new GameSessionOptions { DataDir = options.DataDir, AdNetwork = DevAds.NetworkIfAsked(Environment.GetEnvironmentVariable) }))
+        using (var host = WindowHost.Open(options, new GameSessionOptions { DataDir = options.DataDir, InterfaceScale = options.UiScale, ReducedMotion = options.ReducedMotion, AdNetwork = DevAds.NetworkIfAsked(Environment.GetEnvironmentVariable) }))
         {
             while (!host.ShouldClose)
             {

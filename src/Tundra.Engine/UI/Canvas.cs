@@ -71,6 +71,8 @@ public sealed class Canvas : Behaviour
         scaleFactor = sf;
         size = m_ScreenSize / sf;
         RectTransform.Get(gameObject).ResolveAsCanvas(size);
+        var children = gameObject.children;
+        for (int i = 0; i < children.Count; i++) children[i].GetComponent<CanvasFit>()?.Apply(size);
         float k = worldHeight / size.Y;
         var ls = gameObject.localScale;
         if (ls.X != k || ls.Y != k || ls.Z != k) gameObject.localScale = new Vector3(k, k, k);
@@ -138,7 +140,30 @@ public sealed class CanvasScaler : Component
     public float ComputeScaleFactor(Vector2 screen) =>
         uiScaleMode == ScaleMode.ConstantPixelSize
             ? scaleFactor
-            : ComputeScaleFactor(screen, referenceResolution, screenMatchMode, matchWidthOrHeight);
+            : ComputeScaleFactor(screen, referenceResolution, screenMatchMode, matchWidthOrHeight) * interfaceScale;
+
+    static CanvasScaler() => EngineHost.OnReset(() => s_InterfaceScale = 1f);
+
+    /// <summary>The smallest and largest interface scale the player may choose.</summary>
+    public const float MinInterfaceScale = 0.75f;
+    public const float MaxInterfaceScale = 2f;
+
+    private static float s_InterfaceScale = 1f;
+
+    /// <summary>
+    /// The player's interface scale, over what the screen size gives (1: as designed; 2: twice as large). It makes the
+    /// canvases smaller in units by as much, so the interface grows; windows laid out for more room than a canvas then
+    /// has shrink back to fit it (<see cref="CanvasFit"/>). Clamped to [<see cref="MinInterfaceScale"/>,
+    /// <see cref="MaxInterfaceScale"/>]; anything that is not a number reads as 1.
+    /// </summary>
+    public static float interfaceScale
+    {
+        get => s_InterfaceScale;
+        set => s_InterfaceScale = ClampInterfaceScale(value);
+    }
+
+    public static float ClampInterfaceScale(float value) =>
+        float.IsFinite(value) ? Math.Clamp(value, MinInterfaceScale, MaxInterfaceScale) : 1f;
 
     /// <summary>Screen pixels per canvas unit for a screen size and a reference resolution.</summary>
     public static float ComputeScaleFactor(Vector2 screen, Vector2 reference, ScreenMatchMode mode, float match)

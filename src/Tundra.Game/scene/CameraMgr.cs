@@ -526,9 +526,10 @@ public class CameraMgr : ZPSceneSingleton<CameraMgr>, Tundra.ISceneCameraRig
     /// <summary>Each factory's background: an image, or the solid colour when it has none.</summary>
     public void SetBackGround(Sprite? texture) => mBackGround = texture;
 
+    /// <summary>Shakes the follow point; with reduced motion (<see cref="ReducedMotion"/>) the camera keeps still.</summary>
     public void Shake(float secs, float strength)
     {
-        if (mCameraFollow == null) return;
+        if (mCameraFollow == null || ReducedMotion.On) return;
         mCameraFollow.DoShakePosition(secs, strength, 10, 90f, false, true);
     }
 
