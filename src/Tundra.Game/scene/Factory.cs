@@ -464,8 +464,9 @@ public partial class Factory : Behaviour, IFlyTxtParent
     /// <summary>The building site finished its building: show it, and raise the layout level.</summary>
     public void UpgradeLayout(IBuildingView? build)
     {
-        mIsFocusLayoutBuild = true;
-        if (build != null) SceneHooks.ChangeCameraPos(build.transform.position, false);
+        // With reduced motion the camera stays with the captain; the building still shows its finish.
+        mIsFocusLayoutBuild = !ReducedMotion.On;
+        if (build != null && mIsFocusLayoutBuild) SceneHooks.ChangeCameraPos(build.transform.position, false);
         m_FocusTween?.Kill();
         m_FocusTween = Tweens.DelayedCall(0.2f, () =>
         {
