@@ -91,6 +91,12 @@ public static class TundraCli
             HelpName = "on|off",
             Arity = ArgumentArity.ZeroOrOne,
         };
+        public readonly Option<string?> ContentScale = new("--content-scale")
+        {
+            Description = "Size the window and its text for a screen of this content scale (1 to 4) instead of the screen's own.",
+            HelpName = "S",
+            Hidden = true,
+        };
         public readonly Option<bool> HeadlessOnly = new("--headless-only") { Description = "Skip the figures that need a window." };
 
         public Symbols()
@@ -106,6 +112,7 @@ public static class TundraCli
             Root.Options.Add(OpenWindow);
             Root.Options.Add(UiScale);
             Root.Options.Add(ReducedMotion);
+            Root.Options.Add(ContentScale);
             Bench.Options.Add(HeadlessOnly);
             Root.Subcommands.Add(Bench);
             Root.Subcommands.Add(Sim.Command);
@@ -185,6 +192,15 @@ public static class TundraCli
             else errors.Add($"--reduced-motion: '{result.GetValue(s.ReducedMotion)}' is neither on nor off");
         }
 
+        float? contentScale = null;
+        var contentScaleText = result.GetValue(s.ContentScale);
+        if (contentScaleText != null)
+        {
+            if (float.TryParse(contentScaleText.Trim(), NumberStyles.AllowDecimalPoint, CultureInfo.InvariantCulture, out var cs)
+                && cs >= Window.DisplayScale.Min && cs <= Window.DisplayScale.Max) contentScale = cs;
+            else errors.Add($"--content-scale: '{contentScaleText}' is not a screen scale from 1 to 4");
+        }
+
         if (errors.Count > 0) return new CliParse { Verb = CliVerb.Usage, Errors = errors, Result = result };
 
         var options = new HostOptions
@@ -202,6 +218,7 @@ public static class TundraCli
             OpenWindow = openWindow?.Trim(),
             UiScale = uiScale,
             ReducedMotion = reducedMotion,
+            ContentScale = contentScale,
         };
         return new CliParse
         {
