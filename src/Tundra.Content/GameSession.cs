@@ -120,11 +120,11 @@ public sealed class GameSession : IDisposable
         Root.AddComponent<DataMgr>();
         Root.AddComponent<DebugMgr>();
         Root.AddComponent<SoundMgr>();
-        Root.AddComponent<ComfortKeys>();
         new SceneObject("Camera").AddComponent<CameraMgr>();
         new SceneObject("UIRoot").AddComponent<UIRootTwoD>();
         var launcher = new SceneObject("Launch");
         Launcher = launcher.AddComponent<GameLaunch>();
+        Root.AddComponent<ComfortKeys>().Launcher = Launcher;
     }
 
     /// <summary>Runs one frame of logic; the host draws, then calls <see cref="EndFrame"/>.</summary>

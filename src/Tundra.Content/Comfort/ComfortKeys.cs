@@ -17,9 +17,12 @@ public sealed class ComfortKeys : Behaviour
 {
     public const KeyCode SoundKey = KeyCode.M;
 
+    /// <summary>The game's launcher: the keys wait until it has started the game (the settings exist then).</summary>
+    public Tundra.Model.GameLaunch? Launcher { get; set; }
+
     protected override void Update()
     {
-        if (!DataMgr.IsEnabled) return; // before start-up has made the settings, there is nothing to switch
+        if (Launcher == null || !Launcher.Inited || !DataMgr.IsEnabled) return;
         bool ctrl = Input.GetKey(KeyCode.LeftControl) || Input.GetKey(KeyCode.RightControl);
         if (ctrl)
         {
