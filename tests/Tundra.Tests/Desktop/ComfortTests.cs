@@ -5,6 +5,7 @@ using Tundra.Content.Windows;
 using Tundra.Desktop.Cli;
 using Tundra.Engine;
 using Tundra.Engine.UI;
+using Tundra.Meta;
 using Tundra.Tests.Windows;
 using Tundra.UI;
 
@@ -165,6 +166,25 @@ public class ComfortTests : IDisposable
         var follow = CameraMgr.Instance!.mCameraFollow!;
         CameraMgr.Instance.Shake(1f, 2f);
         Assert.Equal(!reduced, Tweens.IsTweening(follow));
+    }
+
+    [Fact]
+    public void Reduced_motion_keeps_the_reward_bubble_where_it_came_in_and_it_can_still_be_tapped()
+    {
+        ReducedMotion.On = true;
+        DataMgr.Instance!.FlyRewardTypes = new[] { FlyRewardType.Coin };
+        FlyMgr.Instance.SendFlyNow();
+        m.Frames(1);
+        var bubble = FlyWrapperWindow.Instance!;
+        var trans = bubble.mArtWin.mFlyRewardTrans;
+        m.Frames((int)((FlyWrapperWindow.EnterSecs + 0.1f) / WindowSession.Dt));
+        var arrived = trans.position;
+        var sway = bubble.mArtWin.mSwayModel?.localRotation;
+        m.Frames((int)(2f * FlyWrapperWindow.DriftEverySecs / WindowSession.Dt));
+        Assert.Equal(arrived, trans.position);
+        Assert.Equal(sway, bubble.mArtWin.mSwayModel?.localRotation);
+        Assert.True(bubble.IsFlying);
+        Assert.True(bubble.mArtWin.imgHit!.enabled);
     }
 
     [Fact]
