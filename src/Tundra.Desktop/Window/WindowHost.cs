@@ -109,6 +109,8 @@ public sealed class WindowHost : IDisposable
         try
         {
             host.m_Session = GameSession.Start(options.PreviewUi ? Preview.UiPreview.SessionOptions(sessionOptions) : sessionOptions);
+            // A smaller interface stops where its smallest text would no longer be readable.
+            Tundra.Engine.UI.CanvasScaler.minScaleFactor = WindowFit.MinInterfaceScale * scale;
             if (options.PreviewUi) Preview.UiPreview.Build();
             audio?.PrepareRegisteredClips();
             // The save is open now: put the window back where the player left it, before the first frame.

@@ -140,9 +140,27 @@ public sealed class CanvasScaler : Component
     public float ComputeScaleFactor(Vector2 screen) =>
         uiScaleMode == ScaleMode.ConstantPixelSize
             ? scaleFactor
-            : ComputeScaleFactor(screen, referenceResolution, screenMatchMode, matchWidthOrHeight) * interfaceScale;
+            : WithInterfaceScale(ComputeScaleFactor(screen, referenceResolution, screenMatchMode, matchWidthOrHeight));
 
-    static CanvasScaler() => EngineHost.OnReset(() => s_InterfaceScale = 1f);
+    static CanvasScaler() => EngineHost.OnReset(() =>
+    {
+        s_InterfaceScale = 1f;
+        minScaleFactor = 0f;
+    });
+
+    /// <summary>
+    /// The smallest pixels per unit a scale below 1 may shrink the interface to (the host sets it: below it the smallest
+    /// text can no longer be read); a screen that alone gives less keeps what it gives. 0: no floor.
+    /// </summary>
+    public static float minScaleFactor { get; set; }
+
+    /// <summary>A screen's pixels per unit with the player's <see cref="interfaceScale"/> applied.</summary>
+    public static float WithInterfaceScale(float screenFactor)
+    {
+        float f = screenFactor * s_InterfaceScale;
+        if (s_InterfaceScale < 1f) f = MathF.Max(f, MathF.Min(screenFactor, minScaleFactor));
+        return f;
+    }
 
     /// <summary>The smallest and largest interface scale the player may choose.</summary>
     public const float MinInterfaceScale = 0.75f;

@@ -158,6 +158,19 @@ public class ComfortTests : IDisposable
     }
 
     [Theory]
+    [InlineData(540, 960, 0.75f, 0.54f)]   // room to shrink: three quarters of 0.72
+    [InlineData(375, 667, 0.75f, 0.5f)]    // the smallest window: no smaller than readable
+    [InlineData(300, 534, 0.75f, 0.4f)]    // a screen below readable alone keeps what it gives
+    [InlineData(375, 667, 2f, 1f)]         // larger scales are not held by the floor
+    public void A_smaller_interface_stops_where_its_smallest_text_would_be_unreadable(int w, int h, float scale, float factor)
+    {
+        CanvasScaler.minScaleFactor = Tundra.Desktop.Window.WindowFit.MinInterfaceScale;
+        CanvasScaler.interfaceScale = scale;
+        float screen = CanvasScaler.ComputeScaleFactor(new Vector2(w, h), CanvasScaler.DefaultReferenceResolution, CanvasScaler.ScreenMatchMode.Expand, 0f);
+        Assert.Equal(factor, CanvasScaler.WithInterfaceScale(screen), 2);
+    }
+
+    [Theory]
     [InlineData(false)]
     [InlineData(true)]
     public void Reduced_motion_keeps_the_camera_still_when_a_shake_is_asked_for(bool reduced)
