@@ -34,6 +34,8 @@ public sealed class SimOptions
     public DateTime? ClockStart { get; init; }
     /// <summary>Called after every frame with the game seconds since the run began (the bench times stretches with it).</summary>
     public Action<double>? AfterFrame { get; init; }
+    /// <summary>Asked once a frame: true ends the run early, with the quit save (a quit signal).</summary>
+    public Func<bool>? ShouldStop { get; init; }
 }
 
 /// <summary>One row of the progress table.</summary>
@@ -64,6 +66,8 @@ public sealed class SimResult
     public double GameSeconds { get; set; }
     public int Frames { get; set; }
     public List<string> Errors { get; } = new();
+    /// <summary>The run was ended early by <see cref="SimOptions.ShouldStop"/>.</summary>
+    public bool Stopped { get; set; }
 
     /// <summary>Game seconds spent from entering a world to completing it.</summary>
     public double? WorldDuration(int world)
@@ -317,6 +321,11 @@ public static class GameSimulation
                 nextReport += options.ReportEverySeconds;
             }
             if (t >= end) break;
+            if (options.ShouldStop?.Invoke() == true)
+            {
+                result.Stopped = true;
+                break;
+            }
             player.Act(ctx);
             session.Step(dt);
             result.Frames++;
