@@ -529,6 +529,8 @@ public class CameraMgr : ZPSceneSingleton<CameraMgr>, Tundra.ISceneCameraRig
     /// </summary>
     void Tundra.ISceneCameraRig.Zoom(float multi, float smoothSecs)
     {
+        // With reduced motion (ReducedMotion) the view keeps its distance through these moments.
+        if (ReducedMotion.On) multi = 1f;
         if (smoothSecs <= 0f)
         {
             ScaleStaticScene(multi);
