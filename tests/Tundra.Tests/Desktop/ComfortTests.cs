@@ -200,6 +200,21 @@ public class ComfortTests : IDisposable
         Assert.True(bubble.mArtWin.imgHit!.enabled);
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Reduced_motion_sends_a_coin_icon_straight_to_its_counter_without_the_burst(bool reduced)
+    {
+        ReducedMotion.On = reduced;
+        var fx = new SceneObject("fx").AddComponent<FxCoinProxy>();
+        Vector3 start = Vector3.Zero, target = new(3f, 4f, 0f);
+        fx.Spawn(start, target, 1.5f, 1f);
+        m.Frames(10);
+        var p = fx.gameObject.position;
+        bool onTheLine = Vector3.Cross(p - start, target - start).Length() < 1e-3f && Vector3.Dot(p - start, target - start) > 0f;
+        Assert.Equal(reduced, onTheLine);
+    }
+
     [Fact]
     public void Reduced_motion_opens_a_window_with_a_fade_instead_of_growing_it_out_of_nothing()
     {
