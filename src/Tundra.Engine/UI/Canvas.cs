@@ -71,11 +71,19 @@ public sealed class Canvas : Behaviour
         scaleFactor = sf;
         size = m_ScreenSize / sf;
         RectTransform.Get(gameObject).ResolveAsCanvas(size);
-        var children = gameObject.children;
-        for (int i = 0; i < children.Count; i++) children[i].GetComponent<CanvasFit>()?.Apply(size);
         float k = worldHeight / size.Y;
         var ls = gameObject.localScale;
         if (ls.X != k || ls.Y != k || ls.Z != k) gameObject.localScale = new Vector3(k, k, k);
+    }
+
+    /// <summary>
+    /// Fits the windows on this canvas (<see cref="CanvasFit"/>) to its size as last resolved. The interface's
+    /// per-frame walk calls it after <see cref="Refresh"/>, not every on-demand resolve.
+    /// </summary>
+    internal void FitWindows()
+    {
+        var children = gameObject.children;
+        for (int i = 0; i < children.Count; i++) children[i].GetComponent<CanvasFit>()?.Apply(size);
     }
 
     /// <summary>From canvas units (origin at the canvas's centre) to screen pixels (origin bottom left, y up).</summary>

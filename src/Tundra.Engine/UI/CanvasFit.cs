@@ -8,7 +8,7 @@ namespace Tundra.Engine.UI;
 /// window is laid out at a larger size and shrunk by <see cref="fitScale"/> so that it covers the canvas exactly.
 /// Nothing of it then leaves the screen, and its texts are still laid out at their drawn size (the renderer sizes
 /// them by the whole chain of scales), so they stay sharp. On a canvas as large as the layout or larger nothing
-/// changes. The canvas applies it each time it resolves (<see cref="Canvas"/>).
+/// changes. The interface's per-frame walk applies it (<see cref="UISystem"/>).
 /// </summary>
 public sealed class CanvasFit : Component
 {
