@@ -1,5 +1,7 @@
 using Pinecone;
+using Tundra.Content.Comfort;
 using Tundra.Engine;
+using Tundra.Engine.UI;
 using Tundra.Model;
 using Tundra.UI;
 
@@ -51,6 +53,12 @@ public sealed class GameSessionOptions
 
     /// <summary>Runs after the local services are in place and before the bundle wakes (tests put fakes in).</summary>
     public Action? ConfigureSdk { get; init; }
+
+    /// <summary>The interface scale to use and remember (--ui-scale); null keeps the one in the save.</summary>
+    public float? InterfaceScale { get; init; }
+
+    /// <summary>Reduced motion on or off, remembered (--reduced-motion); null keeps the choice in the save.</summary>
+    public bool? ReducedMotion { get; init; }
 }
 
 /// <summary>
@@ -108,6 +116,7 @@ public sealed class GameSession : IDisposable
         ContentRegistry.RegisterAll();
         session.InstallSdkServices();
         Init.BeforeSceneLoad();
+        ApplyComfort(options, PlayerPrefs.Store);
         session.BuildFirstScene();
         return session;
     }
@@ -139,6 +148,18 @@ public sealed class GameSession : IDisposable
         Options.ConfigureSdk?.Invoke();
     }
 
+    /// <summary>The interface scale and reduced motion: what the options ask for (then remembered), else what the save holds.</summary>
+    private static void ApplyComfort(GameSessionOptions options, IPreferenceStore store)
+    {
+        if (options.InterfaceScale is { } scale) InterfaceScaleSetting.Set(store, scale);
+        else CanvasScaler.interfaceScale = InterfaceScaleSetting.Load(store);
+        if (options.ReducedMotion is { } calm) Pinecone.ReducedMotion.Set(store, calm);
+        else Pinecone.ReducedMotion.On = Pinecone.ReducedMotion.Load(store);
+        if (Pinecone.ReducedMotion.On || CanvasScaler.interfaceScale != 1f)
+            Log.Info("Interface scale {0}, reduced motion {1}", CanvasScaler.interfaceScale.ToString(System.Globalization.CultureInfo.InvariantCulture),
+                Pinecone.ReducedMotion.On ? "on" : "off");
+    }
+
     /// <summary>
     /// The first scene: the scene singletons the start-up sequence needs come before the launcher, which
     /// starts on the first frame.
@@ -154,6 +175,7 @@ public sealed class GameSession : IDisposable
         new SceneObject("UIRoot").AddComponent<UIRootTwoD>();
         var launcher = new SceneObject("Launch");
         Launcher = launcher.AddComponent<GameLaunch>();
+        Root.AddComponent<ComfortKeys>().Launcher = Launcher;
         // The SDK bundle sits on a root object of its own, beside the launcher.
         if (Options.WithSdk) new SceneObject("MXSDKBundle").AddComponent<MX.MXSDKBundleBehaviour>();
     }

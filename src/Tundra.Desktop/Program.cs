@@ -103,6 +103,8 @@ public static class Program
         {
             DataDir = options.DataDir,
             WithSdk = true,
+            InterfaceScale = options.UiScale,
+            ReducedMotion = options.ReducedMotion,
             SaveOptions = new SaveStoreOptions { Backups = true, BackgroundWrites = true },
             HostNotices = notices,
             AdNetwork = DevAds.NetworkIfAsked(Environment.GetEnvironmentVariable),
