@@ -14,6 +14,7 @@ public static class ContentRegistry
         WindowTemplates.Register();
         GameplayWindows.Register();
         AdWindows.Register();
+        ModuleWindows.Register();
         Tables.Register();
         IconTextures.Register();
         Scenes.BuildingSite.Register();

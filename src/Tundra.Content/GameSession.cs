@@ -31,6 +31,12 @@ public sealed class GameSessionOptions
 
     /// <summary>Play this run as a player with the ad-free entitlement, without storing it (--no-ads).</summary>
     public bool NoAdsForThisRun { get; init; }
+
+    /// <summary>
+    /// The switched-off modules to switch on, by name ("research,vault,missions"); null or empty keeps them all off
+    /// (the game and its save exactly as without them). An unknown name is logged and nothing is switched on.
+    /// </summary>
+    public string? Modules { get; init; }
 }
 
 /// <summary>
@@ -81,11 +87,19 @@ public sealed class GameSession : IDisposable
 
         var session = new GameSession(options);
         Tundra.Ads.NoAdMgr.NoAdForThisRun = options.NoAdsForThisRun;
+        Tundra.Meta.GameModules.Requested = RequestedModules(options.Modules);
         Resources.Clear();
         ContentRegistry.RegisterAll();
         Init.BeforeSceneLoad();
         session.BuildFirstScene();
         return session;
+    }
+
+    private static IReadOnlyList<Tundra.Meta.ModuleSlot> RequestedModules(string? names)
+    {
+        if (Tundra.Meta.GameModules.TryParse(names, out var modules, out var error)) return modules;
+        Log.Error("Modules not switched on: " + error);
+        return Array.Empty<Tundra.Meta.ModuleSlot>();
     }
 
     /// <summary>

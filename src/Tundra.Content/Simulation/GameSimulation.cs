@@ -29,6 +29,8 @@ public sealed class SimOptions
     public double ReportEverySeconds { get; init; } = 60;
     /// <summary>Called after every frame with the game seconds since the run began (the bench times stretches with it).</summary>
     public Action<double>? AfterFrame { get; init; }
+    /// <summary>The switched-off modules to switch on ("research,vault,missions"); null keeps them off.</summary>
+    public string? Modules { get; init; }
 }
 
 /// <summary>One row of the progress table.</summary>
@@ -191,6 +193,58 @@ public sealed class GreedyPlayer : IScriptedPlayer
         Consider(fac.mCanMergeHero, fac.mMergeHeroCost, fac.MergeHero);
         Consider(fac.mCanIncomeUp, fac.mIncomeUpCost, fac.UpIncome);
         Consider(fac.mCanUpCapacity, fac.mUpCapacityCost, fac.UpCapacity);
+        // With research on, its coin items compete with the rest on price.
+        if (Tundra.Meta.UpgradeMgr.IsEnabled && Tundra.Meta.UpgradeMgr.HasInstance)
+        {
+            foreach (var item in Tundra.Meta.UpgradeMgr.Instance.GetTypeList(Tundra.Meta.UpgradeType.Common, fac.mRefFactoryID))
+            {
+                var it = item;
+                Consider(it.CanUpgrade, it.UpCost, () => it.Upgrade());
+            }
+        }
+        buy?.Invoke();
+        SpendDiamonds();
+    }
+
+    /// <summary>Claims every finished mission, then spends diamonds on epic research and the vault, cheapest first.</summary>
+    private static void ClaimMissions()
+    {
+        if (!Tundra.Meta.MissionMgr.IsEnabled || !Tundra.Meta.MissionMgr.HasInstance) return;
+        var missions = Tundra.Meta.MissionMgr.Instance;
+        foreach (var slot in missions.mCurMissionList.ToArray())
+        {
+            if (slot.CanComplete.mSuccess) missions.OnCompleteMission(slot);
+        }
+    }
+
+    private static void SpendDiamonds()
+    {
+        ClaimMissions();
+        double best = double.MaxValue;
+        Action? buy = null;
+        void Consider(CheckResult check, double cost, Func<bool> act)
+        {
+            if (!check.mSuccess || cost >= best) return;
+            best = cost;
+            buy = () => act();
+        }
+        if (Tundra.Meta.UpgradeMgr.IsEnabled && Tundra.Meta.UpgradeMgr.HasInstance)
+        {
+            foreach (var item in Tundra.Meta.UpgradeMgr.Instance.GetTypeList(Tundra.Meta.UpgradeType.Epic, 0))
+            {
+                var it = item;
+                Consider(it.CanUpgrade, it.UpCost, it.Upgrade);
+            }
+        }
+        if (Tundra.Meta.VaultMgr.IsEnabled && Tundra.Meta.VaultMgr.HasInstance)
+        {
+            foreach (var entry in Tundra.Meta.VaultMgr.Instance.mInfoList)
+            {
+                var e = entry;
+                if (e.mIsUnlocked) Consider(e.mCanUpgrade, e.mUpgradeCost, e.Upgrade);
+                else Consider(e.mCanUnlock, e.mUnlockCost, e.Unlock);
+            }
+        }
         buy?.Invoke();
     }
 }
@@ -214,6 +268,7 @@ public static class GameSimulation
             Store = options.Store ?? new MemoryPreferenceStore(),
             Clock = new FakeClock(),
             ClockFollowsGameTime = true,
+            Modules = options.Modules,
         });
         Log.ClearSinks();
         Log.AddSink(errors);

@@ -27,6 +27,8 @@ public sealed record HostOptions
     public bool PreviewUi { get; init; }
     /// <summary>Open this window (by its type name) once the game has started (hidden option, for looking at a window).</summary>
     public string? OpenWindow { get; init; }
+    /// <summary>The switched-off modules to switch on (--modules research,vault,missions); null keeps them off.</summary>
+    public string? Modules { get; init; }
 }
 
 /// <summary>A window size written as WIDTHxHEIGHT, e.g. "540x960".</summary>

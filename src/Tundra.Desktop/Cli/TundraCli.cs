@@ -80,6 +80,11 @@ public static class TundraCli
             HelpName = "NAME",
             Hidden = true,
         };
+        public readonly Option<string?> Modules = new("--modules")
+        {
+            Description = "Switch on optional modules, comma-separated: " + Tundra.Meta.GameModules.Names + " (default: none).",
+            HelpName = "LIST",
+        };
         public readonly Option<bool> HeadlessOnly = new("--headless-only") { Description = "Skip the figures that need a window." };
 
         public Symbols()
@@ -93,6 +98,7 @@ public static class TundraCli
             Root.Options.Add(PreviewScene);
             Root.Options.Add(PreviewUi);
             Root.Options.Add(OpenWindow);
+            Root.Options.Add(Modules);
             Bench.Options.Add(HeadlessOnly);
             Root.Subcommands.Add(Bench);
             Root.Subcommands.Add(Sim.Command);
@@ -103,9 +109,9 @@ public static class TundraCli
         }
     }
 
-    public static string UsageLine => "Usage: tundra [--data-dir DIR] [--size WxH] [--fullscreen] [--font PATH] [--frames N [--screenshot FILE]]\n"
+    public static string UsageLine => "Usage: tundra [--data-dir DIR] [--size WxH] [--fullscreen] [--font PATH] [--frames N [--screenshot FILE]] [--modules LIST]\n"
         + "       tundra bench [--headless-only] [--data-dir DIR] [--size WxH] [--font PATH]\n"
-        + "       tundra sim [--minutes M] [--player greedy] [--fps N] [--seed N] [--until-world N] [--save DIR]\n"
+        + "       tundra sim [--minutes M] [--player greedy] [--fps N] [--seed N] [--until-world N] [--save DIR] [--modules LIST]\n"
         + "Run 'tundra --help' for details.";
 
     /// <summary>Reads the command line; <paramref name="getEnv"/> supplies the environment (tests pass their own).</summary>
@@ -156,6 +162,9 @@ public static class TundraCli
         var openWindow = result.GetValue(s.OpenWindow);
         if (openWindow != null && openWindow.Trim().Length == 0) errors.Add("--open-window: the window name is empty");
 
+        var modules = result.GetValue(s.Modules);
+        if (modules != null && !Tundra.Meta.GameModules.TryParse(modules, out _, out var moduleError)) errors.Add("--modules: " + moduleError);
+
         if (errors.Count > 0) return new CliParse { Verb = CliVerb.Usage, Errors = errors, Result = result };
 
         var options = new HostOptions
@@ -171,6 +180,7 @@ public static class TundraCli
             PreviewScene = preview,
             PreviewUi = result.GetValue(s.PreviewUi),
             OpenWindow = openWindow?.Trim(),
+            Modules = modules,
         };
         return new CliParse
         {

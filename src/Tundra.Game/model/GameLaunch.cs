@@ -59,6 +59,8 @@ public class GameLaunch : Launch<GameLaunch>
         OfflineMgr.IsEnabled = true;
         Tundra.Ads.AdTriggerMgr.IsEnabled = true;
         // FlyMgr.IsEnabled is switched on here once that manager exists.
+        // The switched-off modules stay off unless asked for (--modules).
+        GameModules.SwitchOnRequested();
         Time.targetFrameRate = TargetFrameRate;
     }
 
@@ -110,6 +112,7 @@ public class GameLaunch : Launch<GameLaunch>
         Tundra.UI.MsgTipWindow.InstallTipsHandler();
         Tundra.UI.WindowMgr.Instance.OpenWindow<Tundra.UI.CoinWindow>();
         Tundra.UI.WindowMgr.Instance.OpenWindow<Tundra.UI.MainWindow>();
+        Tundra.UI.ModuleBarWindow.OpenIfAny();
         Tundra.UI.WindowMgr.Instance.OpenWindow<Tundra.UI.FlashTxtWindow>();
     }
 

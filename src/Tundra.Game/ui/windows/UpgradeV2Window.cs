@@ -1,0 +1,195 @@
+using Pinecone;
+using Tundra.Ads;
+using Tundra.Engine;
+using Tundra.Engine.UI;
+using Tundra.Localisation;
+using Tundra.Meta;
+using Tundra.Model;
+
+namespace Tundra.UI;
+
+/// <summary>The widgets of one research row.</summary>
+public class UpgradeItemArtView : BaseArtView
+{
+    /// <summary>The fully-upgraded cover.</summary>
+    [CheckNull] public SceneObject imgOver = null!;
+    [CheckNull] public Image imgIcon = null!;
+    [CheckNull] public Text txtLv = null!;
+    [CheckNull] public Text txtName = null!;
+    [CheckNull] public Text txtDesc = null!;
+    [CheckNull] public Image imgFill = null!;
+    [CheckNull] public Text txtFill = null!;
+    [CheckNull] public ZPButton btnUpgrade = null!;
+    [CheckNull] public Text txtCost = null!;
+    [CheckNull] public Image imgCost = null!;
+    [CheckNull] public ZPButton btnFree = null!;
+    [CheckNull] public Text txtFreeCount = null!;
+}
+
+/// <summary>A list binding: the column the rows go in and the row template.</summary>
+public class RowListArtView : BaseArtView
+{
+    [CheckNull] public SceneObject mContent = null!;
+    [CheckNull] public Template mItemTemplate = null!;
+}
+
+public class UpgradeV2ArtWin : BaseArtWin
+{
+    [CheckNull] public ZPButton btnClose = null!;
+    [CheckNull] public ZPButton btnCommon = null!;
+    [CheckNull] public ZPButton btnEpic = null!;
+    [CheckNull] public RowListArtView mList = null!;
+    [CheckNull] public SceneObject mEmptyGO = null!;
+}
+
+/// <summary>One research row's model.</summary>
+public sealed class UpgradeListItemVM
+{
+    public UpgradeInfo mData = null!;
+}
+
+/// <summary>One research row: name, bonus, level, cost, and a free level for an advertisement when coins are short.</summary>
+public sealed class UpgradeListItemVH : RowViewHolder<UpgradeListItemVM>
+{
+    public const string FreeCountTerm = "level+{0}";
+    public const string LevelFormat = "LV {0}";
+
+    public UpgradeItemArtView mView = null!;
+
+    public override void CollectViews()
+    {
+        mView = root.GetComponent<UpgradeItemArtView>()!;
+        mView.btnUpgrade.onClick.AddListener(OnUpgrade);
+        mView.btnFree.onClick.AddListener(OnFree);
+    }
+
+    public override void UpdateViews()
+    {
+        var info = mModel?.mData;
+        if (info == null) return;
+        var v = mView;
+        var r = info.mRefUpgrade;
+        var inv = System.Globalization.CultureInfo.InvariantCulture;
+        v.txtName.text = LocalizeText.Display(r.Name);
+        v.txtDesc.text = SafeFormat(LocalizeText.Display(r.Desc), info.GetProfitStr(1));
+        v.txtLv.text = string.Format(inv, LocalizeText.Display(LevelFormat), info.Level);
+        v.imgFill.fillAmount = info.LvProgress;
+        v.txtFill.text = info.Level == 0 ? "" : info.GetProfitStr(info.Level);
+        var icon = r.ProjectIcon;
+        if (icon != null) v.imgIcon.sprite = icon;
+        if (DataMgr.IsEnabled)
+        {
+            var costSprite = r.UpgradeType == UpgradeType.Epic ? DataMgr.Instance!.Sprite_Diamond : DataMgr.Instance!.Sprite_Coin;
+            if (costSprite != null) v.imgCost.sprite = costSprite;
+        }
+        var check = info.CanUpgrade;
+        bool max = check.mCheckStatus == CheckStatus.Fail_MAX;
+        v.imgOver.SetActive(max);
+        v.btnUpgrade.gameObject.SetActive(!max);
+        v.btnUpgrade.interactable = check.mSuccess;
+        v.txtCost.SetShort(info.UpCost);
+        bool free = check.mCheckStatus == CheckStatus.Fail_CoinNotEnough
+            && DataMgr.IsEnabled && DataMgr.Instance!.CanShowRewardAD(CommonAdType.CommonAD_UpgradeLabs);
+        v.btnFree.gameObject.SetActive(free);
+        if (free) v.txtFreeCount.text = string.Format(inv, LocalizeText.Display(FreeCountTerm), info.CanFreeUpgradeCount);
+    }
+
+    /// <summary>A table text with one placeholder filled; a text without a valid placeholder is shown as it is.</summary>
+    public static string SafeFormat(string format, string value)
+    {
+        try { return string.Format(System.Globalization.CultureInfo.InvariantCulture, format, value); }
+        catch (FormatException)
+        {
+            Log.Warning("Text without a valid placeholder: " + format);
+            return format;
+        }
+    }
+
+    private void OnUpgrade()
+    {
+        var info = mModel?.mData;
+        if (info == null) return;
+        if (!info.Upgrade()) Tips.Show(info.mRefUpgrade.UpgradeType == UpgradeType.Epic ? "Msg_NoEnoughtDiamond" : FactoryInfo.Msg_NoEnoughtGold);
+    }
+
+    /// <summary>One free level of a common item for a watched advertisement, while coins are what it lacks.</summary>
+    private void OnFree()
+    {
+        var info = mModel?.mData;
+        if (info == null || info.CanFreeUpgradeCount <= 0 || !DataMgr.IsEnabled) return;
+        DataMgr.Instance!.ShowRewardAD(CommonAdType.CommonAD_UpgradeLabs, () =>
+        {
+            if (!info.IsMax) info.OnSuccessUpgrade();
+        });
+    }
+}
+
+public class UpgradeListAdapter : RowListAdapter<UpgradeListItemVM, UpgradeListItemVH>
+{
+}
+
+/// <summary>Research of the current factory (common, paid with coins) or of every factory (epic, with diamonds).</summary>
+public class UpgradeV2Window : BaseWindowWrapper<UpgradeV2Window>
+{
+    public const float RefreshSecs = 0.5f;
+
+    public UpgradeV2ArtWin mArtWin = null!;
+    public UpgradeListAdapter mAdapter = null!;
+    public UpgradeType mUpgradeType = UpgradeType.Common;
+    private CountDown m_Refresh = null!;
+
+    public override void InitCtrl()
+    {
+        mArtWin = GetArt<UpgradeV2ArtWin>();
+        var list = mArtWin.mList;
+        mAdapter = list.gameObject.GetComponent<UpgradeListAdapter>() ?? list.gameObject.AddComponent<UpgradeListAdapter>();
+        mAdapter.Setup(list.mItemTemplate, list.mContent);
+        // Coins come in all the time: the rows follow them twice a second, as the main screen's buttons do.
+        m_Refresh = new CountDown(RefreshSecs, () => mAdapter.RefreshVisible(), "UpgradeV2Window");
+    }
+
+    public override void InitMsg()
+    {
+        mArtWin.btnClose.onClick.AddListener(CloseWindow);
+        mArtWin.btnCommon.onClick.AddListener(OnCommon);
+        mArtWin.btnEpic.onClick.AddListener(OnEpic);
+        EventManager.AddListener<LGDiamondChange>(OnDiamondChange);
+        EventManager.AddListener<LGEventResearchRefresh>(OnResearchRefresh);
+    }
+
+    public override void ClearMsg()
+    {
+        mArtWin.btnClose.onClick.RemoveListener(CloseWindow);
+        mArtWin.btnCommon.onClick.RemoveListener(OnCommon);
+        mArtWin.btnEpic.onClick.RemoveListener(OnEpic);
+        EventManager.RemoveListener<LGDiamondChange>(OnDiamondChange);
+        EventManager.RemoveListener<LGEventResearchRefresh>(OnResearchRefresh);
+    }
+
+    public override void OnPreOpen() => ShowTab(mUpgradeType);
+
+    public override void LogicUpdate() => m_Refresh.Tick();
+
+    public void OnCommon() => ShowTab(UpgradeType.Common);
+
+    public void OnEpic() => ShowTab(UpgradeType.Epic);
+
+    public void ShowTab(UpgradeType type)
+    {
+        mUpgradeType = type;
+        mArtWin.btnCommon.interactable = type != UpgradeType.Common;
+        mArtWin.btnEpic.interactable = type != UpgradeType.Epic;
+        var items = new List<UpgradeListItemVM>();
+        if (UpgradeMgr.IsEnabled && UpgradeMgr.HasInstance)
+        {
+            int f = FactoryMgr.Instance.mIModeFacory != null ? FactoryMgr.Instance.CurFacID : 1;
+            foreach (var info in UpgradeMgr.Instance.GetTypeList(type, f)) items.Add(new UpgradeListItemVM { mData = info });
+        }
+        mAdapter.ResetItems(items);
+        mArtWin.mEmptyGO.SetActive(items.Count == 0);
+    }
+
+    private void OnDiamondChange(LGDiamondChange e) => mAdapter.RefreshVisible();
+
+    private void OnResearchRefresh(LGEventResearchRefresh e) => mAdapter.RefreshVisible();
+}
