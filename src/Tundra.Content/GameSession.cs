@@ -37,6 +37,9 @@ public sealed class GameSessionOptions
     /// (the game and its save exactly as without them). An unknown name is logged and nothing is switched on.
     /// </summary>
     public string? Modules { get; init; }
+
+    /// <summary>Run as a developer build (debug mode: the debug menu's commands, the progress report when switched on).</summary>
+    public bool Developer { get; init; }
 }
 
 /// <summary>
@@ -88,6 +91,7 @@ public sealed class GameSession : IDisposable
         var session = new GameSession(options);
         Tundra.Ads.NoAdMgr.NoAdForThisRun = options.NoAdsForThisRun;
         Tundra.Meta.GameModules.Requested = RequestedModules(options.Modules);
+        if (options.Developer) DebugMgr.DeveloperBuild = true;
         Resources.Clear();
         ContentRegistry.RegisterAll();
         Init.BeforeSceneLoad();

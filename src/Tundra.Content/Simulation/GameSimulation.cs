@@ -31,6 +31,8 @@ public sealed class SimOptions
     public Action<double>? AfterFrame { get; init; }
     /// <summary>The switched-off modules to switch on ("research,vault,missions"); null keeps them off.</summary>
     public string? Modules { get; init; }
+    /// <summary>Run as a developer build (the progress report records only there).</summary>
+    public bool Developer { get; init; }
 }
 
 /// <summary>One row of the progress table.</summary>
@@ -57,6 +59,8 @@ public sealed class SimResult
     public double GameSeconds { get; set; }
     public int Frames { get; set; }
     public List<string> Errors { get; } = new();
+    /// <summary>What the switched-on modules came to (research levels, missions claimed, diamonds, vault); empty when all are off.</summary>
+    public string ModuleSummary { get; set; } = "";
 
     /// <summary>Game seconds spent from entering a world to completing it.</summary>
     public double? WorldDuration(int world)
@@ -213,7 +217,7 @@ public sealed class GreedyPlayer : IScriptedPlayer
         var missions = Tundra.Meta.MissionMgr.Instance;
         foreach (var slot in missions.mCurMissionList.ToArray())
         {
-            if (slot.CanComplete.mSuccess) missions.OnCompleteMission(slot);
+            if (slot.CanComplete.mSuccess && missions.OnCompleteMission(slot)) GameSimulation.MissionClaims++;
         }
     }
 
@@ -262,6 +266,7 @@ public static class GameSimulation
     {
         var player = CreatePlayer(options.Player);
         var result = new SimResult();
+        MissionClaims = 0;
         var errors = new ErrorSink(result.Errors);
         using var session = GameSession.Start(new GameSessionOptions
         {
@@ -269,6 +274,7 @@ public static class GameSimulation
             Clock = new FakeClock(),
             ClockFollowsGameTime = true,
             Modules = options.Modules,
+            Developer = options.Developer,
         });
         Log.ClearSinks();
         Log.AddSink(errors);
@@ -319,11 +325,42 @@ public static class GameSimulation
             result.Rows.Add(last);
             output?.WriteLine(last.Format());
         }
+        result.ModuleSummary = ModuleFigures();
         // The player closes the game: the quit records the time for offline earnings and flushes the save, so a
         // run on a real save (--save) keeps everything up to its last frame.
         session.Quit();
         return result;
     }
+
+    /// <summary>One line per switched-on module with its figures at the end of the run.</summary>
+    private static string ModuleFigures()
+    {
+        var inv = CultureInfo.InvariantCulture;
+        var lines = new List<string>();
+        if (Tundra.Meta.UpgradeMgr.IsEnabled && Tundra.Meta.UpgradeMgr.HasInstance)
+        {
+            var items = Tundra.Meta.UpgradeMgr.Instance.AllItems.Select(i => string.Format(inv, "{0} L{1}/{2}", i.mRefUpgrade.Name, i.Level, i.mRefUpgrade.Max));
+            lines.Add("research: " + string.Join(", ", items));
+        }
+        if (Tundra.Meta.MissionMgr.IsEnabled && Tundra.Meta.MissionMgr.HasInstance)
+        {
+            var m = Tundra.Meta.MissionMgr.Instance;
+            int tableDone = m.mMissionDataList.Count(d => d.mState.Val == Tundra.Meta.MissionState.Complete);
+            lines.Add(string.Format(inv, "missions: {0} of {1} table missions claimed, {2} claims in all; diamonds earned {3}, held {4}",
+                tableDone, m.mMissionDataList.Count, MissionClaims, CoinMgr.Instance.mGlobalDiamondBean.mTotal, CoinMgr.Instance.mDiamond));
+        }
+        if (Tundra.Meta.VaultMgr.IsEnabled && Tundra.Meta.VaultMgr.HasInstance)
+        {
+            var entries = Tundra.Meta.VaultMgr.Instance.mInfoList.Select(v => v.mIsUnlocked
+                ? string.Format(inv, "{0} L{1} ({2})", v.mVaultType, v.mLevel, v.mEffectValDesc)
+                : v.mVaultType + " locked");
+            lines.Add("vault: " + string.Join(", ", entries));
+        }
+        return string.Join("\n", lines);
+    }
+
+    /// <summary>Missions the scripted player claimed in this run.</summary>
+    internal static int MissionClaims;
 
     private static SimRow Snapshot(double t)
     {

@@ -100,6 +100,7 @@ public static class SimVerb
         double wall = (DateTime.UtcNow - started).TotalSeconds;
         output.WriteLine();
         output.WriteLine(SimReport.Summary(result));
+        if (result.ModuleSummary.Length > 0) output.WriteLine(result.ModuleSummary);
         output.WriteLine(string.Format(CultureInfo.InvariantCulture, "speed: {0:0} x real time ({1} frames in {2:0.0} s)",
             wall > 0 ? result.GameSeconds / wall : 0, result.Frames, wall));
         foreach (var e in result.Errors) output.WriteLine("error: " + e);

@@ -137,11 +137,13 @@ public static class GameModules
             if (slot == null)
             {
                 error = "unknown module '" + name + "' (known: " + Names + ")";
+                modules.Clear();
                 return false;
             }
             if (!slot.Built)
             {
                 error = "module '" + slot.Name + "' is not built yet (built: " + Names + ")";
+                modules.Clear();
                 return false;
             }
             if (!modules.Contains(slot)) modules.Add(slot);
