@@ -112,7 +112,11 @@ public static class GameModules
 
     static GameModules()
     {
-        EngineHost.OnReset(() => s_TipsOn = s_AchievementsOn = s_ShopOn = s_SpinOn = false);
+        EngineHost.OnReset(() =>
+        {
+            s_TipsOn = s_AchievementsOn = s_ShopOn = s_SpinOn = false;
+            Requested = Array.Empty<ModuleSlot>();
+        });
     }
 
     public static ModuleSlot? Find(string name) =>

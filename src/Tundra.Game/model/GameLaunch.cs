@@ -142,6 +142,8 @@ public class GameLaunch : Launch<GameLaunch>
     {
         var debug = DebugMgr.Instance;
         if (!EngineObject.IsAlive(debug)) return;
+        // The progress report prints its histories to the log.
+        if (ReportMgr.HasInstance) debug!.AddDebugMenu("Report", ReportMgr.Instance.DebugHistory);
         debug!.AddDebugMenu("完成建造-Z", KeyCode.Z, DebugFinishBuilding);
         debug.AddDebugMenu("增加Hero-X", KeyCode.X, DebugAddHero);
         debug.AddDebugMenu("合成-C", KeyCode.C, DebugMerge);
