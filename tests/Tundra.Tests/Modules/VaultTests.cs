@@ -17,7 +17,8 @@ public class VaultTests
         "4\tOfflineValMulti\t30\ticon_diamond\tT\tD\tE\n" +
         "5\tStartingCoinMulti\t5\ticon_diamond\tT\tD\tE\n" +
         "6\tWalkSpeedMulti\t5\ticon_diamond\tT\tD\tE\n" +
-        "7\tOfflineTimeMulti\t1\ticon_diamond\tSecond\tD\tE\n";
+        "7\tOfflineTimeMulti\t1\ticon_diamond\tSecond\tD\tE\n" +
+        "8\tGiftValueMulti\t5\ticon_diamond\tT\tD\tE\n";
 
     private static ModuleSession Start() => new("vault", ("refdata/vault", Table));
 
@@ -59,7 +60,7 @@ public class VaultTests
     {
         using var s = Start();
         var v = Of(VaultType.OfflineTimeMulti);
-        Assert.Equal(6, VaultMgr.Instance.mItemCount); // the second row of a kind shares its keys and is left out
+        Assert.Equal(7, VaultMgr.Instance.mItemCount); // the second row of a kind shares its keys and is left out
         Assert.Equal(CheckStatus.Fail_Locked, v.mCanUpgrade.mCheckStatus);
         Assert.Equal(CheckStatus.Fail_DiamondNotEnough, v.mCanUnlock.mCheckStatus);
         CoinMgr.Instance.AddDiamond(30);
@@ -108,5 +109,22 @@ public class VaultTests
         maxSeen = 0;
         Pay();
         Assert.Equal((long)(1.3f * plainMax), maxSeen);
+    }
+
+    [Fact]
+    public void The_coin_bubble_takes_the_gift_multiplier_and_the_diamond_chance_only_once_unlocked()
+    {
+        using var s = Start();
+        Assert.Equal(1f, FlyMgr.GiftValueMulti);
+        Assert.Equal(0, Enumerable.Range(0, 50).Sum(_ => FlyMgr.DiamondReward()));
+        var gift = Of(VaultType.GiftValueMulti);
+        gift.OnUnlocked();
+        gift.mKeyLevel.Val = 4;
+        Assert.Equal(1.5f, FlyMgr.GiftValueMulti, 4);
+        var chance = Of(VaultType.GiftDiamondChance);
+        chance.OnUnlocked();
+        chance.mKeyLevel.Val = 10; // 30 %
+        int hits = Enumerable.Range(0, 400).Count(_ => FlyMgr.DiamondReward() > 0);
+        Assert.InRange(hits, 60, 180);
     }
 }
