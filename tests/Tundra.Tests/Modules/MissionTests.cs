@@ -14,7 +14,7 @@ public class MissionTests
     private const string Table =
         "Missions for the tests\n" +
         "MissionId\tIsActive\tMissionType\tCondition\tDesc\tRewardType\tRewardValue\n" +
-        "1\t1\tT_SummonHeroTimes\t3\tSummon {0}\tDiamond\t5\n" +
+        "1\t1\tT_SummonHeroTimes\t3\tSummon {0} heroes\tDiamond\t5\n" +
         "2\t1\tT_SummonHeroTimes\t6\tSummon more {0}\tDiamond\t7\n" +
         "3\t0\tT_MergeHeroTimes\t1\tInactive {0}\tDiamond\t9\n" +
         "4\t1\tT_KillEnemyCount\t50\tKill {0}\tTimeWarp\t2\n";
@@ -161,6 +161,18 @@ public class MissionTests
         s.Frames(40);
         Assert.Equal(2, slot.mMissionID);
         Assert.Equal("Summon more 6", row.mView.txtDesc.text);
+    }
+
+    [Fact]
+    public void The_rows_speak_the_players_language()
+    {
+        using var s = Start();
+        DataMgr.Instance!.mLaungue = "German";
+        WindowMgr.Instance.OpenWindow<MissionV2Window>();
+        s.Frames(2);
+        var row = MissionV2Window.Instance!.mAdapter.mHolders[0];
+        Assert.Equal("Abholen", row.root.GetComponentInChildren<Tundra.Localisation.LocalizeText>()!.GetComponent<Tundra.Engine.UI.Text>()!.text);
+        Assert.Equal("Rufe 3 Helden", row.mView.txtDesc.text);
     }
 
     [Theory]
