@@ -166,8 +166,10 @@ public class MissionTests
     [Fact]
     public void The_rows_speak_the_players_language()
     {
-        using var s = Start();
-        DataMgr.Instance!.mLaungue = "German";
+        // A German player's save: the language is known before any window is made.
+        var store = new MemoryPreferenceStore();
+        store.SetString("Global_Lauguage", "German");
+        using var s = new ModuleSession("missions", store, ("refdata/mission", Table));
         WindowMgr.Instance.OpenWindow<MissionV2Window>();
         s.Frames(2);
         var row = MissionV2Window.Instance!.mAdapter.mHolders[0];
