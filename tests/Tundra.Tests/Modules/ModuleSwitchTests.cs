@@ -86,6 +86,15 @@ public class ModuleSwitchTests
         Assert.Equal(new[] { "research", "missions", "vault" }, bar.mButtons.Select(b => b.slot.Name));
         bar.mButtons[0].view.btnMain.onClick.Invoke();
         Assert.True(WindowMgr.Instance.IsOpen(typeof(UpgradeV2Window)));
+        // The missions button shows a mark while a mission can be claimed.
+        var missionsMark = bar.mButtons[1].view.goRedPoint!;
+        Assert.False(missionsMark.activeSelf);
+        var slot = MissionMgr.Instance.mCurMissionList[0];
+        slot.ResetData(slot.mTarget);
+        MissionMgr.Instance.RefreshMissionTip();
+        Assert.True(missionsMark.activeSelf);
+        MissionMgr.Instance.OnCompleteMission(slot);
+        Assert.Equal(MissionMgr.Instance.CompleteCount > 0, missionsMark.activeSelf);
         Assert.Contains("modules: report- research+ tips· missions+ achievements· shop· spin· vault+", GameModules.StatusLine());
     }
 
