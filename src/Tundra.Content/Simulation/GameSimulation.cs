@@ -413,7 +413,8 @@ public static class GameSimulation
         var lines = new List<string>();
         if (Tundra.Meta.UpgradeMgr.IsEnabled && Tundra.Meta.UpgradeMgr.HasInstance)
         {
-            var items = Tundra.Meta.UpgradeMgr.Instance.AllItems.Select(i => string.Format(inv, "{0} L{1}/{2}", Tundra.Localisation.LocalizeText.Display(i.mRefUpgrade.Name), i.Level, i.mRefUpgrade.Max));
+            var items = Tundra.Meta.UpgradeMgr.Instance.AllItems.Select(i => string.Format(inv, "{0} L{1}/{2}{3}", Tundra.Localisation.LocalizeText.Display(i.mRefUpgrade.Name), i.Level, i.mRefUpgrade.Max,
+                NextCost(i)));
             lines.Add("research: " + string.Join(", ", items));
         }
         if (Tundra.Meta.MissionMgr.IsEnabled && Tundra.Meta.MissionMgr.HasInstance)
@@ -427,10 +428,19 @@ public static class GameSimulation
         {
             var entries = Tundra.Meta.VaultMgr.Instance.mInfoList.Select(v => v.mIsUnlocked
                 ? string.Format(inv, "{0} L{1} ({2})", v.mVaultType, v.mLevel, v.mEffectValDesc)
-                : v.mVaultType + " locked");
+                : string.Format(inv, "{0} locked ({1} diamonds)", v.mVaultType, v.mUnlockCost));
             lines.Add("vault: " + string.Join(", ", entries));
         }
         return string.Join("\n", lines);
+    }
+
+    /// <summary>The next level's price of an item that can be bought where the player stands (epic, or common of this world).</summary>
+    private static string NextCost(Tundra.Meta.UpgradeInfo i)
+    {
+        if (i.IsMax) return "";
+        if (i.mRefUpgrade.UpgradeType == Tundra.Meta.UpgradeType.Epic) return " (next " + Util.ShortStr(i.UpCost) + " diamonds)";
+        var fac = FactoryDataMgr.HasInstance ? FactoryDataMgr.Instance.CurFactoryInfo : null;
+        return fac != null && fac.mRefFactoryID == i.mRefUpgrade.FactoryID ? " (next " + Util.ShortStr(i.UpCost) + " coins)" : "";
     }
 
     /// <summary>Missions the scripted player claimed in this run.</summary>
