@@ -109,6 +109,10 @@ public class MissionTests
         Check(MissionType.T_Spend, () => CoinMgr.Instance.AddCoin(-1), () => Mgr.mTotalSpend.Val);
         Check(MissionType.T_KillEnemyCount, () => EventManager.Broadcast(new LGEventKillEnemy(1)), () => Mgr.mKillEnemyCount.Val);
         Check(MissionType.T_KillBossCount, () => EventManager.Broadcast(new LGEventKillBoss()), () => Mgr.mKillBossCount.Val);
+        // A hero's kill in the scene is counted.
+        int kills = Mgr.mKillEnemyCount.Val;
+        for (int i = 0; i < 120 && Mgr.mKillEnemyCount.Val == kills; i++) s.Frames(60);
+        Assert.True(Mgr.mKillEnemyCount.Val > kills, "no kill in two minutes of play");
         // A real building finished in the game is a floor won.
         int won = Mgr.mWinFloor.Val;
         s.Fac.OnSuccessUpLayout();
