@@ -16,6 +16,7 @@ public static class ContentRegistry
         SaveNotices.Register();
         FlyWindows.Register();
         AdWindows.Register();
+        ModuleWindows.Register();
         ComfortTerms.Register();
         ConsentWindows.Register();
         // The SDK bundle's settings as shipped: switches and pacing only, its keys and ids come from configuration.

@@ -54,6 +54,15 @@ public sealed class GameSessionOptions
     /// <summary>Runs after the local services are in place and before the bundle wakes (tests put fakes in).</summary>
     public Action? ConfigureSdk { get; init; }
 
+    /// <summary>
+    /// The switched-off modules to switch on, by name ("research,vault,missions"); null or empty keeps them all off
+    /// (the game and its save exactly as without them). An unknown name is logged and nothing is switched on.
+    /// </summary>
+    public string? Modules { get; init; }
+
+    /// <summary>Run as a developer build (debug mode: the debug menu's commands, the progress report when switched on).</summary>
+    public bool Developer { get; init; }
+
     /// <summary>The interface scale to use and remember (--ui-scale); null keeps the one in the save.</summary>
     public float? InterfaceScale { get; init; }
 
@@ -112,6 +121,8 @@ public sealed class GameSession : IDisposable
 
         var session = new GameSession(options);
         Tundra.Ads.NoAdMgr.NoAdForThisRun = options.NoAdsForThisRun;
+        Tundra.Meta.GameModules.Requested = RequestedModules(options.Modules);
+        if (options.Developer) DebugMgr.DeveloperBuild = true;
         Resources.Clear();
         ContentRegistry.RegisterAll();
         session.InstallSdkServices();
@@ -146,6 +157,13 @@ public sealed class GameSession : IDisposable
         // With the bundle, advertising starts after consent (or its time-out), as the bundle's last start step.
         MX.MXSDKBundleBehaviour.InitAds = StartAdvertising;
         Options.ConfigureSdk?.Invoke();
+    }
+
+    private static IReadOnlyList<Tundra.Meta.ModuleSlot> RequestedModules(string? names)
+    {
+        if (Tundra.Meta.GameModules.TryParse(names, out var modules, out var error)) return modules;
+        Log.Error("Modules not switched on: " + error);
+        return Array.Empty<Tundra.Meta.ModuleSlot>();
     }
 
     /// <summary>The interface scale and reduced motion: what the options ask for (then remembered), else what the save holds.</summary>

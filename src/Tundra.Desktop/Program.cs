@@ -108,6 +108,7 @@ public static class Program
             SaveOptions = new SaveStoreOptions { Backups = true, BackgroundWrites = true },
             HostNotices = notices,
             AdNetwork = DevAds.NetworkIfAsked(Environment.GetEnvironmentVariable),
+            Modules = options.Modules,
         };
         using (var host = WindowHost.Open(options, sessionOptions))
         {

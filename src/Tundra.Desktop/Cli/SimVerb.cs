@@ -19,6 +19,8 @@ public sealed record SimRequest
     public SimAdAnswer Ads { get; init; } = SimAdAnswer.Skip;
     /// <summary>Run the SDK bundle with its local analytics services (off with --no-sdk).</summary>
     public bool Sdk { get; init; } = true;
+    /// <summary>The switched-off modules to switch on (--modules); null keeps them off.</summary>
+    public string? Modules { get; init; }
 }
 
 /// <summary>
@@ -37,6 +39,7 @@ public static class SimVerb
         public readonly Option<int> UntilWorld = NumberOptions.Whole(new Option<int>("--until-world") { Description = "Stop when the player enters this world (default: run all minutes).", HelpName = "N" });
         public readonly Option<string> Ads = new("--ads") { Description = "How the player answers advertisement offers: skip (default), watch, noads.", HelpName = "ANSWER", DefaultValueFactory = _ => "skip" };
         public readonly Option<bool> NoSdk = new("--no-sdk") { Description = "Run without the SDK layer (no privacy question, no analytics files)." };
+        public readonly Option<string?> Modules = new("--modules") { Description = "Switch on optional modules, comma-separated: " + Tundra.Meta.GameModules.Names + " (default: none).", HelpName = "LIST" };
         public readonly Option<string?> Save = new("--save") { Description = "Continue the save in this folder (it is written); default: a fresh save in memory.", HelpName = "DIR" };
 
         public Symbols()
@@ -49,6 +52,7 @@ public static class SimVerb
             Command.Options.Add(Save);
             Command.Options.Add(Ads);
             Command.Options.Add(NoSdk);
+            Command.Options.Add(Modules);
             Command.SetAction(_ => TundraCli.ExitOk);
         }
 
@@ -73,7 +77,9 @@ public static class SimVerb
                 errors.Add("--ads: the answer must be skip, watch or noads, not " + adsText);
                 ads = SimAdAnswer.Skip;
             }
-            return new SimRequest { Minutes = minutes, Player = player, Fps = fps, Seed = result.GetValue(Seed), UntilWorld = until, SaveDir = save, Ads = ads, Sdk = !result.GetValue(NoSdk) };
+            var modules = result.GetValue(Modules);
+            if (modules != null && !Tundra.Meta.GameModules.TryParse(modules, out _, out var moduleError)) errors.Add("--modules: " + moduleError);
+            return new SimRequest { Minutes = minutes, Player = player, Fps = fps, Seed = result.GetValue(Seed), UntilWorld = until, SaveDir = save, Ads = ads, Modules = modules, Sdk = !result.GetValue(NoSdk) };
         }
     }
 
@@ -150,11 +156,13 @@ public static class SimVerb
             Ads = request.Ads,
             WithSdk = request.Sdk,
             AnalyticsDir = request.SaveDir != null ? Path.Combine(request.SaveDir, Tundra.Platform.LocalAnalyticsFiles.FolderName) : null,
+            Modules = request.Modules,
             ShouldStop = () => signals.Received != null,
         }, output);
         double wall = (DateTime.UtcNow - started).TotalSeconds;
         output.WriteLine();
         output.WriteLine(SimReport.Summary(result));
+        if (result.ModuleSummary.Length > 0) output.WriteLine(result.ModuleSummary);
         output.WriteLine(string.Format(CultureInfo.InvariantCulture, "speed: {0:0} x real time ({1} frames in {2:0.0} s)",
             wall > 0 ? result.GameSeconds / wall : 0, result.Frames, wall));
         if (result.AnalyticsFolder != null) output.WriteLine(SimReport.AnalyticsFiles(result.AnalyticsFolder));

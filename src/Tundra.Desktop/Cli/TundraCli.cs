@@ -84,6 +84,11 @@ public static class TundraCli
             HelpName = "NAME",
             Hidden = true,
         };
+        public readonly Option<string?> Modules = new("--modules")
+        {
+            Description = "Switch on optional modules, comma-separated: " + Tundra.Meta.GameModules.Names + " (default: none).",
+            HelpName = "LIST",
+        };
         public readonly Option<string?> UiScale = new("--ui-scale")
         {
             Description = "Interface scale from 0.75 to 2 (default: the last one chosen, else 1; Ctrl + plus, minus and 0 change it).",
@@ -114,6 +119,7 @@ public static class TundraCli
             Root.Options.Add(PreviewScene);
             Root.Options.Add(PreviewUi);
             Root.Options.Add(OpenWindow);
+            Root.Options.Add(Modules);
             Root.Options.Add(UiScale);
             Root.Options.Add(ReducedMotion);
             Root.Options.Add(ContentScale);
@@ -129,9 +135,9 @@ public static class TundraCli
     }
 
     public static string UsageLine => "Usage: tundra [--data-dir DIR] [--size WxH] [--fullscreen] [--font PATH] [--frames N [--screenshot FILE]]\n"
-        + "              [--ui-scale S] [--reduced-motion [on|off]]\n"
+        + "              [--ui-scale S] [--reduced-motion [on|off]] [--modules LIST]\n"
         + "       tundra bench [--headless-only] [--data-dir DIR] [--size WxH] [--font PATH]\n"
-        + "       tundra sim [--minutes M] [--player greedy] [--fps N] [--seed N] [--until-world N] [--save DIR]\n"
+        + "       tundra sim [--minutes M] [--player greedy] [--fps N] [--seed N] [--until-world N] [--save DIR] [--modules LIST]\n"
         + "       tundra save export FILE | tundra save import FILE [--data-dir DIR]\n"
         + "Run 'tundra --help' for details.";
 
@@ -195,6 +201,8 @@ public static class TundraCli
         var openWindow = result.GetValue(s.OpenWindow);
         if (openWindow != null && openWindow.Trim().Length == 0) errors.Add("--open-window: the window name is empty");
 
+        var modules = result.GetValue(s.Modules);
+        if (modules != null && !Tundra.Meta.GameModules.TryParse(modules, out _, out var moduleError)) errors.Add("--modules: " + moduleError);
         float? uiScale = null;
         var uiScaleText = result.GetValue(s.UiScale);
         if (uiScaleText != null)
@@ -234,6 +242,7 @@ public static class TundraCli
             PreviewScene = preview,
             PreviewUi = result.GetValue(s.PreviewUi),
             OpenWindow = openWindow?.Trim(),
+            Modules = modules,
             UiScale = uiScale,
             ReducedMotion = reducedMotion,
             ContentScale = contentScale,
