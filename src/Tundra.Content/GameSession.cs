@@ -25,6 +25,9 @@ public sealed class GameSessionOptions
 
     /// <summary>Throw game exceptions instead of logging them (tests).</summary>
     public bool RethrowExceptions { get; init; }
+
+    /// <summary>A developer build (--developer): the debug menu, its keys and status lines are on.</summary>
+    public bool Developer { get; init; }
 }
 
 /// <summary>
@@ -65,6 +68,7 @@ public sealed class GameSession : IDisposable
         options ??= new GameSessionOptions();
         EngineHost.Reset();
         EngineHost.RethrowExceptions = options.RethrowExceptions;
+        DebugMgr.DeveloperBuild = options.Developer;
         if (options.Clock != null) Tundra.Engine.Clock.Current = options.Clock;
         Tundra.Engine.Clock.FollowGameTime = options.ClockFollowsGameTime;
         Application.version = options.Version;
@@ -90,6 +94,9 @@ public sealed class GameSession : IDisposable
         Root.AddComponent<CoDelegator>();
         Root.AddComponent<DataMgr>();
         Root.AddComponent<DebugMgr>();
+        Root.AddComponent<DynamicFrameMgr>();
+        // The hand-scaling test is a developer's overlay: there, off until the debug menu turns it on.
+        if (Options.Developer) Root.AddComponent<DynamicResolutionTest>().enabled = false;
         Root.AddComponent<SoundMgr>();
         new SceneObject("Camera").AddComponent<CameraMgr>();
         new SceneObject("UIRoot").AddComponent<UIRootTwoD>();

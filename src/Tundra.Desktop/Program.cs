@@ -65,7 +65,7 @@ public static class Program
         CaptureResult? capture = null;
         long frames;
         int exceptions;
-        using (var host = WindowHost.Open(options, new GameSessionOptions { DataDir = options.DataDir }))
+        using (var host = WindowHost.Open(options, new GameSessionOptions { DataDir = options.DataDir, Developer = options.Developer }))
         {
             while (!host.ShouldClose)
             {

@@ -27,6 +27,10 @@ public sealed record HostOptions
     public bool PreviewUi { get; init; }
     /// <summary>Open this window (by its type name) once the game has started (hidden option, for looking at a window).</summary>
     public string? OpenWindow { get; init; }
+    /// <summary>A developer build (--developer): the debug menu (F1), its keys and overlays.</summary>
+    public bool Developer { get; init; }
+    /// <summary>With --developer: debug menu controls or commands to run once the game has started (hidden option, for screenshots).</summary>
+    public IReadOnlyList<string> DebugRun { get; init; } = Array.Empty<string>();
 }
 
 /// <summary>A window size written as WIDTHxHEIGHT, e.g. "540x960".</summary>

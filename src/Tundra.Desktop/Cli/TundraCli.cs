@@ -80,6 +80,16 @@ public static class TundraCli
             HelpName = "NAME",
             Hidden = true,
         };
+        public readonly Option<bool> Developer = new("--developer")
+        {
+            Description = "Developer build: the debug menu (F1) with its commands, keys and overlays.",
+        };
+        public readonly Option<string?> DebugRun = new("--debug-run")
+        {
+            Description = "With --developer: debug menu controls or commands to run once the game has started, comma-separated.",
+            HelpName = "LIST",
+            Hidden = true,
+        };
         public readonly Option<bool> HeadlessOnly = new("--headless-only") { Description = "Skip the figures that need a window." };
 
         public Symbols()
@@ -93,6 +103,8 @@ public static class TundraCli
             Root.Options.Add(PreviewScene);
             Root.Options.Add(PreviewUi);
             Root.Options.Add(OpenWindow);
+            Root.Options.Add(Developer);
+            Root.Options.Add(DebugRun);
             Bench.Options.Add(HeadlessOnly);
             Root.Subcommands.Add(Bench);
             Root.Subcommands.Add(Sim.Command);
@@ -103,7 +115,7 @@ public static class TundraCli
         }
     }
 
-    public static string UsageLine => "Usage: tundra [--data-dir DIR] [--size WxH] [--fullscreen] [--font PATH] [--frames N [--screenshot FILE]]\n"
+    public static string UsageLine => "Usage: tundra [--data-dir DIR] [--size WxH] [--fullscreen] [--font PATH] [--frames N [--screenshot FILE]] [--developer]\n"
         + "       tundra bench [--headless-only] [--data-dir DIR] [--size WxH] [--font PATH]\n"
         + "       tundra sim [--minutes M] [--player greedy] [--fps N] [--seed N] [--until-world N] [--save DIR]\n"
         + "Run 'tundra --help' for details.";
@@ -156,6 +168,9 @@ public static class TundraCli
         var openWindow = result.GetValue(s.OpenWindow);
         if (openWindow != null && openWindow.Trim().Length == 0) errors.Add("--open-window: the window name is empty");
 
+        var debugRun = result.GetValue(s.DebugRun);
+        if (debugRun != null && !result.GetValue(s.Developer)) errors.Add("--debug-run needs --developer");
+
         if (errors.Count > 0) return new CliParse { Verb = CliVerb.Usage, Errors = errors, Result = result };
 
         var options = new HostOptions
@@ -171,6 +186,8 @@ public static class TundraCli
             PreviewScene = preview,
             PreviewUi = result.GetValue(s.PreviewUi),
             OpenWindow = openWindow?.Trim(),
+            Developer = result.GetValue(s.Developer),
+            DebugRun = debugRun?.Split(',', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries) ?? Array.Empty<string>(),
         };
         return new CliParse
         {

@@ -27,6 +27,8 @@ public sealed class Camera : Behaviour
     public float depth;
     /// <summary>Layers this camera draws (bit per layer).</summary>
     public int cullingMask = ~0;
+    /// <summary>The scene may be drawn at a lower resolution than the screen (see <see cref="ScalableBufferManager"/>).</summary>
+    public bool allowDynamicResolution;
 
     /// <summary>The first enabled camera tagged "MainCamera", or the first camera created.</summary>
     public static Camera? main

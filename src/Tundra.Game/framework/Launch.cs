@@ -158,7 +158,52 @@ public abstract class Launch<T> : ZPSceneSingleton<T> where T : Launch<T>
     {
         var debug = DebugMgr.Instance;
         if (!EngineObject.IsAlive(debug)) return;
-        debug!.DebugForever(() => string.Format("X{0}", Time.timeScale), true);
+        debug!.DebugForever(() => string.Format(CultureInfo.InvariantCulture, "X{0}", Time.timeScale), true);
+        debug.AddDebugMenu("清除", DebugClearData);
+        debug.AddDebugMenu("二小时", DebugTwoHours);
+        debug.AddDebugMenu("加钱", () => DebugAddCoin(1e96));
+        debug.AddDebugMenu("飞行-T", KeyCode.T, DebugSendFly);
+        debug.AddDebugMenu("飞行加速-S", KeyCode.S, DebugOpenSpeedBoost);
+        debug.AddDebugMenu("Pause-Space", KeyCode.Space, () => { });
+    }
+
+    /// <summary>"清除": every saved entry deleted, flushed at once.</summary>
+    public static void DebugClearData()
+    {
+        DataMgr.Instance?.ClearData();
+        PlayerPrefs.Save();
+        DebugMgr.Instance?.Say("Clear data: every saved entry deleted (restart the game to start afresh)");
+    }
+
+    /// <summary>"二小时": two hours of the current factory's base income.</summary>
+    public static void DebugTwoHours()
+    {
+        var factory = FactoryMgr.Instance;
+        DebugAddCoin(factory.mIModeIncome != null ? factory.IncomeBasePerSec * 7200 : 0);
+    }
+
+    public static void DebugAddCoin(double coins)
+    {
+        if (!CoinMgr.HasInstance || coins <= 0) return;
+        CoinMgr.Instance.AddCoin(coins);
+    }
+
+    /// <summary>"飞行-T": the flying reward bubble now, when its manager is there and switched on.</summary>
+    public static void DebugSendFly()
+    {
+        var send = DebugHooks.SendFlyReward;
+        if (send == null)
+        {
+            DebugMgr.Instance?.Say("Fly reward: needs the flying reward manager (FlyMgr), which this build does not have");
+            return;
+        }
+        if (!send()) DebugMgr.Instance?.Say("Fly reward: the flying reward manager is switched off");
+    }
+
+    /// <summary>"飞行加速-S": opens the speed boost.</summary>
+    public static void DebugOpenSpeedBoost()
+    {
+        if (BufferMgr.HasInstance) BufferMgr.Instance.OpenBoost();
     }
 
     protected override void Update()
