@@ -146,6 +146,8 @@ public abstract class Launch<T> : ZPSceneSingleton<T> where T : Launch<T>
         // Optional managers whose switch the game turned on before start-up.
         if (OfflineMgr.IsEnabled) OfflineMgr.Create();
 
+        // The base commands come first on the menu, before the ones the concrete launcher registers in OnInitLogic.
+        m_BaseCommandsAt = DebugMgr.Instance?.menus.Count ?? 0;
         OnInitLogic();
         InitBaseCommands();
         if (OfflineMgr.IsEnabled) OfflineMgr.Instance.OnPause(false);
@@ -154,17 +156,20 @@ public abstract class Launch<T> : ZPSceneSingleton<T> where T : Launch<T>
         inited = true;
     }
 
+    private int m_BaseCommandsAt;
+
     protected void InitBaseCommands()
     {
         var debug = DebugMgr.Instance;
         if (!EngineObject.IsAlive(debug)) return;
         debug!.DebugForever(() => string.Format(CultureInfo.InvariantCulture, "X{0}", Time.timeScale), true);
-        debug.AddDebugMenu("清除", DebugClearData);
-        debug.AddDebugMenu("二小时", DebugTwoHours);
-        debug.AddDebugMenu("加钱", () => DebugAddCoin(1e96));
-        debug.AddDebugMenu("飞行-T", KeyCode.T, DebugSendFly);
-        debug.AddDebugMenu("飞行加速-S", KeyCode.S, DebugOpenSpeedBoost);
-        debug.AddDebugMenu("Pause-Space", KeyCode.Space, () => { });
+        int at = Math.Clamp(m_BaseCommandsAt, 0, debug.menus.Count);
+        debug.InsertDebugMenu(at++, "清除", KeyCode.None, DebugClearData);
+        debug.InsertDebugMenu(at++, "二小时", KeyCode.None, DebugTwoHours);
+        debug.InsertDebugMenu(at++, "加钱", KeyCode.None, () => DebugAddCoin(1e96));
+        debug.InsertDebugMenu(at++, "飞行-T", KeyCode.T, DebugSendFly);
+        debug.InsertDebugMenu(at++, "飞行加速-S", KeyCode.S, DebugOpenSpeedBoost);
+        debug.InsertDebugMenu(at, "Pause-Space", KeyCode.Space, () => { });
     }
 
     /// <summary>"清除": every saved entry deleted, flushed at once.</summary>

@@ -385,6 +385,13 @@ public class DebugMgr : ZPSceneSingleton<DebugMgr>
         m_Menus.Add(new DebugMenu(menuName, key, action));
     }
 
+    /// <summary>Registers a command at a place in the menu's order (the launcher's base commands go before the game's).</summary>
+    public void InsertDebugMenu(int index, string menuName, KeyCode key, Action action)
+    {
+        if (string.IsNullOrEmpty(menuName) || action == null) return;
+        m_Menus.Insert(Math.Clamp(index, 0, m_Menus.Count), new DebugMenu(menuName, key, action));
+    }
+
     /// <summary>Registers a command without a key.</summary>
     public void AddDebugMenu(string menuName, Action action) => AddDebugMenu(menuName, KeyCode.None, action);
 
