@@ -101,6 +101,128 @@ public sealed unsafe class ScenePass : ICoversFrame, IDisposable
             return;
         }
         DrewScene = true;
+        var camT = cam.transform;
+        var realLocal = camT.localPosition;
+        bool held = HoldView(cam, ctx.Frame.Width, ctx.Frame.Height);
+        var full = ctx.Frame;
+        bool scaled = BeginScaled(ctx, cam);
+        try
+        {
+            DrawThrough(ctx, cam);
+        }
+        finally
+        {
+            if (held) camT.localPosition = realLocal;
+            if (scaled) EndScaled(ctx, full);
+        }
+    }
+
+    // ---- a scaled-down scene ----
+
+    private RenderTexture2D m_ScaledTarget;
+    private bool m_ScaledBroken;
+    /// <summary>Screen pixels to the drawn picture's pixels (1 unless the scene is drawn smaller).</summary>
+    private float m_PixelScale = 1f;
+
+    /// <summary>The size the last frame's scene was drawn at (the screen's, or smaller at a reduced render scale).</summary>
+    public (int Width, int Height) LastSceneSize { get; private set; }
+
+    /// <summary>
+    /// At a render scale below 1 (the Low quality level on a wide screen) the scene is drawn into a smaller picture,
+    /// scaled up onto the screen afterwards; the interface passes then draw at full resolution over it.
+    /// </summary>
+    private bool BeginScaled(RenderContext ctx, Camera cam)
+    {
+        int w = ctx.Frame.Width, h = ctx.Frame.Height;
+        float sx = ScalableBufferManager.widthScaleFactor, sy = ScalableBufferManager.heightScaleFactor;
+        m_PixelScale = 1f;
+        LastSceneSize = (w, h);
+        if (m_ScaledBroken || !cam.allowDynamicResolution || (sx >= 0.999f && sy >= 0.999f)) return false;
+        int sw = Math.Max(1, (int)MathF.Ceiling(w * sx - 1e-3f)), sh = Math.Max(1, (int)MathF.Ceiling(h * sy - 1e-3f));
+        if (m_ScaledTarget.Id == 0 || m_ScaledTarget.Texture.Width != sw || m_ScaledTarget.Texture.Height != sh)
+        {
+            if (m_ScaledTarget.Id != 0) Raylib.UnloadRenderTexture(m_ScaledTarget);
+            m_ScaledTarget = Raylib.LoadRenderTexture(sw, sh);
+            if (m_ScaledTarget.Id == 0 || !Raylib.IsRenderTextureValid(m_ScaledTarget))
+            {
+                m_ScaledBroken = true;
+                m_ScaledTarget = default;
+                Log.Warning("The scene cannot be drawn at a reduced resolution here; it is drawn at full size");
+                return false;
+            }
+            Raylib.SetTextureFilter(m_ScaledTarget.Texture, TextureFilter.Bilinear);
+            Log.Info("Scene drawn at {0}", $"{sw}x{sh} for {w}x{h}");
+        }
+        Rlgl.DrawRenderBatchActive();
+        Raylib.BeginTextureMode(m_ScaledTarget);
+        m_Layer.TargetFbo = m_ScaledTarget.Id;
+        m_PixelScale = sw / (float)w;
+        ctx.Frame = ctx.Frame with { Width = sw, Height = sh };
+        LastSceneSize = (sw, sh);
+        return true;
+    }
+
+    private void EndScaled(RenderContext ctx, in FrameInfo full)
+    {
+        Raylib.EndTextureMode();
+        m_Layer.TargetFbo = 0;
+        m_PixelScale = 1f;
+        ctx.Frame = full;
+        // Colour and depth of the screen cleared: the interface's models test depth against a clean buffer.
+        Raylib.ClearBackground(ctx.ClearColor);
+        var tex = m_ScaledTarget.Texture;
+        Raylib.DrawTexturePro(tex, new Rectangle(0, 0, tex.Width, -tex.Height), new Rectangle(0, 0, full.Width, full.Height),
+            Vector2.Zero, 0f, RColor.White);
+        Rlgl.DrawRenderBatchActive();
+        DrawCalls += 1;
+        ctx.CountDrawCalls(1);
+    }
+
+    /// <summary>
+    /// How far the drawn view may trail the camera's real place before it catches up (pixels, at most, anywhere on
+    /// the picture). The camera follows the captain at a tenth of its pace, a fraction of a pixel a frame: drawing every
+    /// frame from a place held until the camera has gone a pixel on lets the still picture serve the frames between,
+    /// and the picture stays whole (everything is drawn from the same place).
+    /// </summary>
+    public const float HoldViewPixels = 1f;
+
+    /// <summary>Off: the scene is drawn from the camera's exact place every frame.</summary>
+    public bool UseHeldView { get; set; } = true;
+
+    /// <summary>Frames drawn from a held place (for the bench and the log).</summary>
+    public long HeldViewFrames { get; private set; }
+
+    private bool m_HasHeld;
+    private Vector3 m_HeldLocal, m_HeldWorld;
+
+    /// <summary>Puts the camera at the held place for this frame's drawing when it is near enough; true when it did.</summary>
+    private bool HoldView(Camera cam, int w, int h)
+    {
+        var t = cam.transform;
+        if (!UseHeldView || !UseStillPicture || !m_Layer.Available)
+        {
+            m_HasHeld = false;
+            return false;
+        }
+        var real = new DriftView(t.position, t.rotation, cam.fieldOfView, w, h, cam.orthographic);
+        if (m_HasHeld)
+        {
+            var heldView = real with { Position = m_HeldWorld };
+            if (CameraDrift.MaxPixels(heldView, real, m_Collector.StillTop, SkyDepth(cam)) <= HoldViewPixels)
+            {
+                t.localPosition = m_HeldLocal;
+                HeldViewFrames++;
+                return true;
+            }
+        }
+        m_HasHeld = true;
+        m_HeldLocal = t.localPosition;
+        m_HeldWorld = t.position;
+        return false;
+    }
+
+    private void DrawThrough(RenderContext ctx, Camera cam)
+    {
         int w = ctx.Frame.Width, h = ctx.Frame.Height;
         m_Collector.TrackStill = UseStillPicture && m_Layer.Available;
         m_Collector.CacheGeneration = m_Layer.Generation;
@@ -183,7 +305,7 @@ public sealed unsafe class ScenePass : ICoversFrame, IDisposable
         {
             var far = t.position + Vector3.Normalize(flat) * (cam.farClipPlane * 0.9f);
             var s = cam.WorldToScreenPoint(far);
-            if (s.Z > 0f) horizonY = h - s.Y;
+            if (s.Z > 0f) horizonY = h - s.Y * m_PixelScale;
         }
         if (horizonY <= 0f) return 0; // looking down too steeply to see any sky: the ground covers the frame
         int hy = (int)MathF.Min(h, MathF.Ceiling(horizonY));
@@ -236,7 +358,7 @@ public sealed unsafe class ScenePass : ICoversFrame, IDisposable
     public bool UseStillPicture { get; set; } = true;
 
     /// <summary>Frames the camera must keep still before the still picture is made.</summary>
-    public const int StillCameraFramesBeforeBuild = 2;
+    public const int StillCameraFramesBeforeBuild = 1;
 
     /// <summary>Frames between two pictures made only to take in newly settled things.</summary>
     public const int FoldFrames = 30;
@@ -494,6 +616,7 @@ public sealed unsafe class ScenePass : ICoversFrame, IDisposable
         {
             ref var item = ref texts[i];
             var s = cam.WorldToScreenPoint(item.World);
+            s = new Vector3(s.X * m_PixelScale, s.Y * m_PixelScale, s.Z);
             if (s.Z <= cam.nearClipPlane || s.Z > cam.farClipPlane) continue;
             if (s.X < -w * 0.25f || s.X > w * 1.25f || s.Y < -h * 0.25f || s.Y > h * 1.25f) continue;
             m_SortedTexts[n] = new TextItem { Text = item.Text, World = new Vector3(s.X, h - s.Y, s.Z), Depth = s.Z };
@@ -583,6 +706,8 @@ public sealed unsafe class ScenePass : ICoversFrame, IDisposable
         m_Billboard?.Dispose();
         m_Flat?.Dispose();
         m_Layer.Dispose();
+        if (m_ScaledTarget.Id != 0) Raylib.UnloadRenderTexture(m_ScaledTarget);
+        m_ScaledTarget = default;
         m_Plain.Unload();
         m_Soft.Unload();
         m_Initialised = false;

@@ -153,7 +153,7 @@ public class DynamicFrameMgr : ZPSceneSingleton<DynamicFrameMgr>
     {
         float w = ScalableBufferManager.widthScaleFactor, h = ScalableBufferManager.heightScaleFactor;
         return string.Format(CultureInfo.InvariantCulture, " Resolution:{0}x{1} GPU:{2:F1} Type:{3} Force:{4} wScale:{5}-{6}x{7}",
-            (int)MathF.Ceiling(Screen.width * w), (int)MathF.Ceiling(Screen.height * h), mMeanGpuTimes, mDynamicType,
+            (int)MathF.Ceiling(Screen.width * w - 1e-3f), (int)MathF.Ceiling(Screen.height * h - 1e-3f), mMeanGpuTimes, mDynamicType,
             mForceDynamicType, w, Screen.width, Screen.height);
     }
 }
