@@ -99,6 +99,10 @@ public sealed class GameSession : IDisposable
         if (Options.Developer) Root.AddComponent<DynamicResolutionTest>().enabled = false;
         Root.AddComponent<SoundMgr>();
         new SceneObject("Camera").AddComponent<CameraMgr>();
+        // The real shadows of the factory, centred on the scene; the software renderer of the desktop is well
+        // served by a 1024-pixel shadow texture over the projector's 46 units (22 pixels a unit).
+        var shadow = new SceneObject("ProjectorShadow").AddComponent<ProjectorShadow>();
+        shadow.mRenderTexSize = 1024;
         new SceneObject("UIRoot").AddComponent<UIRootTwoD>();
         var launcher = new SceneObject("Launch");
         Launcher = launcher.AddComponent<GameLaunch>();

@@ -27,7 +27,11 @@ public sealed unsafe class ScenePass : ICoversFrame, IDisposable
     private TextItem[] m_SortedTexts = new TextItem[64];
     private readonly TextDepthOrder m_TextOrder = new();
 
-    public ScenePass(IRenderPass? fallback = null) { m_Fallback = fallback; }
+    public ScenePass(IRenderPass? fallback = null)
+    {
+        m_Fallback = fallback;
+        m_Collector.RecordStats = true;
+    }
 
     /// <summary>Triangles of the last frame's 3D copies (texts not included).</summary>
     public long Triangles { get; private set; }
@@ -105,6 +109,7 @@ public sealed unsafe class ScenePass : ICoversFrame, IDisposable
         var realLocal = camT.localPosition;
         bool held = HoldView(cam, ctx.Frame.Width, ctx.Frame.Height);
         var full = ctx.Frame;
+        m_ShadowOn = RenderShadowMap(full.Width, full.Height);
         bool scaled = BeginScaled(ctx, cam);
         try
         {
@@ -226,6 +231,9 @@ public sealed unsafe class ScenePass : ICoversFrame, IDisposable
         int w = ctx.Frame.Width, h = ctx.Frame.Height;
         m_Collector.TrackStill = UseStillPicture && m_Layer.Available;
         m_Collector.CacheGeneration = m_Layer.Generation;
+        var ps = Pinecone.ProjectorShadow.Instance;
+        m_Collector.SuppressMarkedShadows = m_ShadowOn && ps!.mUseCommandBuf;
+        m_Collector.SuppressShadowLayers = m_ShadowOn && !ps!.mUseCommandBuf ? ps.mLayerCaster : 0;
         m_Collector.Collect(cam);
         InstanceBatch.Triangles = 0;
 
@@ -375,6 +383,8 @@ public sealed unsafe class ScenePass : ICoversFrame, IDisposable
 
     private void BeginScene(in FrameSetup frame)
     {
+        m_FrameViewProj = frame.ViewProj;
+        m_FrameCameraPos = frame.CameraPos;
         Rlgl.EnableDepthTest();
         Rlgl.EnableDepthMask();
         Rlgl.EnableBackfaceCulling();
@@ -394,9 +404,10 @@ public sealed unsafe class ScenePass : ICoversFrame, IDisposable
     }
 
     /// <summary>Ground layer, then shadows over it (no depth test: they only darken what lies beneath), then the solid copies.</summary>
-    private int DrawGroundShadowsSolid(CopySet a, CopySet? b, CopySet? c)
+    private int DrawGroundShadowsSolid(CopySet a, CopySet? b, CopySet? c, bool projected)
     {
         int calls = DrawLayer(DrawBucket.Ground, m_Collector, a, b, c);
+        if (projected) calls += DrawProjected(a, b, c);
         Rlgl.DisableDepthTest();
         Rlgl.DisableBackfaceCulling();
         calls += DrawShadows(a, b, c);
@@ -437,7 +448,7 @@ public sealed unsafe class ScenePass : ICoversFrame, IDisposable
     private int DrawAll(in FrameSetup frame)
     {
         BeginScene(frame);
-        int calls = DrawGroundShadowsSolid(CopySet.Moving, CopySet.Cached, CopySet.Settled);
+        int calls = DrawGroundShadowsSolid(CopySet.Moving, CopySet.Cached, CopySet.Settled, m_ShadowOn);
         calls += DrawSeeThrough();
         EndScene();
         return calls;
@@ -447,7 +458,8 @@ public sealed unsafe class ScenePass : ICoversFrame, IDisposable
     private int DrawStill(in FrameSetup frame)
     {
         BeginScene(frame);
-        int calls = DrawGroundShadowsSolid(CopySet.Cached, CopySet.Settled, null);
+        // The projected shadow moves with its casters: it is laid over the picture every frame, never kept in it.
+        int calls = DrawGroundShadowsSolid(CopySet.Cached, CopySet.Settled, null, false);
         EndScene();
         return calls;
     }
@@ -461,6 +473,7 @@ public sealed unsafe class ScenePass : ICoversFrame, IDisposable
         BeginScene(frame);
         CopySet? settled = withSettled ? CopySet.Settled : null;
         int calls = DrawLayer(DrawBucket.Ground, m_Collector, CopySet.Moving, settled, null);
+        if (m_ShadowOn) calls += DrawProjected(CopySet.Moving, CopySet.Cached, CopySet.Settled);
         Rlgl.DisableDepthMask();
         Rlgl.DisableBackfaceCulling();
         m_Soft.SetDepthPull(ShadowDepthPull);
@@ -477,6 +490,170 @@ public sealed unsafe class ScenePass : ICoversFrame, IDisposable
 
     /// <summary>How much nearer the camera a moving thing's shadow is depth-tested (world units along the view ray).</summary>
     public const float ShadowDepthPull = 0.3f;
+
+    // ---- projected shadows ----
+
+    private bool m_ShadowOn;
+    private readonly SceneCollector m_CasterCollector = new();
+    private Shader m_CasterShader, m_ReceiveShader;
+    private int m_CasterLightLoc, m_RecvViewProjLoc, m_RecvLightLoc, m_RecvCameraLoc, m_RecvPullLoc, m_RecvTexLoc, m_RecvColorLoc, m_RecvTexelLoc;
+    private bool m_ShadowBroken;
+    private uint m_ShadowFbo, m_ShadowTex;
+    private int m_ShadowSize;
+    private Matrix4x4 m_LightViewProj;
+    private Matrix4x4 m_FrameViewProj;
+    private Vector3 m_FrameCameraPos;
+
+    /// <summary>The colour and strength of the projected shadow.</summary>
+    public static readonly Vector4 ProjectedShadowColor = new(0.05f, 0.07f, 0.16f, 0.5f);
+
+    /// <summary>How much nearer the camera the shadow over the ground is depth-tested (world units).</summary>
+    public const float ReceiveDepthPull = 0.05f;
+
+    /// <summary>True when the last frame drew the projected shadow.</summary>
+    public bool DrewProjectedShadow => m_ShadowOn;
+
+    /// <summary>
+    /// While real-time shadows are on and the scene has a <see cref="Pinecone.ProjectorShadow"/>: the casters, seen
+    /// from the projector's orthographic camera, drawn into its one-channel texture. False when there is no shadow to lay.
+    /// </summary>
+    private bool RenderShadowMap(int screenW, int screenH)
+    {
+        var ps = Pinecone.ProjectorShadow.Instance;
+        if (m_ShadowBroken || QualitySettings.shadows == ShadowQuality.Disable || ps == null || ps.destroyed || !ps.isActiveAndEnabled
+            || !ps.UseShadow || ps.mShadowRT == null || ps.mProjector == null || !ps.mProjector.isActiveAndEnabled
+            || ps.mShadowCam == null || !ps.mShadowCam.enabled)
+            return false;
+        if (!EnsureShadowTarget(ps.mShadowRT.width)) return false;
+
+        var t = ps.transform;
+        var fwd = t.forward;
+        if (fwd.LengthSquared() < 1e-6f) return false;
+        fwd = Vector3.Normalize(fwd);
+        float size = MathF.Max(0.01f, ps.mProjector.orthographicSize);
+        float near = ps.mProjector.nearClipPlane, far = MathF.Max(near + 0.01f, ps.mProjector.farClipPlane);
+        var eye = t.position - fwd * (far * 0.5f);
+        var up = MathF.Abs(fwd.Y) > 0.99f ? Vector3.UnitZ : Vector3.UnitY;
+        m_LightViewProj = Matrix4x4.CreateLookAt(eye, eye + fwd, up) * Matrix4x4.CreateOrthographic(2f * size, 2f * size, near, far);
+
+        float ppu = m_ShadowSize / (2f * size);
+        if (ps.mUseCommandBuf && ps.mCommandBuf != null) m_CasterCollector.CollectRenderers(ps.mCommandBuf.draws, eye, ppu, true);
+        else m_CasterCollector.Collect(eye, t.rotation, ps.mLayerCaster, null, ppu, true);
+
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableFramebuffer(m_ShadowFbo);
+        Rlgl.Viewport(0, 0, m_ShadowSize, m_ShadowSize);
+        Rlgl.ClearColor(0, 0, 0, 255);
+        Rlgl.ClearScreenBuffers();
+        Rlgl.DisableDepthTest();
+        Rlgl.DisableBackfaceCulling();
+        Rlgl.DisableColorBlend();
+        Rlgl.EnableShader(m_CasterShader.Id);
+        Rlgl.SetUniformMatrix(m_CasterLightLoc, m_LightViewProj);
+        int calls = 0;
+        for (int b = 0; b < 3; b++)
+        {
+            if (b == (int)DrawBucket.Ground) continue;
+            for (int s = 0; s < SceneCollector.ShapeCount; s++)
+                for (int l = 0; l < SceneCollector.LodCount; l++)
+                {
+                    var batch = m_Batches[b, s, l];
+                    if (batch != null) calls += batch.Draw(m_CasterCollector.List(CopySet.Moving, (DrawBucket)b, (PrimitiveShape)s, l));
+                }
+        }
+        Rlgl.DisableShader();
+        Rlgl.EnableColorBlend();
+        Rlgl.EnableBackfaceCulling();
+        Rlgl.DisableFramebuffer();
+        Rlgl.Viewport(0, 0, screenW, screenH);
+        ShadowCasterCalls = calls;
+        return true;
+    }
+
+    /// <summary>Draw calls of the last shadow texture (for the bench).</summary>
+    public int ShadowCasterCalls { get; private set; }
+
+    private bool EnsureShadowTarget(int size)
+    {
+        if (m_CasterShader.Id == 0)
+        {
+            m_CasterShader = Raylib.LoadShaderFromMemory(SceneShader.CasterVertex, SceneShader.CasterFragment);
+            m_ReceiveShader = Raylib.LoadShaderFromMemory(SceneShader.ReceiveVertex, SceneShader.ReceiveFragment);
+            uint fallback = Rlgl.GetShaderIdDefault();
+            if (m_CasterShader.Id == 0 || m_CasterShader.Id == fallback || m_ReceiveShader.Id == 0 || m_ReceiveShader.Id == fallback)
+                return FailShadows("the shadow shaders could not be built");
+            m_CasterLightLoc = Raylib.GetShaderLocation(m_CasterShader, "lightViewProj");
+            m_RecvViewProjLoc = Raylib.GetShaderLocation(m_ReceiveShader, "viewProj");
+            m_RecvLightLoc = Raylib.GetShaderLocation(m_ReceiveShader, "lightViewProj");
+            m_RecvCameraLoc = Raylib.GetShaderLocation(m_ReceiveShader, "cameraPos");
+            m_RecvPullLoc = Raylib.GetShaderLocation(m_ReceiveShader, "depthPull");
+            m_RecvTexLoc = Raylib.GetShaderLocation(m_ReceiveShader, "shadowTex");
+            m_RecvColorLoc = Raylib.GetShaderLocation(m_ReceiveShader, "shadowColor");
+            m_RecvTexelLoc = Raylib.GetShaderLocation(m_ReceiveShader, "texel");
+        }
+        if (m_ShadowFbo != 0 && m_ShadowSize == size) return true;
+        ReleaseShadowTarget();
+        m_ShadowFbo = Rlgl.LoadFramebuffer();
+        if (m_ShadowFbo == 0) return FailShadows("no framebuffer object");
+        unsafe { m_ShadowTex = Rlgl.LoadTexture(null, size, size, PixelFormat.UncompressedGrayscale, 1); }
+        Rlgl.TextureParameters(m_ShadowTex, 0x2802, 0x812F); // wrap s: clamp to edge
+        Rlgl.TextureParameters(m_ShadowTex, 0x2803, 0x812F); // wrap t: clamp to edge
+        Rlgl.TextureParameters(m_ShadowTex, 0x2800, 0x2601); // magnify: linear
+        Rlgl.TextureParameters(m_ShadowTex, 0x2801, 0x2601); // minify: linear
+        Rlgl.FramebufferAttach(m_ShadowFbo, m_ShadowTex, FramebufferAttachType.ColorChannel0, FramebufferAttachTextureType.Texture2D, 0);
+        bool complete = Rlgl.FramebufferComplete(m_ShadowFbo);
+        Rlgl.DisableFramebuffer();
+        if (!complete) return FailShadows("the shadow framebuffer is incomplete");
+        m_ShadowSize = size;
+        Log.Info("ProjectorShadow texture {0}", $"{size}x{size}, one channel");
+        return true;
+    }
+
+    private bool FailShadows(string why)
+    {
+        Log.Warning("Real-time shadows are off: {0}; the soft round shadows stay", why);
+        ReleaseShadowTarget();
+        m_ShadowBroken = true;
+        return false;
+    }
+
+    private void ReleaseShadowTarget()
+    {
+        if (m_ShadowFbo != 0) Rlgl.UnloadFramebuffer(m_ShadowFbo);
+        m_ShadowFbo = m_ShadowTex = 0;
+        m_ShadowSize = 0;
+    }
+
+    /// <summary>The projected shadow over the ground copies of the given sets (blended, depth-tested, not writing depth).</summary>
+    private unsafe int DrawProjected(CopySet a, CopySet? b, CopySet? c)
+    {
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableDepthMask();
+        Rlgl.DisableBackfaceCulling();
+        Rlgl.EnableShader(m_ReceiveShader.Id);
+        Rlgl.SetUniformMatrix(m_RecvViewProjLoc, m_FrameViewProj);
+        Rlgl.SetUniformMatrix(m_RecvLightLoc, m_LightViewProj);
+        var cp = m_FrameCameraPos;
+        Rlgl.SetUniform(m_RecvCameraLoc, &cp, (int)ShaderUniformDataType.Vec3, 1);
+        float pull = ReceiveDepthPull;
+        Rlgl.SetUniform(m_RecvPullLoc, &pull, (int)ShaderUniformDataType.Float, 1);
+        var colour = ProjectedShadowColor;
+        Rlgl.SetUniform(m_RecvColorLoc, &colour, (int)ShaderUniformDataType.Vec4, 1);
+        float texel = 1f / Math.Max(1, m_ShadowSize);
+        Rlgl.SetUniform(m_RecvTexelLoc, &texel, (int)ShaderUniformDataType.Float, 1);
+        int unit = 1;
+        Rlgl.ActiveTextureSlot(unit);
+        Rlgl.EnableTexture(m_ShadowTex);
+        Rlgl.SetUniform(m_RecvTexLoc, &unit, (int)ShaderUniformDataType.Int, 1);
+        int calls = DrawLayer(DrawBucket.Ground, m_Collector, a, b, c);
+        Rlgl.ActiveTextureSlot(1);
+        Rlgl.DisableTexture();
+        Rlgl.ActiveTextureSlot(0);
+        Rlgl.EnableShader(m_Plain.Shader.Id);
+        Rlgl.EnableDepthMask();
+        Rlgl.EnableBackfaceCulling();
+        return calls;
+    }
 
     // ---- models on windows ----
 
@@ -706,6 +883,9 @@ public sealed unsafe class ScenePass : ICoversFrame, IDisposable
         m_Billboard?.Dispose();
         m_Flat?.Dispose();
         m_Layer.Dispose();
+        ReleaseShadowTarget();
+        if (m_CasterShader.Id != 0) Raylib.UnloadShader(m_CasterShader);
+        if (m_ReceiveShader.Id != 0) Raylib.UnloadShader(m_ReceiveShader);
         if (m_ScaledTarget.Id != 0) Raylib.UnloadRenderTexture(m_ScaledTarget);
         m_ScaledTarget = default;
         m_Plain.Unload();

@@ -93,4 +93,72 @@ public static class SceneShader
             finalColor = vec4(fragColor.rgb, fragColor.a * a);
         }
         """;
+
+    /// <summary>The shadow casters into the shadow texture: every covered texel becomes 1 (the texture clears to 0).</summary>
+    public const string CasterVertex = """
+        #version 330
+        layout(location = 0) in vec3 vertexPosition;
+        layout(location = 10) in vec4 row0;
+        layout(location = 11) in vec4 row1;
+        layout(location = 12) in vec4 row2;
+        layout(location = 13) in vec4 row3;
+        uniform mat4 lightViewProj;
+        void main()
+        {
+            vec3 world = row0.xyz * vertexPosition.x + row1.xyz * vertexPosition.y + row2.xyz * vertexPosition.z + row3.xyz;
+            gl_Position = vec4(world, 1.0) * lightViewProj;
+        }
+        """;
+
+    public const string CasterFragment = """
+        #version 330
+        out vec4 finalColor;
+        void main() { finalColor = vec4(1.0); }
+        """;
+
+    /// <summary>
+    /// The projected shadow laid over the ground: the ground's copies again, placed as the scene places them (depth
+    /// pulled a little nearer so they pass the depth test over themselves), each fragment darkened by the shadow
+    /// texture where the light's orthographic view puts it.
+    /// </summary>
+    public const string ReceiveVertex = """
+        #version 330
+        layout(location = 0) in vec3 vertexPosition;
+        layout(location = 10) in vec4 row0;
+        layout(location = 11) in vec4 row1;
+        layout(location = 12) in vec4 row2;
+        layout(location = 13) in vec4 row3;
+        uniform mat4 viewProj;
+        uniform mat4 lightViewProj;
+        uniform vec3 cameraPos;
+        uniform float depthPull;
+        out vec2 shadowUv;
+        void main()
+        {
+            vec3 world = row0.xyz * vertexPosition.x + row1.xyz * vertexPosition.y + row2.xyz * vertexPosition.z + row3.xyz;
+            vec4 l = vec4(world, 1.0) * lightViewProj;
+            shadowUv = l.xy / l.w * 0.5 + 0.5;
+            gl_Position = vec4(world, 1.0) * viewProj;
+            vec4 pulled = vec4(world + normalize(cameraPos - world) * depthPull, 1.0) * viewProj;
+            gl_Position.z = pulled.z / pulled.w * gl_Position.w;
+        }
+        """;
+
+    public const string ReceiveFragment = """
+        #version 330
+        in vec2 shadowUv;
+        uniform sampler2D shadowTex;
+        uniform vec4 shadowColor;
+        uniform float texel;
+        out vec4 finalColor;
+        void main()
+        {
+            if (shadowUv.x <= 0.0 || shadowUv.x >= 1.0 || shadowUv.y <= 0.0 || shadowUv.y >= 1.0) discard;
+            // Four filtered taps a texel apart: a soft edge instead of the texture's stair steps.
+            float s = 0.25 * (texture(shadowTex, shadowUv + vec2(-texel, -texel)).r + texture(shadowTex, shadowUv + vec2(texel, -texel)).r
+                + texture(shadowTex, shadowUv + vec2(-texel, texel)).r + texture(shadowTex, shadowUv + vec2(texel, texel)).r);
+            if (s <= 0.004) discard;
+            finalColor = vec4(shadowColor.rgb, shadowColor.a * s);
+        }
+        """;
 }
