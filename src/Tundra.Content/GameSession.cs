@@ -100,9 +100,9 @@ public sealed class GameSession : IDisposable
         Root.AddComponent<SoundMgr>();
         new SceneObject("Camera").AddComponent<CameraMgr>();
         // The real shadows of the factory, centred on the scene; the software renderer of the desktop is well
-        // served by a 1024-pixel shadow texture over the projector's 46 units (22 pixels a unit).
+        // served by a 512-pixel shadow texture over the projector's 46 units (11 pixels a unit, softened when laid).
         var shadow = new SceneObject("ProjectorShadow").AddComponent<ProjectorShadow>();
-        shadow.mRenderTexSize = 1024;
+        shadow.mRenderTexSize = 512;
         new SceneObject("UIRoot").AddComponent<UIRootTwoD>();
         var launcher = new SceneObject("Launch");
         Launcher = launcher.AddComponent<GameLaunch>();

@@ -496,7 +496,7 @@ public sealed unsafe class ScenePass : ICoversFrame, IDisposable
     private bool m_ShadowOn;
     private readonly SceneCollector m_CasterCollector = new();
     private Shader m_CasterShader, m_ReceiveShader;
-    private int m_CasterLightLoc, m_RecvViewProjLoc, m_RecvLightLoc, m_RecvCameraLoc, m_RecvPullLoc, m_RecvTexLoc, m_RecvColorLoc, m_RecvTexelLoc;
+    private int m_CasterLightLoc, m_RecvViewProjLoc, m_RecvLightLoc, m_RecvCameraLoc, m_RecvPullLoc, m_RecvTexLoc, m_RecvColorLoc;
     private bool m_ShadowBroken;
     private uint m_ShadowFbo, m_ShadowTex;
     private int m_ShadowSize;
@@ -589,7 +589,6 @@ public sealed unsafe class ScenePass : ICoversFrame, IDisposable
             m_RecvPullLoc = Raylib.GetShaderLocation(m_ReceiveShader, "depthPull");
             m_RecvTexLoc = Raylib.GetShaderLocation(m_ReceiveShader, "shadowTex");
             m_RecvColorLoc = Raylib.GetShaderLocation(m_ReceiveShader, "shadowColor");
-            m_RecvTexelLoc = Raylib.GetShaderLocation(m_ReceiveShader, "texel");
         }
         if (m_ShadowFbo != 0 && m_ShadowSize == size) return true;
         ReleaseShadowTarget();
@@ -639,8 +638,6 @@ public sealed unsafe class ScenePass : ICoversFrame, IDisposable
         Rlgl.SetUniform(m_RecvPullLoc, &pull, (int)ShaderUniformDataType.Float, 1);
         var colour = ProjectedShadowColor;
         Rlgl.SetUniform(m_RecvColorLoc, &colour, (int)ShaderUniformDataType.Vec4, 1);
-        float texel = 1f / Math.Max(1, m_ShadowSize);
-        Rlgl.SetUniform(m_RecvTexelLoc, &texel, (int)ShaderUniformDataType.Float, 1);
         int unit = 1;
         Rlgl.ActiveTextureSlot(unit);
         Rlgl.EnableTexture(m_ShadowTex);

@@ -149,14 +149,13 @@ public static class SceneShader
         in vec2 shadowUv;
         uniform sampler2D shadowTex;
         uniform vec4 shadowColor;
-        uniform float texel;
         out vec4 finalColor;
         void main()
         {
             if (shadowUv.x <= 0.0 || shadowUv.x >= 1.0 || shadowUv.y <= 0.0 || shadowUv.y >= 1.0) discard;
-            // Four filtered taps a texel apart: a soft edge instead of the texture's stair steps.
-            float s = 0.25 * (texture(shadowTex, shadowUv + vec2(-texel, -texel)).r + texture(shadowTex, shadowUv + vec2(texel, -texel)).r
-                + texture(shadowTex, shadowUv + vec2(-texel, texel)).r + texture(shadowTex, shadowUv + vec2(texel, texel)).r);
+            // One filtered tap: the small texture, magnified, gives the edge its softness (four taps cost the
+            // software rasteriser 10 ms a frame over the whole ground).
+            float s = texture(shadowTex, shadowUv).r;
             if (s <= 0.004) discard;
             finalColor = vec4(shadowColor.rgb, shadowColor.a * s);
         }
