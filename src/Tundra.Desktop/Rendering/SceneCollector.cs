@@ -221,6 +221,12 @@ public sealed class SceneCollector
 
     public ValueList<Instance> ShadowsOf(CopySet set) => m_Shadows[(int)set];
     public ValueList<Instance> Particles { get; } = new(256);
+
+    /// <summary>
+    /// Flat quads on the ground under the objects whose projected shadow replaces the round one: the only places the
+    /// projected shadow is laid (so it costs the pixels near its casters, not the whole ground).
+    /// </summary>
+    public ValueList<Instance> ProjectedShadowAreas { get; } = new(256);
     public ValueList<Instance> TrailSegments { get; } = new(256);
     public ValueList<TextItem> Texts { get; } = new(64);
 
@@ -266,6 +272,7 @@ public sealed class SceneCollector
         CachedSeen = 0;
         CacheBroken = false;
         Particles.Clear();
+        ProjectedShadowAreas.Clear();
         TrailSegments.Clear();
         Texts.Clear();
         VisualCount = 0;
@@ -520,7 +527,12 @@ public sealed class SceneCollector
             if (vis != null) vis.mIsVisible = m_ObjVisible;
             bool projected = (SuppressMarkedShadows && (marked || m_MarkedDepth > 0))
                 || (SuppressShadowLayers & (1 << (o.layer & 31))) != 0;
-            if (shadowRadius > 0f && !projected) AddShadow(new Vector3(world.M41, world.M42, world.M43), shadowRadius, shadowBottom, shadowExtent);
+            if (shadowRadius > 0f)
+            {
+                var at = new Vector3(world.M41, world.M42, world.M43);
+                if (!projected) AddShadow(at, shadowRadius, shadowBottom, shadowExtent);
+                else AddShadowArea(at, shadowRadius, shadowBottom, shadowExtent);
+            }
             if (track) Sort(o);
             m_Tracking = false;
             if (m_CountObjects && m_ObjTriangles > 0) RenderStats.Objects.Add(new ObjectTriangles(o, m_ObjTriangles, m_ObjVertices));
@@ -636,6 +648,18 @@ public sealed class SceneCollector
         Digest(shadow.Matrix, -1);
         if (m_Cull && !InView(centre, d * 0.5f)) return;
         Emit(-1, 0, 0, shadow);
+    }
+
+    /// <summary>The ground an object's projected shadow can fall on: from its foot out along the sun's throw past its top.</summary>
+    private void AddShadowArea(Vector3 at, float radius, float bottom, float extent)
+    {
+        float top = MathF.Max(0f, bottom) + extent;
+        var reach = m_SunOffset * top;
+        var centre = new Vector3(at.X, ShadowHeight, at.Z) + reach * 0.5f;
+        float d = 2f * radius * 1.15f + MathF.Sqrt(reach.X * reach.X + reach.Z * reach.Z);
+        if (m_Cull && !InView(centre, d * 0.75f)) return;
+        var m = Trs(centre, Quaternion.Identity, new Vector3(d, 1f, d));
+        ProjectedShadowAreas.Add(Instance.Make(m, Color.black, true));
     }
 
     private void AddParticles(ParticleEffect p)

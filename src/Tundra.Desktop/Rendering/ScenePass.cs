@@ -623,12 +623,32 @@ public sealed unsafe class ScenePass : ICoversFrame, IDisposable
         m_ShadowSize = 0;
     }
 
-    /// <summary>The projected shadow over the ground copies of the given sets (blended, depth-tested, not writing depth).</summary>
+    [System.Runtime.InteropServices.DllImport("libGL.so.1", EntryPoint = "glDepthFunc")]
+    private static extern void GlDepthFunc(int func);
+
+    private const int GlLess = 0x0201, GlLequal = 0x0203;
+    private static bool s_NoDepthFunc;
+
+    private static void DepthFunc(int func)
+    {
+        if (s_NoDepthFunc) return;
+        try { GlDepthFunc(func); }
+        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException) { s_NoDepthFunc = true; }
+    }
+
+    /// <summary>
+    /// The projected shadow laid over the ground near its casters (<see cref="SceneCollector.ProjectedShadowAreas"/>):
+    /// blended, depth-tested a little nearer than the ground. The areas write their depth and pass only where it is
+    /// strictly nearer, so where two overlap the ground is darkened once.
+    /// </summary>
     private unsafe int DrawProjected(CopySet a, CopySet? b, CopySet? c)
     {
+        var areas = m_Collector.ProjectedShadowAreas;
+        if (areas.Count == 0) return 0;
         Rlgl.DrawRenderBatchActive();
-        Rlgl.DisableDepthMask();
+        Rlgl.EnableDepthMask();
         Rlgl.DisableBackfaceCulling();
+        DepthFunc(GlLess);
         Rlgl.EnableShader(m_ReceiveShader.Id);
         Rlgl.SetUniformMatrix(m_RecvViewProjLoc, m_FrameViewProj);
         Rlgl.SetUniformMatrix(m_RecvLightLoc, m_LightViewProj);
@@ -642,12 +662,12 @@ public sealed unsafe class ScenePass : ICoversFrame, IDisposable
         Rlgl.ActiveTextureSlot(unit);
         Rlgl.EnableTexture(m_ShadowTex);
         Rlgl.SetUniform(m_RecvTexLoc, &unit, (int)ShaderUniformDataType.Int, 1);
-        int calls = DrawLayer(DrawBucket.Ground, m_Collector, a, b, c);
+        int calls = m_ShadowBatch!.Draw(areas);
         Rlgl.ActiveTextureSlot(1);
         Rlgl.DisableTexture();
         Rlgl.ActiveTextureSlot(0);
+        DepthFunc(GlLequal);
         Rlgl.EnableShader(m_Plain.Shader.Id);
-        Rlgl.EnableDepthMask();
         Rlgl.EnableBackfaceCulling();
         return calls;
     }
