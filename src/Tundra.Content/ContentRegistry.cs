@@ -13,7 +13,9 @@ public static class ContentRegistry
         TermTables.Register();
         WindowTemplates.Register();
         GameplayWindows.Register();
+        AdWindows.Register();
         Tables.Register();
+        IconTextures.Register();
         Scenes.BuildingSite.Register();
         Scenes.SceneContent.Register();
         Scenes.Agents.Register();

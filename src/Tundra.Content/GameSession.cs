@@ -28,6 +28,12 @@ public sealed class GameSessionOptions
 
     /// <summary>A developer build (--developer): the debug menu, its keys and status lines are on.</summary>
     public bool Developer { get; init; }
+
+    /// <summary>The ad network advertisements come from; null plays without advertisements (tests).</summary>
+    public Tundra.Ads.AdNetwork? AdNetwork { get; init; }
+
+    /// <summary>Play this run as a player with the ad-free entitlement, without storing it (--no-ads).</summary>
+    public bool NoAdsForThisRun { get; init; }
 }
 
 /// <summary>
@@ -37,6 +43,7 @@ public sealed class GameSessionOptions
 public sealed class GameSession : IDisposable
 {
     private bool m_Disposed;
+    private bool m_AdsStarted;
 
     private GameSession(GameSessionOptions options)
     {
@@ -77,6 +84,7 @@ public sealed class GameSession : IDisposable
             ?? (options.DataDir != null ? SqlitePreferenceStore.OpenInFolder(options.DataDir) : new MemoryPreferenceStore());
 
         var session = new GameSession(options);
+        Tundra.Ads.NoAdMgr.NoAdForThisRun = options.NoAdsForThisRun;
         Resources.Clear();
         ContentRegistry.RegisterAll();
         Init.BeforeSceneLoad();
@@ -109,22 +117,66 @@ public sealed class GameSession : IDisposable
     }
 
     /// <summary>Runs one frame of logic; the host draws, then calls <see cref="EndFrame"/>.</summary>
-    public void Update(float dt) => EngineHost.Update(dt);
+    public void Update(float dt)
+    {
+        EngineHost.Update(dt);
+        StartAdvertisingOnce();
+    }
 
     public void EndFrame() => EngineHost.EndFrame();
 
     /// <summary>One whole frame (logic and end of frame), for headless runs.</summary>
-    public void Step(float dt) => EngineHost.Step(dt);
+    public void Step(float dt)
+    {
+        EngineHost.Step(dt);
+        StartAdvertisingOnce();
+    }
+
+    private void StartAdvertisingOnce()
+    {
+        if (m_AdsStarted || Launcher == null || !Launcher.Inited) return;
+        m_AdsStarted = true;
+        StartAdvertising();
+    }
+
+    /// <summary>
+    /// Starts the advertisement layer over the session's ad network, in the first frame after the game's logic has
+    /// initialised. (The SDK bundle's start-up takes this over once it is in: it starts advertising after consent.)
+    /// </summary>
+    public void StartAdvertising() => Tundra.Ads.AdManager.StartAdvertising(Options.AdNetwork);
 
     public void Frames(int n, float dt)
     {
-        for (int i = 0; i < n; i++) EngineHost.Step(dt);
+        for (int i = 0; i < n; i++) Step(dt);
     }
 
     public void SetFocus(bool focus) => EngineHost.SetFocus(focus);
 
     /// <summary>The application quits: the launcher saves.</summary>
     public void Quit() => EngineHost.Quit();
+
+    /// <summary>
+    /// The last wall-clock moment a save recorded: its last pause or quit, else its first start; null when it has
+    /// neither (a new save). A clock that plays the save on (the simulation) starts here, so that the save's
+    /// times keep moving forward. A stored time that is no moment at all is logged and ignored.
+    /// </summary>
+    public static DateTime? LastSavedTime(IPreferenceStore store)
+    {
+        long last = 0;
+        foreach (var key in new[] { Tundra.Meta.OfflineMgr.LastTimeKey, Tundra.Meta.PlayTimeMgr.PlayStartTimeKey })
+        {
+            if (!store.HasKey(key)) continue;
+            long secs = LocalSave.ParseLong(store.GetString(key, ""));
+            if (secs <= 0 || secs >= DateTime.MaxValue.Ticks / TimeSpan.TicksPerSecond)
+            {
+                Log.Warning("The save's time {0} = '{1}' is not a moment; it is ignored", key, store.GetString(key, ""));
+                continue;
+            }
+            last = Math.Max(last, secs);
+        }
+        // The game counts local seconds from the start of year 1 (Util.CurrentSeconds).
+        return last > 0 ? new DateTime(last * TimeSpan.TicksPerSecond, DateTimeKind.Local) : null;
+    }
 
     public void Dispose()
     {

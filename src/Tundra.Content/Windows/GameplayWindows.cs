@@ -113,7 +113,7 @@ public static class GameplayWindows
     private static readonly Color Slot = new(0.82f, 0.88f, 0.97f);
 
     /// <summary>A modal window: a dimmed screen that swallows taps, a panel with a title bar.</summary>
-    private static SceneObject Modal<T>(out SceneObject panel, Vector2 size, string titleTerm, WindowType layer = WindowType.Modal) where T : BaseWindow, new()
+    internal static SceneObject Modal<T>(out SceneObject panel, Vector2 size, string titleTerm, WindowType layer = WindowType.Modal) where T : BaseWindow, new()
     {
         var root = WindowRoot<T>(layer, blockCtrl: true, OpenAnimType.ScaleAndAlpha, OpenAnimType.Alpha);
         root.GetComponent<WindowInfo>()!.animTime = 0.2f;
@@ -121,16 +121,17 @@ public static class GameplayWindows
         dim.color = Dim;
         dim.raycastTarget = true;
         panel = Img(root, "Panel", UIArt.Panel, PanelColor, Center, Vector2.Zero, size, raycast: true).gameObject;
+        root.GetComponent<WindowInfo>()!.mScaleBody = panel; // the dimming backdrop fades, only the panel grows
         var head = Img(panel, "Header", UIArt.Rounded, Header, Top, new Vector2(0f, -10f), new Vector2(size.X - 20f, 96f));
         head.rectTransform.pivot = new Vector2(0.5f, 1f);
         Term(head.gameObject, "txtTitle", titleTerm, 48, Color.white, Center, new Vector2(0f, 0f), new Vector2(size.X - 160f, 80f));
         return root;
     }
 
-    private static ZPButton CloseBtn(SceneObject panel) =>
+    internal static ZPButton CloseBtn(SceneObject panel) =>
         IconBtn(panel, "btnClose", UIArt.ButtonOrange, UIArt.Close, TopRight, new Vector2(-20f, -20f), 84f);
 
-    private static ZPButton TextBtn(SceneObject parent, string name, string sprite, string term, Vector2 anchor, Vector2 pos, Vector2 size, int font = 40)
+    internal static ZPButton TextBtn(SceneObject parent, string name, string sprite, string term, Vector2 anchor, Vector2 pos, Vector2 size, int font = 40)
     {
         var b = Btn(parent, name, sprite, Color.white, anchor, pos, size);
         Term(b.gameObject, "txt", term, font, Color.white, Center, Vector2.Zero, size - new Vector2(24f, 16f));
@@ -172,7 +173,7 @@ public static class GameplayWindows
 
     private static SceneObject SettingsTemplate()
     {
-        var root = Modal<SettingsWindow>(out var panel, new Vector2(620f, 470f), ScriptTerms.Settings);
+        var root = Modal<SettingsWindow>(out var panel, new Vector2(620f, 600f), ScriptTerms.Settings);
         var art = root.AddComponent<SettingsArtWin>();
         art.mBtnClose = ClosesWith(root, CloseBtn(panel));
         art.mBtnSound = ToggleRow(panel, "Sound", GameplayTerms.Sound, 20f, out art.mImgSoundOn, out art.mImgSoundOff);
@@ -182,6 +183,7 @@ public static class GameplayWindows
         art.mBtnLanguage = Btn(panel, "mBtnLanguage", UIArt.ButtonBlue, Color.white, Center, new Vector2(118f, -120f), new Vector2(280f, 96f));
         Img(art.mBtnLanguage.gameObject, "Icon", UIArt.Globe, Color.white, Left, new Vector2(44f, 0f), new Vector2(58f, 58f));
         art.mTxtLanguage = Txt(art.mBtnLanguage.gameObject, "mTxtLanguage", "", 34, Color.white, Center, new Vector2(30f, 0f), new Vector2(190f, 60f));
+        AdWindows.RemoveAdsEntry(panel, art, -230f);
         root.AddComponent<SettingsWindow>();
         return root;
     }
@@ -276,7 +278,8 @@ public static class GameplayWindows
         art.txtCost = Txt(art.btnDiamond.gameObject, "txtCost", "", 36, Color.white, Center, new Vector2(80f, 0f), new Vector2(70f, 56f));
         art.diamondCost = 20;
 
-        art.btnNoAD = TextBtn(panel, "btnNoAD", UIArt.ButtonGreen, ScriptTerms.Claim, Bottom, new Vector2(0f, 90f), new Vector2(330f, 100f), 44);
+        // Escape is the desktop player's way out: it collects the plain reward rather than throwing it away.
+        art.btnNoAD = EscapePresses(root, TextBtn(panel, "btnNoAD", UIArt.ButtonGreen, ScriptTerms.Claim, Bottom, new Vector2(0f, 90f), new Vector2(330f, 100f), 44));
         root.AddComponent<OfflineWindow>();
         return root;
     }
@@ -322,6 +325,7 @@ public static class GameplayWindows
         dim.color = new Color(0.03f, 0.05f, 0.12f, 0.35f);
         dim.raycastTarget = true;
         var card = Img(root, "Card", UIArt.Panel, PanelColor, Center, new Vector2(0f, 60f), new Vector2(600f, 520f), raycast: true).gameObject;
+        root.GetComponent<WindowInfo>()!.mScaleBody = card;
         Img(card, "Globe", UIArt.Globe, Header, Center, new Vector2(0f, 110f), new Vector2(190f, 190f));
         Img(card, "Lock", UIArt.Lock, UIArt.Gold, Center, new Vector2(80f, 50f), new Vector2(80f, 80f));
         Term(card, "txtTitle", GameplayTerms.NewWorld, 48, UIArt.TextDark, Center, new Vector2(0f, -50f), new Vector2(540f, 70f), outline: false);

@@ -2,6 +2,7 @@ using System.Globalization;
 using Tundra.Ads;
 using Tundra.Engine;
 using Tundra.Meta;
+using Tundra.Model;
 using Tundra.Platform;
 
 namespace Pinecone;
@@ -236,7 +237,6 @@ public class DataMgr : BaseDataMgr<DataMgr>
         {
             mDynamicID = 0;
             ScaleSceneHook = null;
-            RewardAds = null;
         });
     }
 
@@ -251,6 +251,7 @@ public class DataMgr : BaseDataMgr<DataMgr>
         EventManager.AddListener<LGEventGameSave>(OnSaveEvent);
         mKeyAdRewardCount = new IntCfgKey("Global_AdRewardCount", 0);
         mKeyAdInterCount = new IntCfgKey("Global_AdInterCount", 0);
+        SubscribeAdEvents();
         FrameworkUtil.ShowDecimal = () => mShowDecimal;
         RefTextures.ProjectRefTexture = ProjectRefTexture;
     }
@@ -286,6 +287,17 @@ public class DataMgr : BaseDataMgr<DataMgr>
     {
         mMaxItemID.Val = mMaxItemID.Val + 1;
         return mMaxItemID.Val;
+    }
+
+    /// <summary>
+    /// Raises the item id counter to at least id: a save whose counter fell behind ids it already holds would
+    /// hand out one of them again.
+    /// </summary>
+    public void EnsureItemIDAtLeast(int id)
+    {
+        if (mMaxItemID == null || mMaxItemID.Val >= id) return;
+        Log.Warning(string.Format(CultureInfo.InvariantCulture, "Global_MaxItemID {0} is below stored item {1}; using {1}", mMaxItemID.Val, id));
+        mMaxItemID.Val = id;
     }
 
     public static int NewDynamicID()
@@ -361,29 +373,100 @@ public class DataMgr : BaseDataMgr<DataMgr>
         ReportAdTotalCount(mKeyAdRewardCount.Val + mKeyAdInterCount.Val);
     }
 
-    // ---- rewarded advertisements (the monetisation layer answers these) ----
+    // ---- advertisements ----
 
-    /// <summary>Whether a rewarded advertisement can be offered now. Until the advertisement layer is in,
-    /// none can, so no button enters advertisement mode.</summary>
-    public bool CanShowRewardAD(CommonAdType adType) => RewardAds?.CanShowRewardAD(adType) ?? false;
+    /// <summary>Whether a rewarded advertisement of this kind can be offered now.</summary>
+    public bool CanShowRewardAD(CommonAdType adType)
+    {
+        if (!mEnableAD) return false;
+        if (!IsRewardADReady()) return false;
+        return !(NoAdMgr.HasInstance && NoAdMgr.Instance.IsLimiteForMax(adType, CommonAD2LimitCount(adType)));
+    }
+
+    /// <summary>False while the debug menu holds every rewarded advertisement as not ready.</summary>
+    public bool IsRewardADReady() => !DebugMgr.mForceAdNotReady && AdManager.Instance.IsRewardADReady();
+
+    private static bool PlayerHasNoAd => NoAdMgr.HasInstance && NoAdMgr.Instance.IsNoAd;
 
     /// <summary>
     /// The one path of every reward offered for an advertisement: <paramref name="doneCallBack"/> runs once the
-    /// player earned the reward, and never when the advertisement was not shown or not watched to the end.
+    /// player earned the reward (at once for a player without ads), and never when the advertisement was not shown
+    /// or not watched to the end.
     /// </summary>
     public void ShowRewardAD(CommonAdType commonAdType, Action doneCallBack)
     {
         Log.Info(string.Format("commonAdType:{0}", commonAdType));
         mLastRewardADType = commonAdType;
-        Tundra.UI.UIAds.ShowRewardAD(commonAdType, doneCallBack);
+        if (AdTriggerMgr.IsEnabled) AdTriggerMgr.Instance.ResetTrigger();
+        if (PlayerHasNoAd)
+        {
+            doneCallBack();
+            return;
+        }
+        var ads = AdManager.Instance;
+        if (!ads.IsRewardADReady())
+        {
+            Tips.Show(AdNotReadyMsg);
+            return;
+        }
+        ads.ShowRewardAD(commonAdType.ToString(), doneCallBack, null);
     }
 
-    /// <summary>The rewarded-advertisement path; installed by the monetisation layer.</summary>
-    public static IRewardAdProvider? RewardAds { get; set; }
+    /// <summary>The tip when no rewarded advertisement is loaded.</summary>
+    public const string AdNotReadyMsg = "Please wait, AD not ready";
+
+    public bool IsInterstitialADReady() => AdManager.Instance.IsInterstitialADReady();
+
+    /// <summary>An interstitial, if the pacing allows one now; never for a player without ads.</summary>
+    public void ShowIntertitialAd()
+    {
+        Log.Info("DataMgr  ShowInterstitialAD ");
+        if (AdTriggerMgr.IsEnabled) AdTriggerMgr.Instance.ResetTrigger();
+        if (PlayerHasNoAd) return;
+        if (DebugMgr.IsDebug) ShowIntertitialMsg();
+        AdManager.Instance.ShowInterstitialAD();
+    }
+
+    public void ShowRewardMsg() => Tips.Show(PlayerHasNoAd ? Strings.DebugForNoRewardAD : Strings.DebugForRewardAD);
+
+    public void ShowIntertitialMsg() => Tips.Show(PlayerHasNoAd ? Strings.DebugForNoIntertitialAd : Strings.DebugForIntertitialAd);
+
+    /// <summary>The advertisement messages of the debug tips.</summary>
+    public HitStrings Strings = new();
+
+    public void ShowBannerAD()
+    {
+        mShowBannerCalled = true;
+        AdManager.Instance.ShowBannerAD();
+    }
+
+    public void HideBannerAD()
+    {
+        if (mShowBannerCalled) AdManager.Instance.HideBannerAD();
+    }
+
+    /// <summary>Reference height of the banner strip while one is to be shown, else 0.</summary>
+    public float mBannerHeight =>
+        NoAdMgr.HasInstance && NoAdMgr.Instance.mIsShowBanner && Screen.height > 0 ? 224112f / Screen.height : 0f;
+
+    /// <summary>Subscribes the data manager to the adapter's loaded, paid-out and shown events.</summary>
+    private void SubscribeAdEvents()
+    {
+        var h = AdsHandler.Instance;
+        h.OnRVLoadSucceedEvent -= OnRVLoadSucceedEvent;
+        h.OnRVRewardUserEvent -= OnRVRewardUserEvent;
+        h.OnInterShownEvent -= OnInterShownEvent;
+        h.OnRVLoadSucceedEvent += OnRVLoadSucceedEvent;
+        h.OnRVRewardUserEvent += OnRVRewardUserEvent;
+        h.OnInterShownEvent += OnInterShownEvent;
+    }
 }
 
-/// <summary>What the data manager asks the advertisement layer.</summary>
-public interface IRewardAdProvider
+/// <summary>The four texts of the advertisement debug tips.</summary>
+public sealed class HitStrings
 {
-    bool CanShowRewardAD(CommonAdType adType);
+    public string DebugForRewardAD = "Show Reward AD";
+    public string DebugForNoRewardAD = "No Reward AD";
+    public string DebugForIntertitialAd = "Show Intertitial AD";
+    public string DebugForNoIntertitialAd = "No Intertitial AD";
 }

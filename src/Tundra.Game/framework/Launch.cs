@@ -1,5 +1,6 @@
 using System.Collections;
 using System.Globalization;
+using Tundra.Ads;
 using Tundra.Engine;
 using Tundra.Meta;
 using Tundra.Model;
@@ -140,11 +141,14 @@ public abstract class Launch<T> : ZPSceneSingleton<T> where T : Launch<T>
         // Always-present managers, in this order: later ones read earlier ones in their Init.
         AutoMgr.Create();
         PlayTimeMgr.Create();
+        NoAdMgr.Create();
+        RateMgr.Create();
         BufferMgr.Create();
         CoinMgr.Create();
 
         // Optional managers whose switch the game turned on before start-up.
         if (OfflineMgr.IsEnabled) OfflineMgr.Create();
+        if (AdTriggerMgr.IsEnabled) AdTriggerMgr.Create();
 
         // The base commands come first on the menu, before the ones the concrete launcher registers in OnInitLogic.
         m_BaseCommandsAt = DebugMgr.Instance?.menus.Count ?? 0;
@@ -222,6 +226,7 @@ public abstract class Launch<T> : ZPSceneSingleton<T> where T : Launch<T>
             PlayTimeMgr.Instance.LogicUpdate();
             BufferMgr.Instance.LogicUpdate();
             CoinMgr.Instance.LogicUpdate();
+            if (AdTriggerMgr.IsEnabled) AdTriggerMgr.Instance.LogicUpdate();
             WindowMgr.Instance.LogicUpdate();
         }
         if (mIsUpdateCameraMgr) CameraMgr.Instance?.LogicUpdate();
@@ -240,6 +245,7 @@ public abstract class Launch<T> : ZPSceneSingleton<T> where T : Launch<T>
         Log.Info(string.Format("OnApplicationFocus {0}", hasFocus ? "True" : "False"));
         if (OfflineMgr.IsEnabled && inited) OfflineMgr.Instance.OnPause(!hasFocus);
         if (hasFocus) return;
+        if (NoAdMgr.IsEnabled) NoAdMgr.Instance.ClearNoUsedData();
         SaveData();
     }
 

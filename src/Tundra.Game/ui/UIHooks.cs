@@ -1,64 +1,7 @@
-using Tundra.Ads;
 using Tundra.Engine;
 using Tundra.Meta;
 
 namespace Tundra.UI;
-
-/// <summary>
-/// What the interface asks of the advertisement layer: play a rewarded advertisement, show a due interstitial on a
-/// normal click, and count a placement's use against its daily allowance. The monetisation layer installs it in
-/// <see cref="UIAds.Flow"/>. Whether an advertisement can be offered at all is <c>DataMgr.CanShowRewardAD</c>.
-/// </summary>
-public interface IUIAdFlow
-{
-    /// <summary>Plays a rewarded advertisement of the placement; the callback says whether it paid out.</summary>
-    void ShowRewardAD(CommonAdType adType, Action<bool> onResult);
-
-    /// <summary>
-    /// Asks the interstitial trigger whether an interstitial is due; if so it resets its timer and click count,
-    /// shows the interstitial and answers true (the click's own action then does not run).
-    /// </summary>
-    bool TryShowInterstitialOnClick();
-
-    /// <summary>One use of the placement against its ad-free daily allowance.</summary>
-    void IncLimitCount(CommonAdType adType, int count);
-
-    /// <summary>Shows an interstitial advertisement now (windows that end with one).</summary>
-    void ShowInterstitial();
-}
-
-/// <summary>The installed advertisement flow, and the calls the windows make through it.</summary>
-public static class UIAds
-{
-    public static IUIAdFlow? Flow;
-
-    static UIAds()
-    {
-        EngineHost.OnReset(() => Flow = null);
-    }
-
-    /// <summary>Requests a rewarded advertisement; without an advertisement layer it fails at once.</summary>
-    public static void ShowRewardAD(CommonAdType adType, Action<bool> onResult)
-    {
-        if (Flow == null)
-        {
-            Log.Warning("ShowRewardAD " + adType + " without an advertisement layer");
-            onResult(false);
-            return;
-        }
-        Flow.ShowRewardAD(adType, onResult);
-    }
-
-    /// <summary>Requests a rewarded advertisement and runs the action when it paid out.</summary>
-    public static void ShowRewardAD(CommonAdType adType, Action onSuccess) =>
-        ShowRewardAD(adType, ok => { if (ok) onSuccess(); });
-
-    public static bool TryShowInterstitialOnClick() => Flow?.TryShowInterstitialOnClick() ?? false;
-
-    public static void IncLimitCount(CommonAdType adType, int count) => Flow?.IncLimitCount(adType, count);
-
-    public static void ShowInterstitial() => Flow?.ShowInterstitial();
-}
 
 /// <summary>
 /// The flying-reward manager as the main screen sees it: the time left of each timed reward button, the offer

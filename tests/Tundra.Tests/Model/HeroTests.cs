@@ -146,18 +146,13 @@ public class HeroTests : IDisposable
     [Fact]
     public void With_an_ad_ready_the_new_level_window_offers_more()
     {
-        DataMgr.RewardAds = new ReadyAds();
+        new Tundra.Tests.Ads.FakeAds { CanShow = true }.Install();
         var fac = Empty(3);
         ModelFixture.AddHeroes(fac, 1, 1, 1);
         (int, string, double, bool)? offer = null;
         ModelHooks.OpenNewFloorGetMoreWindow = (l, p, price, ad) => offer = (l, p, price, ad);
         fac.OnSuccessMergeHero();
         Assert.Equal((2, "Tundra/ShowHero/ShowHero_2", ModelFixture.BasePrice(2), true), offer);
-    }
-
-    private sealed class ReadyAds : IRewardAdProvider
-    {
-        public bool CanShowRewardAD(Tundra.Ads.CommonAdType adType) => adType == Tundra.Ads.CommonAdType.CommonAD_MyBallReward;
     }
 
     [Fact]

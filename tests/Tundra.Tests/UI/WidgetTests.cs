@@ -28,7 +28,7 @@ public class WidgetTests : EngineFixture
 
     public override void Dispose()
     {
-        DataMgr.RewardAds = null;
+        FakeAds.Uninstall();
         base.Dispose();
     }
 

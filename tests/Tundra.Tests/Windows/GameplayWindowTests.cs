@@ -6,33 +6,17 @@ using Tundra.Meta;
 using Tundra.Model;
 using Tundra.Platform;
 using Tundra.UI;
+using Tundra.Tests.Ads;
 
 namespace Tundra.Tests.Windows;
 
-/// <summary>An advertisement layer whose answers the test sets: can one be offered, does it pay out.</summary>
-internal sealed class TestAds : IRewardAdProvider, IUIAdFlow
+/// <summary>The shared advertisement fake, installed over the running game.</summary>
+internal static class TestAds
 {
-    public bool CanShow = true;
-    public bool PaysOut = true;
-    public readonly List<CommonAdType> Shown = new();
-
-    public bool CanShowRewardAD(CommonAdType adType) => CanShow;
-
-    public void ShowRewardAD(CommonAdType adType, Action<bool> onResult)
+    public static FakeAds Install(bool canShow = true)
     {
-        Shown.Add(adType);
-        onResult(PaysOut);
-    }
-
-    public bool TryShowInterstitialOnClick() => false;
-    public void IncLimitCount(CommonAdType adType, int count) { }
-    public void ShowInterstitial() { }
-
-    public static TestAds Install(bool canShow = true)
-    {
-        var ads = new TestAds { CanShow = canShow };
-        DataMgr.RewardAds = ads;
-        UIAds.Flow = ads;
+        var ads = new FakeAds { CanShow = canShow };
+        ads.Install();
         return ads;
     }
 }
@@ -115,12 +99,12 @@ public class GameplayWindowTests : IDisposable
         Assert.Null(win.mItems[2].mModel);
 
         // A refused advertisement takes nothing.
-        ads.PaysOut = false;
+        ads.Pays = false;
         win.mItems[1].OnReward();
         Assert.Equal(1, fac.HeroCountOfLevel(2));
         Assert.False(fac.HeroLevel2RewardKey(2).Val);
 
-        ads.PaysOut = true;
+        ads.Pays = true;
         win.mItems[1].OnReward();
         Assert.Equal(2, fac.HeroCountOfLevel(2));
         Assert.Equal("2", row2.mCountTxt.text);
@@ -149,7 +133,7 @@ public class GameplayWindowTests : IDisposable
         while (fac.mCanADSummonUp.mSuccess) fac.OnSuccessUpSummon(1, false);
         BallsInfoWindow.OpenWin();
         BallsInfoWindow.Instance!.mItems[0].OnReward();
-        Assert.Empty(ads.Shown);
+        Assert.DoesNotContain(ads.Calls, c => c.StartsWith("reward ", StringComparison.Ordinal));
         Assert.False(fac.HeroLevel2RewardKey(1).Val);
         Assert.True(m.Log.Contains("Tip " + FactoryInfo.Msg_CheckFailed));
     }
@@ -197,7 +181,7 @@ public class GameplayWindowTests : IDisposable
             Assert.Single(win.mModelShowViews, v => v.mIsFinalSelected);
             previous = win.mSelecteIndex;
         }
-        Assert.Equal(25, ads.Shown.Count(a => a == CommonAdType.CommonAD_HeroSelect));
+        Assert.Equal(25, ads.Calls.Count(c => c == "reward " + CommonAdType.CommonAD_HeroSelect));
         Assert.Contains(m.Log.Entries, e => e.Message.StartsWith("randomIndex:", StringComparison.Ordinal));
 
         int before = fac.HeroCountOfLevel(2);
@@ -375,13 +359,17 @@ public class GameplayWindowTests : IDisposable
         Assert.Equal(LocalizationManager.Languages, langs.mLangs);
         var box = langs.mArtWin.mBtnContainer;
         for (int i = 0; i < box.childCount; i++) Assert.Equal(i < langs.mLangs.Count, box.GetChild(i).activeSelf);
+        // Each language is named in its own tongue; the saved choice keeps its key.
+        var shown = Enumerable.Range(0, langs.mLangs.Count)
+            .Select(i => box.GetChild(i).GetComponentInChildren<Tundra.Engine.UI.Text>(true)!.text).ToArray();
+        Assert.Equal(new[] { "English", "Deutsch", "Français", "Español" }, shown);
         int german = langs.mLangs.ToList().IndexOf("German");
         Assert.True(german > 0);
         box.GetChild(german).GetComponent<ZPButton>()!.onClick.Invoke();
         Assert.False(WindowSession.IsOpen<LanguagesWindow>());
         Assert.True(m.Log.Contains("OnSelectLang {index}=>{langs[index]}"));
         Assert.Equal("German", data.mLaungue);
-        Assert.Equal("German", art.mTxtLanguage.text);
+        Assert.Equal("Deutsch", art.mTxtLanguage.text);
         var title = SettingsWindow.Instance.gameObject.FindDeep("txtTitle")!.GetComponent<Tundra.Engine.UI.Text>()!;
         Assert.Equal("Einstellungen", title.text);
 

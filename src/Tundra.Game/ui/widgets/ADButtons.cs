@@ -51,23 +51,31 @@ public class BaseADBtn
 
     public void OnNormal()
     {
+        var data = DataMgr.IsEnabled ? DataMgr.Instance : null;
         if (mADActived)
         {
-            var adType = mAdType;
-            UIAds.ShowRewardAD(adType, ok =>
-            {
-                if (!ok) return;
-                Log.Info("SuccessAD adType " + adType);
-                UIAds.IncLimitCount(adType, 1);
-                mCommonEvent.Invoke(true);
-            });
+            data?.ShowRewardAD(mAdType, SuccessAD);
+        }
+        else if (AdTriggerMgr.IsEnabled && AdTriggerMgr.Instance.mCanShowAD)
+        {
+            // A due interstitial takes the click: the button's own action does not run.
+            AdTriggerMgr.Instance.ResetTrigger();
+            data?.ShowIntertitialAd();
         }
         else
         {
-            if (UIAds.TryShowInterstitialOnClick()) return;
             mCommonEvent.Invoke(false);
         }
-        if (DataMgr.IsEnabled && DataMgr.Instance!.mKeyVibration != null) DataMgr.Instance.LightImpact();
+        if (data != null && data.mKeyVibration != null) data.LightImpact();
+    }
+
+    /// <summary>The advertisement paid out: one use of the kind's ad-free allowance, then the owner's reward.</summary>
+    private void SuccessAD()
+    {
+        var adType = mAdType;
+        Log.Info("SuccessAD adType " + adType);
+        if (NoAdMgr.HasInstance) NoAdMgr.Instance.IncLimitCount(adType, 1);
+        mCommonEvent.Invoke(true);
     }
 }
 

@@ -34,7 +34,6 @@ public class BallsInfoItemView
     public readonly BallsInfoItemArtView mBallsInfoItemArtView;
     public SceneObject? mModel;
     public int mLevel;
-    private bool m_Requesting;
 
     public BallsInfoItemView(BallsInfoItemArtView view)
     {
@@ -121,7 +120,7 @@ public class BallsInfoItemView
     public void OnReward()
     {
         var fac = CurFactory;
-        if (fac == null || m_Requesting) return;
+        if (fac == null) return;
         if (mLevel > fac.mCurMaxHeroLevel || fac.HeroLevel2RewardKey(mLevel).Val) return;
         // A full train cannot take the hero: refuse before the advertisement rather than lose the reward.
         if (!fac.mCanADSummonUp.mSuccess)
@@ -130,11 +129,9 @@ public class BallsInfoItemView
             return;
         }
         int level = mLevel;
-        m_Requesting = true;
-        UIAds.ShowRewardAD(CommonAdType.CommonAD_MyBallReward, ok =>
+        if (!DataMgr.IsEnabled) return;
+        DataMgr.Instance!.ShowRewardAD(CommonAdType.CommonAD_MyBallReward, () =>
         {
-            m_Requesting = false;
-            if (!ok) return;
             var f = CurFactory;
             if (f == null) return;
             var key = f.HeroLevel2RewardKey(level);

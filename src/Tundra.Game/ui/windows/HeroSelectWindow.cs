@@ -114,7 +114,7 @@ public class HeroSelectWindow : BaseWindowWrapper<HeroSelectWindow>
     public void OnBtnAD()
     {
         if (mStartRandom) return;
-        UIAds.ShowRewardAD(CommonAdType.CommonAD_HeroSelect, () =>
+        DataMgr.Instance?.ShowRewardAD(CommonAdType.CommonAD_HeroSelect, () =>
         {
             if (hasOpen) OnReselect();
         });

@@ -224,22 +224,28 @@ public class MainWindow : BaseWindowWrapper<MainWindow>
         else UIHooks.Missing("the flying-reward offer");
     }
 
+    /// <summary>The main screen's rewarded offers go the one advertisement path.</summary>
+    private static void ShowRewardAD(CommonAdType adType, Action onReward)
+    {
+        if (DataMgr.IsEnabled) DataMgr.Instance!.ShowRewardAD(adType, onReward);
+    }
+
     private void OnBoost()
     {
         UIHooks.Fly?.CloseFlyBtn(FlyRewardType.Boost);
-        UIAds.ShowRewardAD(CommonAdType.CommonAD_Fly_Boost, () => { if (BufferMgr.HasInstance) BufferMgr.Instance.OpenBoost(); });
+        ShowRewardAD(CommonAdType.CommonAD_Fly_Boost, () => { if (BufferMgr.HasInstance) BufferMgr.Instance.OpenBoost(); });
     }
 
     private void OnAddHero()
     {
         UIHooks.Fly?.CloseFlyBtn(FlyRewardType.AddHero);
-        UIAds.ShowRewardAD(CommonAdType.CommonAD_Fly_AddHero, () => EventManager.Broadcast(new UIEventSummonHeroByAD()));
+        ShowRewardAD(CommonAdType.CommonAD_Fly_AddHero, () => EventManager.Broadcast(new UIEventSummonHeroByAD()));
     }
 
     private void OnProfit()
     {
         UIHooks.Fly?.CloseFlyBtn(FlyRewardType.Profit);
-        UIAds.ShowRewardAD(CommonAdType.CommonAD_Fly_Profit, () => { if (BufferMgr.HasInstance) BufferMgr.Instance.OpenProfitBuff(-1); });
+        ShowRewardAD(CommonAdType.CommonAD_Fly_Profit, () => { if (BufferMgr.HasInstance) BufferMgr.Instance.OpenProfitBuff(-1); });
     }
 
     private void OnCoins() => OpenFlyReward(FlyRewardType.Coin);

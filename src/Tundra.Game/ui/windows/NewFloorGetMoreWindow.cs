@@ -71,6 +71,6 @@ public class NewFloorGetMoreWindow : BaseWindowWrapper<NewFloorGetMoreWindow>
         mModelShowView.ClearData();
         CloseWindow();
         int level = mHeroLV;
-        UIAds.ShowRewardAD(CommonAdType.CommonAD_MoreBall, () => EventManager.Broadcast(new UIEventSummonCurLevelHeroByAD(level)));
+        DataMgr.Instance?.ShowRewardAD(CommonAdType.CommonAD_MoreBall, () => EventManager.Broadcast(new UIEventSummonCurLevelHeroByAD(level)));
     }
 }

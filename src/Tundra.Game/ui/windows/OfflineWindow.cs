@@ -113,7 +113,7 @@ public class OfflineWindow : BaseWindowWrapper<OfflineWindow>
     {
         if (m_Collected) return;
         int opening = m_Opening;
-        UIAds.ShowRewardAD(CommonAdType.CommonAD_Offline, () =>
+        DataMgr.Instance?.ShowRewardAD(CommonAdType.CommonAD_Offline, () =>
         {
             if (opening == m_Opening) Collect(2);
         });

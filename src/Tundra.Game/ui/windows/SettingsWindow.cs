@@ -18,6 +18,9 @@ public class SettingsArtWin : BaseArtWin
     public SceneObject? mImgVibrationOff;
     public ZPButton? mBtnLanguage;
     public Text? mTxtLanguage;
+    /// <summary>"Remove ads": opens the confirmation of the permanent ad-free grant.</summary>
+    public ZPButton? mBtnRemoveAds;
+    public Text? mTxtRemoveAds;
 }
 
 /// <summary>The settings: vibration on or off and the language (this game has no sound and music toggles).</summary>
@@ -42,7 +45,9 @@ public class SettingsWindow : BaseWindowWrapper<SettingsWindow>
         a.mBtnMusic?.onClick.AddListener(OnMusic);
         a.mBtnVibration?.onClick.AddListener(OnVibration);
         a.mBtnLanguage?.onClick.AddListener(OnLanguage);
+        a.mBtnRemoveAds?.onClick.AddListener(OnRemoveAds);
         EventManager.AddListener<LGEventSettingChange>(OnSettingChange);
+        EventManager.AddListener<LGEventNoAdChange>(OnNoAdChange);
     }
 
     public override void ClearMsg()
@@ -53,7 +58,9 @@ public class SettingsWindow : BaseWindowWrapper<SettingsWindow>
         a.mBtnMusic?.onClick.RemoveListener(OnMusic);
         a.mBtnVibration?.onClick.RemoveListener(OnVibration);
         a.mBtnLanguage?.onClick.RemoveListener(OnLanguage);
+        a.mBtnRemoveAds?.onClick.RemoveListener(OnRemoveAds);
         EventManager.RemoveListener<LGEventSettingChange>(OnSettingChange);
+        EventManager.RemoveListener<LGEventNoAdChange>(OnNoAdChange);
     }
 
     public override void OnPreOpen() => Refresh();
@@ -63,6 +70,26 @@ public class SettingsWindow : BaseWindowWrapper<SettingsWindow>
     private void OnVibration() => Data?.ToggleVibration();
     private void OnLanguage() => LanguagesWindow.OpenWindow();
     private void OnCloseClick() => CloseWindow();
+    private void OnRemoveAds() => RemoveAdsWindow.OpenWindow();
+    private void OnNoAdChange(LGEventNoAdChange e) => RefreshRemoveAds();
+
+    /// <summary>"Remove ads" until the permanent grant is made, then a greyed "Ads removed".</summary>
+    private void RefreshRemoveAds()
+    {
+        var a = mArtWin;
+        if (a.mBtnRemoveAds == null) return;
+        bool removed = Tundra.Ads.NoAdMgr.HasInstance && Tundra.Ads.NoAdMgr.Instance.IsNoAdForever;
+        a.mBtnRemoveAds.interactable = !removed;
+        var term = a.mTxtRemoveAds?.GetComponent<Tundra.Localisation.LocalizeText>();
+        if (term != null)
+        {
+            term.mTerm = removed ? AdsRemovedTerm : RemoveAdsTerm;
+            term.Refresh();
+        }
+    }
+
+    public const string RemoveAdsTerm = "RemoveAds";
+    public const string AdsRemovedTerm = "AdsRemoved";
 
     private void OnSettingChange(LGEventSettingChange e)
     {
@@ -79,8 +106,9 @@ public class SettingsWindow : BaseWindowWrapper<SettingsWindow>
         Show(a.mImgMusicOn, a.mImgMusicOff, data.mMusic);
         Show(a.mImgVibrationOn, a.mImgVibrationOff, data.mVibration);
         string lang = data.mLaungue;
-        if (a.mTxtLanguage != null) a.mTxtLanguage.text = lang;
+        if (a.mTxtLanguage != null) a.mTxtLanguage.text = Tundra.Platform.LocalizationManager.NativeName(lang);
         Log.Info("Refresh Lang Show " + lang);
+        RefreshRemoveAds();
     }
 
     private static void Show(SceneObject? on, SceneObject? off, bool value)
