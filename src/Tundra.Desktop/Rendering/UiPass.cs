@@ -47,6 +47,12 @@ public sealed unsafe class UiPass : IRenderPass, IDisposable
     /// <summary>The stats of the most recent frame of any interface pass (the preview logs them).</summary>
     public static UiPassStats LatestStats { get; private set; }
 
+    public UiPass()
+    {
+        m_BeforeMake = BeforeArtPicture;
+        m_AfterMake = AfterArtPicture;
+    }
+
     public void Draw(RenderContext ctx)
     {
         long alloc0 = GC.GetAllocatedBytesForCurrentThread();
@@ -83,6 +89,7 @@ public sealed unsafe class UiPass : IRenderPass, IDisposable
             if (item.rect.width <= 0.25f || item.rect.height <= 0.25f) continue;
             SetClip(item);
             bool rotated = MathF.Abs(item.rotation) > 0.01f;
+            m_Rotated = rotated;
             float w = item.rect.width, h = item.rect.height;
             float x, y;
             if (rotated)
@@ -231,11 +238,12 @@ public sealed unsafe class UiPass : IRenderPass, IDisposable
         return Paint.ToRaylib(c);
     }
 
-    private static void Shape(Image img, SpriteArtEntry? art, float fill, float x, float y, float w, float h, RColor tint, float unit)
+    private void Shape(Image img, SpriteArtEntry? art, float fill, float x, float y, float w, float h, RColor tint, float unit)
     {
         if (img.type == ImageType.Filled && fill < 1f)
         {
             if (fill <= 0f) return;
+            m_Rotated = true; // a part of a picture that changes as it fills: drawn directly, never kept
             if (img.fillMethod is FillMethod.Horizontal or FillMethod.Vertical)
             {
                 var r = FillGeometry.Bar(w, h, img.fillMethod, img.fillOrigin, fill);
@@ -248,10 +256,33 @@ public sealed unsafe class UiPass : IRenderPass, IDisposable
         Whole(art, x, y, w, h, tint, unit);
     }
 
-    private static void Whole(SpriteArtEntry? art, float x, float y, float w, float h, RColor tint, float unit)
+    private void Whole(SpriteArtEntry? art, float x, float y, float w, float h, RColor tint, float unit)
     {
         if (art == null) Paint.Rect(x, y, w, h, tint);
+        else if (!m_Rotated && UseArtCache && m_ArtCache.TryDraw(art, x, y, w, h, tint, unit, m_BeforeMake, m_AfterMake)) { }
         else art.Draw(new SpriteBox(x, y, w, h, tint, unit));
+    }
+
+    private readonly ArtCache m_ArtCache = new();
+    private Action m_BeforeMake = null!, m_AfterMake = null!;
+    private bool m_Rotated;
+
+    /// <summary>Off: every picture is drawn shape by shape each frame.</summary>
+    public bool UseArtCache { get; set; } = true;
+
+    /// <summary>Pictures drawn once into textures so far (the bench and the log read it).</summary>
+    public long ArtPicturesMade => m_ArtCache.Made;
+
+    /// <summary>A picture is about to be made off screen: what is queued goes out, the clipping is lifted.</summary>
+    private void BeforeArtPicture()
+    {
+        Flush();
+        if (m_Scissor) Raylib.EndScissorMode();
+    }
+
+    private void AfterArtPicture()
+    {
+        if (m_Scissor) Raylib.BeginScissorMode(m_ScissorRect.x, m_ScissorRect.y, m_ScissorRect.w, m_ScissorRect.h);
     }
 
     private static void Radial(Image img, SpriteArtEntry? art, float fill, float x, float y, float w, float h, RColor tint)
@@ -341,6 +372,7 @@ public sealed unsafe class UiPass : IRenderPass, IDisposable
 
     public void Dispose()
     {
+        m_ArtCache.Dispose();
         if (m_Batch != null)
         {
             Rlgl.UnloadRenderBatch(*m_Batch);
