@@ -328,6 +328,7 @@ public sealed class SceneCollector
 
         if (RecordStats && RenderStats.CountObjects) RenderStats.Objects.Clear();
         m_MarkedDepth = 0;
+        m_AreaOpen = false;
         var roots = Scene.roots;
         for (int i = 0; i < roots.Count; i++) Walk(roots[i], Matrix4x4.Identity);
     }
@@ -489,7 +490,7 @@ public sealed class SceneCollector
         var world = Trs(o.localPosition, o.localRotation, o.localScale) * parentWorld;
         ObjectCount++;
 
-        bool marked = false;
+        bool marked = false, openedArea = false;
         if ((m_CullingMask & (1 << (o.layer & 31))) != 0)
         {
             bool track = TrackStill && !m_InInterface;
@@ -527,10 +528,20 @@ public sealed class SceneCollector
             if (vis != null) vis.mIsVisible = m_ObjVisible;
             bool projected = (SuppressMarkedShadows && (marked || m_MarkedDepth > 0))
                 || (SuppressShadowLayers & (1 << (o.layer & 31))) != 0;
+            if (marked && m_MarkedDepth == 0 && SuppressMarkedShadows && !m_AreaOpen)
+            {
+                // One ground area for the whole figure: its parts fold into it as they are walked.
+                m_AreaOpen = true;
+                openedArea = true;
+                m_AreaMin = new Vector2(float.MaxValue);
+                m_AreaMax = new Vector2(float.MinValue);
+                m_AreaTop = 0f;
+            }
             if (shadowRadius > 0f)
             {
                 var at = new Vector3(world.M41, world.M42, world.M43);
                 if (!projected) AddShadow(at, shadowRadius, shadowBottom, shadowExtent);
+                else if (m_AreaOpen) FoldIntoArea(at, shadowRadius, shadowBottom, shadowExtent);
                 else AddShadowArea(at, shadowRadius, shadowBottom, shadowExtent);
             }
             if (track) Sort(o);
@@ -542,6 +553,36 @@ public sealed class SceneCollector
         if (marked) m_MarkedDepth++;
         for (int i = 0; i < o.childCount; i++) Walk(o.GetChild(i), world);
         if (marked) m_MarkedDepth--;
+        if (openedArea)
+        {
+            m_AreaOpen = false;
+            EmitArea();
+        }
+    }
+
+    private bool m_AreaOpen;
+    private Vector2 m_AreaMin, m_AreaMax;
+    private float m_AreaTop;
+
+    private void FoldIntoArea(Vector3 at, float radius, float bottom, float extent)
+    {
+        m_AreaMin = Vector2.Min(m_AreaMin, new Vector2(at.X - radius, at.Z - radius));
+        m_AreaMax = Vector2.Max(m_AreaMax, new Vector2(at.X + radius, at.Z + radius));
+        m_AreaTop = MathF.Max(m_AreaTop, MathF.Max(0f, bottom) + extent);
+    }
+
+    /// <summary>The folded figure's area: its parts' footprint stretched along the sun's throw past its top.</summary>
+    private void EmitArea()
+    {
+        if (m_AreaMin.X > m_AreaMax.X) return;
+        var reach = new Vector2(m_SunOffset.X, m_SunOffset.Z) * m_AreaTop;
+        var min = Vector2.Min(m_AreaMin, m_AreaMin + reach);
+        var max = Vector2.Max(m_AreaMax, m_AreaMax + reach);
+        var size = (max - min) * 1.1f;
+        var centre = new Vector3((min.X + max.X) * 0.5f, ShadowHeight, (min.Y + max.Y) * 0.5f);
+        if (m_Cull && !InView(centre, 0.75f * MathF.Max(size.X, size.Y))) return;
+        var m = Trs(centre, Quaternion.Identity, new Vector3(size.X, 1f, size.Y));
+        ProjectedShadowAreas.Add(Instance.Make(m, Color.black, true));
     }
 
     private void AddVisual(MeshVisual v, in Matrix4x4 world, ref float shadowRadius, ref float shadowBottom, ref float shadowExtent)

@@ -152,11 +152,11 @@ public static class SceneShader
         out vec4 finalColor;
         void main()
         {
-            if (shadowUv.x <= 0.0 || shadowUv.x >= 1.0 || shadowUv.y <= 0.0 || shadowUv.y >= 1.0) discard;
+            // No discard: the depth test then runs before the fragment stage, and the overlapped parts of the
+            // areas cost nothing. Outside the texture its clamped (empty) edge gives no shadow.
             // One filtered tap: the small texture, magnified, gives the edge its softness (four taps cost the
             // software rasteriser 10 ms a frame over the whole ground).
             float s = texture(shadowTex, shadowUv).r;
-            if (s <= 0.004) discard;
             finalColor = vec4(shadowColor.rgb, shadowColor.a * s);
         }
         """;

@@ -98,6 +98,9 @@ public sealed class ProjectorShadowTests : IDisposable
         walk.SuppressMarkedShadows = true;
         walk.Collect(new Vector3(0, 30, -25), MathUtil.Euler(50f, 0f, 0f), ~0);
         Assert.Equal(2, walk.ShadowsOf(CopySet.Moving).Count); // the marked hero and its child lose theirs, the tree keeps its
+        // The hero gets one ground area for the projected shadow (its head folded in), stretched along the sun's throw.
+        var area = Assert.Single(walk.ProjectedShadowAreas.Span.ToArray());
+        Assert.True(area.Matrix.M11 > 1f && area.Matrix.M33 > 1f);
         Assert.True(hero.GetComponent<RenderVis>()!.mIsVisible);
 
         var casters = new SceneCollector();
