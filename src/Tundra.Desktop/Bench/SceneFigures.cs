@@ -88,8 +88,8 @@ public sealed class WindowDrawCallsFullLoadFigure : IBenchFigure
 /// The running game (scene and interface) in a 720 × 1280 window, brought to full load as the logic figures are
 /// (<see cref="FullLoadScene.Fill"/>), without a frame cap, at each quality level in turn (forced through the
 /// dynamic quality control): the mean over 300 frames after a warm-up. In the same window, the floor of this
-/// graphics library: a clear and one textured full-window quad a frame; the game's High frame as a ratio to it is
-/// what a noisy shared machine cannot inflate much.
+/// graphics library: a clear and one textured full-window quad a frame, measured in blocks taking turns with the
+/// High frames; the game's High frame as a ratio to it is what a noisy shared machine cannot inflate much.
 /// </summary>
 public sealed class GameFullLoadRun
 {
@@ -126,36 +126,61 @@ public sealed class GameFullLoadRun
             for (int i = 0; i < FullLoadRun.Frames; i++) window.RunFrame();
             return sw.Elapsed.TotalMilliseconds / FullLoadRun.Frames;
         }
-        double high = Level(Pinecone.DynamicType.High);
+        // High and the floor side by side: blocks of each in turn, so a burst of load from elsewhere on the machine
+        // falls on both alike and the ratio holds.
+        var floor = new FloorFrame(FullLoadRun.Width, FullLoadRun.Height);
+        if (dynamic != null) dynamic.mForceDynamicType = Pinecone.DynamicType.High;
+        for (int i = 0; i < FullLoadRun.WarmUpFrames; i++) window.RunFrame();
+        for (int i = 0; i < FullLoadRun.WarmUpFrames; i++) floor.Draw();
+        double highTotal = 0, floorTotal = 0;
+        var sw = new Stopwatch();
+        for (int b = 0; b < FullLoadRun.Frames / Block; b++)
+        {
+            sw.Restart();
+            for (int i = 0; i < Block; i++) window.RunFrame();
+            highTotal += sw.Elapsed.TotalMilliseconds;
+            sw.Restart();
+            for (int i = 0; i < Block; i++) floor.Draw();
+            floorTotal += sw.Elapsed.TotalMilliseconds;
+        }
+        int frames = FullLoadRun.Frames / Block * Block;
+        double high = highTotal / frames, floorMs = floorTotal / frames;
+        floor.Dispose(); // while the window is still there
         double normal = Level(Pinecone.DynamicType.Normal);
         double low = Level(Pinecone.DynamicType.Low);
-        double floor = FloorFrameMs(FullLoadRun.Width, FullLoadRun.Height);
         context.CloseWindow();
-        return new GameFullLoadRun { HighMs = high, NormalMs = normal, LowMs = low, FloorMs = floor };
+        return new GameFullLoadRun { HighMs = high, NormalMs = normal, LowMs = low, FloorMs = floorMs };
     }
 
-    /// <summary>A clear and one textured quad over the whole window, presented, without a cap: the mean frame.</summary>
-    public static double FloorFrameMs(int width, int height)
+    /// <summary>Frames of the game and of the floor measured in turn, this many at a time.</summary>
+    public const int Block = 50;
+}
+
+/// <summary>The floor of the graphics library: a clear and one textured quad over the whole window, presented.</summary>
+public sealed class FloorFrame : IDisposable
+{
+    private readonly Raylib_cs.Texture2D m_Texture;
+    private readonly int m_Width, m_Height;
+
+    public FloorFrame(int width, int height)
     {
+        m_Width = width;
+        m_Height = height;
         var image = Raylib_cs.Raylib.GenImageChecked(256, 256, 16, 16, Raylib_cs.Color.White, Raylib_cs.Color.SkyBlue);
-        var texture = Raylib_cs.Raylib.LoadTextureFromImage(image);
+        m_Texture = Raylib_cs.Raylib.LoadTextureFromImage(image);
         Raylib_cs.Raylib.UnloadImage(image);
-        var src = new Raylib_cs.Rectangle(0, 0, texture.Width, texture.Height);
-        var dst = new Raylib_cs.Rectangle(0, 0, width, height);
-        void Frame()
-        {
-            Raylib_cs.Raylib.BeginDrawing();
-            Raylib_cs.Raylib.ClearBackground(Raylib_cs.Color.Black);
-            Raylib_cs.Raylib.DrawTexturePro(texture, src, dst, System.Numerics.Vector2.Zero, 0f, Raylib_cs.Color.White);
-            Raylib_cs.Raylib.EndDrawing();
-        }
-        for (int i = 0; i < FullLoadRun.WarmUpFrames; i++) Frame();
-        var sw = Stopwatch.StartNew();
-        for (int i = 0; i < FullLoadRun.Frames; i++) Frame();
-        double ms = sw.Elapsed.TotalMilliseconds / FullLoadRun.Frames;
-        Raylib_cs.Raylib.UnloadTexture(texture);
-        return ms;
     }
+
+    public void Draw()
+    {
+        Raylib_cs.Raylib.BeginDrawing();
+        Raylib_cs.Raylib.ClearBackground(Raylib_cs.Color.Black);
+        Raylib_cs.Raylib.DrawTexturePro(m_Texture, new Raylib_cs.Rectangle(0, 0, m_Texture.Width, m_Texture.Height),
+            new Raylib_cs.Rectangle(0, 0, m_Width, m_Height), System.Numerics.Vector2.Zero, 0f, Raylib_cs.Color.White);
+        Raylib_cs.Raylib.EndDrawing();
+    }
+
+    public void Dispose() => Raylib_cs.Raylib.UnloadTexture(m_Texture);
 }
 
 /// <summary>A whole frame of the running game at full load, 720 × 1280, at the High level (shadows on).</summary>
