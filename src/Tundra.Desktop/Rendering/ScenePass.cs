@@ -109,6 +109,7 @@ public sealed unsafe class ScenePass : ICoversFrame, IDisposable
         var realLocal = camT.localPosition;
         bool held = HoldView(cam, ctx.Frame.Width, ctx.Frame.Height);
         var full = ctx.Frame;
+        if (!m_ShadowOn) m_ShadowDrawn = false; // back from frames without shadows: the old texture is stale
         m_ShadowOn = RenderShadowMap(full.Width, full.Height);
         bool scaled = BeginScaled(ctx, cam);
         try
@@ -537,6 +538,13 @@ public sealed unsafe class ScenePass : ICoversFrame, IDisposable
         var up = MathF.Abs(fwd.Y) > 0.99f ? Vector3.UnitZ : Vector3.UnitY;
         m_LightViewProj = Matrix4x4.CreateLookAt(eye, eye + fwd, up) * Matrix4x4.CreateOrthographic(2f * size, 2f * size, near, far);
 
+        // The casters move a pixel or so a frame: the texture is drawn again every other frame, and the frame
+        // between lays the last one (same light, same place).
+        var lightViewProj = m_LightViewProj;
+        bool fresh = ++m_ShadowFrame % ShadowEveryFrames == 0 || !m_ShadowDrawn || lightViewProj != m_LastLightViewProj;
+        m_LastLightViewProj = lightViewProj;
+        if (!fresh) return true;
+        m_ShadowDrawn = true;
         float ppu = m_ShadowSize / (2f * size);
         if (ps.mUseCommandBuf && ps.mCommandBuf != null) m_CasterCollector.CollectRenderers(ps.mCommandBuf.draws, eye, ppu, true);
         else m_CasterCollector.Collect(eye, t.rotation, ps.mLayerCaster, null, ppu, true);
@@ -570,6 +578,13 @@ public sealed unsafe class ScenePass : ICoversFrame, IDisposable
         ShadowCasterCalls = calls;
         return true;
     }
+
+    /// <summary>The shadow texture is drawn again every this many frames.</summary>
+    public const int ShadowEveryFrames = 2;
+
+    private long m_ShadowFrame;
+    private bool m_ShadowDrawn;
+    private Matrix4x4 m_LastLightViewProj;
 
     /// <summary>Draw calls of the last shadow texture (for the bench).</summary>
     public int ShadowCasterCalls { get; private set; }
@@ -605,6 +620,7 @@ public sealed unsafe class ScenePass : ICoversFrame, IDisposable
         Rlgl.DisableFramebuffer();
         if (!complete) return FailShadows("the shadow framebuffer is incomplete");
         m_ShadowSize = size;
+        m_ShadowDrawn = false;
         Log.Info("ProjectorShadow texture {0}", $"{size}x{size}, one channel");
         return true;
     }
