@@ -5,6 +5,12 @@ using RColor = Raylib_cs.Color;
 
 namespace Tundra.Desktop.Rendering.Ui;
 
+/// <summary>Draws a picture of the interface with its box's top left corner at (x, y) (window pixels, y down).</summary>
+public interface IPicturePainter
+{
+    void PaintPicture(float x, float y);
+}
+
 /// <summary>
 /// Interface pictures drawn once into a texture of their own and then copied each frame: a button's art is several
 /// stacked blended shapes the size of the button (its shadow, rim, face and highlight), which the software rasteriser
@@ -12,7 +18,7 @@ namespace Tundra.Desktop.Rendering.Ui;
 /// sub-pixel offset, so the copy lands on exactly the pixels the shapes would have covered (point sampled,
 /// premultiplied alpha). The least recently used pictures make way past <see cref="MaxEntries"/>.
 /// </summary>
-public sealed class ArtCache : IDisposable
+public sealed class PictureCache<TKey> : IDisposable where TKey : IEquatable<TKey>
 {
     public const int MaxEntries = 96;
     /// <summary>Pictures larger than this on either side are drawn directly (a full-screen backdrop gains nothing).</summary>
@@ -22,7 +28,7 @@ public sealed class ArtCache : IDisposable
 
     private const int GlSrcAlpha = 0x0302, GlOneMinusSrcAlpha = 0x0303, GlOne = 1, GlFuncAdd = 0x8006;
 
-    private readonly record struct Key(SpriteArtEntry Art, int W, int H, uint Tint, int Unit100, int Fx, int Fy);
+    private readonly record struct Key(TKey Picture, int W, int H, int Unit100, int Fx, int Fy);
 
     private sealed class Entry
     {
@@ -50,11 +56,11 @@ public sealed class ArtCache : IDisposable
     /// <paramref name="beforeMake"/> runs before a picture is made (the caller flushes its batch and lifts clipping),
     /// <paramref name="afterMake"/> after (the caller puts its clipping back).
     /// </summary>
-    public bool TryDraw(SpriteArtEntry art, float x, float y, float w, float h, RColor tint, float unit, Action beforeMake, Action afterMake)
+    public bool TryDraw(in TKey picture, float x, float y, float w, float h, float unit, IPicturePainter painter, Action beforeMake, Action afterMake)
     {
         if (m_Broken || w * h < MinArea || w > MaxSide || h > MaxSide) return false;
         float fx = x - MathF.Floor(x), fy = y - MathF.Floor(y);
-        var key = new Key(art, (int)MathF.Round(w * 4f), (int)MathF.Round(h * 4f), Pack(tint), (int)MathF.Round(unit * 100f),
+        var key = new Key(picture, (int)MathF.Round(w * 4f), (int)MathF.Round(h * 4f), (int)MathF.Round(unit * 100f),
             (int)MathF.Round(fx * 4f) & 3, (int)MathF.Round(fy * 4f) & 3);
         if (!m_Entries.TryGetValue(key, out var e))
         {
@@ -66,7 +72,7 @@ public sealed class ArtCache : IDisposable
             if (seen < SeenBeforeMaking) return false;
             m_Seen.Remove(key);
             beforeMake();
-            e = Make(art, w, h, tint, unit, key.Fx / 4f, key.Fy / 4f);
+            e = Make(painter, w, h, unit, key.Fx / 4f, key.Fy / 4f);
             afterMake();
             if (e == null) return false;
             m_Entries[key] = e;
@@ -81,11 +87,11 @@ public sealed class ArtCache : IDisposable
         return true;
     }
 
-    private static uint Pack(RColor c) => (uint)(c.R | c.G << 8 | c.B << 16 | c.A << 24);
+    public static uint Pack(RColor c) => (uint)(c.R | c.G << 8 | c.B << 16 | c.A << 24);
 
-    private Entry? Make(SpriteArtEntry art, float w, float h, RColor tint, float unit, float fx, float fy)
+    private Entry? Make(IPicturePainter painter, float w, float h, float unit, float fx, float fy)
     {
-        // Room around the box for what the art draws outside it (drop shadows, lips, borders).
+        // Room around the box for what the picture draws outside it (drop shadows, lips, borders, outlines).
         int pad = (int)MathF.Ceiling(MathF.Max(4f, 12f * unit));
         int tw = (int)MathF.Ceiling(w + fx) + 2 * pad, th = (int)MathF.Ceiling(h + fy) + 2 * pad;
         var target = Raylib.LoadRenderTexture(tw, th);
@@ -102,7 +108,7 @@ public sealed class ArtCache : IDisposable
         // Colour premultiplied by alpha, alpha accumulated: the picture blends onto the screen as the shapes did.
         Rlgl.SetBlendFactorsSeparate(GlSrcAlpha, GlOneMinusSrcAlpha, GlOne, GlOneMinusSrcAlpha, GlFuncAdd, GlFuncAdd);
         Raylib.BeginBlendMode(BlendMode.CustomSeparate);
-        art.Draw(new SpriteBox(pad + fx, pad + fy, w, h, tint, unit));
+        painter.PaintPicture(pad + fx, pad + fy);
         Raylib.EndBlendMode();
         Raylib.EndTextureMode();
         Made++;
