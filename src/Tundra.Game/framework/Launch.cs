@@ -148,6 +148,7 @@ public abstract class Launch<T> : ZPSceneSingleton<T> where T : Launch<T>
 
         // Optional managers whose switch the game turned on before start-up.
         if (OfflineMgr.IsEnabled) OfflineMgr.Create();
+        if (FlyMgr.IsEnabled) CreateFlyMgr();
         if (AdTriggerMgr.IsEnabled) AdTriggerMgr.Create();
 
         // The base commands come first on the menu, before the ones the concrete launcher registers in OnInitLogic.
@@ -161,6 +162,13 @@ public abstract class Launch<T> : ZPSceneSingleton<T> where T : Launch<T>
     }
 
     private int m_BaseCommandsAt;
+
+    /// <summary>The flying rewards, the main screen's source of timed buttons, and the bubble's window (always open).</summary>
+    private static void CreateFlyMgr()
+    {
+        UIHooks.Fly = FlyMgr.Create();
+        WindowMgr.Instance.OpenWindow<FlyWrapperWindow>();
+    }
 
     protected void InitBaseCommands()
     {
@@ -197,23 +205,15 @@ public abstract class Launch<T> : ZPSceneSingleton<T> where T : Launch<T>
         CoinMgr.Instance.AddCoin(coins);
     }
 
-    /// <summary>"飞行-T": the flying reward bubble now, when its manager is there and switched on.</summary>
+    /// <summary>"飞行-T": the flying reward bubble now, when its manager is switched on.</summary>
     public static void DebugSendFly()
     {
-        var send = DebugHooks.SendFlyReward;
-        if (send == null)
-        {
-            DebugMgr.Instance?.Say("Fly reward: needs the flying reward manager (FlyMgr), which this build does not have");
-            return;
-        }
-        if (!send()) DebugMgr.Instance?.Say("Fly reward: the flying reward manager is switched off");
+        if (FlyMgr.IsEnabled && FlyMgr.HasInstance) FlyMgr.Instance.SendFlyNow();
+        else DebugMgr.Instance?.Say("Fly reward: the flying reward manager is switched off");
     }
 
-    /// <summary>"飞行加速-S": opens the speed boost.</summary>
-    public static void DebugOpenSpeedBoost()
-    {
-        if (BufferMgr.HasInstance) BufferMgr.Instance.OpenBoost();
-    }
+    /// <summary>"飞行加速-S": opens the speed boost, as the flying reward's boost does.</summary>
+    public static void DebugOpenSpeedBoost() => FlyMgr.GrantReward(FlyRewardType.Boost, System.Numerics.Vector3.Zero);
 
     protected override void Update()
     {
@@ -226,6 +226,7 @@ public abstract class Launch<T> : ZPSceneSingleton<T> where T : Launch<T>
             PlayTimeMgr.Instance.LogicUpdate();
             BufferMgr.Instance.LogicUpdate();
             CoinMgr.Instance.LogicUpdate();
+            if (FlyMgr.IsEnabled) FlyMgr.Instance.LogicUpdate();
             if (AdTriggerMgr.IsEnabled) AdTriggerMgr.Instance.LogicUpdate();
             WindowMgr.Instance.LogicUpdate();
         }

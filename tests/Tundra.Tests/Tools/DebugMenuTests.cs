@@ -76,13 +76,17 @@ public sealed class DebugMenuTests : IDisposable
         Input.SetKey(KeyCode.S, false);
         Assert.True(BufferMgr.Instance.BoostOpen);
 
-        // Without the flying reward manager the command says so on the menu and changes nothing.
+        // The bubble at once (its manager is on in this game); switched off, the command says so on the menu.
+        Assert.True(FlyMgr.IsEnabled);
+        FlyMgr.Instance.IsShowFly = false;
+        Input.SetKey(KeyCode.T, true);
+        m_Session.Step(1f / 60f);
+        Input.SetKey(KeyCode.T, false);
+        Assert.True(FlyMgr.Instance.IsShowFly);
+        FlyMgr.IsEnabled = false;
         Run(debug, "飞行-T");
-        Assert.Contains("FlyMgr", debug.Message);
-        bool sent = false;
-        DebugHooks.SendFlyReward = () => sent = true;
-        Run(debug, "飞行-T");
-        Assert.True(sent);
+        Assert.Contains("switched off", debug.Message);
+        FlyMgr.IsEnabled = true;
 
         Run(debug, "Pause-Space"); // does nothing, and does not fail
         Assert.Empty(m_Log.OfLevel(LogLevel.Error));
