@@ -16,6 +16,7 @@ public static class ContentRegistry
         SaveNotices.Register();
         FlyWindows.Register();
         AdWindows.Register();
+        ComfortTerms.Register();
         Tables.Register();
         IconTextures.Register();
         Scenes.BuildingSite.Register();

@@ -33,6 +33,13 @@ public sealed record HostOptions
     public bool Developer { get; init; }
     /// <summary>With --developer: debug menu controls or commands to run once the game has started (hidden option, for screenshots).</summary>
     public IReadOnlyList<string> DebugRun { get; init; } = Array.Empty<string>();
+    /// <summary>The interface scale asked for (--ui-scale), remembered by the game; null keeps the remembered one.</summary>
+    public float? UiScale { get; init; }
+    /// <summary>Reduced motion on or off (--reduced-motion), remembered by the game; null keeps the remembered choice.</summary>
+    public bool? ReducedMotion { get; init; }
+    /// <summary>The screen's content scale to assume instead of the one the screen reports (hidden --content-scale, for
+    /// trying a high-DPI screen on one that is not).</summary>
+    public float? ContentScale { get; init; }
 }
 
 /// <summary>A window size written as WIDTHxHEIGHT, e.g. "540x960".</summary>
