@@ -15,6 +15,7 @@ public static class ContentRegistry
         GameplayWindows.Register();
         AdWindows.Register();
         ModuleWindows.Register();
+        ExtraModuleWindows.Register();
         Tables.Register();
         IconTextures.Register();
         Scenes.BuildingSite.Register();
