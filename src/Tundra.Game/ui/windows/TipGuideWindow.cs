@@ -36,13 +36,13 @@ public class TipGuideWindow : BaseWindowWrapper<TipGuideWindow>
     public override void InitMsg()
     {
         mArtWin.btnOK.onClick.AddListener(OnOK);
-        mArtWin.btnClose.onClick.AddListener(OnClose);
+        mArtWin.btnClose.onClick.AddListener(OnCloseClick);
     }
 
     public override void ClearMsg()
     {
         mArtWin.btnOK.onClick.RemoveListener(OnOK);
-        mArtWin.btnClose.onClick.RemoveListener(OnClose);
+        mArtWin.btnClose.onClick.RemoveListener(OnCloseClick);
     }
 
     public override void OnPreOpen()
@@ -80,7 +80,7 @@ public class TipGuideWindow : BaseWindowWrapper<TipGuideWindow>
         CloseWindow();
     }
 
-    private void OnClose()
+    private void OnCloseClick()
     {
         Release();
         CloseWindow();

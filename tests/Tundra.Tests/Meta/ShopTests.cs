@@ -1,0 +1,169 @@
+using Pinecone;
+using Tundra.Ads;
+using Tundra.Meta;
+using Tundra.Model;
+using Tundra.Tests.Ads;
+using Tundra.UI;
+
+namespace Tundra.Tests.Meta;
+
+/// <summary>The shop over the shipped table: each cost kind, free uses, daily limits across midnight, the window.</summary>
+[Collection("Engine")]
+public class ShopTests : IDisposable
+{
+    private readonly ModuleSession m = new("shop");
+
+    public void Dispose() => m.Dispose();
+
+    private static ShopItemInfo Item(int id) => ShopMgr.Instance.ShopInfoOfID(id)!;
+
+    private static double Coins => CoinMgr.Instance.mCoin;
+    private static double Diamonds => CoinMgr.Instance.mDiamond;
+
+    private static int BuyEvents(Action buy, out bool? lastSuccess)
+    {
+        int n = 0;
+        bool? last = null;
+        void On(LGEventShopBuyItem e) { n++; last = e.mIsSuccess; }
+        EventManager.AddListener<LGEventShopBuyItem>(On);
+        buy();
+        EventManager.RemoveListener<LGEventShopBuyItem>(On);
+        lastSuccess = last;
+        return n;
+    }
+
+    [Fact]
+    public void Free_item_pays_its_minutes_of_income_up_to_its_daily_limit_and_again_after_local_midnight()
+    {
+        var free = Item(1);
+        Assert.Equal(3, free.mDayLimit);
+        double income = FactoryMgr.Instance.IncomeBasePerSec;
+        Assert.True(income > 0);
+        m.Clock.Now = new DateTime(2026, 1, 5, 23, 59, 0, DateTimeKind.Local);
+        m.TakeTips();
+        for (int i = 0; i < 3; i++)
+        {
+            double before = Coins;
+            Assert.True(free.mCanUnlocked);
+            free.Buy();
+            Assert.Equal(income * 2 * 60, Coins - before, 6);
+        }
+        Assert.Equal(3, free.mNumOfDay);
+        Assert.False(free.mCanUnlocked);
+        double atLimit = Coins;
+        Assert.Equal(1, BuyEvents(free.Buy, out var ok));
+        Assert.False(ok);
+        Assert.Equal(atLimit, Coins);
+        var tips = m.TakeTips();
+        Assert.Equal(ShopItemInfo.BuyFailMsg, tips[^1]);
+        Assert.Contains("Get " + Util.ShortStr(income * 120) + " Cash!", tips);
+
+        // Past local midnight the day's uses start again from 0.
+        m.Clock.AdvanceSeconds(90);
+        Assert.Equal(0, free.mNumOfDay);
+        Assert.True(free.mCanUnlocked);
+        free.Buy();
+        Assert.Equal(1, free.mNumOfDay);
+    }
+
+    [Fact]
+    public void Advertisement_item_counts_its_use_when_the_advertisement_starts_and_pays_only_when_watched()
+    {
+        var ads = new FakeAds { CanShow = true, Pays = false };
+        ads.Install();
+        var adItem = Item(2);
+        double before = Coins;
+        Assert.Equal(0, BuyEvents(adItem.Buy, out _));
+        // Not watched to the end: the use is gone, nothing is paid.
+        Assert.Equal(1, adItem.mNumOfDay);
+        Assert.Equal(before, Coins);
+        Assert.Contains("reward " + CommonAdType.CommonAD_ShopBuyItem, ads.Calls);
+
+        ads.Pays = true;
+        int events = BuyEvents(adItem.Buy, out var ok);
+        Assert.Equal(2, adItem.mNumOfDay);
+        Assert.Equal(1, events);
+        Assert.True(ok);
+        Assert.Equal(FactoryMgr.Instance.IncomeBasePerSec * 600, Coins - before, 6);
+
+        // Five a day: the sixth start is refused.
+        for (int i = 0; i < 3; i++) adItem.Buy();
+        Assert.False(adItem.mCanUnlocked);
+        adItem.Buy();
+        Assert.Equal(5, adItem.mNumOfDay);
+        Assert.Equal(ShopItemInfo.BuyFailMsg, m.TakeTips()[^1]);
+    }
+
+    [Fact]
+    public void Diamond_items_pay_with_diamonds_and_a_short_purse_buys_nothing()
+    {
+        var cash = Item(3);
+        Assert.Equal(CostType.Diamond, cash.mCostType);
+        CoinMgr.Instance.AddDiamond(5 - Diamonds);
+        m.TakeTips();
+
+        // The window's tap: the short-of-diamonds message, nothing paid or spent.
+        ShopV2Window.OpenWindow();
+        m.Frames(2);
+        var win = ShopV2Window.Instance!;
+        var view = win.mTimeViews[2];
+        double coins = Coins;
+        view.button.onClick.Invoke();
+        Assert.Equal(new[] { ShopV2Window.NotEnoughDiamonds }, m.TakeTips());
+        Assert.Equal(5, Diamonds);
+        Assert.Equal(coins, Coins);
+        // The manager itself refuses the purchase too.
+        Assert.Equal(1, BuyEvents(cash.Buy, out var ok));
+        Assert.False(ok);
+        Assert.Equal(5, Diamonds);
+
+        CoinMgr.Instance.AddDiamond(20);
+        view.button.onClick.Invoke();
+        Assert.Equal(5, Diamonds);
+        Assert.Equal(FactoryMgr.Instance.IncomeBasePerSec * 3600, Coins - coins, 6);
+    }
+
+    [Fact]
+    public void Free_uses_buy_an_item_whatever_its_price_and_are_used_up()
+    {
+        var forever = Item(14);
+        Assert.Equal(0, Diamonds);
+        Assert.False(forever.mCanUnlocked);
+        forever.SetFreeNum(1);
+        Assert.True(forever.mCanUnlocked);
+        forever.Buy();
+        Assert.Contains("free:1", m.Log.Messages);
+        Assert.True(BufferMgr.Instance.BuffOfType(BuffType.Profit_2).IsForever);
+        Assert.Equal(0, forever.mFreeNum);
+        Assert.False(forever.mCanUnlocked);
+        Assert.Equal(0, Diamonds);
+    }
+
+    [Fact]
+    public void Boost_item_names_its_minutes_and_extends_a_running_boost()
+    {
+        var boost = Item(11);
+        Assert.Equal("5m", boost.mDesc);
+        var buff = BufferMgr.Instance.BuffOfType(BuffType.Profit_2);
+        BufferMgr.Instance.OpenProfitBuff(100);
+        long left = buff.LeftTime;
+        boost.Buy();
+        Assert.InRange(buff.LeftTime, left + 299, left + 301);
+        Assert.Equal(ShopItemInfo.ProfitX2Msg, m.TakeTips()[^1]);
+        // The table's own description when no game description is set.
+        ShopMgr.Instance.mShopDescCb = null;
+        Assert.Equal("5m", boost.mDesc);
+        Assert.Equal("-", Item(1).mDesc);
+    }
+
+    [Fact]
+    public void Daily_uses_and_free_uses_survive_a_restart()
+    {
+        Item(1).Buy();
+        Item(1).Buy();
+        Item(13).SetFreeNum(2);
+        m.Restart();
+        Assert.Equal(2, Item(1).mNumOfDay);
+        Assert.Equal(2, Item(13).mFreeNum);
+    }
+}
