@@ -168,6 +168,11 @@ public sealed class GreedyPlayer : IScriptedPlayer
                 case nameof(NewFloorGetMoreWindow): NewFloorGetMoreWindow.Instance?.OnOKClick(); return;
                 case nameof(OfflineWindow): OfflineWindow.Instance?.OnNoAD(); return;
                 case nameof(NewWorldWindow): NewWorldWindow.Instance?.OnEnterClick(); return;
+                // Tips: the plain collect (it shows after two seconds), the sale, the guide's suggestion left alone.
+                case nameof(TipGiftWindow):
+                    if (TipGiftWindow.Instance is { } gift && gift.mOpenSecs >= TipGiftWindow.OkDelaySecs) gift.OnOK();
+                    return;
+                case nameof(TipGoldItemWindow): TipGoldItemWindow.Instance?.OnSell(); return;
             }
         }
         // Any other blocking window: its close button.
@@ -204,6 +209,53 @@ public sealed class GreedyPlayer : IScriptedPlayer
         }
         buy?.Invoke();
         SpendDiamonds();
+        UseFreeShopItems();
+        SpinWhenFree();
+        TakeTips();
+        ClaimAchievements();
+    }
+
+    /// <summary>With the shop on: every item that costs nothing now (its free uses, or a free use left today).</summary>
+    private static void UseFreeShopItems()
+    {
+        if (!Tundra.Meta.ShopMgr.IsEnabled || !Tundra.Meta.ShopMgr.HasInstance) return;
+        foreach (var item in Tundra.Meta.ShopMgr.Instance.mItemInfoDic.Values)
+        {
+            if ((item.mIsFree || item.mCostType == Tundra.Meta.CostType.Free) && item.mCanUnlocked) item.Buy();
+        }
+    }
+
+    /// <summary>With the spin on: the free spin when one is left (the prize is paid at once; the wheel is not watched).</summary>
+    private static void SpinWhenFree()
+    {
+        if (!Tundra.Meta.SpinMgr.IsEnabled || !Tundra.Meta.SpinMgr.HasInstance) return;
+        var spin = Tundra.Meta.SpinMgr.Instance;
+        if (spin.mSpinNum <= 0) return;
+        spin.GetSpinInfo(spin.StartSpin())?.GetReward();
+    }
+
+    /// <summary>With the tips on: taps each tip button on show; its window is answered like any other.</summary>
+    private static void TakeTips()
+    {
+        if (!Tundra.Meta.TipMgr.IsEnabled || TipBarWindow.Instance is not { HasOpen: true } bar) return;
+        foreach (var btn in bar.mBtns)
+        {
+            if (btn.mTipInfo == null) continue;
+            btn.mTipBtnArtView.btnTip.onClick.Invoke();
+            return;
+        }
+    }
+
+    /// <summary>With the achievements on: claims every reached goal of the current world.</summary>
+    private static void ClaimAchievements()
+    {
+        if (!Tundra.Meta.AchievementMgr.IsEnabled || !Tundra.Meta.AchievementMgr.HasInstance) return;
+        var mgr = Tundra.Meta.AchievementMgr.Instance;
+        if (!mgr.mInfoDic.TryGetValue(FactoryDataMgr.Instance.mCurFacID, out var list)) return;
+        foreach (var a in list)
+        {
+            if (a.mCanComplete) a.Complete();
+        }
     }
 
     /// <summary>Claims every finished mission, then spends diamonds on epic research and the vault, cheapest first.</summary>

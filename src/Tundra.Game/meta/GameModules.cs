@@ -70,6 +70,7 @@ public static class GameModules
             Create = () =>
             {
                 TipMgr.Create();
+                TipMgr.ApplyGameGiftSeconds();
                 TipBarWindow.ListenForTips();
             },
             Tick = () => TipMgr.Instance.LogicUpdate(), Icon = SpriteNames.Coin,

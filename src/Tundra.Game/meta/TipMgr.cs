@@ -19,6 +19,21 @@ public class TipMgr : LogicSingleton<TipMgr>
         EngineHost.OnReset(() => IsEnabled = false);
     }
 
+    /// <summary>
+    /// This game's gift worth, in seconds of base income (the data manager's defaults are 30 to 90): a gold product
+    /// every three minutes worth a minute of income would add a third to the income of a player who takes them all.
+    /// </summary>
+    public const float GameGiftMinSeconds = 10f;
+    public const float GameGiftMaxSeconds = 30f;
+
+    /// <summary>Sets the game's gift worth in the data manager's settings (the tips module, at start-up).</summary>
+    public static void ApplyGameGiftSeconds()
+    {
+        if (!DataMgr.IsEnabled) return;
+        DataMgr.Instance!.GoldCashRewardMinSeconds = GameGiftMinSeconds;
+        DataMgr.Instance!.GoldCashRewardMaxSeconds = GameGiftMaxSeconds;
+    }
+
     public readonly List<TipInfo> mShowInfos = new();
     public bool firstGift = true;
     public float baseGiftTime = 120f;

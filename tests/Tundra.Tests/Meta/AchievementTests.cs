@@ -56,16 +56,18 @@ public class AchievementTests : IDisposable
         Assert.Equal(1, AchievementMgr.Instance.GetCanCompleteCount(FacID));
 
         double income = FactoryMgr.Instance.IncomeBasePerSec;
+        float profit = any.mRefAchievement.Profit;
+        Assert.True(profit > 0);
         any.Complete();
         any.Complete();
         Assert.Equal(AchievementState.Complete, any.mState);
         Assert.Equal(1, completed);
-        Assert.Equal(0.05f, AchievementMgr.Instance.GetProfit(FacID), 5);
-        Assert.Equal(income * 1.05, FactoryMgr.Instance.IncomeBasePerSec, 6);
+        Assert.Equal(profit, AchievementMgr.Instance.GetProfit(FacID), 5);
+        Assert.Equal(income * (1 + profit), FactoryMgr.Instance.IncomeBasePerSec, 6);
         // Claimed: no more counting, no second bonus.
         Products(2, 10);
         Assert.Equal(100, any.mCurValue);
-        Assert.Equal(0.05f, AchievementMgr.Instance.GetProfit(FacID), 5);
+        Assert.Equal(profit, AchievementMgr.Instance.GetProfit(FacID), 5);
     }
 
     [Fact]
@@ -99,7 +101,8 @@ public class AchievementTests : IDisposable
         row.mView.btnComplete.onClick.Invoke();
         m.Frames(2);
         Assert.True(WindowMgr.Instance.IsOpen(typeof(AchievementCompleteWindow)));
-        Assert.Equal("World 1: profit +5% for good!", AchievementCompleteWindow.Instance!.mArtWin.txtTip.text);
+        Assert.Equal("World 1: profit +" + AchievementListItemVH.Percent(A(101).mRefAchievement.Profit) + " for good!",
+            AchievementCompleteWindow.Instance!.mArtWin.txtTip.text);
         Assert.True(row.mView.imgComplete.activeSelf);
         Assert.False(row.mView.btnComplete.gameObject.activeSelf);
         AchievementCompleteWindow.Instance.mArtWin.btnOK.onClick.Invoke();
@@ -117,6 +120,6 @@ public class AchievementTests : IDisposable
         m.Restart();
         Assert.Equal(AchievementState.Complete, A(101).mState);
         Assert.Equal(7, A(102).mCurValue);
-        Assert.Equal(0.05f, AchievementMgr.Instance.GetProfit(FacID), 5);
+        Assert.Equal(A(101).mRefAchievement.Profit, AchievementMgr.Instance.GetProfit(FacID), 5);
     }
 }

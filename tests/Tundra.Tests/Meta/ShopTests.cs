@@ -36,19 +36,21 @@ public class ShopTests : IDisposable
     public void Free_item_pays_its_minutes_of_income_up_to_its_daily_limit_and_again_after_local_midnight()
     {
         var free = Item(1);
-        Assert.Equal(3, free.mDayLimit);
+        int limit = free.mDayLimit;
+        Assert.True(limit > 0);
+        double minutes = free.mRefShop.Value;
         double income = FactoryMgr.Instance.IncomeBasePerSec;
         Assert.True(income > 0);
         m.Clock.Now = new DateTime(2026, 1, 5, 23, 59, 0, DateTimeKind.Local);
         m.TakeTips();
-        for (int i = 0; i < 3; i++)
+        for (int i = 0; i < limit; i++)
         {
             double before = Coins;
             Assert.True(free.mCanUnlocked);
             free.Buy();
-            Assert.Equal(income * 2 * 60, Coins - before, 6);
+            Assert.Equal(income * minutes * 60, Coins - before, 6);
         }
-        Assert.Equal(3, free.mNumOfDay);
+        Assert.Equal(limit, free.mNumOfDay);
         Assert.False(free.mCanUnlocked);
         double atLimit = Coins;
         Assert.Equal(1, BuyEvents(free.Buy, out var ok));
@@ -56,7 +58,7 @@ public class ShopTests : IDisposable
         Assert.Equal(atLimit, Coins);
         var tips = m.TakeTips();
         Assert.Equal(ShopItemInfo.BuyFailMsg, tips[^1]);
-        Assert.Contains("Get " + Util.ShortStr(income * 120) + " Cash!", tips);
+        Assert.Contains("Get " + Util.ShortStr(income * minutes * 60) + " Cash!", tips);
 
         // Past local midnight the day's uses start again from 0.
         m.Clock.AdvanceSeconds(90);
@@ -142,28 +144,30 @@ public class ShopTests : IDisposable
     [Fact]
     public void Boost_item_names_its_minutes_and_extends_a_running_boost()
     {
-        var boost = Item(11);
-        Assert.Equal("5m", boost.mDesc);
+        var boost = Item(12);
+        Assert.Equal(1800, boost.mRefShop.Value);
+        Assert.Equal("30m", boost.mDesc);
+        boost.SetFreeNum(1);
         var buff = BufferMgr.Instance.BuffOfType(BuffType.Profit_2);
         BufferMgr.Instance.OpenProfitBuff(100);
         long left = buff.LeftTime;
         boost.Buy();
-        Assert.InRange(buff.LeftTime, left + 299, left + 301);
+        Assert.InRange(buff.LeftTime, left + 1799, left + 1801);
         Assert.Equal(ShopItemInfo.ProfitX2Msg, m.TakeTips()[^1]);
         // The table's own description when no game description is set.
         ShopMgr.Instance.mShopDescCb = null;
-        Assert.Equal("5m", boost.mDesc);
+        Assert.Equal("30m", boost.mDesc);
         Assert.Equal("-", Item(1).mDesc);
+        Assert.Equal("-", Item(5).mDesc);
     }
 
     [Fact]
     public void Daily_uses_and_free_uses_survive_a_restart()
     {
         Item(1).Buy();
-        Item(1).Buy();
         Item(13).SetFreeNum(2);
         m.Restart();
-        Assert.Equal(2, Item(1).mNumOfDay);
+        Assert.Equal(1, Item(1).mNumOfDay);
         Assert.Equal(2, Item(13).mFreeNum);
     }
 }

@@ -78,8 +78,10 @@ public class TipTests : IDisposable
     }
 
     [Fact]
-    public void The_gift_reward_is_thirty_to_ninety_seconds_of_base_income()
+    public void The_gift_reward_is_the_games_ten_to_thirty_seconds_of_base_income()
     {
+        Assert.Equal(TipMgr.GameGiftMinSeconds, DataMgr.Instance!.GoldCashRewardMinSeconds);
+        Assert.Equal(TipMgr.GameGiftMaxSeconds, DataMgr.Instance!.GoldCashRewardMaxSeconds);
         double income = FactoryMgr.Instance.IncomeBasePerSec;
         Assert.True(income > 0);
         for (int i = 0; i < 20; i++)
@@ -90,7 +92,7 @@ public class TipTests : IDisposable
             var parts = line["mGiftReward secs:".Length..].Split(", FreeCashMulti:");
             float secs = float.Parse(parts[0], CultureInfo.InvariantCulture);
             Assert.Equal("0", parts[1]);
-            Assert.InRange(secs, 30f, 90f);
+            Assert.InRange(secs, TipMgr.GameGiftMinSeconds, TipMgr.GameGiftMaxSeconds);
             Assert.Equal(income * secs, reward, 6);
         }
     }

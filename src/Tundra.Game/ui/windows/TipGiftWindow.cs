@@ -58,6 +58,13 @@ public class TipGiftWindow : BaseWindowWrapper<TipGiftWindow>
         mArtWin.btnAD.onClick.RemoveListener(OnAD);
     }
 
+    /// <summary>Closed without collecting (by the window manager): the tip is dismissed, not kept forever.</summary>
+    public override void OnPreClose()
+    {
+        if (mTipInfo != null && TipMgr.HasInstance) TipMgr.Instance.ReleaseTipInfo(mTipInfo);
+        mTipInfo = null;
+    }
+
     public override void OnPreOpen()
     {
         m_Collected = false;

@@ -36,6 +36,13 @@ public class TipGoldItemWindow : BaseWindowWrapper<TipGoldItemWindow>
 
     public override void ClearMsg() => mArtWin.btnSell.onClick.RemoveListener(OnSell);
 
+    /// <summary>Closed without collecting (by the window manager): the tip is dismissed, not kept forever.</summary>
+    public override void OnPreClose()
+    {
+        if (mTipInfo != null && TipMgr.HasInstance) TipMgr.Instance.ReleaseTipInfo(mTipInfo);
+        mTipInfo = null;
+    }
+
     public override void OnPreOpen()
     {
         m_Sold = false;

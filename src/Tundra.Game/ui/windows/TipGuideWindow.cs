@@ -86,6 +86,9 @@ public class TipGuideWindow : BaseWindowWrapper<TipGuideWindow>
         CloseWindow();
     }
 
+    /// <summary>Closed any way (Escape, another window): the tip is dismissed.</summary>
+    public override void OnPreClose() => Release();
+
     private void Release()
     {
         if (mTipInfo != null && TipMgr.HasInstance) TipMgr.Instance.ReleaseTipInfo(mTipInfo);

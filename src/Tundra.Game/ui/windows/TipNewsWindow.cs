@@ -39,10 +39,12 @@ public class TipNewsWindow : BaseWindowWrapper<TipNewsWindow>
         mArtWin.txtNewsDesc.text = LocalizeText.Display(news?.Desc ?? "");
     }
 
-    public void OnOK()
+    public void OnOK() => CloseWindow();
+
+    /// <summary>Closed any way: the tip is used.</summary>
+    public override void OnPreClose()
     {
         if (mTipInfo != null && TipMgr.HasInstance) TipMgr.Instance.ReleaseTipInfo(mTipInfo);
         mTipInfo = null;
-        CloseWindow();
     }
 }
