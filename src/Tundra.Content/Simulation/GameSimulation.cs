@@ -57,6 +57,8 @@ public sealed class SimResult
     public double GameSeconds { get; set; }
     public int Frames { get; set; }
     public List<string> Errors { get; } = new();
+    /// <summary>What the player got from the shop, spin, tips and achievements (when they are on).</summary>
+    public List<string> ModuleLines { get; } = new();
 
     /// <summary>Game seconds spent from entering a world to completing it.</summary>
     public double? WorldDuration(int world)
@@ -114,6 +116,9 @@ public sealed class GreedyPlayer : IScriptedPlayer
     private float m_NextBuy;
     private float m_WindowSeen = -1f;
 
+    /// <summary>What the player got from the shop, spin, tips and achievements.</summary>
+    public ModuleTally Tally { get; } = new();
+
     public void Act(SimContext ctx)
     {
         var fac = ctx.Factory;
@@ -128,7 +133,7 @@ public sealed class GreedyPlayer : IScriptedPlayer
             if (m_WindowSeen < 0f) m_WindowSeen = Time.time;
             if (Time.time - m_WindowSeen >= WindowReadSeconds)
             {
-                AnswerTopWindow();
+                AnswerTopWindow(Tally);
                 m_WindowSeen = -1f;
             }
             return;
@@ -153,10 +158,10 @@ public sealed class GreedyPlayer : IScriptedPlayer
 
         if (Time.time < m_NextBuy) return;
         m_NextBuy = Time.time + BuyInterval;
-        BuyCheapest(fac);
+        BuyCheapest(fac, Tally);
     }
 
-    private static void AnswerTopWindow()
+    private static void AnswerTopWindow(ModuleTally tally)
     {
         var mgr = WindowMgr.Instance;
         var names = mgr.OpenWinNames;
@@ -170,9 +175,20 @@ public sealed class GreedyPlayer : IScriptedPlayer
                 case nameof(NewWorldWindow): NewWorldWindow.Instance?.OnEnterClick(); return;
                 // Tips: the plain collect (it shows after two seconds), the sale, the guide's suggestion left alone.
                 case nameof(TipGiftWindow):
-                    if (TipGiftWindow.Instance is { } gift && gift.mOpenSecs >= TipGiftWindow.OkDelaySecs) gift.OnOK();
+                    if (TipGiftWindow.Instance is { } gift && gift.mOpenSecs >= TipGiftWindow.OkDelaySecs)
+                    {
+                        tally.BeforePay();
+                        gift.OnOK();
+                        tally.GiftsTaken++;
+                        tally.TipCoins += tally.Paid();
+                    }
                     return;
-                case nameof(TipGoldItemWindow): TipGoldItemWindow.Instance?.OnSell(); return;
+                case nameof(TipGoldItemWindow):
+                    tally.BeforePay();
+                    TipGoldItemWindow.Instance?.OnSell();
+                    tally.GiftsTaken++;
+                    tally.TipCoins += tally.Paid();
+                    return;
             }
         }
         // Any other blocking window: its close button.
@@ -184,7 +200,7 @@ public sealed class GreedyPlayer : IScriptedPlayer
         }
     }
 
-    private static void BuyCheapest(FactoryInfo fac)
+    private static void BuyCheapest(FactoryInfo fac, ModuleTally tally)
     {
         double best = double.MaxValue;
         Action? buy = null;
@@ -210,7 +226,7 @@ public sealed class GreedyPlayer : IScriptedPlayer
         buy?.Invoke();
         SpendDiamonds();
         UseFreeShopItems();
-        SpinWhenFree();
+        SpinWhenFree(tally);
         TakeTips();
         ClaimAchievements();
     }
@@ -226,12 +242,17 @@ public sealed class GreedyPlayer : IScriptedPlayer
     }
 
     /// <summary>With the spin on: the free spin when one is left (the prize is paid at once; the wheel is not watched).</summary>
-    private static void SpinWhenFree()
+    private static void SpinWhenFree(ModuleTally tally)
     {
         if (!Tundra.Meta.SpinMgr.IsEnabled || !Tundra.Meta.SpinMgr.HasInstance) return;
         var spin = Tundra.Meta.SpinMgr.Instance;
         if (spin.mSpinNum <= 0) return;
-        spin.GetSpinInfo(spin.StartSpin())?.GetReward();
+        var prize = spin.GetSpinInfo(spin.StartSpin());
+        tally.Spins++;
+        if (prize == null) return;
+        if (prize.mRewardType == Tundra.Meta.RewardType.Diamond) tally.SpinDiamonds += prize.GetRewardValue();
+        else if (prize.mRewardType == Tundra.Meta.RewardType.TimeWarp) tally.SpinCoins += prize.GetRewardValue();
+        prize.GetReward();
     }
 
     /// <summary>With the tips on: taps each tip button on show; its window is answered like any other.</summary>
@@ -328,6 +349,7 @@ public static class GameSimulation
         for (int i = 0; i < 600 && !session.Launcher.Inited; i++) session.Step(dt);
         if (options.Seed.HasValue) GameRandom.InitState(options.Seed.Value);
         var ctx = new SimContext(session);
+        (player as GreedyPlayer)?.Tally.Listen();
 
         output?.WriteLine(SimRow.Header);
         double end = options.Minutes * 60.0;
@@ -371,6 +393,7 @@ public static class GameSimulation
             result.Rows.Add(last);
             output?.WriteLine(last.Format());
         }
+        if (player is GreedyPlayer greedy) result.ModuleLines.AddRange(greedy.Tally.Lines());
         // The player closes the game: the quit records the time for offline earnings and flushes the save, so a
         // run on a real save (--save) keeps everything up to its last frame.
         session.Quit();

@@ -22,6 +22,7 @@ public static class SimReport
             }
             sb.Append('\n');
         }
+        foreach (var line in r.ModuleLines) sb.Append(line).Append('\n');
         return sb.ToString().TrimEnd('\n');
     }
 
