@@ -26,6 +26,14 @@ public sealed class GameSessionOptions
     /// <summary>Throw game exceptions instead of logging them (tests).</summary>
     public bool RethrowExceptions { get; init; }
 
+    /// <summary>
+    /// How the save in <see cref="DataDir"/> is opened: backups are kept, and the window writes in the background so
+    /// a slow or locked disk never holds up a frame.
+    /// </summary>
+    public SaveStoreOptions SaveOptions { get; init; } = new() { Backups = true };
+
+    /// <summary>What the host has to tell the player about their data (a data folder it could not use), shown at start.</summary>
+    public IReadOnlyList<SaveNotice> HostNotices { get; init; } = Array.Empty<SaveNotice>();
     /// <summary>The ad network advertisements come from; null plays without advertisements (tests).</summary>
     public Tundra.Ads.AdNetwork? AdNetwork { get; init; }
 
@@ -37,6 +45,9 @@ public sealed class GameSessionOptions
     /// (the game and its save exactly as without them). An unknown name is logged and nothing is switched on.
     /// </summary>
     public string? Modules { get; init; }
+
+    /// <summary>Run as a developer build (debug mode: the debug menu's commands, the progress report when switched on).</summary>
+    public bool Developer { get; init; }
 }
 
 /// <summary>
@@ -46,6 +57,9 @@ public sealed class GameSessionOptions
 public sealed class GameSession : IDisposable
 {
     private bool m_Disposed;
+    /// <summary>How many of the store's notices have been shown to the player.</summary>
+    private int m_NoticesShown;
+    private bool m_HostNoticesShown;
     private bool m_AdsStarted;
 
     private GameSession(GameSessionOptions options)
@@ -83,11 +97,12 @@ public sealed class GameSession : IDisposable
         Application.version = options.Version;
         if (options.DataDir != null) Application.persistentDataPath = options.DataDir;
         PlayerPrefs.Store = options.Store
-            ?? (options.DataDir != null ? SqlitePreferenceStore.OpenInFolder(options.DataDir) : new MemoryPreferenceStore());
+            ?? (options.DataDir != null ? SqlitePreferenceStore.OpenInFolder(options.DataDir, options.SaveOptions) : new MemoryPreferenceStore());
 
         var session = new GameSession(options);
         Tundra.Ads.NoAdMgr.NoAdForThisRun = options.NoAdsForThisRun;
         Tundra.Meta.GameModules.Requested = RequestedModules(options.Modules);
+        if (options.Developer) DebugMgr.DeveloperBuild = true;
         Resources.Clear();
         ContentRegistry.RegisterAll();
         Init.BeforeSceneLoad();
@@ -123,6 +138,7 @@ public sealed class GameSession : IDisposable
     public void Update(float dt)
     {
         EngineHost.Update(dt);
+        TickSave();
         StartAdvertisingOnce();
     }
 
@@ -132,7 +148,27 @@ public sealed class GameSession : IDisposable
     public void Step(float dt)
     {
         EngineHost.Step(dt);
+        TickSave();
         StartAdvertisingOnce();
+    }
+
+    /// <summary>
+    /// Retries a save that could not be written, and once the interface is up tells the player what happened to their
+    /// save (each notice once, in the order it happened).
+    /// </summary>
+    private void TickSave()
+    {
+        if (PlayerPrefs.Store is not SqlitePreferenceStore store) return;
+        store.Tick();
+        if (Launcher == null || !Launcher.Inited) return;
+        if (!m_HostNoticesShown)
+        {
+            m_HostNoticesShown = true;
+            foreach (var n in Options.HostNotices) Windows.SaveNotices.Show(n);
+        }
+        if (store.NoticeCount == m_NoticesShown) return;
+        var notices = store.Notices;
+        for (; m_NoticesShown < notices.Count; m_NoticesShown++) Windows.SaveNotices.Show(notices[m_NoticesShown]);
     }
 
     private void StartAdvertisingOnce()
@@ -157,6 +193,29 @@ public sealed class GameSession : IDisposable
 
     /// <summary>The application quits: the launcher saves.</summary>
     public void Quit() => EngineHost.Quit();
+
+    /// <summary>
+    /// The last wall-clock moment a save recorded: its last pause or quit, else its first start; null when it has
+    /// neither (a new save). A clock that plays the save on (the simulation) starts here, so that the save's
+    /// times keep moving forward. A stored time that is no moment at all is logged and ignored.
+    /// </summary>
+    public static DateTime? LastSavedTime(IPreferenceStore store)
+    {
+        long last = 0;
+        foreach (var key in new[] { Tundra.Meta.OfflineMgr.LastTimeKey, Tundra.Meta.PlayTimeMgr.PlayStartTimeKey })
+        {
+            if (!store.HasKey(key)) continue;
+            long secs = LocalSave.ParseLong(store.GetString(key, ""));
+            if (secs <= 0 || secs >= DateTime.MaxValue.Ticks / TimeSpan.TicksPerSecond)
+            {
+                Log.Warning("The save's time {0} = '{1}' is not a moment; it is ignored", key, store.GetString(key, ""));
+                continue;
+            }
+            last = Math.Max(last, secs);
+        }
+        // The game counts local seconds from the start of year 1 (Util.CurrentSeconds).
+        return last > 0 ? new DateTime(last * TimeSpan.TicksPerSecond, DateTimeKind.Local) : null;
+    }
 
     public void Dispose()
     {

@@ -27,10 +27,19 @@ public sealed class SimOptions
     public int StopAtWorld { get; init; }
     /// <summary>Seconds between two rows of the progress table.</summary>
     public double ReportEverySeconds { get; init; } = 60;
+    /// <summary>
+    /// Where the simulated wall clock starts; null: where the save left off (<see cref="GameSession.LastSavedTime"/>),
+    /// now for a save that has no time yet, and a fixed date for a fresh save in memory (every run alike).
+    /// </summary>
+    public DateTime? ClockStart { get; init; }
     /// <summary>Called after every frame with the game seconds since the run began (the bench times stretches with it).</summary>
     public Action<double>? AfterFrame { get; init; }
     /// <summary>The switched-off modules to switch on ("research,vault,missions"); null keeps them off.</summary>
     public string? Modules { get; init; }
+    /// <summary>Run as a developer build (the progress report records only there).</summary>
+    public bool Developer { get; init; }
+    /// <summary>Asked once a frame: true ends the run early, with the quit save (a quit signal).</summary>
+    public Func<bool>? ShouldStop { get; init; }
 }
 
 /// <summary>One row of the progress table.</summary>
@@ -54,11 +63,17 @@ public sealed class SimResult
     public SortedDictionary<int, double> WorldEnteredSeconds { get; } = new();
     /// <summary>Game seconds at which (world, layout level) was first reached.</summary>
     public SortedDictionary<(int world, int level), double> LevelReachedSeconds { get; } = new();
+    /// <summary>Flying reward bubbles sent during the run.</summary>
+    public int FlyBubblesSent { get; set; }
+    /// <summary>Flying rewards paid (bubbles and timed buttons), by reward type.</summary>
+    public SortedDictionary<Tundra.Meta.FlyRewardType, int> FlyRewardsTaken { get; } = new();
     public double GameSeconds { get; set; }
     public int Frames { get; set; }
     public List<string> Errors { get; } = new();
-    /// <summary>What the player got from the shop, spin, tips and achievements (when they are on).</summary>
-    public List<string> ModuleLines { get; } = new();
+    /// <summary>What the switched-on modules came to (research levels, missions claimed, diamonds, vault); empty when all are off.</summary>
+    public string ModuleSummary { get; set; } = "";
+    /// <summary>The run was ended early by <see cref="SimOptions.ShouldStop"/>.</summary>
+    public bool Stopped { get; set; }
 
     /// <summary>Game seconds spent from entering a world to completing it.</summary>
     public double? WorldDuration(int world)
@@ -113,6 +128,10 @@ public sealed class GreedyPlayer : IScriptedPlayer
     public float BuyInterval = 0.5f;
     /// <summary>How long a window stays up before the player taps its button (reading time).</summary>
     public float WindowReadSeconds = 1f;
+    /// <summary>How the player answers advertisement offers (the run's --ads).</summary>
+    public SimAdAnswer Ads = SimAdAnswer.Skip;
+    /// <summary>How long the bubble flies before the player taps it.</summary>
+    public float FlyReactSeconds = 1.5f;
     private float m_NextBuy;
     private float m_WindowSeen = -1f;
 
@@ -133,7 +152,7 @@ public sealed class GreedyPlayer : IScriptedPlayer
             if (m_WindowSeen < 0f) m_WindowSeen = Time.time;
             if (Time.time - m_WindowSeen >= WindowReadSeconds)
             {
-                AnswerTopWindow(Tally);
+                AnswerTopWindow(Ads, Tally);
                 m_WindowSeen = -1f;
             }
             return;
@@ -156,12 +175,39 @@ public sealed class GreedyPlayer : IScriptedPlayer
             ctx.Hold(wantHold);
         }
 
+        if (Ads != SimAdAnswer.Skip) TakeFlyRewards();
+
         if (Time.time < m_NextBuy) return;
         m_NextBuy = Time.time + BuyInterval;
         BuyCheapest(fac, Tally);
     }
 
-    private static void AnswerTopWindow(ModuleTally tally)
+    /// <summary>
+    /// A player who watches advertisements taps the flying bubble a moment after it appears and every time-limited
+    /// reward button of the main screen; the offer window that opens is answered with its watch button.
+    /// </summary>
+    private void TakeFlyRewards()
+    {
+        var bubble = FlyWrapperWindow.Instance;
+        if (bubble != null && bubble.HasOpen && !bubble.isRecycle && Time.time - bubble.startTime >= FlyReactSeconds)
+            bubble.mArtWin.btnReward.Press();
+        var main = MainWindow.Instance;
+        if (main == null || !main.HasOpen) return;
+        var a = main.mMergeMainArtWin;
+        // Left column, then right column; an offer that opens is answered (once read) before the next tap.
+        _ = PressTimed(a.btnCoins) || PressTimed(a.btnBoost) || PressTimed(a.btnAddHero) || PressTimed(a.btnProfit)
+            || PressTimed(a.btnCapacityBoost) || PressTimed(a.btnAttackBoost) || PressTimed(a.btnAddHeroes);
+    }
+
+    /// <summary>Taps a shown timed button unless a window lies over the main screen; true when the player must stop.</summary>
+    private static bool PressTimed(TimeBtnArtView timed)
+    {
+        if (WindowMgr.Instance.IsBlockCtrl()) return true;
+        if (timed.gameObject.activeInHierarchy) timed.btnMain.Press();
+        return false;
+    }
+
+    private static void AnswerTopWindow(SimAdAnswer ads, ModuleTally tally)
     {
         var mgr = WindowMgr.Instance;
         var names = mgr.OpenWinNames;
@@ -169,6 +215,10 @@ public sealed class GreedyPlayer : IScriptedPlayer
         {
             switch (names[i])
             {
+                case nameof(FlyRewardWindow):
+                    if (ads == SimAdAnswer.Skip) FlyRewardWindow.Instance?.OnCloseClick();
+                    else FlyRewardWindow.Instance?.OnAdClick();
+                    return;
                 case nameof(NewFloorWindow): NewFloorWindow.Instance?.OnOKClick(); return;
                 case nameof(NewFloorGetMoreWindow): NewFloorGetMoreWindow.Instance?.OnOKClick(); return;
                 case nameof(OfflineWindow): OfflineWindow.Instance?.OnNoAD(); return;
@@ -286,7 +336,7 @@ public sealed class GreedyPlayer : IScriptedPlayer
         var missions = Tundra.Meta.MissionMgr.Instance;
         foreach (var slot in missions.mCurMissionList.ToArray())
         {
-            if (slot.CanComplete.mSuccess) missions.OnCompleteMission(slot);
+            if (slot.CanComplete.mSuccess && missions.OnCompleteMission(slot)) GameSimulation.MissionClaims++;
         }
     }
 
@@ -331,17 +381,39 @@ public static class GameSimulation
         _ => throw new ArgumentException("unknown player '" + name + "' (known: greedy)", nameof(name)),
     };
 
+    /// <summary>
+    /// Where the simulated clock starts, and why. A save played by the simulation must continue in time: started
+    /// before its last quit, it would write last-quit and boost times into the past (the next start would pay a full
+    /// offline reward and boosts would end wrongly).
+    /// </summary>
+    public static (DateTime start, string from) ClockStart(SimOptions options)
+    {
+        if (options.ClockStart is { } given) return (given, "as asked");
+        if (options.Store == null) return (FakeClock.DefaultStart, "a fresh save in memory");
+        if (GameSession.LastSavedTime(options.Store) is { } last) return (last, "where the save left off");
+        var now = DateTime.Now;
+        return (new DateTime(now.Ticks - now.Ticks % TimeSpan.TicksPerSecond, DateTimeKind.Local), "now, a new save");
+    }
+
     public static SimResult Run(SimOptions options, TextWriter? output = null)
     {
         var player = CreatePlayer(options.Player);
+        if (player is GreedyPlayer greedy) greedy.Ads = options.Ads;
         var result = new SimResult();
+        MissionClaims = 0;
         var errors = new ErrorSink(result.Errors);
+        var (clockStart, clockFrom) = ClockStart(options);
+        output?.WriteLine(string.Format(CultureInfo.InvariantCulture, "clock: starts {0:yyyy-MM-dd HH:mm:ss} ({1})", clockStart, clockFrom));
         using var session = GameSession.Start(new GameSessionOptions
         {
             Store = options.Store ?? new MemoryPreferenceStore(),
-            Clock = new FakeClock(),
+            Clock = new FakeClock(clockStart),
             ClockFollowsGameTime = true,
             Modules = options.Modules,
+            Developer = options.Developer,
+            // A player who takes advertisements plays with ads that are always there and watched to the end.
+            AdNetwork = options.Ads == SimAdAnswer.Skip ? null : new SimAdNetwork(),
+            NoAdsForThisRun = options.Ads == SimAdAnswer.NoAds,
         });
         Log.ClearSinks();
         Log.AddSink(errors);
@@ -350,6 +422,7 @@ public static class GameSimulation
         if (options.Seed.HasValue) GameRandom.InitState(options.Seed.Value);
         var ctx = new SimContext(session);
         (player as GreedyPlayer)?.Tally.Listen();
+        CountFlyRewards(result);
 
         output?.WriteLine(SimRow.Header);
         double end = options.Minutes * 60.0;
@@ -381,6 +454,11 @@ public static class GameSimulation
                 nextReport += options.ReportEverySeconds;
             }
             if (t >= end) break;
+            if (options.ShouldStop?.Invoke() == true)
+            {
+                result.Stopped = true;
+                break;
+            }
             player.Act(ctx);
             session.Step(dt);
             result.Frames++;
@@ -393,11 +471,62 @@ public static class GameSimulation
             result.Rows.Add(last);
             output?.WriteLine(last.Format());
         }
-        if (player is GreedyPlayer greedy) result.ModuleLines.AddRange(greedy.Tally.Lines());
+        // With the shop, spin, tips or achievements on, what the player got from them follows.
+        var figures = new List<string> { ModuleFigures() };
+        if (player is GreedyPlayer scripted) figures.AddRange(scripted.Tally.Lines());
+        result.ModuleSummary = string.Join("\n", figures.Where(l => l.Length > 0));
         // The player closes the game: the quit records the time for offline earnings and flushes the save, so a
         // run on a real save (--save) keeps everything up to its last frame.
         session.Quit();
         return result;
+    }
+
+    /// <summary>One line per switched-on module with its figures at the end of the run.</summary>
+    private static string ModuleFigures()
+    {
+        var inv = CultureInfo.InvariantCulture;
+        var lines = new List<string>();
+        if (Tundra.Meta.UpgradeMgr.IsEnabled && Tundra.Meta.UpgradeMgr.HasInstance)
+        {
+            var items = Tundra.Meta.UpgradeMgr.Instance.AllItems.Select(i => string.Format(inv, "{0} L{1}/{2}{3}", Tundra.Localisation.LocalizeText.Display(i.mRefUpgrade.Name), i.Level, i.mRefUpgrade.Max,
+                NextCost(i)));
+            lines.Add("research: " + string.Join(", ", items));
+        }
+        if (Tundra.Meta.MissionMgr.IsEnabled && Tundra.Meta.MissionMgr.HasInstance)
+        {
+            var m = Tundra.Meta.MissionMgr.Instance;
+            int tableDone = m.mMissionDataList.Count(d => d.mState.Val == Tundra.Meta.MissionState.Complete);
+            lines.Add(string.Format(inv, "missions: {0} of {1} table missions claimed, {2} claims in all; diamonds earned {3}, held {4}",
+                tableDone, m.mMissionDataList.Count, MissionClaims, CoinMgr.Instance.mGlobalDiamondBean.mTotal, CoinMgr.Instance.mDiamond));
+        }
+        if (Tundra.Meta.VaultMgr.IsEnabled && Tundra.Meta.VaultMgr.HasInstance)
+        {
+            var entries = Tundra.Meta.VaultMgr.Instance.mInfoList.Select(v => v.mIsUnlocked
+                ? string.Format(inv, "{0} L{1} ({2})", v.mVaultType, v.mLevel, v.mEffectValDesc)
+                : string.Format(inv, "{0} locked ({1} diamonds)", v.mVaultType, v.mUnlockCost));
+            lines.Add("vault: " + string.Join(", ", entries));
+        }
+        return string.Join("\n", lines);
+    }
+
+    /// <summary>The next level's price of an item that can be bought where the player stands (epic, or common of this world).</summary>
+    private static string NextCost(Tundra.Meta.UpgradeInfo i)
+    {
+        if (i.IsMax) return "";
+        if (i.mRefUpgrade.UpgradeType == Tundra.Meta.UpgradeType.Epic) return " (next " + Util.ShortStr(i.UpCost) + " diamonds)";
+        var fac = FactoryDataMgr.HasInstance ? FactoryDataMgr.Instance.CurFactoryInfo : null;
+        return fac != null && fac.mRefFactoryID == i.mRefUpgrade.FactoryID ? " (next " + Util.ShortStr(i.UpCost) + " coins)" : "";
+    }
+
+    /// <summary>Missions the scripted player claimed in this run.</summary>
+    internal static int MissionClaims;
+
+    /// <summary>Counts the bubbles sent and the flying rewards paid.</summary>
+    private static void CountFlyRewards(SimResult result)
+    {
+        EventManager.AddListener<LGEventShowFlyReward>(_ => result.FlyBubblesSent++);
+        Tundra.Meta.FlyMgr.RewardGranted += type =>
+            result.FlyRewardsTaken[type] = result.FlyRewardsTaken.TryGetValue(type, out var n) ? n + 1 : 1;
     }
 
     private static SimRow Snapshot(double t)

@@ -22,7 +22,14 @@ public static class SimReport
             }
             sb.Append('\n');
         }
-        foreach (var line in r.ModuleLines) sb.Append(line).Append('\n');
+        if (r.FlyBubblesSent > 0 || r.FlyRewardsTaken.Count > 0)
+        {
+            sb.Append(string.Format(CultureInfo.InvariantCulture, "flying rewards: {0} bubbles sent, {1} rewards taken",
+                r.FlyBubblesSent, r.FlyRewardsTaken.Values.Sum()));
+            foreach (var kv in r.FlyRewardsTaken)
+                sb.Append(string.Format(CultureInfo.InvariantCulture, " {0} {1}", kv.Key, kv.Value));
+            sb.Append('\n');
+        }
         return sb.ToString().TrimEnd('\n');
     }
 

@@ -138,10 +138,10 @@ public static class ModuleWindows
 
     private static SceneObject MissionTemplate()
     {
-        var root = GameplayWindows.Modal<MissionV2Window>(out var panel, new Vector2(680f, 720f), ModuleTerms.Missions);
+        var root = GameplayWindows.Modal<MissionV2Window>(out var panel, new Vector2(680f, 650f), ModuleTerms.Missions);
         var art = root.AddComponent<MissionV2ArtWin>();
         art.btnClose = ClosesWith(root, GameplayWindows.CloseBtn(panel));
-        art.mList = RowList(panel, -130f, 560f, MissionRow);
+        art.mList = RowList(panel, -130f, 490f, MissionRow);
         root.AddComponent<MissionV2Window>();
         return root;
     }

@@ -153,6 +153,7 @@ public abstract class Launch<T> : ZPSceneSingleton<T> where T : Launch<T>
         // Optional managers whose switch the game turned on before start-up: the switched-off modules first.
         GameModules.CreateSwitchedOn(beforeCoreManagers: false);
         if (OfflineMgr.IsEnabled) OfflineMgr.Create();
+        if (FlyMgr.IsEnabled) CreateFlyMgr();
         if (AdTriggerMgr.IsEnabled) AdTriggerMgr.Create();
 
         OnInitLogic();
@@ -161,6 +162,13 @@ public abstract class Launch<T> : ZPSceneSingleton<T> where T : Launch<T>
         DataMgr.Instance.ChangeStatus(GameSubStatus.Ready);
         WindowMgr.Instance.CloseWindow<LoadingWindow>();
         inited = true;
+    }
+
+    /// <summary>The flying rewards, the main screen's source of timed buttons, and the bubble's window (always open).</summary>
+    private static void CreateFlyMgr()
+    {
+        UIHooks.Fly = FlyMgr.Create();
+        WindowMgr.Instance.OpenWindow<FlyWrapperWindow>();
     }
 
     protected void InitBaseCommands()
@@ -183,6 +191,7 @@ public abstract class Launch<T> : ZPSceneSingleton<T> where T : Launch<T>
             BufferMgr.Instance.LogicUpdate();
             CoinMgr.Instance.LogicUpdate();
             GameModules.TickSwitchedOn();
+            if (FlyMgr.IsEnabled) FlyMgr.Instance.LogicUpdate();
             if (AdTriggerMgr.IsEnabled) AdTriggerMgr.Instance.LogicUpdate();
             WindowMgr.Instance.LogicUpdate();
         }

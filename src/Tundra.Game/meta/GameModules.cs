@@ -7,38 +7,6 @@ using Tundra.UI;
 namespace Tundra.Meta;
 
 /// <summary>
-/// One of the optional meta modules that this game keeps switched off: its name on the command line, its switch,
-/// its tables, the creation and per-frame work of its manager, and the window its button on the main screen opens.
-/// A slot whose <see cref="Create"/> is null is not built yet and cannot be switched on.
-/// </summary>
-public sealed class ModuleSlot
-{
-    /// <summary>Name on the command line (--modules) and in the debug menu.</summary>
-    public required string Name { get; init; }
-    /// <summary>Term of the module's button and title.</summary>
-    public required string TitleTerm { get; init; }
-    /// <summary>The manager's feature switch.</summary>
-    public required Func<bool> IsOn { get; init; }
-    public required Action<bool> SetOn { get; init; }
-    /// <summary>The table-loading routines of the module, in loading order (default paths).</summary>
-    public Func<IEnumerable<IEnumerator>> TableLoads { get; init; } = () => Array.Empty<IEnumerator>();
-    /// <summary>Creates the manager (runs its Init); null while the module is not built.</summary>
-    public Action? Create { get; init; }
-    /// <summary>The manager's per-frame work in the launcher's frame loop, if it has any.</summary>
-    public Action? Tick { get; init; }
-    /// <summary>Opens the module's window; null when the module has none (no button on the main screen).</summary>
-    public Action? OpenWindow { get; init; }
-    /// <summary>The sprite of the module's button.</summary>
-    public string Icon { get; init; } = SpriteNames.Star;
-    /// <summary>Created only in developer builds (the progress report).</summary>
-    public bool DebugOnly { get; init; }
-    /// <summary>Created before the always-present managers (the launcher's order).</summary>
-    public bool BeforeCoreManagers { get; init; }
-
-    public bool Built => Create != null;
-}
-
-/// <summary>
 /// The switched-off modules, declared once, in the launcher's order. The launcher loads their tables, creates their
 /// managers and ticks them from here; --modules switches them on by name; the main screen's module column and the
 /// debug menu list them from here.
@@ -130,6 +98,11 @@ public static class GameModules
     /// <summary>The modules asked for on the command line; the launcher switches them on before start-up.</summary>
     public static IReadOnlyList<ModuleSlot> Requested { get; set; } = Array.Empty<ModuleSlot>();
 
+    static GameModules()
+    {
+        EngineHost.OnReset(() => Requested = Array.Empty<ModuleSlot>());
+    }
+
     public static ModuleSlot? Find(string name) =>
         All.FirstOrDefault(m => string.Equals(m.Name, name.Trim(), StringComparison.OrdinalIgnoreCase));
 
@@ -152,11 +125,13 @@ public static class GameModules
             if (slot == null)
             {
                 error = "unknown module '" + name + "' (known: " + Names + ")";
+                modules.Clear();
                 return false;
             }
             if (!slot.Built)
             {
                 error = "module '" + slot.Name + "' is not built yet (built: " + Names + ")";
+                modules.Clear();
                 return false;
             }
             if (!modules.Contains(slot)) modules.Add(slot);

@@ -76,12 +76,25 @@ public class ReportMgr : LogicSingleton<ReportMgr>
     private void OnPlayTimeChange(LGPlayTimeChange e)
     {
         if (!IsEnableRecord()) return;
-        double coins = CoinMgr.HasInstance ? CoinMgr.Instance.mCoinBean.mTotal : 0;
+        double coins = TotalCoinsEarned();
         double income = FactoryMgr.HasInstance && FactoryMgr.Instance.mIModeIncome != null ? FactoryMgr.Instance.IncomeBasePerSec : 0;
         mHistoryCoins.Val.Add(Math.Round(coins));
         mHistoryCoins.Save();
         mHistoryIncomes.Val.Add(Math.Round(income));
         mHistoryIncomes.Save();
+    }
+
+    /// <summary>
+    /// Coins earned over the whole game: with a purse per world this is the sum of every world's running total (the
+    /// current purse alone would start the history again at each new world).
+    /// </summary>
+    public static double TotalCoinsEarned()
+    {
+        if (!CoinMgr.HasInstance) return 0;
+        if (!CoinMgr.Instance.mEnableFacCoin || !FactoryDataMgr.HasInstance) return CoinMgr.Instance.mCoinBean.mTotal;
+        double sum = 0;
+        foreach (var fac in FactoryDataMgr.Instance.mFactoryDic.Values) sum += fac.mCoinBean.mTotal;
+        return sum;
     }
 
     private void OnReportEvent(LGEventReportEvent e)

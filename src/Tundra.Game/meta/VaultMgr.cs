@@ -33,8 +33,10 @@ public class VaultMgr : LogicSingleton<VaultMgr>
             mInfoList.Add(new VaultInfo(r));
         }
         IsEnabled = true;
-        // Offline earnings read the vault through their hook.
+        // Offline earnings and the flying coin bubble read the vault through their hooks.
         OfflineMgr.VaultEffect = EffectOf;
+        FlyMgr.VaultEffect = EffectOf;
+        FlyMgr.VaultChance = RollOf;
     }
 
     public void Clear()
@@ -59,6 +61,15 @@ public class VaultMgr : LogicSingleton<VaultMgr>
 
     /// <summary>A multiplier of the kind: the unlocked entry's value, else 1 (neutral).</summary>
     public static float MultiOf(VaultType type) => EffectOf(type) ?? 1f;
+
+    /// <summary>The chance roll of an unlocked entry of the kind; null while the vault is off or the entry locked.</summary>
+    public static bool? RollOf(VaultType type)
+    {
+        if (!IsEnabled || !HasInstance) return null;
+        var info = Instance.VaultOfType(type);
+        if (info == null || !info.mIsUnlocked) return null;
+        return info.mIsSuccessByChance;
+    }
 
     /// <summary>A chance of the kind came true: only for an unlocked entry.</summary>
     public static bool ChanceOf(VaultType type) => IsEnabled && HasInstance && (Instance.VaultOfType(type)?.mIsSuccessByChance ?? false);

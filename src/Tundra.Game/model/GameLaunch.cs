@@ -57,8 +57,8 @@ public class GameLaunch : Launch<GameLaunch>
     {
         // Offline earnings, flying rewards and the ad trigger are the optional managers this game runs.
         OfflineMgr.IsEnabled = true;
+        FlyMgr.IsEnabled = true;
         Tundra.Ads.AdTriggerMgr.IsEnabled = true;
-        // FlyMgr.IsEnabled is switched on here once that manager exists.
         // The switched-off modules stay off unless asked for (--modules).
         GameModules.SwitchOnRequested();
         Time.targetFrameRate = TargetFrameRate;
@@ -142,6 +142,8 @@ public class GameLaunch : Launch<GameLaunch>
     {
         var debug = DebugMgr.Instance;
         if (!EngineObject.IsAlive(debug)) return;
+        // The progress report prints its histories to the log.
+        if (ReportMgr.HasInstance) debug!.AddDebugMenu("Report", ReportMgr.Instance.DebugHistory);
         debug!.AddDebugMenu("完成建造-Z", KeyCode.Z, DebugFinishBuilding);
         debug.AddDebugMenu("增加Hero-X", KeyCode.X, DebugAddHero);
         debug.AddDebugMenu("合成-C", KeyCode.C, DebugMerge);

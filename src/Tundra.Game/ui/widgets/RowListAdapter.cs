@@ -53,6 +53,8 @@ public abstract class RowListAdapter<TVM, TVH> : Behaviour where TVH : RowViewHo
         {
             var row = SceneObject.Instantiate(m_Template, m_Content);
             row.name = "Row_" + mHolders.Count;
+            // Shown below: its labels bound to terms write their translation when the row comes on.
+            row.SetActive(false);
             var holder = new TVH { root = row };
             holder.CollectViews();
             mHolders.Add(holder);

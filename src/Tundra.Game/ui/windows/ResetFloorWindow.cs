@@ -94,8 +94,14 @@ public class ResetFloorWindow : BaseWindowWrapper<ResetFloorWindow>
             int i = Math.Min(mPrestigeLv + 1, sprites.Length - 1);
             a.imgIcon.sprite = sprites[i];
         }
-        a.btnReset.interactable = DataMgr.IsEnabled && DataMgr.Instance!.CanShowRewardAD(CommonAdType.CommonAD_FloorReset);
+        RefreshResetBtn();
     }
+
+    /// <summary>The reset is offered while a rewarded advertisement can be shown (it may load while the window is open).</summary>
+    private void RefreshResetBtn() =>
+        mArtWin.btnReset.interactable = !m_Granted && DataMgr.IsEnabled && DataMgr.Instance!.CanShowRewardAD(CommonAdType.CommonAD_FloorReset);
+
+    public override void LogicUpdate() => RefreshResetBtn();
 
     public void OnReset()
     {
