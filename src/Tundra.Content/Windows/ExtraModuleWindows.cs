@@ -55,14 +55,14 @@ public static class ExtraModuleWindows
     private static void RegisterSamples()
     {
         var samples = WindowPreview.Samples;
-        samples["SpinWindow.Turning"] = () =>
+        samples["SpinWindow:Turning"] = () =>
         {
             if (!Tundra.Meta.SpinMgr.IsEnabled) return false;
             SpinWindow.OpenWindow();
             SpinWindow.Instance?.OnSpin(false);
             return true;
         };
-        samples["AchievementV2Window.Sample"] = () =>
+        samples["AchievementV2Window:Sample"] = () =>
         {
             if (!Tundra.Meta.AchievementMgr.IsEnabled) return false;
             int fac = Tundra.Model.FactoryDataMgr.Instance.mCurFacID;
