@@ -30,7 +30,7 @@ public static class ExtraModuleWindows
         ("icon_research", SpriteNames.Arrow),
         ("icon_achievement", SpriteNames.Star),
         ("icon_mission", SpriteNames.Check),
-        ("icon_shop", SpriteNames.Coin),
+        ("icon_shop", SpriteNames.Diamond),
         ("icon_spin", SpriteNames.Globe),
         ("icon_news", SpriteNames.Globe),
     };

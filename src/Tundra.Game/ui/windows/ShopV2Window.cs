@@ -198,9 +198,21 @@ public class ShopV2Window : BaseWindowWrapper<ShopV2Window>
             v.imgCost.gameObject.SetActive(mark != null);
             if (mark != null) v.imgCost.sprite = mark;
         }
-        // An advertisement item is offered only while an advertisement can be shown (its use counts at the start).
-        v.button.interactable = item.mIsFree || item.mCostType != CostType.AD
-            || (data != null && data.CanShowRewardAD(Tundra.Ads.CommonAdType.CommonAD_ShopBuyItem) && item.mCanUnlocked);
+        v.button.interactable = IsOffered(item);
+    }
+
+    /// <summary>An advertisement item is offered only while an advertisement can be shown (its use counts at the start).</summary>
+    private static bool IsOffered(ShopItemInfo item)
+    {
+        if (item.mIsFree || item.mCostType != CostType.AD) return true;
+        var data = DataMgr.IsEnabled ? DataMgr.Instance : null;
+        return data != null && data.CanShowRewardAD(Tundra.Ads.CommonAdType.CommonAD_ShopBuyItem) && item.mCanUnlocked;
+    }
+
+    /// <summary>Advertisements become ready or run out while the shop is open.</summary>
+    public override void LogicUpdate()
+    {
+        foreach (var (view, item) in m_Items) view.button.interactable = IsOffered(item);
     }
 
     public void OnItemClick(ShopItemArtView view)
