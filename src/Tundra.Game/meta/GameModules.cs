@@ -69,6 +69,8 @@ public static class GameModules
                 ShopMgr.Create();
                 // The items name their stretch of income or boost ("10m", "4h").
                 ShopMgr.Instance.mShopDescCb = ShopItemInfo.DurationDesc;
+                // Items cost and pay diamonds: the coin bar shows the player's diamonds.
+                if (DataMgr.IsEnabled) DataMgr.Instance!.mEnableDiamond = true;
             },
             OpenWindow = () => WindowMgr.Instance.OpenWindow<ShopV2Window>(), Icon = SpriteNames.Coin,
         },
@@ -82,6 +84,8 @@ public static class GameModules
                 SpinMgr.Create();
                 // This game gives one free spin a day; after it, spins cost an advertisement.
                 SpinMgr.Instance.EnableDayNum(SpinMgr.FreeSpinsPerDay);
+                // Prizes pay diamonds: the coin bar shows the player's diamonds.
+                if (DataMgr.IsEnabled) DataMgr.Instance!.mEnableDiamond = true;
             },
             OpenWindow = () => WindowMgr.Instance.OpenWindow<SpinWindow>(), Icon = SpriteNames.Globe,
         },

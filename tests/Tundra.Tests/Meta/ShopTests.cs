@@ -101,6 +101,8 @@ public class ShopTests : IDisposable
     {
         var cash = Item(3);
         Assert.Equal(CostType.Diamond, cash.mCostType);
+        // With the shop on, the coin bar shows the diamonds it charges.
+        Assert.True(CoinWindow.Instance!.Art.mGoDiamond!.activeSelf);
         CoinMgr.Instance.AddDiamond(5 - Diamonds);
         m.TakeTips();
 
