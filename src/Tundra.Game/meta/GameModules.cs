@@ -58,6 +58,7 @@ public static class GameModules
             TableLoads = () => new[] { RefAchievement.Co_Load() },
             Create = () => AchievementMgr.Create(),
             OpenWindow = () => WindowMgr.Instance.OpenWindow<AchievementV2Window>(), Icon = SpriteNames.Star,
+            HasMark = () => AchievementMgr.Instance.GetCanCompleteCount(Tundra.Model.FactoryDataMgr.Instance.mCurFacID) > 0,
         },
         new()
         {
@@ -73,6 +74,7 @@ public static class GameModules
                 if (DataMgr.IsEnabled) DataMgr.Instance!.mEnableDiamond = true;
             },
             OpenWindow = () => WindowMgr.Instance.OpenWindow<ShopV2Window>(), Icon = SpriteNames.Coin,
+            HasMark = () => ShopMgr.Instance.HasFreeItem(),
         },
         new()
         {
@@ -88,6 +90,7 @@ public static class GameModules
                 if (DataMgr.IsEnabled) DataMgr.Instance!.mEnableDiamond = true;
             },
             OpenWindow = () => WindowMgr.Instance.OpenWindow<SpinWindow>(), Icon = SpriteNames.Globe,
+            HasMark = () => SpinMgr.Instance.mSpinNum > 0,
         },
         new()
         {

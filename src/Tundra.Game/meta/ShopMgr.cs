@@ -49,5 +49,15 @@ public class ShopMgr : LogicSingleton<ShopMgr>
 
     public ShopItemInfo? ShopInfoOfID(int itemID) => mItemInfoDic.TryGetValue(itemID, out var i) ? i : null;
 
+    /// <summary>An item can be taken for nothing now (its free uses, or a free item's use today).</summary>
+    public bool HasFreeItem()
+    {
+        foreach (var item in mItemInfoDic.Values)
+        {
+            if ((item.mIsFree || item.mCostType == CostType.Free) && item.mCanUnlocked) return true;
+        }
+        return false;
+    }
+
     public ShopItemInfo? SingleOfRewardType(RewardType type) => mItemInfoDic.Values.FirstOrDefault(i => i.mRewardType == type);
 }

@@ -81,12 +81,16 @@ public class SpinTests : IDisposable
         m.Frames(2);
         var win = SpinWindow.Instance!;
         Assert.Equal("1/1", win.mArtWin.btnSpin.mTxtTicket.text);
+        var mark = ModuleBarWindow.Instance!.mButtons.Single(b => b.slot.Name == "spin").view.goRedPoint!;
+        m.Seconds(0.6f);
+        Assert.True(mark.activeSelf);
         win.mArtWin.btnSpin.mBtnMain.onClick.Invoke();
         Assert.True(win.mIsTurning);
         Assert.Equal(0, mgr.mSpinNum);
         Assert.DoesNotContain(ads.Calls, c => c.StartsWith("reward", StringComparison.Ordinal));
         m.Seconds(3.5f);
         Assert.False(win.mIsTurning);
+        Assert.False(mark.activeSelf);
 
         // No spin left: the button offers an advertisement, and the spin after it leaves the counter at 0.
         Assert.True(win.mBtnSpin.mADActived);
