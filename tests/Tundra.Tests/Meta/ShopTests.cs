@@ -163,6 +163,36 @@ public class ShopTests : IDisposable
         Assert.Equal("-", Item(5).mDesc);
     }
 
+    private static ShopItemInfo Made(int id, CostType cost, string costParam)
+    {
+        var r = new RefShop();
+        r.LoadByLine(new Dictionary<string, string>
+        {
+            ["ItemId"] = id.ToString(), ["CostType"] = ((int)cost).ToString(), ["RewardType"] = ((int)RewardType.Diamond).ToString(),
+            ["Cost"] = "0", ["CostParam"] = costParam, ["Value"] = "1", ["ValueParam"] = "", ["IconStr"] = "", ["Desc"] = "",
+        }, 1);
+        return new ShopItemInfo(r);
+    }
+
+    [Theory]
+    [InlineData(CostType.Coin, "", false, -1)]
+    [InlineData(CostType.None, "", false, -1)]
+    [InlineData(CostType.Free, "", true, -1)]
+    [InlineData(CostType.Free, "two", true, -1)]
+    [InlineData(CostType.Free, "0", true, 0)]
+    [InlineData(CostType.AD, "2", true, 2)]
+    public void Coin_and_none_priced_items_cannot_be_bought_and_an_unreadable_limit_means_none(CostType cost, string param, bool canBuy, int limit)
+    {
+        var item = Made(900 + (int)cost, cost, param);
+        Assert.Equal(limit, item.mDayLimit);
+        Assert.Equal(canBuy, item.mCanUnlocked);
+        if (canBuy) return;
+        double diamonds = Diamonds;
+        item.Buy();
+        Assert.Equal(diamonds, Diamonds);
+        Assert.Equal(ShopItemInfo.BuyFailMsg, m.TakeTips()[^1]);
+    }
+
     [Fact]
     public void Daily_uses_and_free_uses_survive_a_restart()
     {
