@@ -18,6 +18,7 @@ public static class ContentRegistry
         AdWindows.Register();
         ModuleWindows.Register();
         ExtraModuleWindows.Register();
+        ComfortTerms.Register();
         Tables.Register();
         IconTextures.Register();
         Scenes.BuildingSite.Register();

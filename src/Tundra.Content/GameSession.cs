@@ -1,5 +1,7 @@
 using Pinecone;
+using Tundra.Content.Comfort;
 using Tundra.Engine;
+using Tundra.Engine.UI;
 using Tundra.Model;
 using Tundra.UI;
 
@@ -48,6 +50,11 @@ public sealed class GameSessionOptions
 
     /// <summary>Run as a developer build (debug mode: the debug menu's commands, the progress report when switched on).</summary>
     public bool Developer { get; init; }
+    /// <summary>The interface scale to use and remember (--ui-scale); null keeps the one in the save.</summary>
+    public float? InterfaceScale { get; init; }
+
+    /// <summary>Reduced motion on or off, remembered (--reduced-motion); null keeps the choice in the save.</summary>
+    public bool? ReducedMotion { get; init; }
 }
 
 /// <summary>
@@ -106,6 +113,7 @@ public sealed class GameSession : IDisposable
         Resources.Clear();
         ContentRegistry.RegisterAll();
         Init.BeforeSceneLoad();
+        ApplyComfort(options, PlayerPrefs.Store);
         session.BuildFirstScene();
         return session;
     }
@@ -115,6 +123,18 @@ public sealed class GameSession : IDisposable
         if (Tundra.Meta.GameModules.TryParse(names, out var modules, out var error)) return modules;
         Log.Error("Modules not switched on: " + error);
         return Array.Empty<Tundra.Meta.ModuleSlot>();
+    }
+
+    /// <summary>The interface scale and reduced motion: what the options ask for (then remembered), else what the save holds.</summary>
+    private static void ApplyComfort(GameSessionOptions options, IPreferenceStore store)
+    {
+        if (options.InterfaceScale is { } scale) InterfaceScaleSetting.Set(store, scale);
+        else CanvasScaler.interfaceScale = InterfaceScaleSetting.Load(store);
+        if (options.ReducedMotion is { } calm) Pinecone.ReducedMotion.Set(store, calm);
+        else Pinecone.ReducedMotion.On = Pinecone.ReducedMotion.Load(store);
+        if (Pinecone.ReducedMotion.On || CanvasScaler.interfaceScale != 1f)
+            Log.Info("Interface scale {0}, reduced motion {1}", CanvasScaler.interfaceScale.ToString(System.Globalization.CultureInfo.InvariantCulture),
+                Pinecone.ReducedMotion.On ? "on" : "off");
     }
 
     /// <summary>
@@ -132,6 +152,7 @@ public sealed class GameSession : IDisposable
         new SceneObject("UIRoot").AddComponent<UIRootTwoD>();
         var launcher = new SceneObject("Launch");
         Launcher = launcher.AddComponent<GameLaunch>();
+        Root.AddComponent<ComfortKeys>().Launcher = Launcher;
     }
 
     /// <summary>Runs one frame of logic; the host draws, then calls <see cref="EndFrame"/>.</summary>
