@@ -126,6 +126,20 @@ public class TipTests : IDisposable
         Assert.False(btn.mTipBtnArtView.gameObject.activeSelf);
     }
 
+    [Theory]
+    [InlineData(TipGuideType.Research, typeof(UpgradeV2Window), "GO")]
+    [InlineData(TipGuideType.Achievement, typeof(AchievementV2Window), "O K")]
+    [InlineData(TipGuideType.Mission, typeof(MissionV2Window), "O K")]
+    [InlineData(TipGuideType.Shop, typeof(ShopV2Window), "GO")]
+    [InlineData(TipGuideType.Spin, typeof(SpinWindow), "GO")]
+    public void The_guide_window_names_its_button_and_opens_its_features_window(TipGuideType type, Type window, string term)
+    {
+        Assert.Equal(term, TipGuideWindow.ButtonTerm(type));
+        TipGuideWindow.OpenFeature(type);
+        m.Frames(2);
+        Assert.True(WindowMgr.Instance.IsOpen(window));
+    }
+
     [Fact]
     public void Gift_kinds_without_a_window_open_nothing()
     {
