@@ -17,6 +17,7 @@ public static class ContentRegistry
         FlyWindows.Register();
         AdWindows.Register();
         ModuleWindows.Register();
+        ExtraModuleWindows.Register();
         ComfortTerms.Register();
         ConsentWindows.Register();
         // The SDK bundle's settings as shipped: switches and pacing only, its keys and ids come from configuration.
