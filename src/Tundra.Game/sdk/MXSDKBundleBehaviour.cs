@@ -197,9 +197,25 @@ public sealed class MXSDKBundleBehaviour : Behaviour
         }
         var label = FpsLabel();
         if (label == null) return;
+        // The developers' menu draws its open button in the same corner, and its own frame rate among its status
+        // lines when open: the label moves beside the button, and gives way while the menu is open.
+        var debug = DebugMgr.Instance;
+        bool menuShown = DebugMgr.IsDebug && EngineObject.IsAlive(debug) && debug!.Buttons.Count > 0;
+        if (menuShown && debug!.isOpen)
+        {
+            label.gameObject.SetActive(false);
+            return;
+        }
+        float x = FpsLabelX;
+        var canvas = UIRootTwoD.Instance?.systemCanvas;
+        if (menuShown && canvas != null && canvas.scaleFactor > 0f) x = (debug!.initPosX + debug.width + 8) / canvas.scaleFactor;
+        label.rectTransform.anchoredPosition = new Vector2(x, 0f);
         label.gameObject.SetActive(true);
         label.text = fpsText;
     }
+
+    /// <summary>Where the label sits from the top left of the interface.</summary>
+    public const float FpsLabelX = 40f;
 
     /// <summary>The label: at (40, 0) from the top left, 200 × 100, bold green at size 30, over every window.</summary>
     private Text? FpsLabel()
@@ -211,7 +227,7 @@ public sealed class MXSDKBundleBehaviour : Behaviour
         var rt = obj.AddComponent<RectTransform>();
         rt.anchorMin = rt.anchorMax = new Vector2(0f, 1f);
         rt.pivot = new Vector2(0f, 1f);
-        rt.anchoredPosition = new Vector2(40f, 0f);
+        rt.anchoredPosition = new Vector2(FpsLabelX, 0f);
         rt.sizeDelta = new Vector2(200f, 100f);
         var t = obj.AddComponent<Text>();
         t.fontSize = 30;
