@@ -60,6 +60,11 @@ public sealed class SimResult
     public double GameSeconds { get; set; }
     public int Frames { get; set; }
     public List<string> Errors { get; } = new();
+    /// <summary>The run second by second, with every step the player gained (the CSV of <c>sim --report</c>).</summary>
+    public SimTrace Trace { get; } = new();
+
+    /// <summary>The longest stretch in which the player gained no step, within the first <paramref name="until"/> game seconds.</summary>
+    public SimWait? LongestWait(double until = double.PositiveInfinity) => Trace.LongestWait(GameSeconds, until);
 
     /// <summary>Game seconds spent from entering a world to completing it.</summary>
     public double? WorldDuration(int world)
@@ -252,6 +257,7 @@ public static class GameSimulation
         {
             double t = Time.timeAsDouble - start;
             var fac = ctx.Factory;
+            result.Trace.Observe(t, fac);
             if (fac != null)
             {
                 int world = fac.mRefFactoryID;

@@ -1,6 +1,7 @@
 using System.CommandLine;
 using System.Globalization;
 using Tundra.Content.Simulation;
+using Tundra.Desktop.Report;
 using Tundra.Engine;
 
 namespace Tundra.Desktop.Cli;
@@ -16,6 +17,10 @@ public sealed record SimRequest
     /// <summary>A save folder to continue (and write); null runs on a fresh save in memory.</summary>
     public string? SaveDir { get; init; }
     public SimAdAnswer Ads { get; init; } = SimAdAnswer.Skip;
+    /// <summary>A folder for the run's CSV and plot (<see cref="SimReportFolder"/>); null writes none.</summary>
+    public string? ReportDir { get; init; }
+    /// <summary>The name of the run's files in <see cref="ReportDir"/>.</summary>
+    public string? ReportLabel { get; init; }
 }
 
 /// <summary>
@@ -34,6 +39,8 @@ public static class SimVerb
         public readonly Option<int> UntilWorld = NumberOptions.Whole(new Option<int>("--until-world") { Description = "Stop when the player enters this world (default: run all minutes).", HelpName = "N" });
         public readonly Option<string> Ads = new("--ads") { Description = "How the player answers advertisement offers: skip (default), watch, noads.", HelpName = "ANSWER", DefaultValueFactory = _ => "skip" };
         public readonly Option<string?> Save = new("--save") { Description = "Continue the save in this folder (it is written); default: a fresh save in memory.", HelpName = "DIR" };
+        public readonly Option<string?> Report = new("--report") { Description = "Write the run as LABEL.csv and LABEL.png into this folder, and all runs in it on one plot (runs.png).", HelpName = "DIR" };
+        public readonly Option<string?> Label = new("--label") { Description = "With --report: the name of the run's files (default: player and ad answer, e.g. greedy-skip).", HelpName = "NAME" };
 
         public Symbols()
         {
@@ -44,6 +51,8 @@ public static class SimVerb
             Command.Options.Add(UntilWorld);
             Command.Options.Add(Save);
             Command.Options.Add(Ads);
+            Command.Options.Add(Report);
+            Command.Options.Add(Label);
             Command.SetAction(_ => TundraCli.ExitOk);
         }
 
@@ -67,12 +76,27 @@ public static class SimVerb
                 errors.Add("--ads: the answer must be skip, watch or noads, not " + adsText);
                 ads = SimAdAnswer.Skip;
             }
-            return new SimRequest { Minutes = minutes, Player = player, Fps = fps, Seed = result.GetValue(Seed), UntilWorld = until, SaveDir = save, Ads = ads };
+            var report = result.GetValue(Report);
+            var label = result.GetValue(Label);
+            if (report != null && report.Trim().Length == 0) errors.Add("--report: the folder name is empty");
+            if (label != null && report == null) errors.Add("--label names the files of --report DIR; give the folder too");
+            label ??= SimReportFolder.DefaultLabel(player, ads, result.GetValue(Seed), fps);
+            if (report != null && SimReportFolder.LabelProblem(label) is { } labelProblem) errors.Add("--label: " + labelProblem);
+            return new SimRequest
+            {
+                Minutes = minutes, Player = player, Fps = fps, Seed = result.GetValue(Seed), UntilWorld = until, SaveDir = save, Ads = ads,
+                ReportDir = report, ReportLabel = report != null ? label : null,
+            };
         }
     }
 
     public static int Run(SimRequest request, TextWriter output)
     {
+        if (request.ReportDir != null && SimReportFolder.Prepare(request.ReportDir) is { } reportProblem)
+        {
+            output.WriteLine("sim: --report: " + reportProblem);
+            return TundraCli.ExitFailure;
+        }
         IPreferenceStore? store = null;
         if (request.SaveDir != null)
         {
@@ -96,6 +120,22 @@ public static class SimVerb
         output.WriteLine(string.Format(CultureInfo.InvariantCulture, "speed: {0:0} x real time ({1} frames in {2:0.0} s)",
             wall > 0 ? result.GameSeconds / wall : 0, result.Frames, wall));
         foreach (var e in result.Errors) output.WriteLine("error: " + e);
-        return result.Errors.Count == 0 ? TundraCli.ExitOk : TundraCli.ExitFailure;
+        bool reported = request.ReportDir == null || WriteReport(request, result, output);
+        return result.Errors.Count == 0 && reported ? TundraCli.ExitOk : TundraCli.ExitFailure;
+    }
+
+    /// <summary>The run's CSV and plots in the report folder; false (with the reason printed) when they cannot be written.</summary>
+    private static bool WriteReport(SimRequest request, SimResult result, TextWriter output)
+    {
+        try
+        {
+            foreach (var file in SimReportFolder.Write(request.ReportDir!, request.ReportLabel!, result, output)) output.WriteLine("report: " + file);
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            output.WriteLine("sim: --report: the report could not be written into " + request.ReportDir + ": " + e.Message);
+            return false;
+        }
     }
 }

@@ -105,7 +105,7 @@ public static class TundraCli
 
     public static string UsageLine => "Usage: tundra [--data-dir DIR] [--size WxH] [--fullscreen] [--font PATH] [--frames N [--screenshot FILE]]\n"
         + "       tundra bench [--headless-only] [--data-dir DIR] [--size WxH] [--font PATH]\n"
-        + "       tundra sim [--minutes M] [--player greedy] [--fps N] [--seed N] [--until-world N] [--save DIR]\n"
+        + "       tundra sim [--minutes M] [--player greedy] [--fps N] [--seed N] [--until-world N] [--save DIR] [--report DIR [--label NAME]]\n"
         + "Run 'tundra --help' for details.";
 
     /// <summary>Reads the command line; <paramref name="getEnv"/> supplies the environment (tests pass their own).</summary>
