@@ -10,7 +10,7 @@ namespace Tundra.Content.Simulation;
 public static class SimCsv
 {
     /// <summary>The columns before the hero counts.</summary>
-    public static readonly string[] LeadColumns = { "time_s", "world", "layout", "coins", "income_per_s", "earned", "heroes" };
+    public static readonly string[] LeadColumns = { "time_s", "world", "layout", "income_level", "capacity_level", "coins", "income_per_s", "earned", "heroes" };
 
     /// <summary>The columns after the hero counts.</summary>
     public static readonly string[] TailColumns = { "bought", "cost", "milestone" };
@@ -32,6 +32,8 @@ public static class SimCsv
             sb.Append(r.Seconds.ToString("0.###", CultureInfo.InvariantCulture)).Append(',')
               .Append(r.World.ToString(CultureInfo.InvariantCulture)).Append(',')
               .Append(r.LayoutLevel.ToString(CultureInfo.InvariantCulture)).Append(',')
+              .Append(r.IncomeLevel.ToString(CultureInfo.InvariantCulture)).Append(',')
+              .Append(r.CapacityLevel.ToString(CultureInfo.InvariantCulture)).Append(',')
               .Append(Number(r.Coins)).Append(',')
               .Append(Number(r.IncomePerSec)).Append(',')
               .Append(Number(r.Earned)).Append(',')
@@ -90,15 +92,16 @@ public static class SimCsv
         row = null!;
         var inv = CultureInfo.InvariantCulture;
         if (!double.TryParse(f[0], NumberStyles.Float, inv, out var t) || !int.TryParse(f[1], NumberStyles.Integer, inv, out var world)
-            || !int.TryParse(f[2], NumberStyles.Integer, inv, out var layout) || !double.TryParse(f[3], NumberStyles.Float, inv, out var coins)
-            || !double.TryParse(f[4], NumberStyles.Float, inv, out var income) || !double.TryParse(f[5], NumberStyles.Float, inv, out var earned))
+            || !int.TryParse(f[2], NumberStyles.Integer, inv, out var layout) || !int.TryParse(f[3], NumberStyles.Integer, inv, out var incomeLevel)
+            || !int.TryParse(f[4], NumberStyles.Integer, inv, out var capacityLevel) || !double.TryParse(f[5], NumberStyles.Float, inv, out var coins)
+            || !double.TryParse(f[6], NumberStyles.Float, inv, out var income) || !double.TryParse(f[7], NumberStyles.Float, inv, out var earned))
             return false;
         var heroes = new int[levels];
         for (int l = 0; l < levels; l++)
             if (!int.TryParse(f[LeadColumns.Length + l], NumberStyles.Integer, inv, out heroes[l])) return false;
         int tail = LeadColumns.Length + levels;
         if (!double.TryParse(f[tail + 1], NumberStyles.Float, inv, out var cost)) return false;
-        row = new SimTraceRow(t, world, layout, coins, income, earned, heroes, f[tail], cost, f[tail + 2]);
+        row = new SimTraceRow(t, world, layout, incomeLevel, capacityLevel, coins, income, earned, heroes, f[tail], cost, f[tail + 2]);
         return true;
     }
 

@@ -20,6 +20,8 @@ public sealed record SimTraceRow(
     double Seconds,
     int World,
     int LayoutLevel,
+    int IncomeLevel,
+    int CapacityLevel,
     double Coins,
     double IncomePerSec,
     double Earned,
@@ -84,7 +86,7 @@ public sealed class SimTrace
         if (bought.Length > 0) m_Purchases.Add(new SimPurchase(t, world, m_Level, bought, cost));
         if (bought.Length > 0 || milestone.Length > 0 || t >= m_NextSample)
         {
-            m_Rows.Add(new SimTraceRow(t, world, level, num, fac.IncomePerSec, total, HeroCounts(fac), bought, bought.Length > 0 ? cost : 0, milestone));
+            m_Rows.Add(new SimTraceRow(t, world, level, income, capacity, num, fac.IncomePerSec, total, HeroCounts(fac), bought, bought.Length > 0 ? cost : 0, milestone));
             if (t >= m_NextSample) m_NextSample = Math.Floor(t) + 1;
         }
 
