@@ -76,8 +76,8 @@ public class SceneControllerTests : IDisposable
         Assert.True(target.mPreHealthPoint <= max - hero.HeroAtkVal);
         Assert.True(s.RunUntil(() => target.mHealthPoint < max, 3f), "the missile did not hit");
         Assert.Empty(hero.mMissileList);
-        // A quarter of the health in one hit crosses the 75 % mark: one spoil of half the hit.
-        Assert.Equal(0.25, hero.HeroAtkVal / max, 6);
+        // The first hit (at least a quarter of the health, less than a half) crosses the 75 % mark only: one spoil of half the hit.
+        Assert.InRange(hero.HeroAtkVal / max, 0.25, 0.4999);
         var spoil = Assert.Single(view.mSpoilList);
         Assert.Equal(hero.HeroAtkVal * 0.5, spoil.mPrice);
         s.Seconds(1f);
