@@ -34,6 +34,8 @@ public sealed class SimOptions
     public DateTime? ClockStart { get; init; }
     /// <summary>Called after every frame with the game seconds since the run began (the bench times stretches with it).</summary>
     public Action<double>? AfterFrame { get; init; }
+    /// <summary>Asked once a frame: true ends the run early, with the quit save (a quit signal).</summary>
+    public Func<bool>? ShouldStop { get; init; }
 }
 
 /// <summary>One row of the progress table.</summary>
@@ -57,9 +59,15 @@ public sealed class SimResult
     public SortedDictionary<int, double> WorldEnteredSeconds { get; } = new();
     /// <summary>Game seconds at which (world, layout level) was first reached.</summary>
     public SortedDictionary<(int world, int level), double> LevelReachedSeconds { get; } = new();
+    /// <summary>Flying reward bubbles sent during the run.</summary>
+    public int FlyBubblesSent { get; set; }
+    /// <summary>Flying rewards paid (bubbles and timed buttons), by reward type.</summary>
+    public SortedDictionary<Tundra.Meta.FlyRewardType, int> FlyRewardsTaken { get; } = new();
     public double GameSeconds { get; set; }
     public int Frames { get; set; }
     public List<string> Errors { get; } = new();
+    /// <summary>The run was ended early by <see cref="SimOptions.ShouldStop"/>.</summary>
+    public bool Stopped { get; set; }
     /// <summary>The run second by second, with every step the player gained (the CSV of <c>sim --report</c>).</summary>
     public SimTrace Trace { get; } = new();
 
@@ -119,6 +127,10 @@ public sealed class GreedyPlayer : IScriptedPlayer
     public float BuyInterval = 0.5f;
     /// <summary>How long a window stays up before the player taps its button (reading time).</summary>
     public float WindowReadSeconds = 1f;
+    /// <summary>How the player answers advertisement offers (the run's --ads).</summary>
+    public SimAdAnswer Ads = SimAdAnswer.Skip;
+    /// <summary>How long the bubble flies before the player taps it.</summary>
+    public float FlyReactSeconds = 1.5f;
     private float m_NextBuy;
     private float m_WindowSeen = -1f;
 
@@ -136,7 +148,7 @@ public sealed class GreedyPlayer : IScriptedPlayer
             if (m_WindowSeen < 0f) m_WindowSeen = Time.time;
             if (Time.time - m_WindowSeen >= WindowReadSeconds)
             {
-                AnswerTopWindow();
+                AnswerTopWindow(Ads);
                 m_WindowSeen = -1f;
             }
             return;
@@ -159,12 +171,39 @@ public sealed class GreedyPlayer : IScriptedPlayer
             ctx.Hold(wantHold);
         }
 
+        if (Ads != SimAdAnswer.Skip) TakeFlyRewards();
+
         if (Time.time < m_NextBuy) return;
         m_NextBuy = Time.time + BuyInterval;
         BuyCheapest(fac);
     }
 
-    private static void AnswerTopWindow()
+    /// <summary>
+    /// A player who watches advertisements taps the flying bubble a moment after it appears and every time-limited
+    /// reward button of the main screen; the offer window that opens is answered with its watch button.
+    /// </summary>
+    private void TakeFlyRewards()
+    {
+        var bubble = FlyWrapperWindow.Instance;
+        if (bubble != null && bubble.HasOpen && !bubble.isRecycle && Time.time - bubble.startTime >= FlyReactSeconds)
+            bubble.mArtWin.btnReward.Press();
+        var main = MainWindow.Instance;
+        if (main == null || !main.HasOpen) return;
+        var a = main.mMergeMainArtWin;
+        // Left column, then right column; an offer that opens is answered (once read) before the next tap.
+        _ = PressTimed(a.btnCoins) || PressTimed(a.btnBoost) || PressTimed(a.btnAddHero) || PressTimed(a.btnProfit)
+            || PressTimed(a.btnCapacityBoost) || PressTimed(a.btnAttackBoost) || PressTimed(a.btnAddHeroes);
+    }
+
+    /// <summary>Taps a shown timed button unless a window lies over the main screen; true when the player must stop.</summary>
+    private static bool PressTimed(TimeBtnArtView timed)
+    {
+        if (WindowMgr.Instance.IsBlockCtrl()) return true;
+        if (timed.gameObject.activeInHierarchy) timed.btnMain.Press();
+        return false;
+    }
+
+    private static void AnswerTopWindow(SimAdAnswer ads)
     {
         var mgr = WindowMgr.Instance;
         var names = mgr.OpenWinNames;
@@ -172,6 +211,10 @@ public sealed class GreedyPlayer : IScriptedPlayer
         {
             switch (names[i])
             {
+                case nameof(FlyRewardWindow):
+                    if (ads == SimAdAnswer.Skip) FlyRewardWindow.Instance?.OnCloseClick();
+                    else FlyRewardWindow.Instance?.OnAdClick();
+                    return;
                 case nameof(NewFloorWindow): NewFloorWindow.Instance?.OnOKClick(); return;
                 case nameof(NewFloorGetMoreWindow): NewFloorGetMoreWindow.Instance?.OnOKClick(); return;
                 case nameof(OfflineWindow): OfflineWindow.Instance?.OnNoAD(); return;
@@ -231,6 +274,7 @@ public static class GameSimulation
     public static SimResult Run(SimOptions options, TextWriter? output = null)
     {
         var player = CreatePlayer(options.Player);
+        if (player is GreedyPlayer greedy) greedy.Ads = options.Ads;
         var result = new SimResult();
         var errors = new ErrorSink(result.Errors);
         var (clockStart, clockFrom) = ClockStart(options);
@@ -240,6 +284,9 @@ public static class GameSimulation
             Store = options.Store ?? new MemoryPreferenceStore(),
             Clock = new FakeClock(clockStart),
             ClockFollowsGameTime = true,
+            // A player who takes advertisements plays with ads that are always there and watched to the end.
+            AdNetwork = options.Ads == SimAdAnswer.Skip ? null : new SimAdNetwork(),
+            NoAdsForThisRun = options.Ads == SimAdAnswer.NoAds,
         });
         Log.ClearSinks();
         Log.AddSink(errors);
@@ -247,6 +294,7 @@ public static class GameSimulation
         for (int i = 0; i < 600 && !session.Launcher.Inited; i++) session.Step(dt);
         if (options.Seed.HasValue) GameRandom.InitState(options.Seed.Value);
         var ctx = new SimContext(session);
+        CountFlyRewards(result);
 
         output?.WriteLine(SimRow.Header);
         double end = options.Minutes * 60.0;
@@ -279,6 +327,11 @@ public static class GameSimulation
                 nextReport += options.ReportEverySeconds;
             }
             if (t >= end) break;
+            if (options.ShouldStop?.Invoke() == true)
+            {
+                result.Stopped = true;
+                break;
+            }
             player.Act(ctx);
             session.Step(dt);
             result.Frames++;
@@ -295,6 +348,14 @@ public static class GameSimulation
         // run on a real save (--save) keeps everything up to its last frame.
         session.Quit();
         return result;
+    }
+
+    /// <summary>Counts the bubbles sent and the flying rewards paid.</summary>
+    private static void CountFlyRewards(SimResult result)
+    {
+        EventManager.AddListener<LGEventShowFlyReward>(_ => result.FlyBubblesSent++);
+        Tundra.Meta.FlyMgr.RewardGranted += type =>
+            result.FlyRewardsTaken[type] = result.FlyRewardsTaken.TryGetValue(type, out var n) ? n + 1 : 1;
     }
 
     private static SimRow Snapshot(double t)

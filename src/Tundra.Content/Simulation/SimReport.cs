@@ -25,6 +25,14 @@ public static class SimReport
                 sb.Append(string.Format(CultureInfo.InvariantCulture, "  longest building: {0} in {1}, {2:0} % of the world\n",
                     longest.building, Time(longest.seconds), 100 * longest.share));
         }
+        if (r.FlyBubblesSent > 0 || r.FlyRewardsTaken.Count > 0)
+        {
+            sb.Append(string.Format(CultureInfo.InvariantCulture, "flying rewards: {0} bubbles sent, {1} rewards taken",
+                r.FlyBubblesSent, r.FlyRewardsTaken.Values.Sum()));
+            foreach (var kv in r.FlyRewardsTaken)
+                sb.Append(string.Format(CultureInfo.InvariantCulture, " {0} {1}", kv.Key, kv.Value));
+            sb.Append('\n');
+        }
         sb.Append("longest wait: ").Append(Wait(r.LongestWait()));
         if (r.GameSeconds > FirstHour) sb.Append("; in the first hour: ").Append(Wait(r.LongestWait(FirstHour)));
         sb.Append('\n');

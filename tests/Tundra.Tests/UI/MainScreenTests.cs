@@ -50,6 +50,13 @@ public abstract class LiveGameFixture : IDisposable
     protected static FactoryInfo Fac => FactoryDataMgr.Instance.CurFactoryInfo!;
     protected static MainWindow Main => MainWindow.Instance!;
 
+    /// <summary>Raises the layout level until the current factory holds at least this many heroes (the tables decide where).</summary>
+    protected static void RoomFor(int heroes)
+    {
+        while (Fac.mHeroMaxNum < heroes && !Fac.mIsMaxLayoutLevel) Fac.OnSuccessUpLayout();
+        Assert.True(Fac.mHeroMaxNum >= heroes, "no layout level holds " + heroes + " heroes");
+    }
+
     protected void Wait(float secs) => m_Session.Frames((int)MathF.Ceiling(secs / Dt), Dt);
 
     /// <summary>Presses and releases the pointer at the centre of the target, which must be the top element there.</summary>
@@ -84,12 +91,14 @@ public abstract class LiveGameFixture : IDisposable
 public class MainScreenTests : LiveGameFixture
 {
     [Fact]
-    public void The_launcher_opens_the_coin_bar_and_the_main_screen_which_do_not_block_the_scene()
+    public void The_launcher_opens_the_bubble_the_coin_bar_and_the_main_screen_which_do_not_block_the_scene()
     {
+        Assert.True(FlyWrapperWindow.Instance!.HasOpen);
         Assert.True(CoinWindow.Instance!.HasOpen);
         Assert.True(Main.HasOpen);
         Assert.False(LoadingWindow.Instance!.HasOpen);
-        Assert.Equal(new[] { "CoinWindow", "MainWindow", "FlashTxtWindow" }, WindowMgr.Instance.OpenWinNames);
+        // The bubble's window comes with its manager, before the game's own windows.
+        Assert.Equal(new[] { "FlyWrapperWindow", "CoinWindow", "MainWindow", "FlashTxtWindow" }, WindowMgr.Instance.OpenWinNames);
         Assert.False(WindowMgr.Instance.IsBlockCtrl());
         Assert.Empty(m_Log.OfLevel(LogLevel.Error));
     }

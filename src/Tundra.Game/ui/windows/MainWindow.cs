@@ -93,7 +93,12 @@ public class MainWindow : BaseWindowWrapper<MainWindow>
         mCountDown = new CountDown(RefreshSecs, FixedLogicUpdate, "MainWindow");
         // The captain shows and hides the tutorial hint in the first tutorial step.
         HeroTrain.ShowGuideHint = OnGuide;
+        mGuideHint = new MainGuideHint(art.mGuide);
+        UnloadSpot.ShowHint = mGuideHint.SetUnload;
     }
+
+    /// <summary>The hint panel: the tutorial's hint and the unload hint, pointing at the unload spot.</summary>
+    public MainGuideHint mGuideHint = null!;
 
     /// <summary>The scene the load and the next-world button read: a test's stand-in, else the current factory view.</summary>
     public static IHudScene? CurScene
@@ -165,7 +170,7 @@ public class MainWindow : BaseWindowWrapper<MainWindow>
     public override void OnPreOpen()
     {
         FixedLogicUpdate();
-        mMergeMainArtWin.mGuide?.SetActive(false);
+        mGuideHint.Hide();
         base.OnPreOpen();
     }
 
@@ -178,6 +183,7 @@ public class MainWindow : BaseWindowWrapper<MainWindow>
     public override void LogicUpdate()
     {
         mCountDown.Tick();
+        mGuideHint.LogicUpdate();
         for (int i = 0; i < UpgradeKeys.Length; i++)
         {
             if (Input.GetKeyDown(UpgradeKeys[i])) PressUpgrade(i);
@@ -204,7 +210,7 @@ public class MainWindow : BaseWindowWrapper<MainWindow>
     public void Refresh() => FixedLogicUpdate();
 
     /// <summary>Shows or hides the tutorial hint (the captain's first tutorial step).</summary>
-    public void OnGuide(bool isActive) => mMergeMainArtWin.mGuide?.SetActive(isActive);
+    public void OnGuide(bool isActive) => mGuideHint.SetTutorial(isActive);
 
     // ---- controls ----
 
@@ -233,19 +239,19 @@ public class MainWindow : BaseWindowWrapper<MainWindow>
     private void OnBoost()
     {
         UIHooks.Fly?.CloseFlyBtn(FlyRewardType.Boost);
-        ShowRewardAD(CommonAdType.CommonAD_Fly_Boost, () => { if (BufferMgr.HasInstance) BufferMgr.Instance.OpenBoost(); });
+        ShowRewardAD(CommonAdType.CommonAD_Fly_Boost, () => FlyMgr.GrantReward(FlyRewardType.Boost, Vector3.Zero));
     }
 
     private void OnAddHero()
     {
         UIHooks.Fly?.CloseFlyBtn(FlyRewardType.AddHero);
-        ShowRewardAD(CommonAdType.CommonAD_Fly_AddHero, () => EventManager.Broadcast(new UIEventSummonHeroByAD()));
+        ShowRewardAD(CommonAdType.CommonAD_Fly_AddHero, () => FlyMgr.GrantReward(FlyRewardType.AddHero, Vector3.Zero));
     }
 
     private void OnProfit()
     {
         UIHooks.Fly?.CloseFlyBtn(FlyRewardType.Profit);
-        ShowRewardAD(CommonAdType.CommonAD_Fly_Profit, () => { if (BufferMgr.HasInstance) BufferMgr.Instance.OpenProfitBuff(-1); });
+        ShowRewardAD(CommonAdType.CommonAD_Fly_Profit, () => FlyMgr.GrantReward(FlyRewardType.Profit, Vector3.Zero));
     }
 
     private void OnCoins() => OpenFlyReward(FlyRewardType.Coin);
@@ -345,15 +351,19 @@ public class MainWindow : BaseWindowWrapper<MainWindow>
 
     // ---- listeners ----
 
+    // While its boost runs the button is hidden; once it ends the button is back under the timed-button rule (shown
+    // only while its flying reward is on offer), instead of showing until the next refresh.
     private void OnSpeedBoostOpen(LGEventSpeedBoostOpen e)
     {
-        mMergeMainArtWin.btnBoost.gameObject.SetActive(!e.mIsOpen);
+        if (e.mIsOpen) mMergeMainArtWin.btnBoost.gameObject.SetActive(false);
+        else SetLeftTime(mMergeMainArtWin.btnBoost, FlyLeft(FlyRewardType.Boost));
         RefreshBuffs();
     }
 
     private void OnProfitOpen(LGEventProfitOpen e)
     {
-        mMergeMainArtWin.btnProfit.gameObject.SetActive(!e.mIsOpen);
+        if (e.mIsOpen) mMergeMainArtWin.btnProfit.gameObject.SetActive(false);
+        else SetLeftTime(mMergeMainArtWin.btnProfit, FlyLeft(FlyRewardType.Profit));
         RefreshBuffs();
     }
 
