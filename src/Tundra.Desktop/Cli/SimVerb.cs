@@ -22,6 +22,8 @@ public sealed record SimRequest
     public string? ReportDir { get; init; }
     /// <summary>The name of the run's files in <see cref="ReportDir"/>.</summary>
     public string? ReportLabel { get; init; }
+    /// <summary>The TrueType font of the report's plot (--font, else $TUNDRA_FONT, else DejaVu Sans).</summary>
+    public string? ReportFont { get; init; }
 }
 
 /// <summary>
@@ -204,7 +206,7 @@ public static class SimVerb
     {
         try
         {
-            foreach (var file in SimReportFolder.Write(request.ReportDir!, request.ReportLabel!, result, output)) output.WriteLine("report: " + file);
+            foreach (var file in SimReportFolder.Write(request.ReportDir!, request.ReportLabel!, request.ReportFont, result, output)) output.WriteLine("report: " + file);
             return true;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)

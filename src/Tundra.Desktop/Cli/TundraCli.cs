@@ -143,6 +143,8 @@ public static class TundraCli
             var simErrors = new List<string>();
             var request = s.Sim.Read(result, simErrors);
             if (simErrors.Count > 0) return new CliParse { Verb = CliVerb.Usage, Errors = simErrors, Result = result };
+            // The report's plot writes its text in the game's font.
+            if (request.ReportDir != null) request = request with { ReportFont = FontChoice.Resolve(result.GetValue(s.Font), getEnv("TUNDRA_FONT")) };
             return new CliParse { Verb = CliVerb.Sim, Sim = request, Result = result };
         }
 

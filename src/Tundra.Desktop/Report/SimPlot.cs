@@ -30,20 +30,22 @@ public static class SimPlot
     private static bool s_FontLoaded;
 
     /// <summary>
-    /// Uses the game's font for the plot's text when the file exists (SkiaSharp's Linux build here reads no font
-    /// configuration, so the font is named by file); otherwise ScottPlot's own choice.
+    /// Uses the game's font for the plot's text (SkiaSharp's Linux build here reads no font configuration, so the
+    /// font is named by file); null when it is in use, else why not (the plot then keeps ScottPlot's own choice).
     /// </summary>
-    public static void UseFont(string path)
+    public static string? UseFont(string path)
     {
-        if (s_FontLoaded || !File.Exists(path)) return;
+        if (s_FontLoaded) return null;
+        if (!File.Exists(path)) return "the font " + path + " is missing; the plot's text uses a font the system offers, if any";
         try
         {
             Fonts.AddFontFile(FontName, path);
             s_FontLoaded = true;
+            return null;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException)
         {
-            // The plot keeps ScottPlot's default font.
+            return "the font " + path + " cannot be read (" + e.Message + "); the plot's text uses a font the system offers, if any";
         }
     }
 

@@ -58,9 +58,9 @@ public static class SimReportFolder
     }
 
     /// <summary>Writes the run's CSV and plot, and the plot of every run in the folder; the files written, in order.</summary>
-    public static List<string> Write(string dir, string label, SimResult result, TextWriter output)
+    public static List<string> Write(string dir, string label, string? fontPath, SimResult result, TextWriter output)
     {
-        SimPlot.UseFont(FontChoice.Resolve(null, Environment.GetEnvironmentVariable("TUNDRA_FONT")));
+        if (SimPlot.UseFont(fontPath ?? FontChoice.DefaultPath) is { } fontProblem) output.WriteLine("report: " + fontProblem);
         var written = new List<string>();
         var csv = Path.Combine(dir, label + ".csv");
         using (var w = new StreamWriter(csv, false, new System.Text.UTF8Encoding(false)))
