@@ -3,9 +3,6 @@ using Tundra.Model;
 
 namespace Tundra.Content.Simulation;
 
-/// <summary>One step the player gained: bought with coins or, where <see cref="Cost"/> is 0, granted for free (an advertisement, a reward).</summary>
-public sealed record SimPurchase(double Seconds, int World, int LayoutLevel, string What, double Cost);
-
 /// <summary>A stretch of game time in which the player gained no step.</summary>
 public sealed record SimWait(double Start, double End, int World, int LayoutLevel)
 {
@@ -31,23 +28,38 @@ public sealed record SimTraceRow(
     string Milestone);
 
 /// <summary>
-/// Watches the current world frame by frame and writes the run's trace: a row every game second, and a row for every
-/// step gained (summon, merge, income, capacity — whoever took it: the player with coins, an advertisement or a
-/// reward), every finished building and every world entered. A step is seen by its counter rising (summons, merges,
-/// income and capacity levels of the world); its cost is the coins that left the purse in that frame.
+/// Watches the current world frame by frame and writes the run's trace: a row every game second (every
+/// <see cref="SampleSeconds"/>), and a row for every step gained (summon, merge, income, capacity — whoever took it:
+/// the player with coins, an advertisement or a reward), every finished building and every world entered. A step is
+/// seen by its counter rising (summons, merges, income and capacity levels of the world); its cost is the coins that
+/// left the purse in that frame. The rows are kept only when asked for (<c>sim --report</c>); the moments of the
+/// steps always are, for the longest wait.
 /// </summary>
 public sealed class SimTrace
 {
+    /// <summary>Runs longer than this many game seconds are sampled less often, so a trace keeps at most about this many samples.</summary>
+    public const double MaxSamples = 86400;
+
+    public SimTrace(bool keepRows = true, double runSeconds = 0)
+    {
+        KeepRows = keepRows;
+        SampleSeconds = Math.Max(1, Math.Ceiling(runSeconds / MaxSamples));
+    }
+
+    /// <summary>Whether rows are kept (they cost memory: about 150 bytes a game second).</summary>
+    public bool KeepRows { get; }
+    /// <summary>Game seconds between two sample rows: 1, or more for runs longer than <see cref="MaxSamples"/> seconds.</summary>
+    public double SampleSeconds { get; }
+
     private readonly List<SimTraceRow> m_Rows = new();
-    private readonly List<SimPurchase> m_Purchases = new();
+    private readonly List<(double seconds, int world, int level)> m_Steps = new();
     private readonly List<string> m_Bought = new(4);
-    private int m_World = -1;
+    private int m_World = -1, m_FirstWorld, m_FirstLevel;
     private int m_Summons, m_Merges, m_Income, m_Capacity, m_Level;
     private double m_Num, m_Total;
     private double m_NextSample;
 
     public IReadOnlyList<SimTraceRow> Rows => m_Rows;
-    public IReadOnlyList<SimPurchase> Purchases => m_Purchases;
 
     /// <summary>Looks at the current world after a frame; <paramref name="t"/> is the game seconds since the run began.</summary>
     public void Observe(double t, FactoryInfo? fac)
@@ -61,6 +73,11 @@ public sealed class SimTrace
         string milestone = "";
         double cost = 0;
         m_Bought.Clear();
+        if (m_World < 0)
+        {
+            m_FirstWorld = world;
+            m_FirstLevel = level;
+        }
         if (world != m_World)
         {
             // The first look and every new world start a fresh baseline: the hero a world is opened with is no purchase.
@@ -82,13 +99,13 @@ public sealed class SimTrace
             cost = Math.Max(0, (total - m_Total) - (num - m_Num));
         }
 
-        string bought = string.Join("+", m_Bought);
-        if (bought.Length > 0) m_Purchases.Add(new SimPurchase(t, world, m_Level, bought, cost));
-        if (bought.Length > 0 || milestone.Length > 0 || t >= m_NextSample)
+        if (m_Bought.Count > 0) m_Steps.Add((t, world, m_Level));
+        if (KeepRows && (m_Bought.Count > 0 || milestone.Length > 0 || t >= m_NextSample))
         {
+            string bought = string.Join("+", m_Bought);
             m_Rows.Add(new SimTraceRow(t, world, level, income, capacity, num, fac.IncomePerSec, total, HeroCounts(fac), bought, bought.Length > 0 ? cost : 0, milestone));
-            if (t >= m_NextSample) m_NextSample = Math.Floor(t) + 1;
         }
+        if (t >= m_NextSample) m_NextSample = (Math.Floor(t / SampleSeconds) + 1) * SampleSeconds;
 
         m_World = world;
         m_Summons = summons;
@@ -125,20 +142,19 @@ public sealed class SimTrace
     {
         SimWait? best = null;
         double start = 0;
-        int world = m_Rows.Count > 0 ? m_Rows[0].World : 0;
-        int level = m_Rows.Count > 0 ? m_Rows[0].LayoutLevel : 0;
+        int world = m_FirstWorld, level = m_FirstLevel;
         void Stretch(double end)
         {
             end = Math.Min(end, until);
             if (start >= until || end <= start) return;
             if (best == null || end - start > best.Seconds) best = new SimWait(start, end, world, level);
         }
-        foreach (var p in m_Purchases)
+        foreach (var p in m_Steps)
         {
-            Stretch(p.Seconds);
-            start = p.Seconds;
-            world = p.World;
-            level = p.LayoutLevel;
+            Stretch(p.seconds);
+            start = p.seconds;
+            world = p.world;
+            level = p.level;
         }
         Stretch(runSeconds);
         return best;

@@ -170,6 +170,7 @@ public static class SimVerb
             Store = store,
             StopAtWorld = request.UntilWorld,
             Ads = request.Ads,
+            KeepTrace = request.ReportDir != null,
             ShouldStop = () => signals.Received != null,
         }, output);
         double wall = (DateTime.UtcNow - started).TotalSeconds;
