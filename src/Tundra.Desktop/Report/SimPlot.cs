@@ -115,7 +115,8 @@ public static class SimPlot
         // The key to the markers and lines, drawn once in grey.
         var grey = Colors.DimGray;
         foreach (var (kind, paid, _) in s_Kinds)
-            plt.Legend.ManualItems.Add(new LegendItem { LabelText = kind + " (open: free)", MarkerShape = paid, MarkerSize = 8, MarkerFillColor = grey, MarkerLineColor = grey, LineWidth = 0 });
+            plt.Legend.ManualItems.Add(new LegendItem { LabelText = kind, MarkerShape = paid, MarkerSize = 8, MarkerFillColor = grey, MarkerLineColor = grey, LineWidth = 0 });
+        plt.Legend.ManualItems.Add(new LegendItem { LabelText = "open marker: free step", MarkerShape = MarkerShape.OpenCircle, MarkerSize = 8, MarkerLineColor = grey, LineWidth = 0 });
         plt.Legend.ManualItems.Add(new LegendItem { LabelText = "building finished", LineColor = grey, LineWidth = 1, LinePattern = LinePattern.Dotted });
         plt.Legend.ManualItems.Add(new LegendItem { LabelText = "new world", LineColor = grey, LineWidth = 2.5f });
 
