@@ -102,9 +102,12 @@ public static class Program
         var sessionOptions = new GameSessionOptions
         {
             DataDir = options.DataDir,
+            InterfaceScale = options.UiScale,
+            ReducedMotion = options.ReducedMotion,
             SaveOptions = new SaveStoreOptions { Backups = true, BackgroundWrites = true },
             HostNotices = notices,
             AdNetwork = DevAds.NetworkIfAsked(Environment.GetEnvironmentVariable),
+            Modules = options.Modules,
         };
         using (var host = WindowHost.Open(options, sessionOptions))
         {

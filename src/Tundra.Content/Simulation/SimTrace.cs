@@ -31,8 +31,8 @@ public sealed record SimTraceRow(
 /// Watches the current world frame by frame and writes the run's trace: a row every game second (every
 /// <see cref="SampleSeconds"/>), and a row for every step gained (summon, merge, income, capacity — whoever took it:
 /// the player with coins, an advertisement or a reward), every finished building and every world entered. A step is
-/// seen by its counter rising (summons, merges, income and capacity levels of the world); its cost is the coins that
-/// left the purse in that frame. The rows are kept only when asked for (<c>sim --report</c>); the moments of the
+/// seen by its counter rising (summons, merges, income and capacity levels of the world), or as "other" by coins leaving
+/// the purse with none of them rising (research items); its cost is the coins that left the purse in that frame. The rows are kept only when asked for (<c>sim --report</c>); the moments of the
 /// steps always are, for the longest wait.
 /// </summary>
 public sealed class SimTrace
@@ -97,6 +97,8 @@ public sealed class SimTrace
             }
             // Coins that left the purse this frame: what was gained minus how the amount moved.
             cost = Math.Max(0, (total - m_Total) - (num - m_Num));
+            // Coins spent on what no counter here shows (research items with --modules) are a step too.
+            if (m_Bought.Count == 0 && cost > 1e-6 * Math.Max(1, Math.Abs(total))) m_Bought.Add("other");
         }
 
         if (m_Bought.Count > 0) m_Steps.Add((t, world, m_Level));
