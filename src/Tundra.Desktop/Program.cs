@@ -106,6 +106,7 @@ public static class Program
             ReducedMotion = options.ReducedMotion,
             SaveOptions = new SaveStoreOptions { Backups = true, BackgroundWrites = true },
             HostNotices = notices,
+            Developer = options.Developer,
             AdNetwork = DevAds.NetworkIfAsked(Environment.GetEnvironmentVariable),
             Modules = options.Modules,
         };
