@@ -65,7 +65,13 @@ public static class Program
         CaptureResult? capture = null;
         long frames;
         int exceptions;
-        using (var host = WindowHost.Open(options, new GameSessionOptions { DataDir = options.DataDir }))
+        var session = new GameSessionOptions
+        {
+            DataDir = options.DataDir,
+            AdNetwork = new Tundra.Platform.LocalAdNetwork { BreakSeconds = options.AdBreakSecs },
+            NoAdsForThisRun = options.NoAds,
+        };
+        using (var host = WindowHost.Open(options, session))
         {
             while (!host.ShouldClose)
             {

@@ -521,6 +521,10 @@ public static class WindowPreview
             case nameof(BallsInfoWindow):
                 BallsInfoWindow.OpenWin();
                 return true;
+            case nameof(AdBreakWindow):
+                // A sample rewarded break of the usual length (nothing is paid when it ends).
+                AdBreakWindow.Play(true, 5f, _ => { });
+                return true;
         }
         var type = typeof(BaseWindow).Assembly.GetTypes()
             .FirstOrDefault(t => t.Name == name && typeof(BaseWindow).IsAssignableFrom(t) && !t.IsAbstract);

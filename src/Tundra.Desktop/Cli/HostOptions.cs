@@ -27,6 +27,13 @@ public sealed record HostOptions
     public bool PreviewUi { get; init; }
     /// <summary>Open this window (by its type name) once the game has started (hidden option, for looking at a window).</summary>
     public string? OpenWindow { get; init; }
+    /// <summary>Play this run as a player who removed the ads (not stored in the save).</summary>
+    public bool NoAds { get; init; }
+    /// <summary>Seconds of an advertisement break's countdown.</summary>
+    public float AdBreakSecs { get; init; } = DefaultAdBreakSecs;
+
+    public const float DefaultAdBreakSecs = 5f;
+    public const float MaxAdBreakSecs = 60f;
 }
 
 /// <summary>A window size written as WIDTHxHEIGHT, e.g. "540x960".</summary>

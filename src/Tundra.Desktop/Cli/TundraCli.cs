@@ -80,6 +80,8 @@ public static class TundraCli
             HelpName = "NAME",
             Hidden = true,
         };
+        public readonly Option<bool> NoAds = new("--no-ads") { Description = "Play this run without advertisements: ad rewards pay at once (not stored)." };
+        public readonly Option<float?> AdSecs = new("--ad-secs") { Description = "Seconds of an advertisement break's countdown (default 5).", HelpName = "SECS" };
         public readonly Option<bool> HeadlessOnly = new("--headless-only") { Description = "Skip the figures that need a window." };
 
         public Symbols()
@@ -93,6 +95,8 @@ public static class TundraCli
             Root.Options.Add(PreviewScene);
             Root.Options.Add(PreviewUi);
             Root.Options.Add(OpenWindow);
+            Root.Options.Add(NoAds);
+            Root.Options.Add(AdSecs);
             Bench.Options.Add(HeadlessOnly);
             Root.Subcommands.Add(Bench);
             Root.Subcommands.Add(Sim.Command);
@@ -103,7 +107,7 @@ public static class TundraCli
         }
     }
 
-    public static string UsageLine => "Usage: tundra [--data-dir DIR] [--size WxH] [--fullscreen] [--font PATH] [--frames N [--screenshot FILE]]\n"
+    public static string UsageLine => "Usage: tundra [--data-dir DIR] [--size WxH] [--fullscreen] [--font PATH] [--frames N [--screenshot FILE]] [--no-ads] [--ad-secs S]\n"
         + "       tundra bench [--headless-only] [--data-dir DIR] [--size WxH] [--font PATH]\n"
         + "       tundra sim [--minutes M] [--player greedy] [--fps N] [--seed N] [--until-world N] [--save DIR]\n"
         + "Run 'tundra --help' for details.";
@@ -115,6 +119,10 @@ public static class TundraCli
         var result = s.Root.Parse(args);
         var errors = new List<string>();
         foreach (var e in result.Errors) errors.Add(e.Message);
+        var adSecs = result.GetValue(s.AdSecs);
+        if (adSecs is { } secs && !(secs >= 0f && secs <= HostOptions.MaxAdBreakSecs))
+            errors.Add(string.Format(CultureInfo.InvariantCulture, "--ad-secs: {0} is out of range; give 0 to {1} seconds", secs, HostOptions.MaxAdBreakSecs));
+
         if (errors.Count > 0) return new CliParse { Verb = CliVerb.Usage, Errors = errors, Result = result };
         if (result.Action != null && result.Action != result.CommandResult.Command.Action)
             return new CliParse { Verb = CliVerb.Info, Result = result }; // --help, --version
@@ -171,6 +179,8 @@ public static class TundraCli
             PreviewScene = preview,
             PreviewUi = result.GetValue(s.PreviewUi),
             OpenWindow = openWindow?.Trim(),
+            NoAds = result.GetValue(s.NoAds),
+            AdBreakSecs = adSecs ?? HostOptions.DefaultAdBreakSecs,
         };
         return new CliParse
         {
