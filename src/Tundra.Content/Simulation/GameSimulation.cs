@@ -55,6 +55,21 @@ public sealed class SimResult
     public double GameSeconds { get; set; }
     public int Frames { get; set; }
     public List<string> Errors { get; } = new();
+    /// <summary>Advertisement offers the player took (each a break watched, or paid at once without ads).</summary>
+    public int AdOffersTaken { get; set; }
+    /// <summary>Breaks watched to the end, rewarded and interstitial.</summary>
+    public int RewardedAdsWatched { get; set; }
+    public int InterstitialsWatched { get; set; }
+    /// <summary>Real seconds spent in advertisement breaks (the game's time stands still in them).</summary>
+    public double AdBreakSeconds { get; set; }
+    /// <summary>Break seconds spent in each world (by id) from entering it to completing it.</summary>
+    public SortedDictionary<int, double> AdBreakSecondsInWorld { get; } = new();
+    private readonly Dictionary<int, double> m_BreakSecondsAtEntry = new();
+
+    internal void NoteEntered(int world) => m_BreakSecondsAtEntry.TryAdd(world, AdBreakSeconds);
+
+    internal void NoteCompleted(int world) =>
+        AdBreakSecondsInWorld[world] = AdBreakSeconds - (m_BreakSecondsAtEntry.TryGetValue(world, out var s) ? s : 0);
 
     /// <summary>Game seconds spent from entering a world to completing it.</summary>
     public double? WorldDuration(int world)
@@ -109,14 +124,35 @@ public sealed class GreedyPlayer : IScriptedPlayer
     public float BuyInterval = 0.5f;
     /// <summary>How long a window stays up before the player taps its button (reading time).</summary>
     public float WindowReadSeconds = 1f;
+    /// <summary>How the player answers advertisement offers.</summary>
+    public SimAdAnswer Ads = SimAdAnswer.Skip;
+    public int AdOffersTaken;
+    public int RewardedAdsWatched;
+    public int InterstitialsWatched;
     private float m_NextBuy;
     private float m_WindowSeen = -1f;
+
+    private bool TakesAds => Ads != SimAdAnswer.Skip;
 
     public void Act(SimContext ctx)
     {
         var fac = ctx.Factory;
         var captain = ctx.Captain;
         if (fac == null) return;
+
+        // An advertisement break holds the game: the player watches it to the end, then closes it.
+        var brk = AdBreakWindow.Instance;
+        if (brk != null && brk.IsPlaying)
+        {
+            ctx.Hold(false);
+            if (brk.IsFinished)
+            {
+                if (brk.IsRewarded) RewardedAdsWatched++;
+                else InterstitialsWatched++;
+                brk.OnCloseClick();
+            }
+            return;
+        }
 
         // A window that blocks the scene (a new hero level, offline earnings, a new world) is answered like a
         // player would: after a moment, with its plain button (no advertisement offers).
@@ -151,10 +187,25 @@ public sealed class GreedyPlayer : IScriptedPlayer
 
         if (Time.time < m_NextBuy) return;
         m_NextBuy = Time.time + BuyInterval;
-        BuyCheapest(fac);
+        if (!BuyCheapest(fac) && TakesAds) TakeUpgradeAd();
     }
 
-    private static void AnswerTopWindow()
+    /// <summary>Nothing affordable: an upgrade button that offers its step for an advertisement is taken.</summary>
+    private void TakeUpgradeAd()
+    {
+        var main = MainWindow.Instance;
+        if (main == null || !WindowMgr.Instance.IsOpen(typeof(MainWindow))) return;
+        var buttons = main.UpgradeButtons;
+        // Summon, merge, income, capacity: the order the purchases are considered in.
+        foreach (int i in new[] { 2, 3, 0, 1 })
+        {
+            if (i >= buttons.Length || !buttons[i].mADActived) continue;
+            if (main.PressUpgrade(i)) AdOffersTaken++;
+            return;
+        }
+    }
+
+    private void AnswerTopWindow()
     {
         var mgr = WindowMgr.Instance;
         var names = mgr.OpenWinNames;
@@ -163,8 +214,24 @@ public sealed class GreedyPlayer : IScriptedPlayer
             switch (names[i])
             {
                 case nameof(NewFloorWindow): NewFloorWindow.Instance?.OnOKClick(); return;
-                case nameof(NewFloorGetMoreWindow): NewFloorGetMoreWindow.Instance?.OnOKClick(); return;
-                case nameof(OfflineWindow): OfflineWindow.Instance?.OnNoAD(); return;
+                case nameof(NewFloorGetMoreWindow):
+                    var more = NewFloorGetMoreWindow.Instance;
+                    if (more != null && TakesAds && more.mArtWin.btnMore.gameObject.activeSelf)
+                    {
+                        AdOffersTaken++;
+                        more.OnMoreClick();
+                    }
+                    else more?.OnOKClick();
+                    return;
+                case nameof(OfflineWindow):
+                    var offline = OfflineWindow.Instance;
+                    if (offline != null && TakesAds && offline.mArtWin.btnAD.gameObject.activeSelf)
+                    {
+                        AdOffersTaken++;
+                        offline.OnAD();
+                    }
+                    else offline?.OnNoAD();
+                    return;
                 case nameof(NewWorldWindow): NewWorldWindow.Instance?.OnEnterClick(); return;
             }
         }
@@ -177,7 +244,8 @@ public sealed class GreedyPlayer : IScriptedPlayer
         }
     }
 
-    private static void BuyCheapest(FactoryInfo fac)
+    /// <summary>Buys the cheapest affordable step; false when none is affordable.</summary>
+    private static bool BuyCheapest(FactoryInfo fac)
     {
         double best = double.MaxValue;
         Action? buy = null;
@@ -192,6 +260,7 @@ public sealed class GreedyPlayer : IScriptedPlayer
         Consider(fac.mCanIncomeUp, fac.mIncomeUpCost, fac.UpIncome);
         Consider(fac.mCanUpCapacity, fac.mUpCapacityCost, fac.UpCapacity);
         buy?.Invoke();
+        return buy != null;
     }
 }
 
@@ -204,9 +273,13 @@ public static class GameSimulation
         _ => throw new ArgumentException("unknown player '" + name + "' (known: greedy)", nameof(name)),
     };
 
+    /// <summary>Seconds of a break's countdown in the simulation (the desktop's default).</summary>
+    public const float AdBreakSeconds = 5f;
+
     public static SimResult Run(SimOptions options, TextWriter? output = null)
     {
         var player = CreatePlayer(options.Player);
+        if (player is GreedyPlayer greedy) greedy.Ads = options.Ads;
         var result = new SimResult();
         var errors = new ErrorSink(result.Errors);
         using var session = GameSession.Start(new GameSessionOptions
@@ -214,12 +287,16 @@ public static class GameSimulation
             Store = options.Store ?? new MemoryPreferenceStore(),
             Clock = new FakeClock(),
             ClockFollowsGameTime = true,
+            // The desktop's own network: loads take their time, a break runs its countdown in real (unscaled) time.
+            AdNetwork = new Tundra.Platform.LocalAdNetwork { BreakSeconds = AdBreakSeconds },
         });
         Log.ClearSinks();
         Log.AddSink(errors);
         float dt = options.Step;
         for (int i = 0; i < 600 && !session.Launcher.Inited; i++) session.Step(dt);
         if (options.Seed.HasValue) GameRandom.InitState(options.Seed.Value);
+        // The ad-free player owns the permanent grant.
+        if (options.Ads == SimAdAnswer.NoAds && Tundra.Ads.NoAdMgr.HasInstance) Tundra.Ads.NoAdMgr.Instance.NoAd();
         var ctx = new SimContext(session);
 
         output?.WriteLine(SimRow.Header);
@@ -237,11 +314,12 @@ public static class GameSimulation
                 if (world != lastWorld)
                 {
                     result.WorldEnteredSeconds.TryAdd(world, t);
+                    result.NoteEntered(world);
                     lastWorld = world;
                 }
                 result.LevelReachedSeconds.TryAdd((world, fac.mLayoutLevel), t);
                 if (world == 1 && result.FirstBuildingSeconds == null && fac.mLayoutLevel > 1) result.FirstBuildingSeconds = t;
-                if (fac.mIsCanUnlockNextWorld) result.WorldCompletedSeconds.TryAdd(world, t);
+                if (fac.mIsCanUnlockNextWorld && result.WorldCompletedSeconds.TryAdd(world, t)) result.NoteCompleted(world);
                 if (options.StopAtWorld > 0 && world >= options.StopAtWorld) break;
             }
             if (t >= nextReport)
@@ -253,11 +331,18 @@ public static class GameSimulation
             }
             if (t >= end) break;
             player.Act(ctx);
+            if (AdBreakWindow.Instance is { IsPlaying: true }) result.AdBreakSeconds += dt;
             session.Step(dt);
             result.Frames++;
             options.AfterFrame?.Invoke(Time.timeAsDouble - start);
         }
         result.GameSeconds = Time.timeAsDouble - start;
+        if (player is GreedyPlayer g)
+        {
+            result.AdOffersTaken = g.AdOffersTaken;
+            result.RewardedAdsWatched = g.RewardedAdsWatched;
+            result.InterstitialsWatched = g.InterstitialsWatched;
+        }
         if (result.Rows.Count == 0 || result.Rows[^1].GameMinute < result.GameSeconds / 60.0 - 1e-9)
         {
             var last = Snapshot(result.GameSeconds);
