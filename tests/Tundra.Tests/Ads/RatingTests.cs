@@ -45,6 +45,15 @@ public sealed class RatingTests : IDisposable
     }
 
     [Fact]
+    public void A_player_who_raised_the_first_factorys_level_before_the_tenth_summon_is_never_asked()
+    {
+        FactoryDataMgr.Instance.CurFactoryInfo!.mKeyFacLevel.Val = 1;
+        SummonUntil(12);
+        Assert.False(RateOpen);
+        Assert.False(RateMgr.Instance.mIsShowRateWindow);
+    }
+
+    [Fact]
     public void No_only_closes_and_the_prompt_never_comes_back()
     {
         SummonUntil(10);
