@@ -54,9 +54,9 @@ public static class AdWindows
         var label = Img(root, "AdLabel", UIArt.Rounded, new Color(1f, 0.83f, 0.2f), TopLeft, new Vector2(150f, -60f), new Vector2(250f, 60f));
         Term(label.gameObject, "txt", AdTerms.Advertisement, 30, UIArt.TextDark, Center, Vector2.Zero, new Vector2(230f, 50f), outline: false);
 
-        art.mBtnClose = Btn(root, "mBtnClose", UIArt.ButtonGrey, Color.white, TopRight, new Vector2(-130f, -60f), new Vector2(220f, 76f));
-        Img(art.mBtnClose.gameObject, "Icon", UIArt.Close, Color.white, Left, new Vector2(36f, 0f), new Vector2(34f, 34f));
-        art.mTxtClose = Txt(art.mBtnClose.gameObject, "mTxtClose", "", 32, Color.white, Center, new Vector2(22f, 0f), new Vector2(150f, 56f));
+        art.mBtnClose = Btn(root, "mBtnClose", UIArt.ButtonGrey, Color.white, TopRight, new Vector2(-150f, -60f), new Vector2(260f, 76f));
+        Img(art.mBtnClose.gameObject, "Icon", UIArt.Close, Color.white, Left, new Vector2(34f, 0f), new Vector2(32f, 32f));
+        art.mTxtClose = Txt(art.mBtnClose.gameObject, "mTxtClose", "", 32, Color.white, Center, new Vector2(24f, 0f), new Vector2(180f, 56f));
         ClosesWith(root, art.mBtnClose);
         art.mCloseWaitSprite = UIArt.Sprite(UIArt.ButtonGrey);
         art.mCloseReadySprite = UIArt.Sprite(UIArt.ButtonGreen);
