@@ -15,6 +15,7 @@ public static class ContentRegistry
         GameplayWindows.Register();
         AdWindows.Register();
         Tables.Register();
+        IconTextures.Register();
         Scenes.BuildingSite.Register();
         Scenes.SceneContent.Register();
         Scenes.Agents.Register();

@@ -289,6 +289,17 @@ public class DataMgr : BaseDataMgr<DataMgr>
         return mMaxItemID.Val;
     }
 
+    /// <summary>
+    /// Raises the item id counter to at least id: a save whose counter fell behind ids it already holds would
+    /// hand out one of them again.
+    /// </summary>
+    public void EnsureItemIDAtLeast(int id)
+    {
+        if (mMaxItemID == null || mMaxItemID.Val >= id) return;
+        Log.Warning(string.Format(CultureInfo.InvariantCulture, "Global_MaxItemID {0} is below stored item {1}; using {1}", mMaxItemID.Val, id));
+        mMaxItemID.Val = id;
+    }
+
     public static int NewDynamicID()
     {
         int id = mDynamicID;

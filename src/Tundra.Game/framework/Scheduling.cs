@@ -324,21 +324,27 @@ public class CoDelegator : ZPSceneSingleton<CoDelegator>
         });
     }
 
-    private static CoDelegator Host
+    /// <summary>Calls queued while the scene had no CoDelegator run now that one is there.</summary>
+    protected override void InitSingleton()
+    {
+        if (mNextTickCalls.Count > 0 && (mNextTickRoutine == null || mNextTickRoutine.isDone)) mNextTickRoutine = StartCoroutine(FlushNextTick());
+        if (mWaitForEndCalls.Count > 0 && (mWaitForEndRoutine == null || mWaitForEndRoutine.isDone)) mWaitForEndRoutine = StartCoroutine(FlushWaitForEnd());
+    }
+
+    /// <summary>The live singleton, or null (logged) when the scene has none.</summary>
+    private static CoDelegator? Host
     {
         get
         {
             var i = Instance;
-            if (!EngineObject.IsAlive(i))
-            {
-                Log.Error("CoDelegator is not in the scene");
-                throw new InvalidOperationException("CoDelegator is not in the scene");
-            }
-            return i!;
+            if (EngineObject.IsAlive(i)) return i;
+            Log.Error("CoDelegator is not in the scene");
+            return null;
         }
     }
 
-    public static Tundra.Engine.Coroutine Coroutine(IEnumerator routine) => Host.StartCoroutine(routine);
+    /// <summary>Starts the routine on the singleton; null (logged) when the scene has no CoDelegator.</summary>
+    public static Tundra.Engine.Coroutine? Coroutine(IEnumerator routine) => Host?.StartCoroutine(routine);
 
     public static void StopCoroutineEx(IEnumerator routine) => Instance?.StopCoroutine(routine);
 
@@ -346,16 +352,21 @@ public class CoDelegator : ZPSceneSingleton<CoDelegator>
 
     public static void StopCoroutineEx(string methodName) => Instance?.StopCoroutine(methodName);
 
+    /// <summary>
+    /// Runs action at the next frame. Without a CoDelegator in the scene the call stays queued (logged) and runs
+    /// at the frame after one is added.
+    /// </summary>
     public static void NextTickCall(Action action)
     {
         mNextTickCalls.Add(action);
-        if (mNextTickRoutine == null || mNextTickRoutine.isDone) mNextTickRoutine = Host.StartCoroutine(FlushNextTick());
+        if (mNextTickRoutine == null || mNextTickRoutine.isDone) mNextTickRoutine = Host?.StartCoroutine(FlushNextTick());
     }
 
+    /// <summary>Runs action at the end of the current frame; queued like <see cref="NextTickCall"/> without a host.</summary>
     public static void WaitForEndCall(Action action)
     {
         mWaitForEndCalls.Add(action);
-        if (mWaitForEndRoutine == null || mWaitForEndRoutine.isDone) mWaitForEndRoutine = Host.StartCoroutine(FlushWaitForEnd());
+        if (mWaitForEndRoutine == null || mWaitForEndRoutine.isDone) mWaitForEndRoutine = Host?.StartCoroutine(FlushWaitForEnd());
     }
 
     private static IEnumerator FlushNextTick()

@@ -28,6 +28,9 @@ public class BaseMoney
     {
         mKeyNum = new DoubleCfgKey(key, defaultVal);
         mKeyTotal = new DoubleCfgKey(key + "_Total", defaultVal);
+        // A NaN purse would make every price affordable, an infinite one every price meaningless.
+        CfgRange.Amount(mKeyNum);
+        CfgRange.Amount(mKeyTotal);
         m_ChangeEvt = changeEvt;
         m_OptEvt = optEvt;
     }

@@ -45,6 +45,7 @@ public class FactoryDataMgr : LogicSingleton<FactoryDataMgr>, ICoin, IModeIncome
             Log.Warning(string.Format(CultureInfo.InvariantCulture, "Fac_CurFacID {0} out of range; using {1}", cur, Math.Clamp(cur, MinFactoryID, MaxFactoryID)));
             mKeyCurFacID.Val = Math.Clamp(cur, MinFactoryID, MaxFactoryID);
         }
+        CheckReachedWorld();
 
         if (mCurFacID == 1)
         {
@@ -59,6 +60,24 @@ public class FactoryDataMgr : LogicSingleton<FactoryDataMgr>, ICoin, IModeIncome
         AddListeners();
         IsEnabled = true;
     }
+
+    /// <summary>
+    /// The current world must be one the player reached: world 1, an opened world, or the world right after an
+    /// opened one (entered with the arrow, not opened yet). Any other stored id falls back to the highest world
+    /// opened in a row from world 1.
+    /// </summary>
+    private void CheckReachedWorld()
+    {
+        int cur = mKeyCurFacID.Val;
+        if (cur <= MinFactoryID || IsOpened(cur) || IsOpened(cur - 1)) return;
+        int reached = MinFactoryID;
+        while (reached < cur - 1 && IsOpened(reached + 1)) reached++;
+        Log.Warning(string.Format(CultureInfo.InvariantCulture, "Fac_CurFacID {0} was never reached; using {1}", cur, reached));
+        mKeyCurFacID.Val = reached;
+    }
+
+    /// <summary>The stored unlock flag of a world, read without building its model.</summary>
+    private static bool IsOpened(int facID) => LocalSave.GetBool(FactoryInfo.UnlockedKey(facID));
 
     private void AddListeners()
     {

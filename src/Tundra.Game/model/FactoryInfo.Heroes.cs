@@ -8,24 +8,52 @@ namespace Tundra.Model;
 /// <summary>The factory's heroes: summon, merge, level types and the income they make.</summary>
 public partial class FactoryInfo
 {
-    /// <summary>Creates one hero per stored id, in stored order; a repeated id is dropped from the list.</summary>
+    /// <summary>
+    /// Creates one hero per stored id, in stored order; a repeated id is dropped from the list. A list longer than
+    /// the factory holds at its layout level keeps its strongest heroes (the earlier of equal levels) in stored
+    /// order; the others leave the list, their stored levels stay.
+    /// </summary>
     private void RestoreHeroes()
     {
         var ids = mKeyHeroIDs.Val;
         var seen = new HashSet<int>();
-        bool dropped = false;
+        bool changed = false;
         for (int i = 0; i < ids.Count; i++)
         {
-            if (!seen.Add(ids[i]))
-            {
-                Log.Warning(string.Format(CultureInfo.InvariantCulture, "Fac_{0}_HeroIDs holds hero {1} twice; dropping the repeat", mRefFactoryID, ids[i]));
-                ids.RemoveAt(i--);
-                dropped = true;
-                continue;
-            }
-            mHeros.Add(new HeroInfo(this, ids[i]));
+            if (seen.Add(ids[i])) continue;
+            Log.Warning(string.Format(CultureInfo.InvariantCulture, "Fac_{0}_HeroIDs holds hero {1} twice; dropping the repeat", mRefFactoryID, ids[i]));
+            ids.RemoveAt(i--);
+            changed = true;
         }
-        if (dropped) mKeyHeroIDs.Val = ids;
+        int max = mRefLayout?.HeroMaxNum ?? int.MaxValue;
+        if (max > 0 && ids.Count > max)
+        {
+            Log.Warning(string.Format(CultureInfo.InvariantCulture, "Fac_{0}_HeroIDs holds {1} heroes where the factory holds {2}; keeping the {2} strongest", mRefFactoryID, ids.Count, max));
+            ids = StrongestInOrder(ids, max);
+            changed = true;
+        }
+        foreach (int id in ids) mHeros.Add(new HeroInfo(this, id));
+        if (changed) mKeyHeroIDs.Val = ids;
+        // New heroes must not take an id this factory already holds.
+        var data = DataMgr.Instance;
+        if (ids.Count > 0 && EngineObject.IsAlive(data)) data!.EnsureItemIDAtLeast(ids.Max());
+    }
+
+    /// <summary>The count ids of the highest stored levels (ties: the earlier), in their stored order.</summary>
+    private List<int> StrongestInOrder(List<int> ids, int count)
+    {
+        var order = new int[ids.Count];
+        var levels = new int[ids.Count];
+        for (int i = 0; i < ids.Count; i++)
+        {
+            order[i] = i;
+            levels[i] = PlayerPrefs.GetInt(HeroInfo.LevelKey(mRefFactoryID, ids[i]), 1);
+        }
+        Array.Sort(order, (a, b) => levels[a] != levels[b] ? levels[b].CompareTo(levels[a]) : a.CompareTo(b));
+        Array.Sort(order, 0, count);
+        var kept = new List<int>(count);
+        for (int i = 0; i < count; i++) kept.Add(ids[order[i]]);
+        return kept;
     }
 
     /// <summary>Forgets every hero (their stored levels stay) and empties the stored id list.</summary>

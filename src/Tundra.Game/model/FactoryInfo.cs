@@ -62,9 +62,8 @@ public partial class FactoryInfo
         mAtkSpeedUpMul = 0.0125f;
 
         int f = mRefFactoryID;
-        mKeyUnlocked = new BoolCfgKey(Key("Fac_{0}_Unlocked"), false);
+        mKeyUnlocked = new BoolCfgKey(UnlockedKey(f), false);
         mKeyHeroIDs = new IntListCfgKey(Key("Fac_{0}_HeroIDs"), new List<int>());
-        RestoreHeroes();
 
         mCoinBean = new CoinBean(CoinMgr.FacCoinKey(f), 0);
         mKeyFacLevel = new IntCfgKey(Key("Fac_{0}_Level"), 0);
@@ -74,10 +73,31 @@ public partial class FactoryInfo
         mKeyLayoutLevel = new IntCfgKey(Key("Fac_{0}_Layout"), 1);
         mKeyCapacityLevel = new IntCfgKey(Key("Fac_{0}_Capacity"), 1);
         mUnlockNextWorldKey = new BoolCfgKey(Key("Fac_{0}_UnlockNextWorld"), false);
+        CheckStoredLevels();
 
         ResetLayout(true);
+        // After the layout row: the hero list is capped at what the factory holds at its level.
+        RestoreHeroes();
         ResetSummonLV();
     }
+
+    /// <summary>
+    /// Levels and counts read from the save, clamped into what the tables and the rules allow: a layout level
+    /// beyond the table would make the scene build enemy kinds without end, a factory level above 1 or a
+    /// negative count would turn prices negative.
+    /// </summary>
+    private void CheckStoredLevels()
+    {
+        CfgRange.Clamp(mKeyLayoutLevel, 1, Math.Max(1, MaxLayoutLevel));
+        CfgRange.Clamp(mKeyCapacityLevel, 1, MaxCapacityLevel);
+        CfgRange.Clamp(mKeyIncomeLV, 0, (int)mMaxIncomeLV);
+        CfgRange.Clamp(mKeyFacLevel, 0, 1);
+        CfgRange.Clamp(mKeySummonLV, 0, int.MaxValue - 1);
+        CfgRange.Clamp(mKeyMergeTimes, 0, int.MaxValue - 1);
+    }
+
+    /// <summary>The store key of a factory's unlock flag (read without building the factory's model).</summary>
+    public static string UnlockedKey(int facID) => string.Format(CultureInfo.InvariantCulture, "Fac_{0}_Unlocked", facID);
 
     private string Key(string format) => string.Format(CultureInfo.InvariantCulture, format, mRefFactoryID);
 
@@ -95,8 +115,12 @@ public partial class FactoryInfo
     private static int CapacityBoostMul => BufferMgr.HasInstance ? BufferMgr.Instance.GetCapacityBoostMul() : 1;
     internal static double ProfitMulti => BufferMgr.HasInstance ? BufferMgr.Instance.QueryProfitMulti() : 1.0;
 
-    /// <summary>4^(F−1), in single precision as the balance was tuned.</summary>
-    public static float Pow4(int facID) => MathF.Pow(4f, facID - 1);
+    /// <summary>
+    /// 4^(F−1), the price factor of world F, in double precision: the same value as in single precision up to
+    /// world 64 (powers of 4 are exact in both), where single precision overflows to infinity; finite up to
+    /// world 512.
+    /// </summary>
+    public static double Pow4(int facID) => Math.Pow(4.0, facID - 1);
 
     // ---- read-only values ----
 
@@ -139,7 +163,7 @@ public partial class FactoryInfo
     public float mSpeedMulti => BoostSpeedMul;
     public float mBasePeriod => BoostSpeedMul;
 
-    public double mEnemyHealth => (mRefLayout?.EnemyHealth ?? 0f) * (double)Pow4(mRefFactoryID);
+    public double mEnemyHealth => (mRefLayout?.EnemyHealth ?? 0f) * Pow4(mRefFactoryID);
     public float mBuildCost => mRefLayout?.BuildCost ?? 0f;
     public float mWorkerCapacity => mRefLayout?.WorkerCapacity ?? 0f;
 

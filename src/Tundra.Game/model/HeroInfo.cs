@@ -33,11 +33,24 @@ public class HeroInfo
     {
         mFactoryInfo = factory;
         mHeroID = heroID;
-        mKeyHeroLV = new IntCfgKey(string.Format(CultureInfo.InvariantCulture, "Fac_{0}_Hero_{1}_LV", factory.mRefFactoryID, heroID), 1);
+        mKeyHeroLV = new IntCfgKey(LevelKey(factory.mRefFactoryID, heroID), 1);
+        CfgRange.Clamp(mKeyHeroLV, 1, MaxStoredLevel);
         mRefHero = RefHero.GetByKeys(factory.mRefFactoryID, mKeyHeroLV.Val);
         // The price starts observing its sources once it was first read.
         mStateUnitPrice = new StateVal<double>().BindExpr(ComputeUnitPrice).BindInted(ObserveSources);
     }
+
+    public static string LevelKey(int facID, int heroID) =>
+        string.Format(CultureInfo.InvariantCulture, "Fac_{0}_Hero_{1}_LV", facID, heroID);
+
+    /// <summary>
+    /// The highest level a stored hero can have: the hero table's last level, unless hero levels are unlimited
+    /// (one below the largest integer, so a merge can still add one).
+    /// </summary>
+    private static int MaxStoredLevel =>
+        GameLaunch.Config.mHeroMaxLevelRelateType == HeroMaxLevelRelateType.Unlimited
+            ? int.MaxValue - 1
+            : Math.Max(1, FactoryInfo.MaxRefHeroLevel);
 
     private void ObserveSources()
     {

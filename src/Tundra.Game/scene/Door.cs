@@ -73,7 +73,9 @@ public class Door : Behaviour
             }
             else
             {
+                // Held open; a door that was closing below the open pose jumps to it, so show that pose too.
                 mAniTime = mOpenMaxTime;
+                mAnim?.Seek(mAniTime);
             }
         }
         else if (mAniTime > 0f && mAniTime < mEndTime)

@@ -110,13 +110,16 @@ public partial class Factory : Behaviour, IFlyTxtParent
     {
         mCountDown ??= new CountDown(EnemySpawnInterval, FixedLogicUpdate, "Factory");
         ResolveParts();
+        // Built again in place (the same world once more): what the last build left goes back to the pool
+        // first, so the scene holds exactly what this build makes.
+        ClearHeroes();
+        ClearSceneObjects();
         mFacInfo = info;
         mLayout?.SetData(this, info.mRefLayout);
         if (mLayout == null) mDoor?.SetData(info);
         mTrain.SetData(this);
         CreateQueueHeros();
 
-        mEnemyList = new List<Enemy>();
         InitEnemyPos();
         PrewarmPools();
 
@@ -175,19 +178,23 @@ public partial class Factory : Behaviour, IFlyTxtParent
         m_FocusTween = null;
         mIsFocusLayoutBuild = false;
         ClearHeroes();
+        ClearSceneObjects();
+        mLayout?.ClearData();
 
+        if (mEnableRecylce) ObjectPool.Instance.Recycle(gameObject);
+        else gameObject.SetActive(false);
+    }
+
+    /// <summary>Every enemy, spoil and earned text back to the pool; every battle position free.</summary>
+    private void ClearSceneObjects()
+    {
         for (int i = mEnemyList.Count - 1; i >= 0; i--) mEnemyList[i].ClearData();
         mEnemyList.Clear();
         for (int i = mSpoilList.Count - 1; i >= 0; i--) mSpoilList[i].ClearData();
         mSpoilList.Clear();
         for (int i = 0; i < mEnemyPosStateList.Count; i++) mEnemyPosStateList[i] = false;
-        mLayout?.ClearData();
-
         for (int i = earnProxyList.Count - 1; i >= 0; i--) earnProxyList[i].ClearData();
         earnProxyList.Clear();
-
-        if (mEnableRecylce) ObjectPool.Instance.Recycle(gameObject);
-        else gameObject.SetActive(false);
     }
 
     // ---- per frame ----

@@ -1,5 +1,6 @@
 using Pinecone;
 using Tundra.Engine;
+using Tundra.Engine.UI;
 using Tundra.UI;
 
 namespace Tundra;
@@ -28,8 +29,8 @@ public class FxEarnProxy : Behaviour
     public const float ShowSeconds = 2f;
 
     public string mPreStr = "+";
-    /// <summary>Optional currency mark next to the number.</summary>
-    public SceneObject? mImg;
+    /// <summary>Optional currency mark next to the number: the coin or silver sprite for those kinds.</summary>
+    public Image? mImg;
     public TextMesh? txtEarn;
     public IFlyTxtParent? OnClear;
     /// <summary>World units per second the text rises while it shows.</summary>
@@ -52,15 +53,17 @@ public class FxEarnProxy : Behaviour
         switch (type)
         {
             case FxEarnType.Gold:
+                ShowMark(DataMgr.Instance?.Sprite_Coin);
+                break;
             case FxEarnType.Silver:
-                mImg?.SetActive(true);
+                ShowMark(DataMgr.Instance?.Sprite_Silver);
                 break;
             case FxEarnType.Damage:
-                mImg?.SetActive(false);
+                mImg?.gameObject.SetActive(false);
                 prefix = "-";
                 break;
             case FxEarnType.HP:
-                mImg?.SetActive(false);
+                mImg?.gameObject.SetActive(false);
                 prefix = "+";
                 showDecimal = true;
                 break;
@@ -69,6 +72,13 @@ public class FxEarnProxy : Behaviour
         OnClear = parent;
         gameObject.SetActive(true);
         m_ClearIn = ShowSeconds;
+    }
+
+    private void ShowMark(Sprite? sprite)
+    {
+        if (mImg == null) return;
+        mImg.sprite = sprite;
+        mImg.gameObject.SetActive(true);
     }
 
     protected override void Update()

@@ -66,6 +66,7 @@ public class Layout : Behaviour, IBuildSite
         mDoor ??= factory.mDoor;
         if (factory.mFacInfo != null) mDoor?.SetData(factory.mFacInfo);
         mIsFirstWorker = true;
+        ClearAgents();
 
         mLayoutBuilds.Clear();
         if (mBuilds != null)
@@ -191,6 +192,18 @@ public class Layout : Behaviour, IBuildSite
         porter.SetData(mFactory!, start, end);
         mPortersList.Add(porter);
         return porter;
+    }
+
+    /// <summary>
+    /// A site built again in place starts without the last build's porters and workers: they go back to the
+    /// pool (the workers' building restarts at 0 with the site).
+    /// </summary>
+    private void ClearAgents()
+    {
+        for (int i = mPortersList.Count - 1; i >= 0; i--) mPortersList[i].ClearData();
+        mPortersList.Clear();
+        for (int i = mWorkers.Count - 1; i >= 0; i--) mWorkers[i].ClearData();
+        mWorkers.Clear();
     }
 
     public void ClearData()

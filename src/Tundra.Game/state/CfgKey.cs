@@ -90,8 +90,13 @@ public class CfgKey<T> : IChangeEvent
         _key = key;
         _defaultVal = defalutVal;
         _mIsPersistent = !string.IsNullOrEmpty(key);
+        // An entry of another kind reads as absent; it is kept aside before this cell can overwrite it.
+        if (_mIsPersistent && EntryKind is PrefKind kind) StoredEntries.KeepAsideIfOtherKind(PrefKey(), kind);
         _val = _mIsPersistent ? LoadVal(PrefKey(), defalutVal) : defalutVal;
     }
+
+    /// <summary>The kind of store entry this cell writes; none for a cell that stores nothing of its own.</summary>
+    protected virtual PrefKind? EntryKind => null;
 
     public string? Key => _key;
 

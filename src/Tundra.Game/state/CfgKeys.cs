@@ -10,6 +10,8 @@ public class BoolCfgKey : CfgKey<bool>
     public BoolCfgKey(bool defalutVal) : base(defalutVal) { }
     public BoolCfgKey(string key, bool defalutVal) : base(key, defalutVal) { }
 
+    protected override PrefKind? EntryKind => PrefKind.Int;
+
     public override void SaveVal(string key, bool val) => PlayerPrefs.SetInt(key, val ? 1 : 0);
 
     public override bool LoadVal(string key, bool defaultVal) => PlayerPrefs.GetInt(key, defaultVal ? 1 : 0) == 1;
@@ -23,6 +25,8 @@ public class IntCfgKey : CfgKey<int>
     public IntCfgKey(int defalutVal) : base(defalutVal) { }
     public IntCfgKey(string key, int defalutVal) : base(key, defalutVal) { }
 
+    protected override PrefKind? EntryKind => PrefKind.Int;
+
     public override void SaveVal(string key, int val) => PlayerPrefs.SetInt(key, val);
 
     public override int LoadVal(string key, int defaultVal) => PlayerPrefs.GetInt(key, defaultVal);
@@ -33,6 +37,8 @@ public class FloatCfgKey : CfgKey<float>
 {
     public FloatCfgKey(float defalutVal) : base(defalutVal) { }
     public FloatCfgKey(string key, float defalutVal) : base(key, defalutVal) { }
+
+    protected override PrefKind? EntryKind => PrefKind.Float;
 
     public override void SaveVal(string key, float val) => PlayerPrefs.SetFloat(key, val);
 
@@ -45,9 +51,18 @@ public class LongCfgKey : CfgKey<long>
     public LongCfgKey(long defalutVal) : base(defalutVal) { }
     public LongCfgKey(string key, long defalutVal) : base(key, defalutVal) { }
 
+    protected override PrefKind? EntryKind => PrefKind.String;
+
     public override void SaveVal(string key, long val) => LocalSave.SetLong(key, val);
 
-    public override long LoadVal(string key, long defaultVal) => LocalSave.GetLong(key, defaultVal);
+    public override long LoadVal(string key, long defaultVal)
+    {
+        if (!PlayerPrefs.HasKey(key)) return defaultVal;
+        string text = PlayerPrefs.GetString(key, "");
+        if (long.TryParse(text, NumberStyles.Integer, CultureInfo.InvariantCulture, out var v)) return v;
+        StoredEntries.KeepAside(key, "is not a whole number, reading 0");
+        return 0;
+    }
 }
 
 /// <summary>String entry in the 15-digit general format; a stored text that is not a number reads as 0.</summary>
@@ -56,9 +71,17 @@ public class DoubleCfgKey : CfgKey<double>
     public DoubleCfgKey(double defalutVal) : base(defalutVal) { }
     public DoubleCfgKey(string key, double defalutVal) : base(key, defalutVal) { }
 
+    protected override PrefKind? EntryKind => PrefKind.String;
+
     public override void SaveVal(string key, double val) => LocalSave.SetDouble(key, val);
 
-    public override double LoadVal(string key, double defaultVal) => LocalSave.GetDouble(key, defaultVal);
+    public override double LoadVal(string key, double defaultVal)
+    {
+        if (!PlayerPrefs.HasKey(key)) return defaultVal;
+        if (LocalSave.TryParseDouble(PlayerPrefs.GetString(key, ""), out var v)) return v;
+        StoredEntries.KeepAside(key, "is not a number, reading 0");
+        return 0;
+    }
 }
 
 /// <summary>String entry holding the text as is.</summary>
@@ -66,6 +89,8 @@ public class StringCfgKey : CfgKey<string>
 {
     public StringCfgKey(string defalutVal) : base(defalutVal) { }
     public StringCfgKey(string key, string defalutVal) : base(key, defalutVal) { }
+
+    protected override PrefKind? EntryKind => PrefKind.String;
 
     public override void SaveVal(string key, string val) => PlayerPrefs.SetString(key, val ?? "");
 
@@ -81,12 +106,16 @@ public class EnumCfgKey<E> : CfgKey<E> where E : struct, Enum
     public EnumCfgKey(E defalutVal) : base(defalutVal) { }
     public EnumCfgKey(string key, E defalutVal) : base(key, defalutVal) { }
 
+    protected override PrefKind? EntryKind => PrefKind.String;
+
     public override void SaveVal(string key, E val) => PlayerPrefs.SetString(key, Format(val));
 
     public override E LoadVal(string key, E defaultVal)
     {
         if (!PlayerPrefs.HasKey(key)) return defaultVal;
-        return Parse(PlayerPrefs.GetString(key, ""));
+        string text = PlayerPrefs.GetString(key, "");
+        if (!CanParse(text)) StoredEntries.KeepAside(key, "names no " + typeof(E).Name + ", reading " + Format(default));
+        return Parse(text);
     }
 
     public static string Format(E val) => Enum.GetName(val) ?? val.ToString("D");
@@ -104,6 +133,20 @@ public class EnumCfgKey<E> : CfgKey<E> where E : struct, Enum
         if (numeric && Enum.TryParse<E>(t, false, out var v)) return v;
         return default;
     }
+
+    /// <summary>True when the text names a member (any letter case) or is a decimal number.</summary>
+    public static bool CanParse(string? text)
+    {
+        if (string.IsNullOrEmpty(text)) return false;
+        string t = text.Trim();
+        foreach (var name in Enum.GetNames<E>())
+        {
+            if (string.Equals(name, t, StringComparison.OrdinalIgnoreCase)) return true;
+        }
+        return (long.TryParse(t, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out _)
+                || ulong.TryParse(t, NumberStyles.None, CultureInfo.InvariantCulture, out _))
+               && Enum.TryParse<E>(t, false, out _);
+    }
 }
 
 /// <summary>
@@ -115,6 +158,8 @@ public class IntListCfgKey : CfgKey<List<int>>
     public IntListCfgKey(List<int> defalutVal) : base(defalutVal) { }
     public IntListCfgKey(string key, List<int> defalutVal) : base(key, defalutVal) { }
 
+    protected override PrefKind? EntryKind => PrefKind.String;
+
     public override void SaveVal(string key, List<int> val) => PlayerPrefs.SetString(key, Format(val));
 
     public override List<int> LoadVal(string key, List<int> defaultVal)
@@ -122,10 +167,13 @@ public class IntListCfgKey : CfgKey<List<int>>
         string text = PlayerPrefs.GetString(key, "");
         if (string.IsNullOrWhiteSpace(text)) return ListCopy.Of(defaultVal);
         var list = new List<int>();
+        bool skipped = false;
         foreach (var item in text.Split(','))
         {
             if (LocalSave.TryParseInt(item, out var v)) list.Add(v);
+            else skipped = true;
         }
+        if (skipped) StoredEntries.KeepAside(key, "holds items that are not whole numbers, skipping them");
         return list;
     }
 
@@ -150,6 +198,8 @@ public class DoubleListCfgKey : CfgKey<List<double>>
     public DoubleListCfgKey(List<double> defalutVal) : base(defalutVal) { }
     public DoubleListCfgKey(string key, List<double> defalutVal) : base(key, defalutVal) { }
 
+    protected override PrefKind? EntryKind => PrefKind.String;
+
     public override void SaveVal(string key, List<double> val) => PlayerPrefs.SetString(key, Format(val));
 
     public override List<double> LoadVal(string key, List<double> defaultVal)
@@ -157,10 +207,13 @@ public class DoubleListCfgKey : CfgKey<List<double>>
         string text = PlayerPrefs.GetString(key, "");
         if (string.IsNullOrWhiteSpace(text)) return ListCopy.Of(defaultVal);
         var list = new List<double>();
+        bool skipped = false;
         foreach (var item in text.Split(','))
         {
             if (LocalSave.TryParseDouble(item, out var v)) list.Add(v);
+            else skipped = true;
         }
+        if (skipped) StoredEntries.KeepAside(key, "holds items that are not numbers, skipping them");
         return list;
     }
 
@@ -187,6 +240,8 @@ public class StrListCfgKey : CfgKey<List<string>>
 
     public StrListCfgKey(List<string> defalutVal) : base(defalutVal) { }
     public StrListCfgKey(string key, List<string> defalutVal) : base(key, defalutVal) { }
+
+    protected override PrefKind? EntryKind => PrefKind.String;
 
     public override void SaveVal(string key, List<string> val) =>
         PlayerPrefs.SetString(key, val == null ? "" : string.Join(Separator, val));
@@ -219,6 +274,8 @@ public class IntDayCfgKey : CfgKey<int>
     /// <summary>True when the stored day is not today's local date.</summary>
     public bool mIsExpired => !string.IsNullOrEmpty(mDayStr) && mDayStr != Today;
 
+    protected override PrefKind? EntryKind => PrefKind.String;
+
     public override void SaveVal(string key, int val)
     {
         mDayStr = Today;
@@ -234,7 +291,9 @@ public class IntDayCfgKey : CfgKey<int>
         mDayStr = pieces[0];
         if (mIsExpired) return defaultVal;
         if (pieces.Length < 2) return defaultVal;
-        return LocalSave.TryParseInt(pieces[1], out var v) ? v : defaultVal;
+        if (LocalSave.TryParseInt(pieces[1], out var v)) return v;
+        StoredEntries.KeepAside(key, "holds no whole number for today, reading the default");
+        return defaultVal;
     }
 
     public override void TryReload()

@@ -173,4 +173,20 @@ public class SchedulingTests : IDisposable
         // The next-tick flush runs in frame 1's update, the end-of-frame one after it; n3 was queued by n2.
         Assert.Equal(new[] { "n1@1", "n2@1", "e@1", "n3@2" }, ran);
     }
+    [Fact]
+    public void Without_a_host_routines_are_refused_with_a_message_and_queued_calls_wait_for_one()
+    {
+        static IEnumerator<object?> Never() { yield return null; }
+        Assert.Null(CoDelegator.Coroutine(Never()));
+        var ran = new List<string>();
+        CoDelegator.NextTickCall(() => ran.Add("next@" + Time.frameCount));
+        CoDelegator.WaitForEndCall(() => ran.Add("end@" + Time.frameCount));
+        Assert.Equal(3, f.LogSink.Entries.Count(e => e.Level == LogLevel.Error && e.Message == "CoDelegator is not in the scene"));
+        f.Frames(2);
+        Assert.Empty(ran);
+
+        new SceneObject("co").AddComponent<CoDelegator>();
+        f.Frames(2);
+        Assert.Equal(new[] { "next@3", "end@3" }, ran);
+    }
 }

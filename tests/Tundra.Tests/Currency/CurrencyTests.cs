@@ -46,7 +46,10 @@ public sealed class CurrencyTests : IDisposable
         Assert.Equal(5, LocalSave.GetDouble("Global_Diamond_Total", 0));
         Assert.Equal(2.5, LocalSave.GetDouble("Global_Biz", 0));
         mgr = CoinMgr.Create();
-        Assert.Equal(-130, mgr.mCoin);
+        // A purse below zero is no amount the game could have saved: it reads as 0, with a warning.
+        Assert.Equal(0, mgr.mCoin);
+        Assert.Contains(m_Engine.LogSink.Entries, e => e.Level == LogLevel.Warning && e.Message == "Global_Coin -130 is no amount of money; using 0");
+        Assert.Equal(100, mgr.mCoinBean.mTotal);
         Assert.Equal(5, mgr.mDiamond);
         Assert.Equal(2.5, mgr.mGlobalBizBean.mTotal);
     }

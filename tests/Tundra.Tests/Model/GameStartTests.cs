@@ -95,4 +95,29 @@ public class GameStartTests : IDisposable
         GameLaunch.DebugZeroCoins();
         Assert.Equal(0, CoinMgr.Instance.mCoin);
     }
+    [Fact]
+    public void A_save_with_absurd_values_starts_clamped_and_plays()
+    {
+        var store = new MemoryPreferenceStore();
+        store.SetInt("Fac_1_Unlocked", 1);
+        store.SetInt("Fac_CurFacID", int.MaxValue);
+        store.SetInt("Fac_1_Layout", int.MaxValue);
+        store.SetString("Fac_1_Coin", "NaN");
+        store.SetString("Fac_1_HeroIDs", string.Join(",", Enumerable.Range(1, 20000)));
+        store.SetInt("Global_MaxItemID", 20000);
+        Run(store);
+
+        var fac = FactoryDataMgr.Instance.CurFactoryInfo!;
+        Assert.Equal(1, fac.mRefFactoryID);
+        Assert.Equal(FactoryInfo.MaxLayoutLevel, fac.mLayoutLevel);
+        Assert.Equal(fac.mHeroMaxNum, fac.mHeroNum);
+        var view = GameViewMgr.Instance!.mCurFacView!;
+        Assert.Equal(fac.mHeroNum, view.mHeros.Count);
+
+        m_Session!.Frames(60 * 60, 1f / 60f);
+        Assert.True(double.IsFinite(CoinMgr.Instance.mCoin) && CoinMgr.Instance.mCoin >= 0);
+        Assert.All(view.mEnemyList, e => Assert.Matches("^Enemy_[1-" + FactoryInfo.MaxLayoutLevel + "]\\(Clone\\)$", e.gameObject.name));
+        Assert.Equal(fac.mHeroMaxNum, fac.mHeroNum);
+        Assert.Empty(m_Log.OfLevel(LogLevel.Error));
+    }
 }

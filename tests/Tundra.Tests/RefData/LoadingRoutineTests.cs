@@ -73,7 +73,7 @@ public sealed class LoadingRoutineTests : IDisposable
     {
         f.Table("refdata/spin", "spin", "Index\tRewardType\tValue\tProbability", "1\tCoin\t100\t5");
         BaseRefDataMgr.pendings = 1; // another table still in progress
-        var co = CoDelegator.Coroutine(RefSpin.Co_Load());
+        var co = CoDelegator.Coroutine(RefSpin.Co_Load())!;
 
         Assert.Equal(100, RefSpin.cacheMap[1].Value); // the table itself is complete at once
         f.Frames(3);

@@ -122,4 +122,20 @@ public class EnemyAndDoorTests : IDisposable
         Assert.Equal(door.mOpenMaxTime, door.mAniTime);
         ObjectPool.Instance.Recycle(obj);
     }
+    [Fact]
+    public void ADoorThatTurnsBackBelowItsOpenPoseShowsTheOpenPose()
+    {
+        m_S.NoEnemies();
+        var door = m_S.View.mDoor!;
+        m_S.Frames(1);
+        // Opening, then the box empties for one frame: the door plays on from below the open pose as closing.
+        door.mAniTime = 0.3f;
+        door.UpdateDoorState(false);
+        Assert.True(door.mIsClosing);
+        Assert.Equal(door.mAniTime, door.mAnim!.poseTime, 3);
+        // Something is back in the box: the door holds open, and shows it.
+        door.UpdateDoorState(true);
+        Assert.Equal(door.mOpenMaxTime, door.mAniTime);
+        Assert.Equal(door.mOpenMaxTime, door.mAnim.poseTime, 3);
+    }
 }

@@ -141,17 +141,102 @@ public sealed class EventManagerTests : IDisposable
         Assert.Equal((3, 4, 5.5), (earn.mFactoryID, earn.mTargetID, earn.mCoin));
     }
 
-    [Fact]
-    public void Every_event_class_has_one_constructor_over_its_public_fields_in_declaration_order()
+    /// <summary>
+    /// The event catalogue as the game's design gives it: every event class with its fields and their types, in
+    /// constructor order. Where the catalogue says only "an enumeration value", the enumeration is named here
+    /// (the fly-button kind and the advertisement kind).
+    /// </summary>
+    private static readonly (string Event, string Fields)[] s_Catalogue =
     {
-        var events = typeof(GameEvent).Assembly.GetTypes()
+        ("LGAchievementCanComplete",       "mFactoryID int"),
+        ("LGAchievementCompleted",         "mFactoryID int, mAchievementID int"),
+        ("LGBizChange",                    "mNewVal double, mOldVal double, mChangeVal double"),
+        ("LGBizOptChange",                 ""),
+        ("LGCoinChange",                   "mNewVal double, mOldVal double, mChangeVal double"),
+        ("LGCoinFly",                      "mCurrencyType CurrencyType, mStart Vector3, mRadius float, mCount int"),
+        ("LGCoinOptChange",                ""),
+        ("LGCurrencyChange",               "mCurrencyType CurrencyType, mNewVal double, mOldVal double, mChangeVal double"),
+        ("LGCurrencyOptChange",            "mCurrencyType CurrencyType"),
+        ("LGDiamondChange",                "mNewVal double, mOldVal double, mChangeVal double"),
+        ("LGDiamondOptChange",             ""),
+        ("LGEventAddFacProduct",           "mFactoryID int, mProductID int"),
+        ("LGEventAddHero",                 "mFactoryID int, mHeroID int"),
+        ("LGEventAddProduct",              "mFactoryID int, mFloorID int, mProductID int"),
+        ("LGEventAutoCollectOpen",         "mIsOpen bool"),
+        ("LGEventAutoCollectTrigger",      ""),
+        ("LGEventCloseWindow",             "mName string"),
+        ("LGEventCollectForViewTrigger",   ""),
+        ("LGEventEarnCoin",                "mFactoryID int, mTargetID int, mCoin double"),
+        ("LGEventEarnCoinVer2",            "mFactoryID int, mCoin double"),
+        ("LGEventFactoryLoop",             "mFactoryID int, mLGFactoryLoopType LGFactoryLoopType"),
+        ("LGEventFactoryUnlock",           "mFactoryID int"),
+        ("LGEventFactoryUpLevel",          "mFactoryID int"),
+        ("LGEventFloorStateChange",        "mFactoryID int, mFloorID int"),
+        ("LGEventFloorUnlock",             "mFactoryID int, mFloorID int"),
+        ("LGEventFloorUpgrade",            "mFactoryID int, mFloorID int"),
+        ("LGEventGameSave",                ""),
+        ("LGEventGuideExit",               "mGuideLevel int"),
+        ("LGEventGuideLVChange",           "mGuideLevel int"),
+        ("LGEventKillBoss",                ""),
+        ("LGEventKillEnemy",               "mNum int"),
+        ("LGEventMergeHero",               "mFactoryID int, mNewHeroID int, mDelHeroIds List<int>"),
+        ("LGEventMissionLoaded",           ""),
+        ("LGEventNoAdChange",              "mIsNoAd bool"),
+        ("LGEventOpenWindow",              "mName string"),
+        ("LGEventPrestigeUpgrade",         "mFactoryID int, mFloorID int"),
+        ("LGEventProfitOpen",              "mIsOpen bool"),
+        ("LGEventReloadHero",              "mFactoryID int, mHeroID int, mIsCreate bool"),
+        ("LGEventReloadLayout",            "mFactoryID int"),
+        ("LGEventReportEvent",             "mReportType string"),
+        ("LGEventResearchRefresh",         ""),
+        ("LGEventSettingChange",           "mSettingType string"),
+        ("LGEventShopBuyItem",             "mItemID int, mIsSuccess bool"),
+        ("LGEventShowFlyBtn",              "mFlyRewardType FlyRewardType, mIsOpen bool"),
+        ("LGEventShowFlyReward",           ""),
+        ("LGEventShowNewFlyBtn",           "mFlyRewardType FlyRewardType"),
+        ("LGEventShowTip",                 "mTipID int"),
+        ("LGEventSpeedBoostOpen",          "mIsOpen bool"),
+        ("LGEventSpendCoin",               "mCoin double"),
+        ("LGEventUpgradeAttr",             ""),
+        ("LGEventVaultChange",             "mVaultType VaultType"),
+        ("LGFlashTxt",                     "mFlashTxt string, mIsShow bool, mSecs float"),
+        ("LGInterShown",                   ""),
+        ("LGMissionChange",                "mMissionIndex int"),
+        ("LGMissionHint",                  "mNum int"),
+        ("LGMissionReward",                "mMissionIndex int"),
+        ("LGPlayTimeChange",               "mNewVal double, mChangeVal double"),
+        ("LGRVLoadSucceed",                ""),
+        ("LGRVRewardUser",                 "mRewardType CommonAdType"),
+        ("UIEventEnterNextWorld",          ""),
+        ("UIEventHeroSelected",            "mLevel int, mIndex int"),
+        ("UIEventPrestigeUpgrade",         "mFactoryID int, mFloorID int"),
+        ("UIEventSummonCurLevelHeroByAD",  "mLevel int"),
+        ("UIEventSummonHeroByAD",          ""),
+        ("UIEventSummonHeroesByAD",        ""),
+    };
+
+    private static string TypeName(Type t) =>
+        t == typeof(int) ? "int" :
+        t == typeof(double) ? "double" :
+        t == typeof(float) ? "float" :
+        t == typeof(bool) ? "bool" :
+        t == typeof(string) ? "string" :
+        t.IsGenericType ? t.Name[..t.Name.IndexOf('`')] + "<" + string.Join(",", t.GetGenericArguments().Select(TypeName)) + ">" :
+        t.Name;
+
+    [Fact]
+    public void The_event_classes_are_the_catalogue_with_its_fields_in_order_and_a_constructor_over_them()
+    {
+        var classes = typeof(GameEvent).Assembly.GetTypes()
             .Where(t => t.IsSubclassOf(typeof(GameEvent)) && (t.Name.StartsWith("LG") || t.Name.StartsWith("UIEvent")))
-            .ToList();
-        Assert.Equal(65, events.Count);
-        foreach (var t in events)
+            .ToDictionary(t => t.Name);
+        Assert.Equal(s_Catalogue.Select(c => c.Event).Order(StringComparer.Ordinal), classes.Keys.Order(StringComparer.Ordinal));
+        foreach (var (name, fields) in s_Catalogue)
         {
-            var fields = t.GetFields(BindingFlags.Public | BindingFlags.Instance).Select(f => f.FieldType).ToArray();
-            Assert.NotNull(t.GetConstructor(fields));
+            var t = classes[name];
+            var declared = t.GetFields(BindingFlags.Public | BindingFlags.Instance).OrderBy(f => f.MetadataToken).ToArray();
+            Assert.Equal((name, fields), (name, string.Join(", ", declared.Select(f => f.Name + " " + TypeName(f.FieldType)))));
+            Assert.True(t.GetConstructor(declared.Select(f => f.FieldType).ToArray()) != null, name + " has no constructor over its fields in order");
         }
     }
 }
