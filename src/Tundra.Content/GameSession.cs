@@ -144,6 +144,29 @@ public sealed class GameSession : IDisposable
     /// <summary>The application quits: the launcher saves.</summary>
     public void Quit() => EngineHost.Quit();
 
+    /// <summary>
+    /// The last wall-clock moment a save recorded: its last pause or quit, else its first start; null when it has
+    /// neither (a new save). A clock that plays the save on (the simulation) starts here, so that the save's
+    /// times keep moving forward. A stored time that is no moment at all is logged and ignored.
+    /// </summary>
+    public static DateTime? LastSavedTime(IPreferenceStore store)
+    {
+        long last = 0;
+        foreach (var key in new[] { Tundra.Meta.OfflineMgr.LastTimeKey, Tundra.Meta.PlayTimeMgr.PlayStartTimeKey })
+        {
+            if (!store.HasKey(key)) continue;
+            long secs = LocalSave.ParseLong(store.GetString(key, ""));
+            if (secs <= 0 || secs >= DateTime.MaxValue.Ticks / TimeSpan.TicksPerSecond)
+            {
+                Log.Warning("The save's time {0} = '{1}' is not a moment; it is ignored", key, store.GetString(key, ""));
+                continue;
+            }
+            last = Math.Max(last, secs);
+        }
+        // The game counts local seconds from the start of year 1 (Util.CurrentSeconds).
+        return last > 0 ? new DateTime(last * TimeSpan.TicksPerSecond, DateTimeKind.Local) : null;
+    }
+
     public void Dispose()
     {
         if (m_Disposed) return;

@@ -70,8 +70,11 @@ public sealed class SystemClock : IClock
 /// <summary>A wall clock that only moves when told to.</summary>
 public sealed class FakeClock : IClock
 {
+    /// <summary>Where a fake clock starts unless told otherwise (tests, a simulation on a fresh save in memory).</summary>
+    public static readonly DateTime DefaultStart = new(2026, 1, 5, 9, 0, 0, DateTimeKind.Local);
+
     public FakeClock(DateTime start) { Now = start; }
-    public FakeClock() : this(new DateTime(2026, 1, 5, 9, 0, 0, DateTimeKind.Local)) { }
+    public FakeClock() : this(DefaultStart) { }
 
     public DateTime Now { get; set; }
 

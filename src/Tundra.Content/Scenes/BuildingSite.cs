@@ -29,7 +29,8 @@ public static class BuildingSite
 
     /// <summary>
     /// Portrait framing: about 50° down onto the factory from a distance that lets the loop fill most of the
-    /// width while the enemies at the side battle positions (about 8 units out) stay whole on a 9:16 screen.
+    /// width while the enemies at the side battle positions (about 8 units out) stay whole on a 9:16 screen; wider
+    /// screens narrow the view so that the loop fills the height rather than floating small in the middle.
     /// The follow point's parent is scaled to 0.1, so the view leans only gently toward the captain and the
     /// whole factory stays on screen.
     /// </summary>
@@ -44,6 +45,10 @@ public static class BuildingSite
         FollowRootPos = new Vector3(0f, 0f, -1.2f),
         FollowRootScale = 0.1f,
         BackGroundColor = Color.FromHex("#BFD9EA"),
+        // Landscape windows: the loop fills the height between the coin bar and the load bar, its near side (the
+        // unload spot) staying just above the load bar.
+        FillHeightZoom = 1.45f,
+        FillHeightAnchor = 0.2f,
     };
 
     public static void Decorate(FactorySceneContext ctx) => Decorate(ctx.Factory, ctx.TrainHead, ctx.Site);

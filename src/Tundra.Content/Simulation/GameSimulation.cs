@@ -27,6 +27,11 @@ public sealed class SimOptions
     public int StopAtWorld { get; init; }
     /// <summary>Seconds between two rows of the progress table.</summary>
     public double ReportEverySeconds { get; init; } = 60;
+    /// <summary>
+    /// Where the simulated wall clock starts; null: where the save left off (<see cref="GameSession.LastSavedTime"/>),
+    /// now for a save that has no time yet, and a fixed date for a fresh save in memory (every run alike).
+    /// </summary>
+    public DateTime? ClockStart { get; init; }
     /// <summary>Called after every frame with the game seconds since the run began (the bench times stretches with it).</summary>
     public Action<double>? AfterFrame { get; init; }
 }
@@ -276,16 +281,32 @@ public static class GameSimulation
     /// <summary>Seconds of a break's countdown in the simulation (the desktop's default).</summary>
     public const float AdBreakSeconds = 5f;
 
+    /// <summary>
+    /// Where the simulated clock starts, and why. A save played by the simulation must continue in time: started
+    /// before its last quit, it would write last-quit and boost times into the past (the next start would pay a full
+    /// offline reward and boosts would end wrongly).
+    /// </summary>
+    public static (DateTime start, string from) ClockStart(SimOptions options)
+    {
+        if (options.ClockStart is { } given) return (given, "as asked");
+        if (options.Store == null) return (FakeClock.DefaultStart, "a fresh save in memory");
+        if (GameSession.LastSavedTime(options.Store) is { } last) return (last, "where the save left off");
+        var now = DateTime.Now;
+        return (new DateTime(now.Ticks - now.Ticks % TimeSpan.TicksPerSecond, DateTimeKind.Local), "now, a new save");
+    }
+
     public static SimResult Run(SimOptions options, TextWriter? output = null)
     {
         var player = CreatePlayer(options.Player);
         if (player is GreedyPlayer greedy) greedy.Ads = options.Ads;
         var result = new SimResult();
         var errors = new ErrorSink(result.Errors);
+        var (clockStart, clockFrom) = ClockStart(options);
+        output?.WriteLine(string.Format(CultureInfo.InvariantCulture, "clock: starts {0:yyyy-MM-dd HH:mm:ss} ({1})", clockStart, clockFrom));
         using var session = GameSession.Start(new GameSessionOptions
         {
             Store = options.Store ?? new MemoryPreferenceStore(),
-            Clock = new FakeClock(),
+            Clock = new FakeClock(clockStart),
             ClockFollowsGameTime = true,
             // The desktop's own network: loads take their time, a break runs its countdown in real (unscaled) time.
             AdNetwork = new Tundra.Platform.LocalAdNetwork { BreakSeconds = AdBreakSeconds },

@@ -63,7 +63,17 @@ public static class TermTables
         ("Add 5 1st level cannons", "Add 5 1st level cannons", "5 Kanonen der Stufe 1 hinzufügen", "Ajoute 5 canons de niveau 1", "Añade 5 cañones de nivel 1"),
     };
 
-    public static void Register() => AddRows(Rows);
+    /// <summary>Each language's name as its speakers write it, shown in the language list and the settings.</summary>
+    public static readonly (string language, string name)[] NativeNames =
+    {
+        (English, "English"), (German, "Deutsch"), (French, "Français"), (Spanish, "Español"),
+    };
+
+    public static void Register()
+    {
+        AddRows(Rows);
+        foreach (var (language, name) in NativeNames) LocalizationManager.SetNativeName(language, name);
+    }
 
     /// <summary>
     /// Adds a table of terms to the four languages. Each feature keeps its terms in a table of its own file

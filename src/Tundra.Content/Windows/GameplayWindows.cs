@@ -121,6 +121,7 @@ public static class GameplayWindows
         dim.color = Dim;
         dim.raycastTarget = true;
         panel = Img(root, "Panel", UIArt.Panel, PanelColor, Center, Vector2.Zero, size, raycast: true).gameObject;
+        root.GetComponent<WindowInfo>()!.mScaleBody = panel; // the dimming backdrop fades, only the panel grows
         var head = Img(panel, "Header", UIArt.Rounded, Header, Top, new Vector2(0f, -10f), new Vector2(size.X - 20f, 96f));
         head.rectTransform.pivot = new Vector2(0.5f, 1f);
         Term(head.gameObject, "txtTitle", titleTerm, 48, Color.white, Center, new Vector2(0f, 0f), new Vector2(size.X - 160f, 80f));
@@ -277,7 +278,8 @@ public static class GameplayWindows
         art.txtCost = Txt(art.btnDiamond.gameObject, "txtCost", "", 36, Color.white, Center, new Vector2(80f, 0f), new Vector2(70f, 56f));
         art.diamondCost = 20;
 
-        art.btnNoAD = TextBtn(panel, "btnNoAD", UIArt.ButtonGreen, ScriptTerms.Claim, Bottom, new Vector2(0f, 90f), new Vector2(330f, 100f), 44);
+        // Escape is the desktop player's way out: it collects the plain reward rather than throwing it away.
+        art.btnNoAD = EscapePresses(root, TextBtn(panel, "btnNoAD", UIArt.ButtonGreen, ScriptTerms.Claim, Bottom, new Vector2(0f, 90f), new Vector2(330f, 100f), 44));
         root.AddComponent<OfflineWindow>();
         return root;
     }
@@ -323,6 +325,7 @@ public static class GameplayWindows
         dim.color = new Color(0.03f, 0.05f, 0.12f, 0.35f);
         dim.raycastTarget = true;
         var card = Img(root, "Card", UIArt.Panel, PanelColor, Center, new Vector2(0f, 60f), new Vector2(600f, 520f), raycast: true).gameObject;
+        root.GetComponent<WindowInfo>()!.mScaleBody = card;
         Img(card, "Globe", UIArt.Globe, Header, Center, new Vector2(0f, 110f), new Vector2(190f, 190f));
         Img(card, "Lock", UIArt.Lock, UIArt.Gold, Center, new Vector2(80f, 50f), new Vector2(80f, 80f));
         Term(card, "txtTitle", GameplayTerms.NewWorld, 48, UIArt.TextDark, Center, new Vector2(0f, -50f), new Vector2(540f, 70f), outline: false);

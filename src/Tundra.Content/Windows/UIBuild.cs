@@ -85,6 +85,13 @@ public static class UIBuild
         return closeButton;
     }
 
+    /// <summary>Makes Escape press this button instead of the window's close button; returns the button.</summary>
+    public static ZPButton EscapePresses(SceneObject root, ZPButton button)
+    {
+        root.GetComponent<WindowInfo>()!.mEscapeBtn = button;
+        return button;
+    }
+
     public static void StretchRect(RectTransform rt)
     {
         rt.anchorMin = Vector2.Zero;

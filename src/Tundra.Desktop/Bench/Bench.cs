@@ -72,7 +72,8 @@ public sealed class BenchContext : IDisposable
         CloseWindow();
         m_SaveDir = Path.Combine(Path.GetTempPath(), "tundra-bench-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(m_SaveDir);
-        m_Window = WindowHost.Open(Options with { Width = width, Height = height }, new GameSessionOptions { DataDir = m_SaveDir });
+        // The figure is of a window of exactly this size: not fitted on a smaller screen.
+        m_Window = WindowHost.Open(Options with { Width = width, Height = height, FitToScreen = false }, new GameSessionOptions { DataDir = m_SaveDir });
         return m_Window;
     }
 

@@ -15,6 +15,8 @@ public sealed record HostOptions
     /// <summary>The size came from --size: the remembered window size is not restored.</summary>
     public bool SizeGiven { get; init; }
     public bool Fullscreen { get; init; }
+    /// <summary>Fit the window on the screen's work area (off for the bench's windows of a fixed size).</summary>
+    public bool FitToScreen { get; init; } = true;
     /// <summary>Run this many frames, then exit (the smoke run); null runs until the window closes.</summary>
     public int? Frames { get; init; }
     /// <summary>Save the last frame as a PNG here (needs <see cref="Frames"/>).</summary>

@@ -27,11 +27,11 @@ public static class SimVerb
     public sealed class Symbols
     {
         public readonly Command Command = new("sim", "Run the game headless at a fixed step with a scripted player and print its progress.");
-        public readonly Option<double> Minutes = new("--minutes") { Description = "Game minutes to run (default 30).", HelpName = "M", DefaultValueFactory = _ => 30 };
+        public readonly Option<double> Minutes = NumberOptions.Decimal(new Option<double>("--minutes") { Description = "Game minutes to run (default 30).", HelpName = "M", DefaultValueFactory = _ => 30 });
         public readonly Option<string> Player = new("--player") { Description = "Scripted player: greedy (default).", HelpName = "NAME", DefaultValueFactory = _ => "greedy" };
-        public readonly Option<int> Fps = new("--fps") { Description = "Frames per game second of the fixed step (default 60).", HelpName = "N", DefaultValueFactory = _ => 60 };
-        public readonly Option<int?> Seed = new("--seed") { Description = "Seed of the game's random draws after start-up (default: the game's own).", HelpName = "N" };
-        public readonly Option<int> UntilWorld = new("--until-world") { Description = "Stop when the player enters this world (default: run all minutes).", HelpName = "N" };
+        public readonly Option<int> Fps = NumberOptions.Whole(new Option<int>("--fps") { Description = "Frames per game second of the fixed step (default 60).", HelpName = "N", DefaultValueFactory = _ => 60 });
+        public readonly Option<int?> Seed = NumberOptions.Whole(new Option<int?>("--seed") { Description = "Seed of the game's random draws after start-up (default: the game's own).", HelpName = "N" });
+        public readonly Option<int> UntilWorld = NumberOptions.Whole(new Option<int>("--until-world") { Description = "Stop when the player enters this world (default: run all minutes).", HelpName = "N" });
         public readonly Option<string> Ads = new("--ads") { Description = "How the player answers advertisement offers: skip (default), watch, noads.", HelpName = "ANSWER", DefaultValueFactory = _ => "skip" };
         public readonly Option<string?> Save = new("--save") { Description = "Continue the save in this folder (it is written); default: a fresh save in memory.", HelpName = "DIR" };
 

@@ -61,7 +61,7 @@ public static class TundraCli
             Recursive = true,
         };
         public readonly Option<bool> Fullscreen = new("--fullscreen") { Description = "Start full screen (F11 toggles)." };
-        public readonly Option<int?> Frames = new("--frames") { Description = "Run N frames, then exit.", HelpName = "N" };
+        public readonly Option<int?> Frames = NumberOptions.Whole(new Option<int?>("--frames") { Description = "Run N frames, then exit.", HelpName = "N" });
         public readonly Option<string?> Screenshot = new("--screenshot")
         {
             Description = "With --frames: save the last frame as a PNG; exit non-zero if anything threw or the picture is blank.",

@@ -4,10 +4,18 @@ using Tundra.Engine;
 
 namespace Tundra.Desktop.Window;
 
-/// <summary>Copies the window's mouse, wheel and keys into the engine's input each frame.</summary>
+/// <summary>
+/// Copies the window's mouse, wheel and keys into the engine's input each frame: the state at the frame, and the
+/// presses and releases that happened since the last frame, in order, so that a press and release between two
+/// frames still clicks (the mouse through <see cref="MouseEdgeHook"/>; the keys through Raylib's queue of key
+/// presses, which holds every press of the frame, also one already released).
+/// </summary>
 public static class InputFeed
 {
     private static readonly (KeyCode Key, KeyboardKey Raylib)[] s_Keys = BuildKeys();
+    private static readonly bool[] s_WasDown = new bool[s_Keys.Length];
+    private static readonly List<KeyboardKey> s_Pressed = new();
+    private static readonly List<(MouseButton button, bool down)> s_MouseEdges = new();
 
     /// <summary>Window pixels (origin top left, y down) to the engine's pointer (origin bottom left, y up).</summary>
     public static Vector2 ToEnginePointer(Vector2 window, int screenHeight) => new(window.X, screenHeight - window.Y);
@@ -16,9 +24,38 @@ public static class InputFeed
     {
         var mouse = Raylib.GetMousePosition();
         Input.SetPointer(ToEnginePointer(mouse, screenHeight), Raylib.IsMouseButtonDown(MouseButton.Left));
+        MouseEdgeHook.TakeEdges(s_MouseEdges);
+        foreach (var (button, down) in s_MouseEdges)
+        {
+            if (button == MouseButton.Left) Input.AddPointerEdge(down);
+        }
         float wheel = Raylib.GetMouseWheelMove();
         if (wheel != 0f) Input.AddScroll(wheel);
-        foreach (var (key, rl) in s_Keys) Input.SetKey(key, Raylib.IsKeyDown(rl));
+
+        s_Pressed.Clear();
+        for (int k = Raylib.GetKeyPressed(); k != 0; k = Raylib.GetKeyPressed()) s_Pressed.Add((KeyboardKey)k);
+        for (int i = 0; i < s_Keys.Length; i++)
+        {
+            var (key, rl) = s_Keys[i];
+            bool down = Raylib.IsKeyDown(rl);
+            if (s_Pressed.Contains(rl)) FeedKeyEdges(key, s_WasDown[i], down);
+            Input.SetKey(key, down);
+            s_WasDown[i] = down;
+        }
+    }
+
+    /// <summary>The key was pressed since the last frame (even when it was released again before this frame).</summary>
+    public static bool PressedSinceLastFrame(KeyboardKey key) => s_Pressed.Contains(key) || Raylib.IsKeyPressed(key);
+
+    /// <summary>
+    /// A key pressed since the last frame whose state alone does not show it: pressed and released again (up at
+    /// both frames), or released and pressed again (down at both frames). Its edges go to the engine in order.
+    /// </summary>
+    public static void FeedKeyEdges(KeyCode key, bool wasDown, bool down)
+    {
+        if (wasDown) Input.AddKeyEdge(key, false);
+        Input.AddKeyEdge(key, true);
+        if (!down) Input.AddKeyEdge(key, false);
     }
 
     private static (KeyCode, KeyboardKey)[] BuildKeys()

@@ -27,8 +27,9 @@ public sealed record CaptureResult(string Path, bool Saved, bool Flat, string? E
 public sealed class WindowHost : IDisposable
 {
     public const string Title = "Tundra Factory";
-    public const int MinWidth = 270;
-    public const int MinHeight = 480;
+    /// <summary>The smallest window (every text still readable; a smaller screen gets the whole screen).</summary>
+    public static int MinWidth => WindowFit.MinWidth;
+    public static int MinHeight => WindowFit.MinHeight;
 
     private readonly Renderer m_Renderer;
     private readonly RaylibAudioBackend? m_Audio;
@@ -78,7 +79,8 @@ public sealed class WindowHost : IDisposable
         if (!Raylib.IsWindowReady())
             throw new WindowUnavailableException("Cannot open a window (is there a display? headless, use xvfb-run)");
         Raylib.SetExitKey(KeyboardKey.Null); // Escape belongs to the game (it closes the top window)
-        Raylib.SetWindowMinSize(MinWidth, MinHeight);
+        MouseEdgeHook.Install(); // clicks shorter than a frame
+        FitOnScreen(options.Width, options.Height, !options.Fullscreen && options.FitToScreen);
         if (options.Fullscreen) Raylib.ToggleBorderlessWindowed();
 
         var font = TextFont.Load(options.FontPath);
@@ -111,24 +113,46 @@ public sealed class WindowHost : IDisposable
         return host;
     }
 
-    /// <summary>Applies the remembered geometry, fitted on its monitor; returns what was applied, or null.</summary>
+    /// <summary>
+    /// Gives the window its minimum size and, when the asked size does not fit the monitor's work area (or is below
+    /// the minimum), fits it keeping its aspect ratio and centres it (a 1080 × 1920 window on a 1280 × 1024 screen
+    /// would leave the bottom of the game off-screen).
+    /// </summary>
+    private static void FitOnScreen(int width, int height, bool place)
+    {
+        var monitor = Screens.Current(Screens.Read());
+        var frame = Screens.Frame();
+        int minW = MinWidth, minH = MinHeight;
+        if (monitor is { } m)
+        {
+            minW = Math.Min(minW, m.WorkArea.Width - frame.Width);
+            minH = Math.Min(minH, m.WorkArea.Height - frame.Height);
+        }
+        Raylib.SetWindowMinSize(Math.Max(1, minW), Math.Max(1, minH));
+        if (!place || monitor is not { } on) return;
+        var g = WindowFit.Centre(width, height, on.WorkArea, frame, MinWidth, MinHeight);
+        if (g.Width == width && g.Height == height) return;
+        Raylib.SetWindowSize(g.Width, g.Height);
+        Raylib.SetWindowPosition(g.X, g.Y);
+        bool tooLarge = width > g.Width || height > g.Height;
+        Log.Info(tooLarge ? "Window {0}x{1} does not fit the screen's work area {2}; fitted to {3}"
+            : "Window {0}x{1} is smaller than the smallest readable window ({4}x{5}); enlarged to {3}",
+            width, height, on.WorkArea, g, MinWidth, MinHeight);
+    }
+
+    /// <summary>Applies the remembered geometry, fitted on its monitor's work area; returns what was applied, or null.</summary>
     private static WindowGeometry? RestoreGeometry()
     {
         if (WindowMemory.Load(PlayerPrefs.Store) is not { } stored) return null;
-        int count = Raylib.GetMonitorCount();
-        if (count <= 0) return null;
-        var monitors = new List<WindowGeometry>(count);
-        for (int i = 0; i < count; i++)
-        {
-            var p = Raylib.GetMonitorPosition(i);
-            monitors.Add(new WindowGeometry((int)p.X, (int)p.Y, Raylib.GetMonitorWidth(i), Raylib.GetMonitorHeight(i)));
-        }
-        var monitor = WindowMemory.MonitorFor(stored, monitors, Raylib.GetCurrentMonitor());
-        if (monitor.Width <= 0 || monitor.Height <= 0) return null;
-        var g = WindowMemory.Clamp(stored, monitor, MinWidth, MinHeight);
+        var monitors = Screens.Read();
+        if (monitors.Count == 0) return null;
+        var bounds = monitors.ConvertAll(m => m.Bounds);
+        var home = WindowMemory.MonitorFor(stored, bounds, Raylib.GetCurrentMonitor());
+        var work = monitors[Math.Max(0, bounds.IndexOf(home))].WorkArea;
+        var g = WindowFit.Place(stored, work, Screens.Frame(), MinWidth, MinHeight);
         Raylib.SetWindowSize(g.Width, g.Height);
         Raylib.SetWindowPosition(g.X, g.Y);
-        Log.Info("Window restored to {0}", g);
+        Log.Info(g.Width == stored.Width && g.Height == stored.Height ? "Window restored to {0}" : "Window restored to {0}, fitted on the screen", g);
         return g;
     }
 
@@ -162,7 +186,6 @@ public sealed class WindowHost : IDisposable
     public CaptureResult? RunFrame(string? screenshotPath = null)
     {
         var session = Session;
-        if (Raylib.IsKeyPressed(KeyboardKey.F11)) Raylib.ToggleBorderlessWindowed();
 
         int fps = FrameCap ?? (Time.targetFrameRate > 0 ? Time.targetFrameRate : 120);
         if (fps != m_TargetFps)
@@ -183,6 +206,7 @@ public sealed class WindowHost : IDisposable
         Screen.height = h;
         Screen.fullScreen = Raylib.IsWindowFullscreen() || Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode);
         InputFeed.Feed(h);
+        if (InputFeed.PressedSinceLastFrame(KeyboardKey.F11)) Raylib.ToggleBorderlessWindowed();
 
         float dt = Raylib.GetFrameTime();
         if (!(dt > 0f)) dt = 1f / 60f;
@@ -256,6 +280,7 @@ public sealed class WindowHost : IDisposable
         Audio.Backend = m_PreviousAudio;
         m_Audio?.Dispose();
         m_Renderer.Dispose();
+        MouseEdgeHook.Uninstall();
         if (Raylib.IsWindowReady()) Raylib.CloseWindow();
     }
 }
@@ -270,7 +295,7 @@ public readonly record struct WindowGeometry(int X, int Y, int Width, int Height
 /// Remembers the window between runs. The place and size are entries of the game's own save (the preference
 /// store, through <see cref="PlayerPrefs"/>), so they are written with the quit save and travel with the data
 /// folder; the game never reads them. They are restored right after the game has opened its save, before the first
-/// frame is drawn, clamped to the monitor they fall on; <c>--size</c> and <c>--fullscreen</c> win over them.
+/// frame is drawn, fitted on the work area of the monitor they fall on (<see cref="WindowFit"/>); <c>--size</c> and <c>--fullscreen</c> win over them.
 /// </summary>
 public static class WindowMemory
 {
@@ -322,16 +347,6 @@ public static class WindowMemory
             if (cx >= m.X && cx < (long)m.X + m.Width && cy >= m.Y && cy < (long)m.Y + m.Height) return m;
         }
         return monitors[Math.Clamp(current, 0, monitors.Count - 1)];
-    }
-
-    /// <summary>The remembered geometry fitted on the monitor: no larger than it (nor smaller than the minimum), wholly on it.</summary>
-    public static WindowGeometry Clamp(WindowGeometry g, WindowGeometry monitor, int minWidth, int minHeight)
-    {
-        int w = Math.Max(Math.Min(g.Width, monitor.Width), Math.Min(minWidth, monitor.Width));
-        int h = Math.Max(Math.Min(g.Height, monitor.Height), Math.Min(minHeight, monitor.Height));
-        int x = (int)Math.Clamp((long)g.X, monitor.X, Math.Max(monitor.X, (long)monitor.X + monitor.Width - w));
-        int y = (int)Math.Clamp((long)g.Y, monitor.Y, Math.Max(monitor.Y, (long)monitor.Y + monitor.Height - h));
-        return new WindowGeometry(x, y, w, h);
     }
 }
 

@@ -38,6 +38,12 @@ public class LocalizeText : Behaviour
         Refresh();
     }
 
+    /// <summary>
+    /// Written again whenever it shows: a label made on an active object wakes inside AddComponent, before its term
+    /// is set (the rows the hero catalogue copies from its recipe), and would otherwise keep its English text.
+    /// </summary>
+    protected override void OnEnable() => Refresh();
+
     private void Listen()
     {
         if (m_Listening) return;

@@ -7,6 +7,7 @@ namespace Tundra.Meta;
 public class PlayTimeMgr : LogicSingleton<PlayTimeMgr>
 {
     public const float StepSecs = 10f;
+    public const string PlayStartTimeKey = "Global_PlayStartTime";
 
     public static bool IsEnabled;
 
@@ -24,7 +25,7 @@ public class PlayTimeMgr : LogicSingleton<PlayTimeMgr>
     public override void Init()
     {
         mKeyPlaySecs = new DoubleCfgKey("Global_PlaySecs", 0);
-        mKeyPlayStartTime = new LongCfgKey("Global_PlayStartTime", 0);
+        mKeyPlayStartTime = new LongCfgKey(PlayStartTimeKey, 0);
         if (mKeyPlayStartTime.Val == 0)
         {
             mKeyPlayStartTime.Val = Util.CurrentSeconds();

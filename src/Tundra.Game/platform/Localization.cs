@@ -12,6 +12,7 @@ public static class LocalizationManager
 
     private static readonly List<string> s_Languages = new() { DefaultLanguage };
     private static readonly Dictionary<string, Dictionary<string, string>> s_Terms = new();
+    private static readonly Dictionary<string, string> s_NativeNames = new(StringComparer.Ordinal);
     private static string s_Current = DefaultLanguage;
 
     static LocalizationManager()
@@ -53,6 +54,16 @@ public static class LocalizationManager
         foreach (var kv in terms) table[kv.Key] = kv.Value;
     }
 
+    /// <summary>
+    /// Names a language in its own tongue ("Deutsch" for German), as the language list shows it. The language's key
+    /// (the saved choice) stays as it is.
+    /// </summary>
+    public static void SetNativeName(string language, string nativeName) => s_NativeNames[language] = nativeName;
+
+    /// <summary>The language's name in its own tongue, or its key when none is set.</summary>
+    public static string NativeName(string language) =>
+        s_NativeNames.TryGetValue(language, out var name) && !string.IsNullOrWhiteSpace(name) ? name : language;
+
     /// <summary>The translation of a term in the current language, or null when it has none.</summary>
     public static string? GetTranslation(string term) => GetTranslation(term, s_Current);
 
@@ -67,6 +78,7 @@ public static class LocalizationManager
         s_Languages.Clear();
         s_Languages.Add(DefaultLanguage);
         s_Terms.Clear();
+        s_NativeNames.Clear();
         s_Current = DefaultLanguage;
         OnLocalizeEvent = null;
     }

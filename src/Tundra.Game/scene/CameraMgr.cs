@@ -45,6 +45,10 @@ public sealed class CameraRigSettings
     /// </summary>
     public Vector3 FollowRootPos;
     public float FollowRootScale = 1f;
+    /// <summary>The most the view narrows on screens wider than the standard ratio (<see cref="CameraMgr.mFillHeightZoom"/>); 1: never.</summary>
+    public float FillHeightZoom = 1f;
+    /// <summary>The screen point kept in place meanwhile, as a share of the height below the centre (<see cref="CameraMgr.mFillHeightAnchor"/>).</summary>
+    public float FillHeightAnchor;
     public Color BackGroundColor = new(1f, 0.8f, 0.4f, 1f);
 }
 
@@ -98,6 +102,16 @@ public class CameraMgr : ZPSceneSingleton<CameraMgr>, Tundra.ISceneCameraRig
     public float mCameraStaticDisScale = 1f;
     public float mStandardRatio = 1.778667f;
     public float mLastRatio;
+    /// <summary>
+    /// Screens wider than the standard ratio keep the portrait's vertical view, so the factory stays a small island
+    /// in the middle of a landscape window. Up to this zoom the view narrows there (by standard ratio ÷ ratio, so the
+    /// loop never grows wider than on a portrait screen) to let the loop fill the height. 1: off.
+    /// </summary>
+    public float mFillHeightZoom = 1f;
+    /// <summary>The screen point that keeps its place while the view narrows, as a share of the screen's height below its centre (the loop's near edge, just above the load bar).</summary>
+    public float mFillHeightAnchor;
+    /// <summary>How far the camera stands below its follow line, per unit of distance, to keep that point in place.</summary>
+    public float mFramingLift;
     public Vector3 mRefFollowVelocity;
     public Vector3 mLastMousePos;
     public Vector3 mMoveDir;
@@ -165,6 +179,8 @@ public class CameraMgr : ZPSceneSingleton<CameraMgr>, Tundra.ISceneCameraRig
         else mBackGroundColor = m_BackGroundColor;
         mLastRatio = 0f;
         RefreshRatio(false);
+        // Start where the framing of this screen puts the camera, not gliding there.
+        mCamera.transform.position -= mCamera.transform.up * (mFramingLift * mCameraDis);
         m_RatioRoutine = StartCoroutine(RatioLoop());
         UIUtil.sceneProjector = new CameraProjector(this);
         DataMgr.ScaleSceneHook = ScaleScene;
@@ -210,6 +226,8 @@ public class CameraMgr : ZPSceneSingleton<CameraMgr>, Tundra.ISceneCameraRig
         m_UsesSettings = true;
         mCtrlMode = s.CtrlMode;
         mIsFixedWidth = s.IsFixedWidth;
+        mFillHeightZoom = s.FillHeightZoom;
+        mFillHeightAnchor = s.FillHeightAnchor;
         mOrthographic = s.Orthographic;
         mOrthographicSize = s.OrthographicSize;
         mFieldOfView = s.FieldOfView;
@@ -406,7 +424,7 @@ public class CameraMgr : ZPSceneSingleton<CameraMgr>, Tundra.ISceneCameraRig
         if (mCameraFollow == null || mCamera == null) return;
         var cam = mCamera.transform;
         float dis = mCameraBaseDis * mCameraStaticDisScale * mCameraDisScale;
-        var wanted = mCameraFollow.position - cam.forward * dis;
+        var wanted = mCameraFollow.position - cam.forward * dis - cam.up * (mFramingLift * dis);
         if (isDamp && Vector3.Distance(cam.position, wanted) >= 0.01f)
             cam.position = Damping.SmoothDamp(cam.position, wanted, ref mRefFollowVelocity, mFollowDelay, Time.deltaTime);
         else
@@ -425,10 +443,14 @@ public class CameraMgr : ZPSceneSingleton<CameraMgr>, Tundra.ISceneCameraRig
         float r = ScreenRatio;
         if (r == mLastRatio && !isForce) return;
         mLastRatio = r;
+        float zoom = FillHeightZoomAt(r);
         if (mOrthographic)
         {
             float size = mCameraBaseOrth * mCameraStaticOrthScale * mCameraOrthScale;
             if (mIsFixedWidth && r > mStandardRatio) size = size * r / mStandardRatio;
+            size /= zoom;
+            // An orthographic view's height is twice its size, at every distance.
+            mFramingLift = mCameraDis > 0f ? mFillHeightAnchor * (zoom - 1f) * 2f * size / mCameraDis : 0f;
             SetOrth(size);
         }
         else
@@ -436,8 +458,20 @@ public class CameraMgr : ZPSceneSingleton<CameraMgr>, Tundra.ISceneCameraRig
             float fov = mCameraBaseFov;
             if (mIsFixedWidth && r > mStandardRatio)
                 fov = 2f * MathF.Atan(r / mStandardRatio * MathF.Tan(fov * 0.5f * MathUtil.Deg2Rad)) * MathUtil.Rad2Deg;
+            float halfTan = MathF.Tan(fov * 0.5f * MathUtil.Deg2Rad) / zoom;
+            if (zoom > 1f) fov = 2f * MathF.Atan(halfTan) * MathUtil.Rad2Deg;
+            // At distance d the view is 2·d·tan(fov/2) high: lowering the camera by the anchor's share of the zoom
+            // keeps the anchor where it was.
+            mFramingLift = mFillHeightAnchor * (zoom - 1f) * 2f * halfTan;
             SetFov(fov);
         }
+    }
+
+    /// <summary>The extra zoom of a screen of height ÷ width <paramref name="ratio"/> (1 at and above the standard ratio).</summary>
+    public float FillHeightZoomAt(float ratio)
+    {
+        if (!(mFillHeightZoom > 1f) || !(ratio > 0f) || ratio >= mStandardRatio) return 1f;
+        return Math.Clamp(mStandardRatio / ratio, 1f, mFillHeightZoom);
     }
 
     private void SetOrth(float size)

@@ -116,6 +116,9 @@ public class BaseWindow : Behaviour
         return Tweens.DoFade(() => cg.alpha, a => cg.alpha = a, end, time).SetTarget(cg).SetUpdate(true);
     }
 
+    /// <summary>What the scale animations scale: <see cref="WindowInfo.mScaleBody"/>, else the window.</summary>
+    private SceneObject ScaleBody => windowInfo.mScaleBody is { destroyed: false } body ? body : gameObject;
+
     /// <summary>Plays the open animation of <see cref="WindowInfo.openAnimType"/>; <see cref="OnOpen"/> runs when it ends.</summary>
     public void PlayOpenAnim()
     {
@@ -129,8 +132,8 @@ public class BaseWindow : Behaviour
                 tweener = gameObject.DoLocalMove(info.openPos, time, false).SetUpdate(true).OnComplete(OnOpenTweenDone);
                 break;
             case OpenAnimType.Scale:
-                gameObject.localScale = Vector3.Zero;
-                tweener = gameObject.DoScale(1f, time).SetUpdate(true).OnComplete(OnOpenTweenDone);
+                ScaleBody.localScale = Vector3.Zero;
+                tweener = ScaleBody.DoScale(1f, time).SetUpdate(true).OnComplete(OnOpenTweenDone);
                 break;
             case OpenAnimType.Alpha:
                 CanvasGroup.alpha = 0f;
@@ -138,8 +141,8 @@ public class BaseWindow : Behaviour
                 break;
             case OpenAnimType.ScaleAndAlpha:
                 CanvasGroup.alpha = 0f;
-                gameObject.localScale = Vector3.Zero;
-                tweener = gameObject.DoScale(1f, time).SetUpdate(true).OnComplete(OnOpenTweenDone);
+                ScaleBody.localScale = Vector3.Zero;
+                tweener = ScaleBody.DoScale(1f, time).SetUpdate(true).OnComplete(OnOpenTweenDone);
                 m_alphaTweener = FadeTo(1f, time);
                 break;
             case OpenAnimType.Custom:
@@ -165,13 +168,13 @@ public class BaseWindow : Behaviour
                 tweener = gameObject.DoLocalMove(info.defaultPos, time, false).SetUpdate(true).OnComplete(OnCloseTweenDone);
                 break;
             case OpenAnimType.Scale:
-                tweener = gameObject.DoScale(0f, time).SetUpdate(true).OnComplete(OnCloseTweenDone);
+                tweener = ScaleBody.DoScale(0f, time).SetUpdate(true).OnComplete(OnCloseTweenDone);
                 break;
             case OpenAnimType.Alpha:
                 tweener = FadeTo(0f, time).OnComplete(OnCloseTweenDone);
                 break;
             case OpenAnimType.ScaleAndAlpha:
-                tweener = gameObject.DoScale(0f, time).SetUpdate(true).OnComplete(OnCloseTweenDone);
+                tweener = ScaleBody.DoScale(0f, time).SetUpdate(true).OnComplete(OnCloseTweenDone);
                 m_alphaTweener = FadeTo(0f, time);
                 break;
             case OpenAnimType.Custom:

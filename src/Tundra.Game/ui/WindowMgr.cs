@@ -197,7 +197,8 @@ public class WindowMgr : ZPSingleton<WindowMgr>
     }
 
     /// <summary>
-    /// Escape: presses the close button of the topmost closable window, as a tap on it would. Nothing happens when
+    /// Escape: presses the close button of the topmost closable window (or the button the window names for Escape,
+    /// <see cref="WindowInfo.mEscapeBtn"/>), as a tap on it would. Nothing happens when
     /// that button cannot be used right now, or when a blocking window that cannot be closed lies over it (a window
     /// that waits for its answer, the loading screen): a tap could not reach the button either. Never reaches a
     /// window that cannot be closed. True when a button was pressed.
@@ -205,7 +206,7 @@ public class WindowMgr : ZPSingleton<WindowMgr>
     public bool PressEscape()
     {
         var top = TopClosableWindow();
-        var btn = top?.windowInfo.mCloseBtn;
+        var btn = top?.windowInfo.EscapeButton;
         if (top == null || btn == null || !btn.IsActive() || !btn.IsInteractable() || IsCoveredByBlocking(top)) return false;
         btn.Press();
         return true;

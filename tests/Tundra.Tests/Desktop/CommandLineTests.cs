@@ -117,6 +117,19 @@ public class TundraCliTests
     }
 
     [Theory]
+    [InlineData(new[] { "--frames", "abc" }, "--frames: 'abc' is not a whole number")]
+    [InlineData(new[] { "--frames", "1.5" }, "--frames: '1.5' is not a whole number")]
+    [InlineData(new[] { "sim", "--fps", "fast" }, "--fps: 'fast' is not a whole number")]
+    [InlineData(new[] { "sim", "--seed", "0x10" }, "--seed: '0x10' is not a whole number")]
+    [InlineData(new[] { "sim", "--minutes", "1,5" }, "--minutes: '1,5' is not a number; write it with digits and a point, for example 1.5")]
+    public void A_number_option_given_no_number_says_so_in_words_not_with_a_type_name(string[] args, string message)
+    {
+        var p = Parse(args);
+        Assert.Equal(CliVerb.Usage, p.Verb);
+        Assert.Equal(new[] { message }, p.Errors);
+    }
+
+    [Theory]
     [InlineData("--help")]
     [InlineData("-h")]
     [InlineData("--version")]

@@ -10,15 +10,30 @@ public class WindowMemoryTests
     private static readonly WindowGeometry Monitor = new(0, 0, 1280, 1024);
 
     [Theory]
-    [InlineData(100, 50, 540, 960, 100, 50, 540, 960)]      // fits: unchanged
-    [InlineData(1000, 50, 540, 960, 740, 50, 540, 960)]     // hangs off the right edge: pulled back
-    [InlineData(-300, -40, 540, 960, 0, 0, 540, 960)]       // off the top left
-    [InlineData(0, 0, 2000, 1600, 0, 0, 1280, 1024)]        // larger than the monitor: shrunk to it
-    [InlineData(10, 10, 100, 100, 10, 10, 270, 480)]        // smaller than the window's minimum: grown to it
-    public void A_remembered_window_is_fitted_on_its_monitor(int x, int y, int w, int h, int ex, int ey, int ew, int eh)
+    [InlineData(100, 50, 540, 960, 0, 100, 50, 540, 960)]       // fits: unchanged
+    [InlineData(1000, 50, 540, 960, 0, 740, 50, 540, 960)]      // hangs off the right edge: pulled back
+    [InlineData(-300, -40, 540, 960, 0, 0, 0, 540, 960)]        // off the top left
+    [InlineData(0, 0, 1080, 1920, 0, 0, 0, 576, 1024)]          // taller than the monitor: shrunk to it, the same shape
+    [InlineData(0, 0, 1080, 1920, 30, 0, 30, 559, 994)]         // ... and its title bar stays on the monitor too
+    [InlineData(0, 0, 2560, 1440, 0, 0, 0, 1280, 720)]          // wider than the monitor
+    [InlineData(10, 10, 100, 100, 0, 10, 10, 667, 667)]         // smaller than the readable minimum: grown, the same shape
+    [InlineData(10, 10, 300, 900, 0, 10, 0, 375, 1024)]         // too narrow and too tall: the minimum width, the whole height
+    public void A_window_is_fitted_on_the_work_area_keeping_its_shape_and_readable(int x, int y, int w, int h, int titleBar,
+        int ex, int ey, int ew, int eh)
     {
-        var g = WindowMemory.Clamp(new WindowGeometry(x, y, w, h), Monitor, WindowHost.MinWidth, WindowHost.MinHeight);
+        var g = WindowFit.Place(new WindowGeometry(x, y, w, h), Monitor, new WindowFrame(0, titleBar, 0, 0), WindowHost.MinWidth, WindowHost.MinHeight);
         Assert.Equal(new WindowGeometry(ex, ey, ew, eh), g);
+    }
+
+    [Fact]
+    public void The_smallest_window_keeps_the_smallest_text_readable_and_a_smaller_screen_gets_all_of_itself()
+    {
+        Assert.Equal((375, 667), (WindowHost.MinWidth, WindowHost.MinHeight));
+        Assert.True(WindowFit.MinInterfaceScale * WindowFit.SmallestFontSize >= WindowFit.MinTextPixels);
+        // An 800 × 600 screen is lower than the minimum: the window takes its height and the minimum width.
+        Assert.Equal((375, 600), WindowFit.FitSize(540, 960, 800, 600, WindowHost.MinWidth, WindowHost.MinHeight));
+        // A requested size too large for the screen is fitted and centred on the work area.
+        Assert.Equal(new WindowGeometry(352, 0, 576, 1024), WindowFit.Centre(1080, 1920, Monitor, WindowFrame.None, 375, 667));
     }
 
     [Fact]
@@ -33,7 +48,7 @@ public class WindowMemoryTests
         var gone = new WindowGeometry(4000, 100, 540, 960);
         var home = WindowMemory.MonitorFor(gone, monitors, 1);
         Assert.Equal(right, home);
-        Assert.Equal(new WindowGeometry(2660, 64, 540, 960), WindowMemory.Clamp(gone, home, 270, 480));
+        Assert.Equal(new WindowGeometry(2660, 64, 540, 960), WindowFit.Place(gone, home, WindowFrame.None, 375, 667));
     }
 
     [Fact]

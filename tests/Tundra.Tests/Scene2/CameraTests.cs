@@ -141,6 +141,56 @@ public class CameraTests : IDisposable
         Assert.True(System.Numerics.Vector3.Distance(rig.Camera.transform.position, wanted) < 0.02f);
     }
 
+    /// <summary>A rig with the game's own framing, optionally without its landscape zoom, run until it has settled.</summary>
+    private CameraMgr ContentRig(int width, int height, bool fillHeight = true)
+    {
+        Screen.width = width;
+        Screen.height = height;
+        var framing = Tundra.Content.Scenes.BuildingSite.CameraFraming();
+        if (!fillHeight) framing.FillHeightZoom = 1f;
+        Resources.Register(CameraMgr.SettingsPath, framing);
+        var rig = new SceneObject("Camera").AddComponent<CameraMgr>();
+        rig.Init();
+        Run(rig, 60);
+        return rig;
+    }
+
+    /// <summary>Where a point on the ground lies on screen, as a share of the height from the top.</summary>
+    private static float ShareFromTop(CameraMgr rig, Vector3 ground) => 1f - rig.Camera!.WorldToScreenPoint(ground).Y / Screen.height;
+
+    [Fact]
+    public void A_landscape_window_narrows_the_view_so_the_loop_fills_the_height_keeping_its_near_edge_above_the_load_bar()
+    {
+        var flat = ContentRig(1280, 720, fillHeight: false);
+        // The loop's near and far sides on the ground, as the portrait framing shows them on a landscape screen.
+        var near = new Vector3(0f, 0f, -9f);
+        var far = new Vector3(0f, 0f, 9f);
+        float flatNear = ShareFromTop(flat, near), flatFar = ShareFromTop(flat, far);
+        Assert.Equal(60f, flat.Camera!.fieldOfView, 2);
+        SceneObject.Destroy(flat.gameObject);
+
+        var rig = ContentRig(1280, 720);
+        Assert.True(rig.Camera!.fieldOfView < 50f, "the view narrows: " + rig.Camera.fieldOfView);
+        float zoomedNear = ShareFromTop(rig, near), zoomedFar = ShareFromTop(rig, far);
+        Assert.InRange((zoomedNear - zoomedFar) / (flatNear - flatFar), 1.3f, 1.6f); // the loop grows in height
+        Assert.InRange(zoomedNear, flatNear - 0.03f, flatNear + 0.03f);              // its near edge stays put
+        Assert.InRange(zoomedFar, 0.08f, 0.5f);                                      // and its far side stays on screen
+    }
+
+    [Theory]
+    [InlineData(540, 960)]   // the default portrait window
+    [InlineData(1080, 2340)] // a tall phone keeps the horizontal view instead
+    public void Portrait_screens_keep_their_framing(int width, int height)
+    {
+        var plain = ContentRig(width, height, fillHeight: false);
+        float fov = plain.Camera!.fieldOfView;
+        var pos = plain.Camera.transform.position;
+        SceneObject.Destroy(plain.gameObject);
+        var rig = ContentRig(width, height);
+        Assert.Equal(fov, rig.Camera!.fieldOfView, 1);
+        Assert.True(Vector3.Distance(pos, rig.Camera.transform.position) < 0.05f);
+    }
+
     [Fact]
     public void WithoutAFollowPointChangePosDoesNothing()
     {

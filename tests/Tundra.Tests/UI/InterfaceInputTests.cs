@@ -1,6 +1,7 @@
 using Tundra.Ads;
 using Tundra.Content.Windows;
 using Tundra.Engine;
+using Tundra.Engine.UI;
 using Tundra.Model;
 using Tundra.UI;
 
@@ -165,6 +166,37 @@ public class InterfaceInputTests : LiveGameFixture
         Assert.True(FactoryDataMgr.Instance.CurFactoryInfo!.mIsUnlock);
     }
 
+    // ---- presses shorter than a frame ----
+
+    [Fact]
+    public void A_press_and_release_within_one_frame_clicks_a_button_and_a_key()
+    {
+        Wait(0.5f); // the loading screen has faded
+        // A tap on the settings button whose press and release both fall between two frames: the state at each frame
+        // is "up", only the edges tell.
+        var settings = Main.mMergeMainArtWin.btnSttings;
+        Assert.True(EventSystem.current.Raycast(settings.rectTransform.GetScreenRect().center).gameObject?.GetComponentInParent<Selectable>() == settings);
+        Input.SetPointer(settings.rectTransform.GetScreenRect().center, false);
+        Input.AddPointerEdge(true);
+        Input.AddPointerEdge(false);
+        Wait(0.5f);
+        Assert.True(SettingsWindow.Instance!.HasOpen);
+
+        // A short Escape, as the host hands it over from the window's key queue (up at both frames).
+        Input.SetKey(KeyCode.Escape, false);
+        Tundra.Desktop.Window.InputFeed.FeedKeyEdges(KeyCode.Escape, wasDown: false, down: false);
+        Wait(0.5f);
+        Assert.False(SettingsWindow.Instance.HasOpen);
+
+        // A short key 3 summons once.
+        SetCoins(Fac.SummonTimesUpCost + 5);
+        Wait(MainWindow.RefreshSecs + 0.1f);
+        int heroes = Fac.mHeroNum;
+        Tundra.Desktop.Window.InputFeed.FeedKeyEdges(KeyCode.Alpha3, wasDown: false, down: false);
+        Wait(0.5f);
+        Assert.Equal(heroes + 1, Fac.mHeroNum);
+    }
+
     // ---- Escape ----
 
     private static BaseWindow Window(string name) =>
@@ -198,6 +230,29 @@ public class InterfaceInputTests : LiveGameFixture
         Wait(0.5f);
         Assert.All(s_AlwaysOpen, n => Assert.True(Window(n).HasOpen, n + " was closed"));
         Assert.DoesNotContain(m_Log.Messages, m => m.StartsWith("close win while not open", StringComparison.Ordinal));
+    }
+
+    [Theory]
+    [InlineData(true, 1)]
+    [InlineData(false, 0)]
+    public void Escape_on_the_offline_window_collects_the_plain_reward_while_its_close_button_collects_nothing(bool byEscape, int paid)
+    {
+        m_Ads.Install();
+        m_Ads.CanShow = true;
+        OfflineWindow.OpenWindow(240, 300);
+        Wait(0.5f);
+        var win = OfflineWindow.Instance!;
+        Assert.True(win.HasOpen);
+        Assert.True(win.mArtWin.btnAD.gameObject.activeSelf); // the doubled offer is there, Escape still takes x1
+        double reward = win.reward;
+        double before = CoinMgr.Instance.mCoin;
+
+        if (byEscape) Key(KeyCode.Escape);
+        else Tap(win.mArtWin.btnClose!);
+        Wait(0.5f);
+        Assert.False(win.HasOpen);
+        Assert.Equal(before + reward * paid, CoinMgr.Instance.mCoin, 6);
+        Assert.DoesNotContain(m_Ads.Calls, c => c.Contains("CommonAD_Offline", StringComparison.Ordinal));
     }
 
     [Fact]

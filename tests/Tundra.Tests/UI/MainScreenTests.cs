@@ -1,6 +1,7 @@
 using System.Numerics;
 using Pinecone;
 using Tundra.Content;
+using Tundra.Content.Windows;
 using Tundra.Content.Terms;
 using Tundra.Engine;
 using Tundra.Engine.UI;
@@ -228,6 +229,56 @@ public class MainScreenTests : LiveGameFixture
         Assert.Equal("Nicht genug Münzen!", MsgTipWindow.Instance!.CurrentText);
         DataMgr.Instance.mLaungue = TermTables.French;
         Assert.Equal("REVENU", label.text);
+    }
+
+    [Theory]
+    [InlineData(nameof(SettingsWindow), "Panel")]
+    [InlineData(nameof(NewWorldWindow), "Card")]
+    public void A_popup_dims_the_whole_screen_from_its_first_frames_while_only_its_panel_grows(string window, string body)
+    {
+        Assert.True(WindowPreview.Open(window));
+        var win = WindowMgr.Instance.FindWindow(typeof(BaseWindow).Assembly.GetTypes().Single(t => t.Name == window))!;
+        Assert.True(win.HasOpen);
+        var dim = win.gameObject.Find("Dim")!.GetComponent<RectTransform>()!;
+        var panel = win.gameObject.Find(body)!;
+        var screen = new Rect(0, 0, Screen.width, Screen.height);
+        for (int frame = 0; frame < 3; frame++)
+        {
+            m_Session.Step(Dt);
+            var r = dim.GetScreenRect();
+            Assert.True(r.xMin <= screen.xMin + 0.5f && r.yMin <= screen.yMin + 0.5f && r.xMax >= screen.xMax - 0.5f && r.yMax >= screen.yMax - 0.5f,
+                $"frame {frame}: the backdrop covers {r}, not the screen {screen}");
+            Assert.True(panel.localScale.X < 1f, "the panel should still be growing");
+        }
+        Wait(0.5f);
+        Assert.Equal(1f, panel.localScale.X, 3);
+        Assert.Equal(1f, win.CanvasGroup.alpha, 3);
+    }
+
+    [Fact]
+    public void No_text_of_any_window_is_smaller_than_the_smallest_window_keeps_readable()
+    {
+        // Every window the game has a template for, created (closed) by the window manager.
+        var types = typeof(BaseWindow).Assembly.GetTypes()
+            .Where(t => t.IsSubclassOf(typeof(BaseWindow)) && !t.IsAbstract && !t.ContainsGenericParameters
+                && (WindowMgr.Instance.IsConfiged(t) || Resources.Exists("ui/Win_" + t.Name)))
+            .ToList();
+        Assert.True(types.Count >= 15, types.Count + " windows");
+        var texts = new List<Text>();
+        foreach (var t in types) texts.AddRange(WindowMgr.Instance.GetWindow(t)!.gameObject.GetComponentsInChildren<Text>(true));
+        int smallest = Tundra.Desktop.Window.WindowFit.SmallestFontSize;
+        Assert.All(texts, t => Assert.True(t.fontSize >= smallest, $"{t.gameObject.name} (\"{t.text}\") is {t.fontSize}, below {smallest}"));
+    }
+
+    [Fact]
+    public void The_hero_catalogue_rows_copied_from_their_recipe_show_the_current_language()
+    {
+        DataMgr.Instance!.mLaungue = TermTables.German;
+        BallsInfoWindow.OpenWin();
+        Wait(0.5f);
+        var rows = BallsInfoWindow.Instance!.mItems;
+        Assert.NotEmpty(rows);
+        Assert.All(rows, r => Assert.Equal("GRATIS", r.mBallsInfoItemArtView.mBtnReward.gameObject.Find("txt")!.GetComponent<Text>()!.text));
     }
 }
 

@@ -359,13 +359,17 @@ public class GameplayWindowTests : IDisposable
         Assert.Equal(LocalizationManager.Languages, langs.mLangs);
         var box = langs.mArtWin.mBtnContainer;
         for (int i = 0; i < box.childCount; i++) Assert.Equal(i < langs.mLangs.Count, box.GetChild(i).activeSelf);
+        // Each language is named in its own tongue; the saved choice keeps its key.
+        var shown = Enumerable.Range(0, langs.mLangs.Count)
+            .Select(i => box.GetChild(i).GetComponentInChildren<Tundra.Engine.UI.Text>(true)!.text).ToArray();
+        Assert.Equal(new[] { "English", "Deutsch", "Français", "Español" }, shown);
         int german = langs.mLangs.ToList().IndexOf("German");
         Assert.True(german > 0);
         box.GetChild(german).GetComponent<ZPButton>()!.onClick.Invoke();
         Assert.False(WindowSession.IsOpen<LanguagesWindow>());
         Assert.True(m.Log.Contains("OnSelectLang {index}=>{langs[index]}"));
         Assert.Equal("German", data.mLaungue);
-        Assert.Equal("German", art.mTxtLanguage.text);
+        Assert.Equal("Deutsch", art.mTxtLanguage.text);
         var title = SettingsWindow.Instance.gameObject.FindDeep("txtTitle")!.GetComponent<Tundra.Engine.UI.Text>()!;
         Assert.Equal("Einstellungen", title.text);
 

@@ -65,7 +65,7 @@ public class LanguagesWindow : BaseWindowWrapper<LanguagesWindow>
             btn.gameObject.SetActive(used);
             if (!used) continue;
             var label = btn.gameObject.GetComponentInChildren<Text>(true);
-            if (label != null) label.text = m_Langs[i];
+            if (label != null) label.text = LocalizationManager.NativeName(m_Langs[i]);
             // The current language's button carries a check mark when the template has one.
             var mark = btn.gameObject.Find("Check");
             mark?.SetActive(m_Langs[i] == current);

@@ -106,7 +106,7 @@ public class SettingsWindow : BaseWindowWrapper<SettingsWindow>
         Show(a.mImgMusicOn, a.mImgMusicOff, data.mMusic);
         Show(a.mImgVibrationOn, a.mImgVibrationOff, data.mVibration);
         string lang = data.mLaungue;
-        if (a.mTxtLanguage != null) a.mTxtLanguage.text = lang;
+        if (a.mTxtLanguage != null) a.mTxtLanguage.text = Tundra.Platform.LocalizationManager.NativeName(lang);
         Log.Info("Refresh Lang Show " + lang);
         RefreshRemoveAds();
     }
