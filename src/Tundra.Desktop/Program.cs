@@ -68,7 +68,8 @@ public static class Program
         var session = new GameSessionOptions
         {
             DataDir = options.DataDir,
-            AdNetwork = new Tundra.Platform.LocalAdNetwork { BreakSeconds = options.AdBreakSecs },
+            // The desktop's own ad network (TUNDRA_DEV_ADS=ready still says so in the log, for the developers used to it).
+            AdNetwork = DevAds.NetworkIfAsked(Environment.GetEnvironmentVariable) ?? new Tundra.Platform.LocalAdNetwork { BreakSeconds = options.AdBreakSecs },
             NoAdsForThisRun = options.NoAds,
         };
         using (var host = WindowHost.Open(options, session))

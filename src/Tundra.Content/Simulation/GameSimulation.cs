@@ -57,6 +57,10 @@ public sealed class SimResult
     public SortedDictionary<int, double> WorldEnteredSeconds { get; } = new();
     /// <summary>Game seconds at which (world, layout level) was first reached.</summary>
     public SortedDictionary<(int world, int level), double> LevelReachedSeconds { get; } = new();
+    /// <summary>Flying reward bubbles sent during the run.</summary>
+    public int FlyBubblesSent { get; set; }
+    /// <summary>Flying rewards paid (bubbles and timed buttons), by reward type.</summary>
+    public SortedDictionary<Tundra.Meta.FlyRewardType, int> FlyRewardsTaken { get; } = new();
     public double GameSeconds { get; set; }
     public int Frames { get; set; }
     public List<string> Errors { get; } = new();
@@ -129,8 +133,13 @@ public sealed class GreedyPlayer : IScriptedPlayer
     public float BuyInterval = 0.5f;
     /// <summary>How long a window stays up before the player taps its button (reading time).</summary>
     public float WindowReadSeconds = 1f;
-    /// <summary>How the player answers advertisement offers.</summary>
+    /// <summary>How the player answers advertisement offers (the run's --ads).</summary>
     public SimAdAnswer Ads = SimAdAnswer.Skip;
+    /// <summary>How long the bubble flies before the player taps it.</summary>
+    public float FlyReactSeconds = 1.5f;
+    /// <summary>Game seconds between two upgrades taken for an advertisement.</summary>
+    public float UpgradeAdSeconds = 10f;
+    private float m_NextUpgradeAd;
     public int AdOffersTaken;
     public int RewardedAdsWatched;
     public int InterstitialsWatched;
@@ -167,7 +176,7 @@ public sealed class GreedyPlayer : IScriptedPlayer
             if (m_WindowSeen < 0f) m_WindowSeen = Time.time;
             if (Time.time - m_WindowSeen >= WindowReadSeconds)
             {
-                AnswerTopWindow();
+                AnswerTopWindow(Ads);
                 m_WindowSeen = -1f;
             }
             return;
@@ -190,27 +199,63 @@ public sealed class GreedyPlayer : IScriptedPlayer
             ctx.Hold(wantHold);
         }
 
+        if (Ads != SimAdAnswer.Skip) TakeFlyRewards();
+
         if (Time.time < m_NextBuy) return;
         m_NextBuy = Time.time + BuyInterval;
         if (!BuyCheapest(fac) && TakesAds) TakeUpgradeAd();
     }
 
-    /// <summary>Nothing affordable: an upgrade button that offers its step for an advertisement is taken.</summary>
+    /// <summary>
+    /// Nothing affordable: an upgrade button that offers its step for an advertisement is taken, at most once per
+    /// <see cref="UpgradeAdSeconds"/> of play (a player does not sit through one break after another; the
+    /// advertisement that is loaded meanwhile also serves the flying rewards).
+    /// </summary>
     private void TakeUpgradeAd()
     {
         var main = MainWindow.Instance;
         if (main == null || !WindowMgr.Instance.IsOpen(typeof(MainWindow))) return;
+        if (Time.time < m_NextUpgradeAd) return;
         var buttons = main.UpgradeButtons;
         // Summon, merge, income, capacity: the order the purchases are considered in.
         foreach (int i in new[] { 2, 3, 0, 1 })
         {
             if (i >= buttons.Length || !buttons[i].mADActived) continue;
-            if (main.PressUpgrade(i)) AdOffersTaken++;
+            if (main.PressUpgrade(i))
+            {
+                AdOffersTaken++;
+                m_NextUpgradeAd = Time.time + UpgradeAdSeconds;
+            }
             return;
         }
     }
 
-    private void AnswerTopWindow()
+    /// <summary>
+    /// A player who watches advertisements taps the flying bubble a moment after it appears and every time-limited
+    /// reward button of the main screen; the offer window that opens is answered with its watch button.
+    /// </summary>
+    private void TakeFlyRewards()
+    {
+        var bubble = FlyWrapperWindow.Instance;
+        if (bubble != null && bubble.HasOpen && !bubble.isRecycle && Time.time - bubble.startTime >= FlyReactSeconds)
+            bubble.mArtWin.btnReward.Press();
+        var main = MainWindow.Instance;
+        if (main == null || !main.HasOpen) return;
+        var a = main.mMergeMainArtWin;
+        // Left column, then right column; an offer that opens is answered (once read) before the next tap.
+        _ = PressTimed(a.btnCoins) || PressTimed(a.btnBoost) || PressTimed(a.btnAddHero) || PressTimed(a.btnProfit)
+            || PressTimed(a.btnCapacityBoost) || PressTimed(a.btnAttackBoost) || PressTimed(a.btnAddHeroes);
+    }
+
+    /// <summary>Taps a shown timed button unless a window lies over the main screen; true when the player must stop.</summary>
+    private static bool PressTimed(TimeBtnArtView timed)
+    {
+        if (WindowMgr.Instance.IsBlockCtrl()) return true;
+        if (timed.gameObject.activeInHierarchy) timed.btnMain.Press();
+        return false;
+    }
+
+    private void AnswerTopWindow(SimAdAnswer ads)
     {
         var mgr = WindowMgr.Instance;
         var names = mgr.OpenWinNames;
@@ -218,6 +263,15 @@ public sealed class GreedyPlayer : IScriptedPlayer
         {
             switch (names[i])
             {
+                case nameof(FlyRewardWindow):
+                    if (ads == SimAdAnswer.Skip) FlyRewardWindow.Instance?.OnCloseClick();
+                    // The advertisement of the last break may still be loading: the player waits for the next one.
+                    else if (DataMgr.IsEnabled && DataMgr.Instance!.CanShowRewardAD(Tundra.Ads.CommonAdType.CommonAD_Default))
+                    {
+                        AdOffersTaken++;
+                        FlyRewardWindow.Instance?.OnAdClick();
+                    }
+                    return;
                 case nameof(NewFloorWindow): NewFloorWindow.Instance?.OnOKClick(); return;
                 case nameof(NewFloorGetMoreWindow):
                     var more = NewFloorGetMoreWindow.Instance;
@@ -308,8 +362,9 @@ public static class GameSimulation
             Store = options.Store ?? new MemoryPreferenceStore(),
             Clock = new FakeClock(clockStart),
             ClockFollowsGameTime = true,
-            // The desktop's own network: loads take their time, a break runs its countdown in real (unscaled) time.
-            AdNetwork = new Tundra.Platform.LocalAdNetwork { BreakSeconds = AdBreakSeconds },
+            // A player who takes advertisements plays over the desktop's own network: loads take their time, and a
+            // break runs its countdown in real (unscaled) time while the game's time stands still.
+            AdNetwork = options.Ads == SimAdAnswer.Skip ? null : new Tundra.Platform.LocalAdNetwork { BreakSeconds = AdBreakSeconds },
         });
         Log.ClearSinks();
         Log.AddSink(errors);
@@ -319,6 +374,7 @@ public static class GameSimulation
         // The ad-free player owns the permanent grant.
         if (options.Ads == SimAdAnswer.NoAds && Tundra.Ads.NoAdMgr.HasInstance) Tundra.Ads.NoAdMgr.Instance.NoAd();
         var ctx = new SimContext(session);
+        CountFlyRewards(result);
 
         output?.WriteLine(SimRow.Header);
         double end = options.Minutes * 60.0;
@@ -374,6 +430,14 @@ public static class GameSimulation
         // run on a real save (--save) keeps everything up to its last frame.
         session.Quit();
         return result;
+    }
+
+    /// <summary>Counts the bubbles sent and the flying rewards paid.</summary>
+    private static void CountFlyRewards(SimResult result)
+    {
+        EventManager.AddListener<LGEventShowFlyReward>(_ => result.FlyBubblesSent++);
+        Tundra.Meta.FlyMgr.RewardGranted += type =>
+            result.FlyRewardsTaken[type] = result.FlyRewardsTaken.TryGetValue(type, out var n) ? n + 1 : 1;
     }
 
     private static SimRow Snapshot(double t)

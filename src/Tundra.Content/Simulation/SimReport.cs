@@ -30,6 +30,14 @@ public static class SimReport
             if (kv.Value <= 0 || r.WorldDuration(kv.Key) is not { } d) continue;
             sb.Append(string.Format(CultureInfo.InvariantCulture, "world {0} with its ad breaks: {1}\n", kv.Key, Time(d + kv.Value)));
         }
+        if (r.FlyBubblesSent > 0 || r.FlyRewardsTaken.Count > 0)
+        {
+            sb.Append(string.Format(CultureInfo.InvariantCulture, "flying rewards: {0} bubbles sent, {1} rewards taken",
+                r.FlyBubblesSent, r.FlyRewardsTaken.Values.Sum()));
+            foreach (var kv in r.FlyRewardsTaken)
+                sb.Append(string.Format(CultureInfo.InvariantCulture, " {0} {1}", kv.Key, kv.Value));
+            sb.Append('\n');
+        }
         return sb.ToString().TrimEnd('\n');
     }
 

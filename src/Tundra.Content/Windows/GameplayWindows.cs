@@ -528,6 +528,37 @@ public static class WindowPreview
                 // A sample rewarded break of the usual length (nothing is paid when it ends).
                 AdBreakWindow.Play(true, 5f, _ => { });
                 return true;
+            case nameof(MainWindow) + ":Boosts":
+                // The main screen with the four boost bars running.
+                foreach (var boost in new[] { FlyRewardType.Boost, FlyRewardType.Profit, FlyRewardType.Attack, FlyRewardType.Capacity })
+                    FlyMgr.GrantReward(boost, Vector3.Zero);
+                return true;
+            case nameof(MainWindow) + ":Offers":
+                // The main screen with every time-limited reward button offered (for 15 seconds).
+                if (!FlyMgr.HasInstance) return false;
+                foreach (var offer in Enum.GetValues<FlyRewardType>())
+                {
+                    if (offer != FlyRewardType.AutoCollect) FlyMgr.Instance.OpenFlyBtn(offer);
+                }
+                MainWindow.Instance?.Refresh();
+                return true;
+            case nameof(FlyWrapperWindow):
+                // The bubble now (it drifts for its 30 seconds).
+                if (FlyMgr.HasInstance) FlyMgr.Instance.SendFlyNow();
+                return true;
+        }
+        // "FlyRewardWindow" offers coins; "FlyRewardWindow:Boost" (any reward type) that reward.
+        if (name.StartsWith(nameof(FlyRewardWindow), StringComparison.Ordinal))
+        {
+            var rest = name.AsSpan(nameof(FlyRewardWindow).Length);
+            var reward = FlyRewardType.Coin;
+            if (rest.Length > 0 && (rest[0] != ':' || !Enum.TryParse(rest.Slice(1), true, out reward)))
+            {
+                Log.Warning("--open-window: no reward type in " + name);
+                return false;
+            }
+            FlyRewardWindow.OpenWindow(reward, true);
+            return true;
         }
         var type = typeof(BaseWindow).Assembly.GetTypes()
             .FirstOrDefault(t => t.Name == name && typeof(BaseWindow).IsAssignableFrom(t) && !t.IsAbstract);

@@ -45,6 +45,9 @@ internal static class MainTemplate
         art.btnAttackBoost = TimeBtn(root, "btnAttackBoost", Art.BoostAttack, TopRight, new Vector2(-SideX, -580f));
         art.btnAddHeroes = TimeBtn(root, "btnAddHeroes", Art.Hero, TopRight, new Vector2(-SideX, -720f));
         Txt(art.btnAddHeroes.btnMain.gameObject, "x5", "x5", 26, Art.Gold, BottomRight, new Vector2(-16f, 16f), new Vector2(50f, 30f));
+        // The two hero offers show their hero turning on the button instead of the badge.
+        art.mContainerOfHeroModel = HeroModelContainer(art.btnAddHero, "mContainerOfHeroModel");
+        art.mContainerOfHeroLv1Model = HeroModelContainer(art.btnAddHeroes, "mContainerOfHeroLv1Model");
 
         // World switching (hidden in this game) and the next world.
         art.btnPre = IconBtn(root, "btnPre", Art.ButtonGrey, Art.Arrow, Left, new Vector2(50f, 0f), 80f);
@@ -108,6 +111,21 @@ internal static class MainTemplate
         var pill = Img(holder.gameObject, "TimeBg", Art.Rounded, Art.Shade, Bottom, new Vector2(0f, 18f), new Vector2(SideBtn, 34f));
         view.txtLeftTime = Txt(pill.gameObject, "txtLeftTime", "", 24, Color.white, Center, Vector2.Zero, new Vector2(SideBtn - 6f, 30f));
         return view;
+    }
+
+    /// <summary>Canvas units per world unit of the hero models on the timed buttons.</summary>
+    private const float ButtonModelScale = 28f;
+
+    /// <summary>A turning container for a hero model on a timed button, standing on the button's lower part.</summary>
+    private static SceneObject HeroModelContainer(TimeBtnArtView view, string name)
+    {
+        var b = view.btnMain.gameObject;
+        b.Find("Icon")?.SetActive(false);
+        var tilt = new SceneObject("ModelTilt", b) { layer = UIUtil.UILayer };
+        tilt.localPosition = new Vector3(0f, -SideBtn * 0.34f, 0f);
+        tilt.localRotation = MathUtil.Euler(14f, 0f, 0f);
+        tilt.localScale = new Vector3(ButtonModelScale);
+        return new SceneObject(name, tilt) { layer = UIUtil.UILayer };
     }
 
     private static FreeBtnArtView UpgradeBtn(SceneObject root, string name, string labelTerm, string bgSprite, Color bg, string icon, float x)

@@ -19,6 +19,8 @@ public static class SpriteNames
     public const string BoostProfit = "boost_profit";
     public const string BoostAttack = "boost_attack";
     public const string BoostCapacity = "boost_capacity";
+    /// <summary>Auto-collect: a magnet on a green disc.</summary>
+    public const string AutoCollect = "auto_collect";
 
     /// <summary>A hero's badge: a shield with a face, its colour from the image's colour (the hero level's colour).</summary>
     public const string Hero = "hero";
@@ -50,7 +52,7 @@ public static class SpriteNames
     /// <summary>Every name above.</summary>
     public static readonly IReadOnlyList<string> All = new[]
     {
-        Coin, Diamond, Ad, BoostSpeed, BoostProfit, BoostAttack, BoostCapacity, Hero, Gear, Globe, Close, Lock, Arrow,
+        Coin, Diamond, Ad, BoostSpeed, BoostProfit, BoostAttack, BoostCapacity, AutoCollect, Hero, Gear, Globe, Close, Lock, Arrow,
         Star, Check, ButtonGreen, ButtonBlue, ButtonOrange, ButtonGrey, Panel, BarBackground, BarFill, Rounded, Circle,
     };
 }

@@ -148,6 +148,7 @@ public abstract class Launch<T> : ZPSceneSingleton<T> where T : Launch<T>
 
         // Optional managers whose switch the game turned on before start-up.
         if (OfflineMgr.IsEnabled) OfflineMgr.Create();
+        if (FlyMgr.IsEnabled) CreateFlyMgr();
         if (AdTriggerMgr.IsEnabled) AdTriggerMgr.Create();
 
         OnInitLogic();
@@ -156,6 +157,13 @@ public abstract class Launch<T> : ZPSceneSingleton<T> where T : Launch<T>
         DataMgr.Instance.ChangeStatus(GameSubStatus.Ready);
         WindowMgr.Instance.CloseWindow<LoadingWindow>();
         inited = true;
+    }
+
+    /// <summary>The flying rewards, the main screen's source of timed buttons, and the bubble's window (always open).</summary>
+    private static void CreateFlyMgr()
+    {
+        UIHooks.Fly = FlyMgr.Create();
+        WindowMgr.Instance.OpenWindow<FlyWrapperWindow>();
     }
 
     protected void InitBaseCommands()
@@ -176,6 +184,7 @@ public abstract class Launch<T> : ZPSceneSingleton<T> where T : Launch<T>
             PlayTimeMgr.Instance.LogicUpdate();
             BufferMgr.Instance.LogicUpdate();
             CoinMgr.Instance.LogicUpdate();
+            if (FlyMgr.IsEnabled) FlyMgr.Instance.LogicUpdate();
             if (AdTriggerMgr.IsEnabled) AdTriggerMgr.Instance.LogicUpdate();
             WindowMgr.Instance.LogicUpdate();
         }

@@ -37,4 +37,12 @@ internal static class MetaTuning
     public static long OfflineRewardMinSeconds => Data?.OfflineRewardMinSeconds ?? 60;
     public static long OfflineRewardMaxSeconds => Data?.OfflineRewardMaxSeconds ?? 300;
     public static float OfflineRewardDefaultMulti => Data?.OfflineRewardDefaultMulti ?? 0.1f;
+    public static int MaxShowFlyTime => Data?.MaxShowFlyTime ?? 60;
+    public static int MaxAdBtnSecs => Data?.MaxAdBtnSecs ?? 15;
+    public static FlyRewardType[] FlyRewardTypes => Data?.FlyRewardTypes ?? s_DefaultFlyRewardTypes;
+    public static float FlyCashRewardMinSeconds => Data?.FlyCashRewardMinSeconds ?? 60f;
+    public static float FlyCashRewardMaxSeconds => Data?.FlyCashRewardMaxSeconds ?? 90f;
+
+    private static readonly FlyRewardType[] s_DefaultFlyRewardTypes =
+        { FlyRewardType.AddHero, FlyRewardType.Boost, FlyRewardType.Coin, FlyRewardType.Profit };
 }

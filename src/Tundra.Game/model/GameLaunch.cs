@@ -57,8 +57,8 @@ public class GameLaunch : Launch<GameLaunch>
     {
         // Offline earnings, flying rewards and the ad trigger are the optional managers this game runs.
         OfflineMgr.IsEnabled = true;
+        FlyMgr.IsEnabled = true;
         Tundra.Ads.AdTriggerMgr.IsEnabled = true;
-        // FlyMgr.IsEnabled is switched on here once that manager exists.
         Time.targetFrameRate = TargetFrameRate;
     }
 

@@ -3,6 +3,7 @@ using Pinecone;
 using Tundra.Content;
 using Tundra.Content.Simulation;
 using Tundra.Engine;
+using Tundra.Meta;
 using Tundra.Model;
 using Tundra.UI;
 
@@ -102,6 +103,26 @@ public class EndToEndTests : IDisposable
         // The same save and seed give the same game: a second, shorter run repeats the first one's rows.
         var again = GameSimulation.Run(new SimOptions { Minutes = 6, Step = 1f / 20f });
         Assert.Equal(run.Rows.Take(again.Rows.Count), again.Rows);
+    }
+
+    [Fact]
+    public void A_player_who_watches_ads_takes_the_flying_rewards_and_finishes_the_first_world_sooner()
+    {
+        var watch = GameSimulation.Run(new SimOptions { Minutes = 45, Step = 1f / 20f, StopAtWorld = 2, Ads = SimAdAnswer.Watch });
+        Assert.Empty(watch.Errors);
+        Assert.True(watch.FlyBubblesSent >= 3, watch.FlyBubblesSent + " bubbles");
+        // Bubbles (coins, speed, profit, heroes) and the timed offers (capacity, attack) are taken.
+        Assert.Contains(FlyRewardType.Coin, watch.FlyRewardsTaken.Keys);
+        Assert.Contains(FlyRewardType.Capacity, watch.FlyRewardsTaken.Keys);
+        Assert.Contains(FlyRewardType.Attack, watch.FlyRewardsTaken.Keys);
+        Assert.Contains("flying rewards: ", SimReport.Summary(watch));
+        var world1 = watch.WorldDuration(1);
+        Assert.NotNull(world1);
+        // The player who avoids ads needs 20 to 40 minutes (above); the rewards shorten that clearly.
+        Assert.True(world1!.Value / 60 < 20, "world 1 took " + world1.Value / 60 + " min");
+
+        var skip = GameSimulation.Run(new SimOptions { Minutes = 3, Step = 1f / 20f });
+        Assert.Empty(skip.FlyRewardsTaken);
     }
 
     private const int FactoryLevels = 8;

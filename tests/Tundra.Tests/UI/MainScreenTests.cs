@@ -84,12 +84,14 @@ public abstract class LiveGameFixture : IDisposable
 public class MainScreenTests : LiveGameFixture
 {
     [Fact]
-    public void The_launcher_opens_the_coin_bar_and_the_main_screen_which_do_not_block_the_scene()
+    public void The_launcher_opens_the_bubble_the_coin_bar_and_the_main_screen_which_do_not_block_the_scene()
     {
+        Assert.True(FlyWrapperWindow.Instance!.HasOpen);
         Assert.True(CoinWindow.Instance!.HasOpen);
         Assert.True(Main.HasOpen);
         Assert.False(LoadingWindow.Instance!.HasOpen);
-        Assert.Equal(new[] { "CoinWindow", "MainWindow", "FlashTxtWindow" }, WindowMgr.Instance.OpenWinNames);
+        // The bubble's window comes with its manager, before the game's own windows.
+        Assert.Equal(new[] { "FlyWrapperWindow", "CoinWindow", "MainWindow", "FlashTxtWindow" }, WindowMgr.Instance.OpenWinNames);
         Assert.False(WindowMgr.Instance.IsBlockCtrl());
         Assert.Empty(m_Log.OfLevel(LogLevel.Error));
     }

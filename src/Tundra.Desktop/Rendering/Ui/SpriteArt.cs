@@ -73,6 +73,7 @@ public static class SpriteArt
         Icon(SpriteNames.BoostProfit, BoostProfit);
         Icon(SpriteNames.BoostAttack, BoostAttack);
         Icon(SpriteNames.BoostCapacity, BoostCapacity);
+        Icon(SpriteNames.AutoCollect, AutoCollect);
         Icon(SpriteNames.Hero, Hero, round: false);
         Icon(SpriteNames.Gear, Gear);
         Icon(SpriteNames.Globe, Globe);
@@ -243,6 +244,19 @@ public static class SpriteArt
         RRect(b.Ox + b.L(0.20f), b.Oy + b.L(0.28f), b.L(0.60f), b.L(0.16f), b.L(0.04f), b.C(232, 170, 92));
         Rect(b.Ox + b.L(0.45f), b.Oy + b.L(0.28f), b.L(0.10f), b.L(0.48f), b.C(255, 226, 160));
         Rect(b.Ox + b.L(0.24f), b.Oy + b.L(0.44f), b.L(0.52f), b.L(0.03f), b.C(130, 80, 40, 140));
+    }
+
+    private static void AutoCollect(in SpriteBox b)
+    {
+        BoostBase(b, b.C(30, 120, 60), b.C(80, 196, 100));
+        // A horseshoe magnet, open side down, with silver tips, pulling a coin.
+        Ring(b.P(0.5f, 0.44f), b.L(0.12f), b.L(0.26f), 180f, 360f, b.C(226, 48, 48));
+        Rect(b.Ox + b.L(0.24f), b.Oy + b.L(0.44f), b.L(0.14f), b.L(0.16f), b.C(226, 48, 48));
+        Rect(b.Ox + b.L(0.62f), b.Oy + b.L(0.44f), b.L(0.14f), b.L(0.16f), b.C(226, 48, 48));
+        Rect(b.Ox + b.L(0.24f), b.Oy + b.L(0.60f), b.L(0.14f), b.L(0.08f), b.C(225, 230, 238));
+        Rect(b.Ox + b.L(0.62f), b.Oy + b.L(0.60f), b.L(0.14f), b.L(0.08f), b.C(225, 230, 238));
+        Disc(b.P(0.5f, 0.80f), b.L(0.09f), b.C(200, 140, 20));
+        Disc(b.P(0.5f, 0.80f), b.L(0.07f), b.C(255, 210, 60));
     }
 
     private static void Hero(in SpriteBox b)

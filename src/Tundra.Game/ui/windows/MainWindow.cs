@@ -233,19 +233,19 @@ public class MainWindow : BaseWindowWrapper<MainWindow>
     private void OnBoost()
     {
         UIHooks.Fly?.CloseFlyBtn(FlyRewardType.Boost);
-        ShowRewardAD(CommonAdType.CommonAD_Fly_Boost, () => { if (BufferMgr.HasInstance) BufferMgr.Instance.OpenBoost(); });
+        ShowRewardAD(CommonAdType.CommonAD_Fly_Boost, () => FlyMgr.GrantReward(FlyRewardType.Boost, Vector3.Zero));
     }
 
     private void OnAddHero()
     {
         UIHooks.Fly?.CloseFlyBtn(FlyRewardType.AddHero);
-        ShowRewardAD(CommonAdType.CommonAD_Fly_AddHero, () => EventManager.Broadcast(new UIEventSummonHeroByAD()));
+        ShowRewardAD(CommonAdType.CommonAD_Fly_AddHero, () => FlyMgr.GrantReward(FlyRewardType.AddHero, Vector3.Zero));
     }
 
     private void OnProfit()
     {
         UIHooks.Fly?.CloseFlyBtn(FlyRewardType.Profit);
-        ShowRewardAD(CommonAdType.CommonAD_Fly_Profit, () => { if (BufferMgr.HasInstance) BufferMgr.Instance.OpenProfitBuff(-1); });
+        ShowRewardAD(CommonAdType.CommonAD_Fly_Profit, () => FlyMgr.GrantReward(FlyRewardType.Profit, Vector3.Zero));
     }
 
     private void OnCoins() => OpenFlyReward(FlyRewardType.Coin);
@@ -345,15 +345,19 @@ public class MainWindow : BaseWindowWrapper<MainWindow>
 
     // ---- listeners ----
 
+    // While its boost runs the button is hidden; once it ends the button is back under the timed-button rule (shown
+    // only while its flying reward is on offer), instead of showing until the next refresh.
     private void OnSpeedBoostOpen(LGEventSpeedBoostOpen e)
     {
-        mMergeMainArtWin.btnBoost.gameObject.SetActive(!e.mIsOpen);
+        if (e.mIsOpen) mMergeMainArtWin.btnBoost.gameObject.SetActive(false);
+        else SetLeftTime(mMergeMainArtWin.btnBoost, FlyLeft(FlyRewardType.Boost));
         RefreshBuffs();
     }
 
     private void OnProfitOpen(LGEventProfitOpen e)
     {
-        mMergeMainArtWin.btnProfit.gameObject.SetActive(!e.mIsOpen);
+        if (e.mIsOpen) mMergeMainArtWin.btnProfit.gameObject.SetActive(false);
+        else SetLeftTime(mMergeMainArtWin.btnProfit, FlyLeft(FlyRewardType.Profit));
         RefreshBuffs();
     }
 
