@@ -140,6 +140,8 @@ public sealed class GreedyPlayer : IScriptedPlayer
     /// <summary>Game seconds between two upgrades taken for an advertisement.</summary>
     public float UpgradeAdSeconds = 10f;
     private float m_NextUpgradeAd;
+    /// <summary>Summon, merge, income, capacity (the main screen's button indices): the order purchases are considered in.</summary>
+    private static readonly int[] s_UpgradeAdOrder = { 2, 3, 0, 1 };
     public int AdOffersTaken;
     public int RewardedAdsWatched;
     public int InterstitialsWatched;
@@ -216,11 +218,10 @@ public sealed class GreedyPlayer : IScriptedPlayer
         var main = MainWindow.Instance;
         if (main == null || !WindowMgr.Instance.IsOpen(typeof(MainWindow))) return;
         if (Time.time < m_NextUpgradeAd) return;
-        var buttons = main.UpgradeButtons;
-        // Summon, merge, income, capacity: the order the purchases are considered in.
-        foreach (int i in new[] { 2, 3, 0, 1 })
+        foreach (int i in s_UpgradeAdOrder)
         {
-            if (i >= buttons.Length || !buttons[i].mADActived) continue;
+            var button = i switch { 0 => main.mFreeIncome, 1 => main.mFreeCapacity, 2 => main.mFreeRunner, _ => main.mFreeMerge };
+            if (!button.mADActived) continue;
             if (main.PressUpgrade(i))
             {
                 AdOffersTaken++;
