@@ -13,6 +13,7 @@ public static class ContentRegistry
         TermTables.Register();
         WindowTemplates.Register();
         GameplayWindows.Register();
+        SaveNotices.Register();
         FlyWindows.Register();
         AdWindows.Register();
         Tables.Register();

@@ -26,6 +26,14 @@ public sealed class GameSessionOptions
     /// <summary>Throw game exceptions instead of logging them (tests).</summary>
     public bool RethrowExceptions { get; init; }
 
+    /// <summary>
+    /// How the save in <see cref="DataDir"/> is opened: backups are kept, and the window writes in the background so
+    /// a slow or locked disk never holds up a frame.
+    /// </summary>
+    public SaveStoreOptions SaveOptions { get; init; } = new() { Backups = true };
+
+    /// <summary>What the host has to tell the player about their data (a data folder it could not use), shown at start.</summary>
+    public IReadOnlyList<SaveNotice> HostNotices { get; init; } = Array.Empty<SaveNotice>();
     /// <summary>The ad network advertisements come from; null plays without advertisements (tests).</summary>
     public Tundra.Ads.AdNetwork? AdNetwork { get; init; }
 
@@ -40,6 +48,9 @@ public sealed class GameSessionOptions
 public sealed class GameSession : IDisposable
 {
     private bool m_Disposed;
+    /// <summary>How many of the store's notices have been shown to the player.</summary>
+    private int m_NoticesShown;
+    private bool m_HostNoticesShown;
     private bool m_AdsStarted;
 
     private GameSession(GameSessionOptions options)
@@ -77,7 +88,7 @@ public sealed class GameSession : IDisposable
         Application.version = options.Version;
         if (options.DataDir != null) Application.persistentDataPath = options.DataDir;
         PlayerPrefs.Store = options.Store
-            ?? (options.DataDir != null ? SqlitePreferenceStore.OpenInFolder(options.DataDir) : new MemoryPreferenceStore());
+            ?? (options.DataDir != null ? SqlitePreferenceStore.OpenInFolder(options.DataDir, options.SaveOptions) : new MemoryPreferenceStore());
 
         var session = new GameSession(options);
         Tundra.Ads.NoAdMgr.NoAdForThisRun = options.NoAdsForThisRun;
@@ -109,6 +120,7 @@ public sealed class GameSession : IDisposable
     public void Update(float dt)
     {
         EngineHost.Update(dt);
+        TickSave();
         StartAdvertisingOnce();
     }
 
@@ -118,7 +130,27 @@ public sealed class GameSession : IDisposable
     public void Step(float dt)
     {
         EngineHost.Step(dt);
+        TickSave();
         StartAdvertisingOnce();
+    }
+
+    /// <summary>
+    /// Retries a save that could not be written, and once the interface is up tells the player what happened to their
+    /// save (each notice once, in the order it happened).
+    /// </summary>
+    private void TickSave()
+    {
+        if (PlayerPrefs.Store is not SqlitePreferenceStore store) return;
+        store.Tick();
+        if (Launcher == null || !Launcher.Inited) return;
+        if (!m_HostNoticesShown)
+        {
+            m_HostNoticesShown = true;
+            foreach (var n in Options.HostNotices) Windows.SaveNotices.Show(n);
+        }
+        if (store.NoticeCount == m_NoticesShown) return;
+        var notices = store.Notices;
+        for (; m_NoticesShown < notices.Count; m_NoticesShown++) Windows.SaveNotices.Show(notices[m_NoticesShown]);
     }
 
     private void StartAdvertisingOnce()

@@ -26,20 +26,37 @@ public static class Program
                 return parse.Result.Invoke();
             case CliVerb.Sim:
                 return SimVerb.Run(parse.Sim!, Console.Out);
+            case CliVerb.Save:
+                return SaveVerb.Run(parse.Save!, Console.Out, Console.Error);
         }
 
         var options = parse.Options!;
-        var dataDir = DataFolder.Prepare(options.DataDir, DataFolder.FallbackPath, out var problem);
+        var folder = DataFolder.Choose(options.DataDir, DataFolder.FallbackPath);
+        var dataDir = folder.Path;
         options = options with { DataDir = dataDir };
         bool bench = parse.Verb == CliVerb.Bench;
         // The bench's own lines are its output; the log keeps to warnings there.
         DesktopLog.Start(dataDir, bench ? LogLevel.Warning : LogLevel.Info);
-        if (problem != null) Log.Warning(problem);
+        if (folder.Problem != null) Log.Warning(folder.Problem);
+        DataFolderLock? folderLock = null;
         try
         {
-            if (!bench && options.PreviewScene != null && Preview.PreviewScene.TryParseTheme(options.PreviewScene, out var theme))
+            bool preview = !bench && options.PreviewScene != null;
+            if (!bench && !preview)
+            {
+                // One game per data folder: a second copy stops here, before the save is opened.
+                folderLock = DataFolderLock.TryAcquire(dataDir, out bool inUse, out var lockProblem);
+                if (inUse) return FolderInUse(options, dataDir);
+                if (folderLock == null) Log.Warning("No lock file can be made for the data folder {0} ({1}); a second copy of the game is not kept out", dataDir, lockProblem);
+            }
+            if (preview && Preview.PreviewScene.TryParseTheme(options.PreviewScene!, out var theme))
                 return Preview.ScenePreview.Run(options, theme);
-            return bench ? BenchRunner.Run(options, parse.HeadlessOnly, Console.Out) : Play(options);
+            if (bench) return BenchRunner.Run(options, parse.HeadlessOnly, Console.Out);
+            var notices = folder.FellBackFrom != null
+                ? new[] { new SaveNotice(SaveNoticeKind.FolderFallback, dataDir, AsidePath: folder.FellBackFrom) }
+                : Array.Empty<SaveNotice>();
+            using var signals = QuitSignals.Install();
+            return Play(options, signals, notices);
         }
         catch (WindowUnavailableException e)
         {
@@ -53,29 +70,53 @@ public static class Program
         }
         finally
         {
+            folderLock?.Dispose();
             DesktopLog.Stop();
         }
     }
 
+    /// <summary>Another copy holds the data folder: say so in the terminal and in a window, touch nothing, exit.</summary>
+    private static int FolderInUse(HostOptions options, string dataDir)
+    {
+        Log.Error("The data folder {0} is in use by another copy of the game; this copy stops without opening the save", dataDir);
+        Console.Error.WriteLine($"tundra: the data folder {dataDir} is in use by another copy of Tundra Factory; close it first (nothing was changed)");
+        var (title, text) = FolderInUseScreen.Texts(dataDir, Environment.GetEnvironmentVariable);
+        FolderInUseScreen.Show(options, title, text);
+        return TundraCli.ExitFailure;
+    }
+
     /// <summary>Plays until the window closes, or runs the given number of frames (the smoke run).</summary>
-    public static int Play(HostOptions options)
+    public static int Play(HostOptions options) => Play(options, null, Array.Empty<SaveNotice>());
+
+    /// <summary>
+    /// Plays until the window closes, a quit signal arrives (the same quit save runs), or the given number of frames
+    /// has run (the smoke run). <paramref name="notices"/> are told to the player on screen once the game is up.
+    /// </summary>
+    public static int Play(HostOptions options, QuitSignals? signals, IReadOnlyList<SaveNotice> notices)
     {
         Log.Info("Tundra Factory starting; data folder {0}", options.DataDir);
         var sw = Stopwatch.StartNew();
         CaptureResult? capture = null;
         long frames;
         int exceptions;
-        var session = new GameSessionOptions
+        var sessionOptions = new GameSessionOptions
         {
             DataDir = options.DataDir,
+            SaveOptions = new SaveStoreOptions { Backups = true, BackgroundWrites = true },
+            HostNotices = notices,
             // The desktop's own ad network (TUNDRA_DEV_ADS=ready still says so in the log, for the developers used to it).
             AdNetwork = DevAds.NetworkIfAsked(Environment.GetEnvironmentVariable) ?? new Tundra.Platform.LocalAdNetwork { BreakSeconds = options.AdBreakSecs },
             NoAdsForThisRun = options.NoAds,
         };
-        using (var host = WindowHost.Open(options, session))
+        using (var host = WindowHost.Open(options, sessionOptions))
         {
             while (!host.ShouldClose)
             {
+                if (signals?.Received is { } signal)
+                {
+                    Log.Info("{0} received: quitting as when the window closes", QuitSignals.Name(signal));
+                    break;
+                }
                 bool last = options.Frames is { } n && host.FrameCount + 1 >= n;
                 var c = host.RunFrame(last ? options.Screenshot : null);
                 if (c != null) capture = c;

@@ -44,7 +44,11 @@ public static class Log
     {
         lock (s_Sinks)
         {
-            foreach (var s in s_Sinks) (s as IDisposable)?.Dispose();
+            foreach (var s in s_Sinks)
+            {
+                try { (s as IDisposable)?.Dispose(); }
+                catch { /* a sink that cannot close must not take the game down */ }
+            }
             s_Sinks.Clear();
             s_Snapshot = Array.Empty<ILogSink>();
         }
@@ -107,11 +111,15 @@ public sealed class ConsoleLogSink : ILogSink
     }
 }
 
-/// <summary>Appends every line to a file in the data folder; flushes on warnings and errors.</summary>
+/// <summary>
+/// Appends every line to a file in the data folder; flushes on warnings and errors. A file that stops taking lines
+/// (a full disk, a removed volume) is given up with one line on the console: the log never stops the game.
+/// </summary>
 public sealed class FileLogSink : ILogSink, IDisposable
 {
     private readonly StreamWriter m_Writer;
     private readonly object m_Lock = new();
+    private bool m_Broken;
 
     public FileLogSink(string path)
     {
@@ -123,20 +131,56 @@ public sealed class FileLogSink : ILogSink, IDisposable
 
     public string Path { get; }
 
+    /// <summary>The file could not be written and is no longer used.</summary>
+    public bool Broken
+    {
+        get { lock (m_Lock) return m_Broken; }
+    }
+
     public void Write(LogLevel level, string message)
     {
         lock (m_Lock)
         {
-            m_Writer.Write(DateTime.Now.ToString("yyyy-MM-dd HH:mm:ss.fff", System.Globalization.CultureInfo.InvariantCulture));
-            m_Writer.Write(level switch { LogLevel.Warning => " WARN  ", LogLevel.Error => " ERROR ", _ => " INFO  " });
-            m_Writer.WriteLine(message);
-            if (level != LogLevel.Info) m_Writer.Flush();
+            if (m_Broken) return;
+            try
+            {
+                m_Writer.Write(DateTime.Now.ToString("yyyy-MM-dd HH:mm:ss.fff", System.Globalization.CultureInfo.InvariantCulture));
+                m_Writer.Write(level switch { LogLevel.Warning => " WARN  ", LogLevel.Error => " ERROR ", _ => " INFO  " });
+                m_Writer.WriteLine(message);
+                if (level != LogLevel.Info) m_Writer.Flush();
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException or ObjectDisposedException)
+            {
+                GiveUp(e);
+            }
         }
+    }
+
+    private void GiveUp(Exception e)
+    {
+        m_Broken = true;
+        try { Console.Error.WriteLine("[warn] The log file " + Path + " cannot be written (" + e.Message + "); logging to the console only"); }
+        catch (IOException) { /* nowhere left to say it */ }
     }
 
     public void Dispose()
     {
-        lock (m_Lock) m_Writer.Dispose();
+        lock (m_Lock)
+        {
+            try
+            {
+                if (!m_Broken) m_Writer.Flush();
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException or ObjectDisposedException)
+            {
+                GiveUp(e);
+            }
+            try { m_Writer.Dispose(); }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException or ObjectDisposedException)
+            {
+                // The buffered lines are lost with the file; the console has them.
+            }
+        }
     }
 }
 

@@ -4,14 +4,34 @@ using Microsoft.Data.Sqlite;
 
 namespace Tundra.Engine;
 
+/// <summary>How a <see cref="SqlitePreferenceStore"/> is opened.</summary>
+public sealed record SaveStoreOptions
+{
+    /// <summary>Keep a backup in "backups/" at each start that read a good save, and restore from it when the save is damaged.</summary>
+    public bool Backups { get; init; }
+
+    /// <summary>
+    /// Write on a thread of the store's own, so a flush costs the caller only a copy of the changed entries (the window:
+    /// a slow disk or a lock held by another program never holds up a frame). Otherwise the caller writes.
+    /// </summary>
+    public bool BackgroundWrites { get; init; }
+}
+
 /// <summary>
 /// The desktop preference store: a SQLite file with one row per entry.
 /// Every value is held in memory; writes only mark their key dirty (a delete is remembered the same way),
 /// and <see cref="Flush"/> commits the changed keys in one transaction, so a crash loses at most what was
-/// not flushed and never what was. A file that cannot be used is moved aside and the store starts empty.
+/// not flushed and never what was.
 /// </summary>
 /// <remarks>
-/// File format (schema version 1, <c>PRAGMA user_version = 1</c>, journal WAL, synchronous FULL):
+/// <para>Opening reads before it writes anything. A file that cannot be read because it is damaged (not a database,
+/// failing its integrity check, a table of the wrong shape) is moved aside byte for byte; every row that can still be
+/// read from it is kept, the rows it lost are taken from the newest good backup when there is one, and a new file
+/// holds them. A file that cannot be read for another reason (permissions, a lock) is left alone and never written.
+/// A file that reads but cannot be written (a full disk, a read-only file or folder, a lock) is played on in memory:
+/// the store keeps the changes, retries with back-off and writes them as soon as writing works again.
+/// <see cref="Notices"/> says what happened, for the player.</para>
+/// <para>File format (schema version 1, <c>PRAGMA user_version = 1</c>, journal WAL, synchronous FULL):
 /// <code>
 /// CREATE TABLE prefs (
 ///     key  TEXT    PRIMARY KEY NOT NULL,  -- the entry's key, compared byte for byte
@@ -21,17 +41,44 @@ namespace Tundra.Engine;
 /// ) WITHOUT ROWID;
 /// </code>
 /// Floats are kept as their bit pattern so every 32-bit value, NaN and -0 included, reads back exactly.
+/// A file with a higher schema version comes from a newer game: it is read, never written.</para>
 /// </remarks>
 public sealed class SqlitePreferenceStore : MemoryPreferenceStore
 {
     public const string DefaultFileName = "save.db";
     public const int SchemaVersion = 1;
 
+    /// <summary>The write-ahead log is cut back to this size after each checkpoint.</summary>
+    public const long WalSizeLimitBytes = 1024 * 1024;
+    /// <summary>Pages in the write-ahead log that start a checkpoint (about 1 MB of 4 KB pages).</summary>
+    public const int WalAutoCheckpointPages = 256;
+    /// <summary>Seconds a statement waits for another program's lock before the write is given up and retried later.</summary>
+    public const int BusyTimeoutSecs = 1;
+    /// <summary>Longest wait between two attempts to write, in seconds.</summary>
+    public const double MaxRetrySecs = 30;
+    /// <summary>How long closing waits for the last background write.</summary>
+    public static readonly TimeSpan CloseWait = TimeSpan.FromSeconds(8);
+
     private const string CreateTableSql =
         "CREATE TABLE IF NOT EXISTS prefs (key TEXT PRIMARY KEY NOT NULL, kind INTEGER NOT NULL, num INTEGER, text TEXT) WITHOUT ROWID;";
 
+    private readonly SaveStoreOptions m_Options;
+
+    // The caller's side: which keys changed since the last flush.
     private readonly HashSet<string> m_Dirty = new(StringComparer.Ordinal);
     private bool m_ClearAll;
+
+    // Flushed changes not yet in the file, and the retry schedule (under m_QueueLock).
+    private readonly object m_QueueLock = new();
+    private Batch? m_Pending;
+    private Batch? m_InFlight;
+    private int m_Failures;
+    private long m_RetryAtTicks;
+    private SaveWriteProblem m_Problem;
+    private readonly List<SaveNotice> m_Notices = new();
+
+    // The file (under m_IoLock).
+    private readonly object m_IoLock = new();
     private SqliteConnection? m_Connection;
     private SqliteCommand? m_Upsert;
     /// <summary>Upserts many rows in one statement; used when a flush writes at least <see cref="BatchMinRows"/>.</summary>
@@ -41,41 +88,89 @@ public sealed class SqlitePreferenceStore : MemoryPreferenceStore
     private readonly System.Buffers.ArrayBufferWriter<byte> m_RowsJson = new(4096);
     private SqliteCommand? m_Delete;
     private SqliteCommand? m_DeleteAll;
-    private bool m_WarnedNoFile;
+    /// <summary>A reason never to write this file (it was not read, or belongs to a newer game); None otherwise.</summary>
+    private SaveWriteProblem m_Forbidden;
+    private string m_ForbiddenWhy = "";
+    /// <summary>A new file may be created when the writer (re)opens: there was none, or the damaged one was moved aside.</summary>
+    private bool m_MayCreate;
 
-    private SqlitePreferenceStore(string path)
+    private Thread? m_Writer;
+    private readonly AutoResetEvent m_Wake = new(false);
+    private volatile bool m_Stopping;
+    private bool m_Disposed;
+
+    private SqlitePreferenceStore(string path, SaveStoreOptions options)
     {
         FilePath = path;
+        m_Options = options;
     }
 
     /// <summary>The database file this store writes to.</summary>
     public string FilePath { get; }
 
-    /// <summary>False when no file could be used: the store then keeps this run's values in memory only.</summary>
-    public bool IsPersistent => m_Connection != null;
+    /// <summary>False while no file is open for writing: the store then keeps this run's values in memory only.</summary>
+    public bool IsPersistent => Volatile.Read(ref m_Connection) != null;
 
     /// <summary>Where a damaged file was moved at open, if it was.</summary>
     public string? MovedAsidePath { get; private set; }
 
-    /// <summary>True when the last <see cref="Flush"/> failed; its changes stay pending for the next one.</summary>
+    /// <summary>The backup made at this start, if one was.</summary>
+    public string? BackupPath { get; private set; }
+
+    /// <summary>True when the last write failed; its changes stay pending for the next one.</summary>
     public bool LastFlushFailed { get; private set; }
 
-    /// <summary>Number of keys waiting for the next flush.</summary>
-    public int PendingCount => m_Dirty.Count + (m_ClearAll ? 1 : 0);
+    /// <summary>Why the save is not being written at the moment (None while it is).</summary>
+    public SaveWriteProblem WriteProblem
+    {
+        get { lock (m_QueueLock) return m_Problem; }
+    }
+
+    /// <summary>Everything the player should know about the save so far, oldest first.</summary>
+    public IReadOnlyList<SaveNotice> Notices
+    {
+        get { lock (m_QueueLock) return m_Notices.ToArray(); }
+    }
+
+    /// <summary>How many notices there are (read without copying them).</summary>
+    public int NoticeCount
+    {
+        get { lock (m_QueueLock) return m_Notices.Count; }
+    }
+
+    /// <summary>Number of keys waiting to reach the file.</summary>
+    public int PendingCount
+    {
+        get
+        {
+            lock (m_QueueLock)
+                return m_Dirty.Count + (m_ClearAll ? 1 : 0) + (m_Pending?.Size ?? 0) + (m_InFlight?.Size ?? 0);
+        }
+    }
+
+    /// <summary>Changes that are in memory only: not flushed, or flushed but not yet written.</summary>
+    public bool HasUnsavedChanges => PendingCount > 0;
 
     /// <summary>Opens the store "save.db" in the data folder (created if missing).</summary>
-    public static SqlitePreferenceStore OpenInFolder(string dataDir) => Open(Path.Combine(dataDir, DefaultFileName));
+    public static SqlitePreferenceStore OpenInFolder(string dataDir, SaveStoreOptions? options = null) =>
+        Open(Path.Combine(dataDir, DefaultFileName), options);
 
     /// <summary>
-    /// Opens or creates the store at path. Never throws: a damaged file is moved aside and logged, and if no
-    /// file can be used at all the store runs in memory and says so in the log.
+    /// Opens or creates the store at path. Never throws: what went wrong is logged and kept in <see cref="Notices"/>.
     /// </summary>
-    public static SqlitePreferenceStore Open(string path)
+    public static SqlitePreferenceStore Open(string path, SaveStoreOptions? options = null)
     {
-        var store = new SqlitePreferenceStore(Path.GetFullPath(path));
+        var store = new SqlitePreferenceStore(Path.GetFullPath(path), options ?? new SaveStoreOptions());
         store.OpenFile();
+        if (store.m_Options.BackgroundWrites)
+        {
+            store.m_Writer = new Thread(store.WriterLoop) { IsBackground = true, Name = "save writer" };
+            store.m_Writer.Start();
+        }
         return store;
     }
+
+    // ---- opening ----
 
     private void OpenFile()
     {
@@ -86,195 +181,187 @@ public sealed class SqlitePreferenceStore : MemoryPreferenceStore
         }
         catch (Exception e)
         {
+            m_MayCreate = true;
             Log.Error(string.Format(CultureInfo.InvariantCulture,
-                "Preference store: cannot create the folder of {0} ({1}); progress of this run will not be saved", FilePath, e.Message));
+                "Preference store: cannot create the folder of {0} ({1}); progress is kept in memory and saved when the folder can be made", FilePath, e.Message));
+            SetProblem(SaveFile.Classify(e, FilePath), e.Message);
             return;
         }
 
-        string? failure = TryLoad();
-        if (failure == null) return;
-
-        // Whatever was read before the failure is not trusted.
-        CloseConnection();
-        m_Values.Clear();
-        m_Dirty.Clear();
-        m_ClearAll = false;
-
-        if (failure == BusyMarker)
+        if (!File.Exists(FilePath))
         {
-            Log.Error(string.Format(CultureInfo.InvariantCulture,
-                "Preference store: {0} is locked by another program; progress of this run will not be saved", FilePath));
+            m_MayCreate = true;
+            OpenWriterOrReport();
             return;
         }
 
-        string? aside = MoveAside();
+        var read = SaveFile.ReadInPlace(FilePath);
+        if (read.Outcome == SaveReadOutcome.CannotRead)
+        {
+            // A healthy file may still not open where it lies (a WAL file in a read-only folder, say): read a copy.
+            var copy = SaveFile.ReadCopy(FilePath);
+            if (copy.Outcome == SaveReadOutcome.Ok)
+            {
+                Log.Info("Preference store: {0} cannot be opened in place ({1}); it was read from a copy", FilePath, read.Why);
+                read = copy;
+            }
+            else
+            {
+                Forbid(SaveWriteProblem.Unreadable, read.Why);
+                Log.Error(string.Format(CultureInfo.InvariantCulture,
+                    "Preference store: {0} cannot be read ({1}); it is left as it is and progress of this run is kept in memory only", FilePath, read.Why));
+                return;
+            }
+        }
+        if (read.Outcome == SaveReadOutcome.Damaged)
+        {
+            Recover(read.Why);
+            return;
+        }
+
+        foreach (var kv in read.Rows) m_Values[kv.Key] = kv.Value;
+        if (read.UserVersion > SchemaVersion)
+        {
+            Forbid(SaveWriteProblem.NewerVersion, "schema version " + read.UserVersion.ToString(CultureInfo.InvariantCulture));
+            Log.Error(string.Format(CultureInfo.InvariantCulture,
+                "Preference store: {0} has schema version {1}, newer than this game's {2}; it is read but never written, and progress of this run is kept in memory only",
+                FilePath, read.UserVersion, SchemaVersion));
+            return;
+        }
+        if (OpenWriterOrReport() && m_Options.Backups && read.HasTable && read.Rows.Count > 0)
+        {
+            lock (m_IoLock)
+            {
+                if (m_Connection != null) BackupPath = SaveBackups.Make(m_Connection, FilePath);
+            }
+        }
+    }
+
+    /// <summary>Opens the file for writing; on failure records why (the values stay in memory and writes are retried).</summary>
+    private bool OpenWriterOrReport()
+    {
+        string? why;
+        SaveWriteProblem problem;
+        lock (m_IoLock) problem = TryOpenWriter(out why);
+        if (problem == SaveWriteProblem.None) return true;
+        Log.Error(string.Format(CultureInfo.InvariantCulture,
+            "Preference store: {0} cannot be written ({1}: {2}); progress is kept in memory and saved as soon as writing works again",
+            FilePath, SaveNotice.ProblemText(problem), why));
+        SetProblem(problem, why ?? "");
+        ScheduleRetry();
+        return false;
+    }
+
+    /// <summary>
+    /// The damaged file is moved aside as it is; what can be read of it is kept, the rows it lost come from the newest
+    /// good backup, and a new file is written with them.
+    /// </summary>
+    private void Recover(string why)
+    {
+        var salvaged = SaveFile.Salvage(FilePath, out var salvageWhy);
+        string? aside = MoveAside(out var moveWhy);
+        var backup = m_Options.Backups ? SaveBackups.NewestGood(FilePath) : null;
+        int fromBackup = 0;
+        if (backup is { } b)
+        {
+            foreach (var kv in b.Read.Rows)
+            {
+                if (!salvaged.ContainsKey(kv.Key))
+                {
+                    m_Values[kv.Key] = kv.Value;
+                    fromBackup++;
+                }
+            }
+        }
+        foreach (var kv in salvaged) m_Values[kv.Key] = kv.Value;
+        string detail = why + (salvageWhy.Length > 0 && salvageWhy != why ? "; " + salvageWhy : "");
+
         if (aside == null)
         {
+            // It cannot be moved, so it must not be overwritten either.
+            var problem = SaveFile.FolderWritable(Path.GetDirectoryName(FilePath)) ? SaveWriteProblem.Failed : SaveWriteProblem.ReadOnly;
+            Forbid(problem, moveWhy);
             Log.Error(string.Format(CultureInfo.InvariantCulture,
-                "Preference store: {0} cannot be read ({1}) and cannot be moved aside; it is left untouched and progress of this run will not be saved",
-                FilePath, failure));
+                "Preference store: {0} cannot be read ({1}) and cannot be moved aside ({2}); it is left untouched, {3} entries were recovered and progress of this run is kept in memory only",
+                FilePath, detail, moveWhy, salvaged.Count));
+            AddNotice(new SaveNotice(SaveNoticeKind.Recovered, FilePath, problem, detail, salvaged.Count, fromBackup, null, backup?.Path));
             return;
         }
+
         MovedAsidePath = aside;
         Log.Error(string.Format(CultureInfo.InvariantCulture,
-            "Preference store: {0} cannot be read ({1}); moved aside to {2}, starting with empty progress", FilePath, failure, aside));
+            "Preference store: {0} cannot be read ({1}); moved aside to {2}, {3} entries recovered from it{4}", FilePath, detail, aside, salvaged.Count,
+            fromBackup > 0 ? string.Format(CultureInfo.InvariantCulture, " and {0} from the backup {1}", fromBackup, backup!.Value.Path)
+                : m_Values.Count == 0 ? ", starting with empty progress" : ""));
+        AddNotice(new SaveNotice(SaveNoticeKind.Recovered, FilePath, SaveWriteProblem.None, detail, salvaged.Count, fromBackup, aside, fromBackup > 0 ? backup?.Path : null));
 
-        failure = TryLoad();
-        if (failure != null)
-        {
-            CloseConnection();
-            m_Values.Clear();
-            Log.Error(string.Format(CultureInfo.InvariantCulture,
-                "Preference store: cannot create a new {0} ({1}); progress of this run will not be saved", FilePath, failure));
-        }
+        m_MayCreate = true;
+        foreach (var key in m_Values.Keys) m_Dirty.Add(key);
+        if (OpenWriterOrReport() && m_Dirty.Count > 0) Flush();
+        if (m_Options.BackgroundWrites) WritePending();
     }
 
-    private const string BusyMarker = "\u0001busy";
-
-    /// <summary>Opens the connection and reads every row; returns null on success, else why it failed.</summary>
-    private string? TryLoad()
+    private void Forbid(SaveWriteProblem problem, string why)
     {
+        m_Forbidden = problem;
+        m_ForbiddenWhy = why;
+        SetProblem(problem, why);
+    }
+
+    /// <summary>Opens the writing connection and proves a write works (under m_IoLock). Returns None, or why not.</summary>
+    private SaveWriteProblem TryOpenWriter(out string? why)
+    {
+        why = null;
+        if (m_Connection != null) return SaveWriteProblem.None;
+        if (m_Forbidden != SaveWriteProblem.None)
+        {
+            why = m_ForbiddenWhy;
+            return m_Forbidden;
+        }
+        SqliteConnection? conn = null;
         try
         {
-            var csb = new SqliteConnectionStringBuilder
+            if (!m_MayCreate && !File.Exists(FilePath))
             {
-                DataSource = FilePath,
-                Mode = SqliteOpenMode.ReadWriteCreate,
-                // Pooling would keep the file open after Dispose and stop it from being moved aside.
-                Pooling = false,
-                DefaultTimeout = 5,
-            };
-            var conn = new SqliteConnection(csb.ToString());
-            m_Connection = conn;
-            conn.Open();
-
-            using (var check = conn.CreateCommand())
-            {
-                check.CommandText = "PRAGMA quick_check;";
-                var result = check.ExecuteScalar() as string;
-                if (!string.Equals(result, "ok", StringComparison.Ordinal))
-                    return "integrity check: " + (result ?? "no answer");
+                // The file that was read has gone: writing only this run's changes would make a partial save.
+                why = "the save file is gone";
+                return SaveWriteProblem.Failed;
             }
-
-            Exec(conn, "PRAGMA journal_mode=WAL;");
-            Exec(conn, "PRAGMA synchronous=FULL;");
-
-            string? schemaProblem = EnsureSchema(conn);
-            if (schemaProblem != null) return schemaProblem;
-
-            ReadRows(conn);
-            PrepareCommands(conn);
-            return null;
-        }
-        catch (SqliteException e) when (e.SqliteErrorCode == 5 || e.SqliteErrorCode == 6)
-        {
-            return BusyMarker;
-        }
-        catch (Exception e)
-        {
-            return e.Message;
-        }
-    }
-
-    private static void Exec(SqliteConnection conn, string sql)
-    {
-        using var cmd = conn.CreateCommand();
-        cmd.CommandText = sql;
-        cmd.ExecuteNonQuery();
-    }
-
-    /// <summary>Creates the table in a new file; returns why an existing table cannot be used, or null.</summary>
-    private static string? EnsureSchema(SqliteConnection conn)
-    {
-        var columns = new Dictionary<string, string>(StringComparer.OrdinalIgnoreCase);
-        using (var info = conn.CreateCommand())
-        {
-            info.CommandText = "PRAGMA table_info(prefs);";
-            using var r = info.ExecuteReader();
-            while (r.Read()) columns[r.GetString(1)] = r.IsDBNull(2) ? "" : r.GetString(2);
-        }
-
-        if (columns.Count == 0)
-        {
-            using var tx = conn.BeginTransaction();
+            var dir = Path.GetDirectoryName(FilePath);
+            if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
+            conn = new SqliteConnection(SaveFile.ConnectionString(FilePath,
+                m_MayCreate ? SqliteOpenMode.ReadWriteCreate : SqliteOpenMode.ReadWrite, BusyTimeoutSecs));
+            conn.Open();
+            using (var cmd = conn.CreateCommand())
+            {
+                cmd.CommandText = "PRAGMA journal_mode=WAL;";
+                var mode = cmd.ExecuteScalar() as string;
+                if (!string.Equals(mode, "wal", StringComparison.OrdinalIgnoreCase))
+                    throw new IOException("the journal cannot be switched to WAL (it stays " + (mode ?? "unknown") + ")");
+                cmd.CommandText = string.Format(CultureInfo.InvariantCulture,
+                    "PRAGMA synchronous=FULL; PRAGMA journal_size_limit={0}; PRAGMA wal_autocheckpoint={1};", WalSizeLimitBytes, WalAutoCheckpointPages);
+                cmd.ExecuteNonQuery();
+            }
+            using (var tx = conn.BeginTransaction())
             using (var create = conn.CreateCommand())
             {
+                // Stamping the version is a real write: a file that cannot take one is found out here, not at the first save.
                 create.Transaction = tx;
                 create.CommandText = CreateTableSql + " PRAGMA user_version = " + SchemaVersion.ToString(CultureInfo.InvariantCulture) + ";";
                 create.ExecuteNonQuery();
+                tx.Commit();
             }
-            tx.Commit();
-            return null;
+            PrepareCommands(conn);
+            Volatile.Write(ref m_Connection, conn);
+            m_MayCreate = false;
+            return SaveWriteProblem.None;
         }
-
-        foreach (var name in new[] { "key", "kind", "num", "text" })
+        catch (Exception e) when (e is SqliteException or IOException or UnauthorizedAccessException or InvalidOperationException)
         {
-            if (!columns.ContainsKey(name)) return "the table prefs has no column " + name;
-        }
-        return null;
-    }
-
-    private void ReadRows(SqliteConnection conn)
-    {
-        using var cmd = conn.CreateCommand();
-        cmd.CommandText = "SELECT key, kind, num, text FROM prefs;";
-        using var r = cmd.ExecuteReader();
-        while (r.Read())
-        {
-            string? key = r.IsDBNull(0) ? null : r.GetValue(0) as string;
-            if (string.IsNullOrEmpty(key))
-            {
-                Log.Error("Preference store: skipped an entry without a key");
-                continue;
-            }
-            if (TryReadValue(r, out var value, out var why)) m_Values[key] = value;
-            else Log.Error(string.Format(CultureInfo.InvariantCulture, "Preference store: skipped entry {0}: {1}", key, why));
-        }
-    }
-
-    private static bool TryReadValue(SqliteDataReader r, out PrefValue value, out string why)
-    {
-        value = default;
-        object kindObj = r.GetValue(1);
-        if (kindObj is not long kind)
-        {
-            why = "its kind is not a number";
-            return false;
-        }
-        object num = r.GetValue(2);
-        object text = r.GetValue(3);
-        switch (kind)
-        {
-            case (long)PrefKind.Int:
-                if (num is long l && l >= int.MinValue && l <= int.MaxValue)
-                {
-                    value = PrefValue.Of((int)l);
-                    why = "";
-                    return true;
-                }
-                why = "its integer value is missing or out of range";
-                return false;
-            case (long)PrefKind.Float:
-                if (num is long bits && bits >= int.MinValue && bits <= int.MaxValue)
-                {
-                    value = PrefValue.Of(BitConverter.Int32BitsToSingle((int)bits));
-                    why = "";
-                    return true;
-                }
-                why = "its float value is missing or out of range";
-                return false;
-            case (long)PrefKind.String:
-                if (text is string s)
-                {
-                    value = PrefValue.Of(s);
-                    why = "";
-                    return true;
-                }
-                why = "its text is missing";
-                return false;
-            default:
-                why = "unknown kind " + kind.ToString(CultureInfo.InvariantCulture);
-                return false;
+            DisposeCommands();
+            try { conn?.Dispose(); } catch { /* closing a file that failed to open */ }
+            why = e.Message;
+            return SaveFile.Classify(e, FilePath);
         }
     }
 
@@ -307,11 +394,11 @@ public sealed class SqlitePreferenceStore : MemoryPreferenceStore
     }
 
     /// <summary>Moves the file (and its journal files) to "name.damaged-yyyyMMdd-HHmmss"; returns the new path or null.</summary>
-    private string? MoveAside()
+    private string? MoveAside(out string why)
     {
+        why = "";
         try
         {
-            if (!File.Exists(FilePath)) return null;
             string stamp = Clock.Now.ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture);
             string target = FilePath + ".damaged-" + stamp;
             for (int i = 1; File.Exists(target); i++)
@@ -334,10 +421,13 @@ public sealed class SqlitePreferenceStore : MemoryPreferenceStore
         }
         catch (Exception e)
         {
+            why = e.Message;
             Log.Warning(string.Format(CultureInfo.InvariantCulture, "Preference store: moving {0} aside failed: {1}", FilePath, e.Message));
             return null;
         }
     }
+
+    // ---- the caller's side ----
 
     public override void SetInt(string key, int value)
     {
@@ -371,45 +461,208 @@ public sealed class SqlitePreferenceStore : MemoryPreferenceStore
     }
 
     /// <summary>
-    /// Commits every change since the last successful flush in one transaction. On failure nothing of it is
-    /// written, the error is logged and the changes stay pending for the next flush.
+    /// Commits every change since the last flush in one transaction. On failure nothing of it is written, the error is
+    /// logged and the changes stay pending: they are retried with back-off (by <see cref="Tick"/>, or by the store's
+    /// own thread with background writes) and with every later flush, merged with what changed since.
+    /// With background writes this only hands the changes over and returns at once.
     /// </summary>
     public override void Flush()
     {
         base.Flush();
-        if (m_Dirty.Count == 0 && !m_ClearAll) return;
-        var conn = m_Connection;
-        if (conn == null || m_Upsert == null || m_Delete == null || m_DeleteAll == null)
+        if (m_Disposed)
         {
-            if (!m_WarnedNoFile)
-            {
-                m_WarnedNoFile = true;
-                Log.Warning("Preference store: no save file is open; progress is kept in memory only");
-            }
+            Log.Warning("Preference store: {0} is closed; this flush is not saved", FilePath);
             return;
         }
+        if (m_Dirty.Count > 0 || m_ClearAll)
+        {
+            var batch = new Batch { ClearAll = m_ClearAll };
+            foreach (var key in m_Dirty)
+                batch.Rows[key] = m_Values.TryGetValue(key, out var v) ? v : null;
+            m_Dirty.Clear();
+            m_ClearAll = false;
+            lock (m_QueueLock) m_Pending = Batch.Merge(m_Pending, batch);
+        }
+        if (m_Options.BackgroundWrites)
+        {
+            m_Wake.Set();
+            return;
+        }
+        if (RetryDue()) WritePending();
+    }
 
+    /// <summary>Once a frame: retries a failed write when its back-off is over (the caller's thread writes).</summary>
+    public void Tick()
+    {
+        if (m_Options.BackgroundWrites || m_Disposed) return;
+        bool due;
+        lock (m_QueueLock) due = m_Pending != null;
+        if (due && RetryDue()) WritePending();
+    }
+
+    /// <summary>Waits (retrying) until everything flushed has reached the file; false when the time ran out first.</summary>
+    public bool WaitUntilSaved(TimeSpan timeout)
+    {
+        var sw = Stopwatch.StartNew();
+        while (true)
+        {
+            lock (m_QueueLock)
+            {
+                if (m_Pending == null && m_InFlight == null) return true;
+            }
+            if (sw.Elapsed >= timeout) return false;
+            if (m_Options.BackgroundWrites) m_Wake.Set();
+            else if (RetryDue()) WritePending();
+            Thread.Sleep(10);
+        }
+    }
+
+    private bool RetryDue()
+    {
+        lock (m_QueueLock) return m_Forbidden == SaveWriteProblem.None && Stopwatch.GetTimestamp() >= m_RetryAtTicks;
+    }
+
+    // ---- writing ----
+
+    /// <summary>Writes the pending changes in one transaction, or puts them back for a retry.</summary>
+    private void WritePending()
+    {
+        Batch? batch;
+        lock (m_QueueLock)
+        {
+            batch = m_Pending;
+            if (batch == null) return;
+            m_Pending = null;
+            m_InFlight = batch;
+        }
+        var problem = Write(batch, out var why);
+        lock (m_QueueLock)
+        {
+            m_InFlight = null;
+            if (problem == SaveWriteProblem.None)
+            {
+                m_Failures = 0;
+                m_RetryAtTicks = 0;
+                LastFlushFailed = false;
+                if (m_Problem != SaveWriteProblem.None)
+                {
+                    m_Problem = SaveWriteProblem.None;
+                    m_Notices.Add(new SaveNotice(SaveNoticeKind.SavingAgain, FilePath));
+                    Log.Info("Preference store: {0} is written again", FilePath);
+                }
+                return;
+            }
+            // Newer changes win over the failed ones they touch.
+            m_Pending = Batch.Merge(batch, m_Pending);
+            LastFlushFailed = true;
+        }
+        Log.Error(string.Format(CultureInfo.InvariantCulture,
+            "Preference store: saving to {0} failed ({1}); the changes stay pending", FilePath, why));
+        SetProblem(problem, why ?? "");
+        ScheduleRetry();
+    }
+
+    /// <summary>The first retry comes at once, then after 0.5 s, 1 s, 2 s ... up to <see cref="MaxRetrySecs"/>.</summary>
+    private void ScheduleRetry()
+    {
+        lock (m_QueueLock)
+        {
+            double secs = m_Failures == 0 ? 0 : Math.Min(MaxRetrySecs, 0.5 * Math.Pow(2, m_Failures - 1));
+            m_Failures++;
+            m_RetryAtTicks = Stopwatch.GetTimestamp() + (long)(secs * Stopwatch.Frequency);
+        }
+    }
+
+    private void SetProblem(SaveWriteProblem problem, string why)
+    {
+        lock (m_QueueLock)
+        {
+            if (m_Problem == problem) return;
+            m_Problem = problem;
+            if (problem != SaveWriteProblem.None) m_Notices.Add(new SaveNotice(SaveNoticeKind.NotSaving, FilePath, problem, why));
+        }
+    }
+
+    private void AddNotice(SaveNotice notice)
+    {
+        lock (m_QueueLock) m_Notices.Add(notice);
+    }
+
+    /// <summary>One transaction with the whole batch. A full disk first gets its write-ahead log checkpointed and cut, then one more try.</summary>
+    private SaveWriteProblem Write(Batch batch, out string? why)
+    {
+        lock (m_IoLock)
+        {
+            var problem = TryOpenWriter(out why);
+            if (problem != SaveWriteProblem.None) return problem;
+            try
+            {
+                WriteOnce(batch);
+                return SaveWriteProblem.None;
+            }
+            catch (SqliteException e) when (e.SqliteErrorCode == SaveFile.SqliteFull)
+            {
+                Log.Warning(string.Format(CultureInfo.InvariantCulture,
+                    "Preference store: the disk of {0} is full; checkpointing and cutting the write-ahead log, then trying once more", FilePath));
+                try
+                {
+                    Checkpoint();
+                    WriteOnce(batch);
+                    return SaveWriteProblem.None;
+                }
+                catch (Exception again) when (again is SqliteException or InvalidOperationException)
+                {
+                    why = again.Message;
+                    return Failed(again);
+                }
+            }
+            catch (Exception e) when (e is SqliteException or InvalidOperationException or IOException)
+            {
+                why = e.Message;
+                return Failed(e);
+            }
+        }
+    }
+
+    private SaveWriteProblem Failed(Exception e)
+    {
+        var problem = SaveFile.Classify(e, FilePath);
+        // A lock passes by itself; anything else gets a fresh connection on the next try.
+        if (problem != SaveWriteProblem.Locked) CloseConnection();
+        return problem;
+    }
+
+    private void Checkpoint()
+    {
+        using var cmd = m_Connection!.CreateCommand();
+        cmd.CommandText = "PRAGMA wal_checkpoint(TRUNCATE);";
+        cmd.ExecuteNonQuery();
+    }
+
+    private void WriteOnce(Batch batch)
+    {
+        var conn = m_Connection!;
         SqliteTransaction? tx = null;
         try
         {
             tx = conn.BeginTransaction();
-            m_Upsert.Transaction = tx;
-            m_Delete.Transaction = tx;
-            m_DeleteAll.Transaction = tx;
+            m_Upsert!.Transaction = tx;
+            m_Delete!.Transaction = tx;
+            m_DeleteAll!.Transaction = tx;
 
-            if (m_ClearAll) m_DeleteAll.ExecuteNonQuery();
+            if (batch.ClearAll) m_DeleteAll.ExecuteNonQuery();
 
             var pDelKey = m_Delete.Parameters[0];
             m_UpsertKeys.Clear();
-            foreach (var key in m_Dirty)
+            foreach (var kv in batch.Rows)
             {
-                if (m_Values.ContainsKey(key))
+                if (kv.Value != null)
                 {
-                    m_UpsertKeys.Add(key);
+                    m_UpsertKeys.Add(kv.Key);
                 }
-                else if (!m_ClearAll)
+                else if (!batch.ClearAll)
                 {
-                    pDelKey.Value = key;
+                    pDelKey.Value = kv.Key;
                     m_Delete.ExecuteNonQuery();
                 }
             }
@@ -417,39 +670,34 @@ public sealed class SqlitePreferenceStore : MemoryPreferenceStore
             if (m_UpsertBatch != null && m_UpsertKeys.Count >= BatchMinRows)
             {
                 m_UpsertBatch.Transaction = tx;
-                m_UpsertBatch.Parameters[0].Value = RowsAsJson();
+                m_UpsertBatch.Parameters[0].Value = RowsAsJson(batch);
                 m_UpsertBatch.ExecuteNonQuery();
                 done = m_UpsertKeys.Count;
             }
             for (; done < m_UpsertKeys.Count; done++)
             {
-                BindRow(m_Upsert.Parameters, 0, m_UpsertKeys[done]);
+                BindRow(m_Upsert.Parameters, m_UpsertKeys[done], batch.Rows[m_UpsertKeys[done]]!.Value);
                 m_Upsert.ExecuteNonQuery();
             }
             tx.Commit();
-            m_Dirty.Clear();
-            m_ClearAll = false;
-            LastFlushFailed = false;
         }
-        catch (Exception e)
+        catch
         {
-            LastFlushFailed = true;
             try { tx?.Rollback(); } catch { /* the connection rolls back on its own when the commit did not happen */ }
-            Log.Error(string.Format(CultureInfo.InvariantCulture,
-                "Preference store: saving to {0} failed ({1}); the changes stay pending", FilePath, e.Message));
+            throw;
         }
         finally
         {
-            m_Upsert.Transaction = null;
+            if (m_Upsert != null) m_Upsert.Transaction = null;
             if (m_UpsertBatch != null) m_UpsertBatch.Transaction = null;
-            m_Delete.Transaction = null;
-            m_DeleteAll.Transaction = null;
+            if (m_Delete != null) m_Delete.Transaction = null;
+            if (m_DeleteAll != null) m_DeleteAll.Transaction = null;
             tx?.Dispose();
         }
     }
 
-    /// <summary>The pending upserts as a JSON array of [key, kind, num, text] rows (properly escaped).</summary>
-    private string RowsAsJson()
+    /// <summary>The batch's upserts as a JSON array of [key, kind, num, text] rows (properly escaped).</summary>
+    private string RowsAsJson(Batch batch)
     {
         m_RowsJson.Clear();
         using (var w = new System.Text.Json.Utf8JsonWriter(m_RowsJson))
@@ -457,7 +705,7 @@ public sealed class SqlitePreferenceStore : MemoryPreferenceStore
             w.WriteStartArray();
             foreach (var key in m_UpsertKeys)
             {
-                var v = m_Values[key];
+                var v = batch.Rows[key]!.Value;
                 w.WriteStartArray();
                 w.WriteStringValue(key);
                 w.WriteNumberValue((int)v.Kind);
@@ -483,54 +731,120 @@ public sealed class SqlitePreferenceStore : MemoryPreferenceStore
         return System.Text.Encoding.UTF8.GetString(m_RowsJson.WrittenSpan);
     }
 
-    /// <summary>Binds one entry to the four parameters of a row starting at index first.</summary>
-    private void BindRow(SqliteParameterCollection p, int first, string key)
+    /// <summary>Binds one entry to the four parameters of a row.</summary>
+    private static void BindRow(SqliteParameterCollection p, string key, PrefValue v)
     {
-        var v = m_Values[key];
-        p[first].Value = key;
-        p[first + 1].Value = (long)v.Kind;
+        p[0].Value = key;
+        p[1].Value = (long)v.Kind;
         switch (v.Kind)
         {
             case PrefKind.Int:
-                p[first + 2].Value = (long)v.IntValue;
-                p[first + 3].Value = DBNull.Value;
+                p[2].Value = (long)v.IntValue;
+                p[3].Value = DBNull.Value;
                 break;
             case PrefKind.Float:
                 // The float's bit pattern: exact, NaN and -0 included.
-                p[first + 2].Value = (long)BitConverter.SingleToInt32Bits(v.FloatValue);
-                p[first + 3].Value = DBNull.Value;
+                p[2].Value = (long)BitConverter.SingleToInt32Bits(v.FloatValue);
+                p[3].Value = DBNull.Value;
                 break;
             default:
-                p[first + 2].Value = DBNull.Value;
-                p[first + 3].Value = v.StringValue ?? "";
+                p[2].Value = DBNull.Value;
+                p[3].Value = v.StringValue ?? "";
                 break;
         }
     }
 
-    private void CloseConnection()
+    private void WriterLoop()
+    {
+        while (true)
+        {
+            int wait = Timeout.Infinite;
+            lock (m_QueueLock)
+            {
+                if (m_Pending != null && m_Forbidden == SaveWriteProblem.None)
+                {
+                    long left = m_RetryAtTicks - Stopwatch.GetTimestamp();
+                    wait = left <= 0 ? 0 : (int)Math.Min(int.MaxValue, left * 1000 / Stopwatch.Frequency + 1);
+                }
+            }
+            if (wait != 0) m_Wake.WaitOne(wait);
+            if (m_Stopping) break;
+            if (RetryDue()) WritePending();
+        }
+        // Closing: one last try for what was flushed, whatever the back-off says.
+        if (m_Forbidden == SaveWriteProblem.None) WritePending();
+    }
+
+    private void DisposeCommands()
     {
         m_Upsert?.Dispose();
         m_UpsertBatch?.Dispose();
-        m_UpsertBatch = null;
         m_Delete?.Dispose();
         m_DeleteAll?.Dispose();
-        m_Upsert = m_Delete = m_DeleteAll = null;
+        m_Upsert = m_UpsertBatch = m_Delete = m_DeleteAll = null;
+    }
+
+    private void CloseConnection()
+    {
+        DisposeCommands();
         var conn = m_Connection;
-        m_Connection = null;
+        Volatile.Write(ref m_Connection, null);
         if (conn == null) return;
         try { conn.Dispose(); } catch { /* closing a broken file must not fail the caller */ }
     }
 
-    /// <summary>Closes the file without flushing: writes since the last flush are dropped, as in a crash.</summary>
+    /// <summary>
+    /// Closes the file. What was flushed gets one last try (with background writes, the store's thread finishes it);
+    /// writes since the last flush are dropped, as in a crash.
+    /// </summary>
     public override void Dispose()
     {
-        CloseConnection();
+        if (m_Disposed) return;
+        m_Disposed = true;
+        bool writerDone = true;
+        if (m_Writer != null)
+        {
+            m_Stopping = true;
+            m_Wake.Set();
+            writerDone = m_Writer.Join(CloseWait);
+            if (!writerDone) Log.Error("Preference store: the last write to {0} did not finish in time", FilePath);
+        }
+        else if (m_Forbidden == SaveWriteProblem.None)
+        {
+            WritePending();
+        }
+        lock (m_QueueLock)
+        {
+            if (m_Pending != null)
+                Log.Error(string.Format(CultureInfo.InvariantCulture,
+                    "Preference store: {0} changed entries could not be saved to {1} ({2})", m_Pending.Size, FilePath, SaveNotice.ProblemText(m_Problem)));
+        }
+        if (!writerDone) return; // the writer still holds the file; it closes with the process
+        lock (m_IoLock) CloseConnection();
+        m_Wake.Dispose();
     }
 
-    /// <summary>
-    /// Benchmark: writes <paramref name="entries"/> changed entries (ints, floats and strings) to a fresh store in
-    /// folder and returns how many milliseconds the flush took. The file is removed afterwards.
-    /// </summary>
+    /// <summary>Changed entries on their way to the file: the value, or null for a deleted key.</summary>
+    private sealed class Batch
+    {
+        public readonly Dictionary<string, PrefValue?> Rows = new(StringComparer.Ordinal);
+        public bool ClearAll;
+
+        public int Size => Rows.Count + (ClearAll ? 1 : 0);
+
+        /// <summary>The older changes with the newer ones on top (a newer delete-all drops the older ones).</summary>
+        public static Batch? Merge(Batch? older, Batch? newer)
+        {
+            if (older == null) return newer;
+            if (newer == null) return older;
+            if (newer.ClearAll) return newer;
+            foreach (var kv in newer.Rows) older.Rows[kv.Key] = kv.Value;
+            return older;
+        }
+    }
+
+    // ---- bench ----
+
     private static void Fill(SqlitePreferenceStore store, int entries, int round)
     {
         for (int i = 0; i < entries; i++)
@@ -546,6 +860,10 @@ public sealed class SqlitePreferenceStore : MemoryPreferenceStore
         }
     }
 
+    /// <summary>
+    /// Benchmark: writes <paramref name="entries"/> changed entries (ints, floats and strings) to a fresh store in
+    /// folder and returns how many milliseconds the flush took. The file is removed afterwards.
+    /// </summary>
     public static double MeasureFlush(string folder, int entries)
     {
         string path = Path.Combine(folder, "flush-bench-" + Guid.NewGuid().ToString("N") + ".db");
@@ -563,10 +881,59 @@ public sealed class SqlitePreferenceStore : MemoryPreferenceStore
         }
         finally
         {
-            foreach (var suffix in new[] { "", "-wal", "-shm" })
+            DeleteBenchFile(path);
+        }
+    }
+
+    /// <summary>
+    /// Benchmark: the time a frame spends in <see cref="Flush"/> while another program holds a lock on the save, with
+    /// the window's background writes, and whether the changes reached the file once the lock was released.
+    /// </summary>
+    public static (double FrameMs, bool SavedAfter) MeasureFlushWhileLocked(string folder, int entries)
+    {
+        string path = Path.Combine(folder, "flush-lock-bench-" + Guid.NewGuid().ToString("N") + ".db");
+        try
+        {
+            double ms;
+            bool saved;
+            using (var store = Open(path, new SaveStoreOptions { BackgroundWrites = true }))
             {
-                try { File.Delete(path + suffix); } catch { /* best effort */ }
+                Fill(store, entries, 0);
+                store.Flush();
+                store.WaitUntilSaved(TimeSpan.FromSeconds(10));
+                using (var other = new SqliteConnection(SaveFile.ConnectionString(path, SqliteOpenMode.ReadWrite)))
+                {
+                    other.Open();
+                    using (var hold = other.CreateCommand())
+                    {
+                        hold.CommandText = "BEGIN EXCLUSIVE;";
+                        hold.ExecuteNonQuery();
+                    }
+                    Fill(store, entries, 1);
+                    var sw = Stopwatch.StartNew();
+                    store.Flush();
+                    sw.Stop();
+                    ms = sw.Elapsed.TotalMilliseconds;
+                    Thread.Sleep(50); // the writer meets the lock
+                    using var release = other.CreateCommand();
+                    release.CommandText = "ROLLBACK;";
+                    release.ExecuteNonQuery();
+                }
+                saved = store.WaitUntilSaved(TimeSpan.FromSeconds(10));
             }
+            return (ms, saved);
+        }
+        finally
+        {
+            DeleteBenchFile(path);
+        }
+    }
+
+    private static void DeleteBenchFile(string path)
+    {
+        foreach (var suffix in new[] { "", "-wal", "-shm" })
+        {
+            try { File.Delete(path + suffix); } catch { /* best effort */ }
         }
     }
 }

@@ -23,6 +23,7 @@ public static class BuildingSite
 
     public static void Register()
     {
+        Terms.SiteTerms.Register();
         Resources.Register(CameraMgr.SettingsPath, CameraFraming());
         if (!FactoryScenes.Parts.Contains(Decorate)) FactoryScenes.Parts.Add(Decorate);
     }
@@ -158,12 +159,20 @@ public static class BuildingSite
 
     // ---- building site ----
 
-    /// <summary>Building places as fractions of the loop's half extents (x toward the build point's far side).</summary>
+    /// <summary>
+    /// Building places as fractions of the loop's half extents (x toward the build point's far side), two columns
+    /// of four with walkways between them for the agents. The rows sit toward the camera: every slab keeps about
+    /// 1 from the track's centre line, and the tallest finished look of the far row, seen from the camera's
+    /// pitch, still ends short of the far rails.
+    /// </summary>
     private static readonly Vector2[] s_Places =
     {
-        new(-0.23f, -0.18f), new(-0.23f, 0.18f), new(0.34f, 0.18f), new(0.34f, -0.18f),
-        new(-0.23f, -0.55f), new(0.34f, -0.55f), new(0.34f, 0.55f), new(-0.23f, 0.55f),
+        new(-0.286f, -0.226f), new(-0.286f, 0.110f), new(0.286f, 0.110f), new(0.286f, -0.226f),
+        new(-0.286f, -0.561f), new(0.286f, -0.561f), new(0.286f, 0.439f), new(-0.286f, 0.439f),
     };
+
+    /// <summary>How far every building's slab must stay from the track's centre line (the ballast is 0.53 to a side).</summary>
+    public const float BuildingClearance = 0.9f;
 
     private static void BuildSite(Factory factory, SceneObject parent, List<Vector2> track, Vector2 min, Vector2 max, Vector2 build)
     {
@@ -173,6 +182,8 @@ public static class BuildingSite
         var centre = (min + max) * 0.5f;
         var inward = Vector2.Normalize(centre - build);
         var depot = build + inward * 1.4f;
+
+        UnloadSpotLooks.Build(factory, siteObj, build, inward);
 
         var target = new SceneObject("BuildTargetPoint", siteObj);
         target.position = new Vector3(depot.X, 0.15f, depot.Y);
@@ -192,16 +203,22 @@ public static class BuildingSite
             float z = centre.Y + f.Y * half.Y;
             footprints.Add(new Vector2(x, z));
             BuildBuilding(builds, i + 1, new Vector3(x, 0f, z));
+            float gap = FootprintDistance(track, new Vector2(x, z), Art.Buildings.Footprint);
+            if (gap < BuildingClearance)
+                Log.Error(string.Format(CultureInfo.InvariantCulture, "BuildingSite: building {0} of {1} stands {2:0.00} from the track (at least {3} wanted)", i + 1, factory.gameObject.name, gap, BuildingClearance));
         }
         float frontZ = footprints[0].Y;
 
         var bar = new SceneObject("StateBar", siteObj);
-        bar.position = new Vector3(footprints[0].X, 2.9f, frontZ);
+        bar.position = new Vector3(footprints[0].X, 2.4f, frontZ);
         bar.layer = CameraMgr.SceneUILayer;
         layout.mProgressImg = SiteLooks.FillBar(bar, Color.FromHex("#5BD45B"), 1.6f);
 
+        // The gate stands beside the hopper, along the track (not on it).
         var fence = new SceneObject("Fence", siteObj);
-        fence.position = new Vector3(depot.X - 1.1f, 0f, depot.Y);
+        var along = new Vector2(-inward.Y, inward.X);
+        fence.position = new Vector3(depot.X + along.X * 1.0f, 0f, depot.Y + along.Y * 1.0f);
+        fence.localRotation = MathUtil.Euler(0f, MathF.Atan2(inward.X, inward.Y) * MathUtil.Rad2Deg, 0f);
         SiteLooks.Part(fence, "Gate", PrimitiveShape.Cube, SiteLooks.Wood, new Vector3(0.9f, 0.5f, 0.06f), new Vector3(0f, 0.25f, 0f));
         var fenceAni = fence.AddComponent<Animation>();
         fenceAni.clip = new AnimationClip("swing", 1f, (o, t) => o.localRotation = MathUtil.Euler(0f, 35f * MathF.Sin(t * MathF.PI), 0f));
@@ -215,6 +232,26 @@ public static class BuildingSite
         factory.mLayout = layout;
 
         BuildWalkableArea(siteObj, track, footprints);
+    }
+
+    /// <summary>The least distance from a building's slab (centre, size in x and z) to the track polyline.</summary>
+    public static float FootprintDistance(IReadOnlyList<Vector2> track, Vector2 centre, Vector2 size)
+    {
+        float best = float.MaxValue;
+        for (int i = 0; i < track.Count; i++)
+        {
+            var a = track[i];
+            var b = track[(i + 1) % track.Count];
+            // Sample the segment finely enough for slabs a few units wide.
+            for (int k = 0; k < 4; k++)
+            {
+                var p = Vector2.Lerp(a, b, k / 4f);
+                float dx = MathF.Max(MathF.Abs(p.X - centre.X) - size.X * 0.5f, 0f);
+                float dz = MathF.Max(MathF.Abs(p.Y - centre.Y) - size.Y * 0.5f, 0f);
+                best = MathF.Min(best, MathF.Sqrt(dx * dx + dz * dz));
+            }
+        }
+        return best;
     }
 
     private static void BuildBuilding(SceneObject parent, int number, Vector3 pos)
@@ -258,7 +295,10 @@ public static class BuildingSite
         if (number > 1) b.mTransportTargets.Add(number - 1);
         if (number < BuildingCount) b.mTransportTargets.Add(number + 1);
 
-        var vfx = Art.EffectKit.Burst(obj, 40, 0.3f, 1.2f, 4f, 0.2f, SiteLooks.BuildingColor(number), 48, gravity: 0.5f);
+        // The finish burst goes off over the roof, where it is seen (from the ground it stayed inside the walls).
+        var burst = new SceneObject("FinishVfx", obj);
+        burst.localPosition = new Vector3(0f, 3.0f, 0f);
+        var vfx = Art.EffectKit.Burst(burst, 90, 0.35f, 1.6f, 5f, 0.34f, SiteLooks.BuildingColor(number), 96, gravity: 0.8f);
 
         b.mAnimation = anim;
         b.mWorkPoint = work;

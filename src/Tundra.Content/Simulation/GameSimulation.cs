@@ -34,6 +34,8 @@ public sealed class SimOptions
     public DateTime? ClockStart { get; init; }
     /// <summary>Called after every frame with the game seconds since the run began (the bench times stretches with it).</summary>
     public Action<double>? AfterFrame { get; init; }
+    /// <summary>Asked once a frame: true ends the run early, with the quit save (a quit signal).</summary>
+    public Func<bool>? ShouldStop { get; init; }
 }
 
 /// <summary>One row of the progress table.</summary>
@@ -79,6 +81,8 @@ public sealed class SimResult
 
     internal void NoteCompleted(int world) =>
         AdBreakSecondsInWorld[world] = AdBreakSeconds - (m_BreakSecondsAtEntry.TryGetValue(world, out var s) ? s : 0);
+    /// <summary>The run was ended early by <see cref="SimOptions.ShouldStop"/>.</summary>
+    public bool Stopped { get; set; }
 
     /// <summary>Game seconds spent from entering a world to completing it.</summary>
     public double? WorldDuration(int world)
@@ -408,6 +412,11 @@ public static class GameSimulation
                 nextReport += options.ReportEverySeconds;
             }
             if (t >= end) break;
+            if (options.ShouldStop?.Invoke() == true)
+            {
+                result.Stopped = true;
+                break;
+            }
             player.Act(ctx);
             if (AdBreakWindow.Instance is { IsPlaying: true }) result.AdBreakSeconds += dt;
             session.Step(dt);

@@ -1,6 +1,7 @@
 using System.CommandLine;
 using System.Globalization;
 using Tundra.Content.Simulation;
+using Tundra.Desktop.Platform;
 using Tundra.Engine;
 
 namespace Tundra.Desktop.Cli;
@@ -27,7 +28,7 @@ public static class SimVerb
     public sealed class Symbols
     {
         public readonly Command Command = new("sim", "Run the game headless at a fixed step with a scripted player and print its progress.");
-        public readonly Option<double> Minutes = NumberOptions.Decimal(new Option<double>("--minutes") { Description = "Game minutes to run (default 30).", HelpName = "M", DefaultValueFactory = _ => 30 });
+        public readonly Option<double> Minutes = NumberOptions.Decimal(new Option<double>("--minutes") { Description = "Game minutes to run (default 30, at most a year).", HelpName = "M", DefaultValueFactory = _ => 30 });
         public readonly Option<string> Player = new("--player") { Description = "Scripted player: greedy (default).", HelpName = "NAME", DefaultValueFactory = _ => "greedy" };
         public readonly Option<int> Fps = NumberOptions.Whole(new Option<int>("--fps") { Description = "Frames per game second of the fixed step (default 60).", HelpName = "N", DefaultValueFactory = _ => 60 });
         public readonly Option<int?> Seed = NumberOptions.Whole(new Option<int?>("--seed") { Description = "Seed of the game's random draws after start-up (default: the game's own).", HelpName = "N" });
@@ -52,6 +53,7 @@ public static class SimVerb
         {
             double minutes = result.GetValue(Minutes);
             if (!(minutes > 0) || double.IsInfinity(minutes)) errors.Add("--minutes: the number of minutes must be above 0, not " + minutes.ToString(CultureInfo.InvariantCulture));
+            else if (minutes > MaxMinutes) errors.Add("--minutes: the number of minutes must be at most " + MaxMinutes.ToString(CultureInfo.InvariantCulture) + " (a year), not " + minutes.ToString(CultureInfo.InvariantCulture));
             var player = result.GetValue(Player) ?? "greedy";
             try { GameSimulation.CreatePlayer(player); }
             catch (ArgumentException e) { errors.Add("--player: " + e.Message.Split(" (Parameter")[0]); }
@@ -71,14 +73,67 @@ public static class SimVerb
         }
     }
 
+    /// <summary>The longest run: a year of game minutes.</summary>
+    public const double MaxMinutes = 365 * 24 * 60;
+
     public static int Run(SimRequest request, TextWriter output)
     {
-        IPreferenceStore? store = null;
-        if (request.SaveDir != null)
+        SqlitePreferenceStore? store = null;
+        DataFolderLock? folderLock = null;
+        using var signals = QuitSignals.Install();
+        try
         {
-            Directory.CreateDirectory(request.SaveDir);
-            store = SqlitePreferenceStore.OpenInFolder(request.SaveDir);
+            if (request.SaveDir != null && !OpenSave(request.SaveDir, output, out store, out folderLock)) return TundraCli.ExitFailure;
+            return RunOn(request, store, signals, output);
         }
+        finally
+        {
+            folderLock?.Dispose();
+        }
+    }
+
+    /// <summary>
+    /// Takes the save folder for this run: created when missing, held against other copies of the game, the save
+    /// opened (with backups). False, with the reason printed, when the run must not go on.
+    /// </summary>
+    private static bool OpenSave(string dir, TextWriter output, out SqlitePreferenceStore? store, out DataFolderLock? folderLock)
+    {
+        store = null;
+        folderLock = null;
+        string full;
+        try
+        {
+            full = Path.GetFullPath(dir);
+            if (File.Exists(full))
+            {
+                output.WriteLine($"error: --save: {full} is a file, not a folder; nothing was run");
+                return false;
+            }
+            Directory.CreateDirectory(full);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            output.WriteLine($"error: --save: the folder {dir} cannot be used ({e.Message}); nothing was run");
+            return false;
+        }
+        folderLock = DataFolderLock.TryAcquire(full, out bool inUse, out var lockProblem);
+        if (folderLock == null)
+        {
+            if (inUse)
+            {
+                output.WriteLine($"error: the save folder {full} is in use by another copy of the game; nothing was run and the save is untouched");
+                return false;
+            }
+            output.WriteLine($"save: no lock file can be made for {full} ({lockProblem}); another copy of the game is not kept out");
+        }
+        store = SqlitePreferenceStore.OpenInFolder(full, new SaveStoreOptions { Backups = true });
+        foreach (var n in store.Notices) output.WriteLine("save: " + n.Describe());
+        return true;
+    }
+
+    private static int RunOn(SimRequest request, SqlitePreferenceStore? store, QuitSignals signals, TextWriter output)
+    {
+        int noticesBefore = store?.NoticeCount ?? 0;
         var started = DateTime.UtcNow;
         var result = GameSimulation.Run(new SimOptions
         {
@@ -89,6 +144,7 @@ public static class SimVerb
             Store = store,
             StopAtWorld = request.UntilWorld,
             Ads = request.Ads,
+            ShouldStop = () => signals.Received != null,
         }, output);
         double wall = (DateTime.UtcNow - started).TotalSeconds;
         output.WriteLine();
@@ -96,6 +152,25 @@ public static class SimVerb
         output.WriteLine(string.Format(CultureInfo.InvariantCulture, "speed: {0:0} x real time ({1} frames in {2:0.0} s)",
             wall > 0 ? result.GameSeconds / wall : 0, result.Frames, wall));
         foreach (var e in result.Errors) output.WriteLine("error: " + e);
-        return result.Errors.Count == 0 ? TundraCli.ExitOk : TundraCli.ExitFailure;
+        int exit = result.Errors.Count == 0 ? TundraCli.ExitOk : TundraCli.ExitFailure;
+        if (store != null)
+        {
+            // The run has closed the save (the quit save was its last write): say everything that happened to it.
+            var notices = store.Notices;
+            for (int i = noticesBefore; i < notices.Count; i++) output.WriteLine("save: " + notices[i].Describe());
+            if (store.HasUnsavedChanges)
+            {
+                output.WriteLine($"error: the progress of this run could not be saved to {store.FilePath} ({SaveNotice.ProblemText(store.WriteProblem)})");
+                exit = TundraCli.ExitFailure;
+            }
+            else
+            {
+                output.WriteLine("save: written to " + store.FilePath);
+            }
+        }
+        if (signals.Received is { } signal)
+            output.WriteLine($"stopped by {QuitSignals.Name(signal)} at game minute {result.GameSeconds / 60.0:0.0}"
+                + (store != null && !store.HasUnsavedChanges ? "; the quit save was written" : ""));
+        return exit;
     }
 }

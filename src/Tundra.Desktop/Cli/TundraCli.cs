@@ -13,6 +13,8 @@ public enum CliVerb
     Bench,
     /// <summary>Run the game headless with a scripted player (<see cref="CliParse.Sim"/>).</summary>
     Sim,
+    /// <summary>Export or import the save (<see cref="CliParse.Save"/>).</summary>
+    Save,
     /// <summary>Help or version was asked for: invoke the parse result to print it.</summary>
     Info,
     /// <summary>The command line was wrong: print <see cref="CliParse.Errors"/> and the usage, exit 2.</summary>
@@ -26,6 +28,7 @@ public sealed class CliParse
     public HostOptions? Options { get; init; }
     public bool HeadlessOnly { get; init; }
     public SimRequest? Sim { get; init; }
+    public SaveRequest? Save { get; init; }
     public IReadOnlyList<string> Errors { get; init; } = Array.Empty<string>();
     public required ParseResult Result { get; init; }
 }
@@ -42,6 +45,7 @@ public static class TundraCli
         public readonly RootCommand Root = new("Tundra Factory: an idle merge game.");
         public readonly Command Bench = new("bench", "Measure the performance figures and print one line per figure with its budget.");
         public readonly SimVerb.Symbols Sim = new();
+        public readonly SaveVerb.Symbols Save = new();
         public readonly Option<string?> DataDir = new("--data-dir")
         {
             Description = "Folder of the save and the log (default: $XDG_DATA_HOME/tundra, else ~/.local/share/tundra).",
@@ -100,6 +104,7 @@ public static class TundraCli
             Bench.Options.Add(HeadlessOnly);
             Root.Subcommands.Add(Bench);
             Root.Subcommands.Add(Sim.Command);
+            Root.Subcommands.Add(Save.Command);
             // The verbs run in Program once their options are checked; these actions only mark them as
             // runnable (a root command with subcommands and no action would demand a subcommand).
             Root.SetAction(_ => ExitOk);
@@ -110,6 +115,7 @@ public static class TundraCli
     public static string UsageLine => "Usage: tundra [--data-dir DIR] [--size WxH] [--fullscreen] [--font PATH] [--frames N [--screenshot FILE]] [--no-ads] [--ad-secs S]\n"
         + "       tundra bench [--headless-only] [--data-dir DIR] [--size WxH] [--font PATH]\n"
         + "       tundra sim [--minutes M] [--player greedy] [--fps N] [--seed N] [--until-world N] [--save DIR]\n"
+        + "       tundra save export FILE | tundra save import FILE [--data-dir DIR]\n"
         + "Run 'tundra --help' for details.";
 
     /// <summary>Reads the command line; <paramref name="getEnv"/> supplies the environment (tests pass their own).</summary>
@@ -128,6 +134,18 @@ public static class TundraCli
             return new CliParse { Verb = CliVerb.Info, Result = result }; // --help, --version
 
         bool bench = result.CommandResult.Command == s.Bench;
+        if (result.CommandResult.Command == s.Save.Export || result.CommandResult.Command == s.Save.Import)
+        {
+            bool import = result.CommandResult.Command == s.Save.Import;
+            var file = result.GetValue(import ? s.Save.ImportFile : s.Save.ExportFile) ?? "";
+            var dir = result.GetValue(s.DataDir);
+            if (file.Trim().Length == 0) errors.Add("save: the file name is empty");
+            if (dir != null && dir.Trim().Length == 0) errors.Add("--data-dir: the folder name is empty");
+            if (errors.Count > 0) return new CliParse { Verb = CliVerb.Usage, Errors = errors, Result = result };
+            return new CliParse { Verb = CliVerb.Save, Save = new SaveRequest(import, file, dir ?? DataFolder.DefaultPath(getEnv)), Result = result };
+        }
+        if (result.CommandResult.Command == s.Save.Command)
+            return new CliParse { Verb = CliVerb.Usage, Errors = new[] { "save: say export FILE or import FILE" }, Result = result };
         if (result.CommandResult.Command == s.Sim.Command)
         {
             var simErrors = new List<string>();

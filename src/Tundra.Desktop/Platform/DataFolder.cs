@@ -32,10 +32,25 @@ public static class DataFolder
     /// </summary>
     public static string Prepare(string preferred, string fallback, out string? problem)
     {
-        problem = null;
-        if (TryUse(preferred, out var full, out var why)) return full;
-        problem = $"Data folder '{preferred}' cannot be used ({why}); using '{fallback}' instead";
-        if (TryUse(fallback, out var fullFallback, out var why2)) return fullFallback;
+        var choice = Choose(preferred, fallback);
+        problem = choice.Problem;
+        return choice.Path;
+    }
+
+    /// <summary>
+    /// The folder to use. A writable <paramref name="preferred"/> folder (created when missing) is used. One that cannot
+    /// be written but holds a save is used all the same: the save is read and played on, and the store says on screen
+    /// that progress is not being saved (a new game elsewhere would hide the player's progress from them). Otherwise
+    /// <paramref name="fallback"/> is used and <see cref="DataFolderChoice.FellBackFrom"/> names the folder that could not be.
+    /// </summary>
+    public static DataFolderChoice Choose(string preferred, string fallback)
+    {
+        if (TryUse(preferred, out var full, out var why)) return new DataFolderChoice(full, null, null);
+        if (Directory.Exists(full) && File.Exists(System.IO.Path.Combine(full, SqlitePreferenceStore.DefaultFileName)))
+            return new DataFolderChoice(full,
+                $"Data folder '{full}' cannot be written ({why}); its save is played, and progress is saved once the folder can be written", null);
+        var problem = $"Data folder '{preferred}' cannot be used ({why}); using '{fallback}' instead";
+        if (TryUse(fallback, out var fullFallback, out var why2)) return new DataFolderChoice(fullFallback, problem, full);
         throw new IOException($"{problem}, which cannot be used either ({why2})");
     }
 
@@ -56,10 +71,14 @@ public static class DataFolder
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {
             why = e.Message;
+            try { full = System.IO.Path.GetFullPath(dir); } catch (Exception) { /* keep the name as given */ }
             return false;
         }
     }
 }
+
+/// <summary>The data folder chosen at start: its full path, what was wrong (for the log), and the folder that could not be used.</summary>
+public sealed record DataFolderChoice(string Path, string? Problem, string? FellBackFrom);
 
 /// <summary>The log of a desktop run: the console plus DATA_DIR/tundra.log.</summary>
 public static class DesktopLog

@@ -231,12 +231,19 @@ public class DataMgr : BaseDataMgr<DataMgr>
     /// <summary>The camera hook for the touch-speed scene scale; the camera rig fills it.</summary>
     public static Action<float>? ScaleSceneHook;
 
+    /// <summary>
+    /// Called just before every flush: state the scene keeps outside the cells (the building site's work, the
+    /// captain's load) goes into them, so it is saved with everything else.
+    /// </summary>
+    public static event Action? BeforeSave;
+
     static DataMgr()
     {
         EngineHost.OnReset(() =>
         {
             mDynamicID = 0;
             ScaleSceneHook = null;
+            BeforeSave = null;
         });
     }
 
@@ -280,6 +287,8 @@ public class DataMgr : BaseDataMgr<DataMgr>
     public void SaveData()
     {
         Log.Info("DataMgr SaveData");
+        try { BeforeSave?.Invoke(); }
+        catch (Exception e) { Log.Error("DataMgr SaveData: keeping the scene's state failed: " + e.Message); }
         PlayerPrefs.Save();
     }
 

@@ -74,6 +74,7 @@ public partial class FactoryInfo
         mKeyCapacityLevel = new IntCfgKey(Key("Fac_{0}_Capacity"), 1);
         mUnlockNextWorldKey = new BoolCfgKey(Key("Fac_{0}_UnlockNextWorld"), false);
         CheckStoredLevels();
+        InitSiteKeys();
 
         ResetLayout(true);
         // After the layout row: the hero list is capped at what the factory holds at its level.

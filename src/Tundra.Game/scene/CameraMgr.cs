@@ -523,6 +523,21 @@ public class CameraMgr : ZPSceneSingleton<CameraMgr>, Tundra.ISceneCameraRig
 
     void Tundra.ISceneCameraRig.LookCamera(SceneObject obj) => LookCamera(obj);
 
+    /// <summary>
+    /// A smooth static zoom for the scene's moments (the look at a finished building, a new world's greeting);
+    /// unlike <see cref="ScaleStaticSceneByDelay"/> it leaves the follow smoothing as it is.
+    /// </summary>
+    void Tundra.ISceneCameraRig.Zoom(float multi, float smoothSecs)
+    {
+        if (smoothSecs <= 0f)
+        {
+            ScaleStaticScene(multi);
+            return;
+        }
+        mScaleStaticTarget = multi;
+        mDelayTime = smoothSecs;
+    }
+
     /// <summary>Each factory's background: an image, or the solid colour when it has none.</summary>
     public void SetBackGround(Sprite? texture) => mBackGround = texture;
 

@@ -12,7 +12,7 @@ namespace Tundra;
 /// capacity, and while the player holds the scene at the building site unloads them into the building, one
 /// per frame. In the first tutorial step the train slows down at the site while the captain carries spoils.
 /// </summary>
-public class Captain : Behaviour
+public partial class Captain : Behaviour
 {
     public const float UnloadInterval = 0.01f;
     public const int MaxPickHits = 64;
@@ -59,6 +59,7 @@ public class Captain : Behaviour
         }
 
         ClearLoad();
+        RestoreLoad();
         mMaxUI?.SetActive(false);
         mIsBuilded = false;
         mCountDown ??= new CountDown(UnloadInterval, FixedLogicUpdate, "Captain");
@@ -69,6 +70,7 @@ public class Captain : Behaviour
     private void ClearLoad()
     {
         mCurSpoilNum = 0;
+        mCarriedValue = 0;
         if (mSpoilContainer == null) return;
         for (int i = 0; i < mSpoilContainer.childCount; i++)
         {
@@ -123,6 +125,7 @@ public class Captain : Behaviour
             if (slot == null) return false;
             spoil.Move(slot, false);
             mCurSpoilNum += 1;
+            mCarriedValue += spoil.mPrice;
             for (int k = i + 1; k < n; k++) m_Hits[k] = null!;
             return true;
         }
@@ -162,6 +165,7 @@ public class Captain : Behaviour
                 spoil.Move(target, true, true);
                 mIsBuilded = true;
                 mCurSpoilNum -= 1;
+                mCarriedValue = mCurSpoilNum > 0 ? Math.Max(0, mCarriedValue - spoil.mPrice) : 0;
             }
         }
 

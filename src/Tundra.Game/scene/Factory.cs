@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Numerics;
 using Pinecone;
 using Tundra.Engine;
+using Tundra.Localisation;
 using Tundra.Meta;
 using Tundra.Model;
 
@@ -19,6 +20,8 @@ public partial class Factory : Behaviour, IFlyTxtParent
     public const float SpawnDistance = 10f;
     public const int MaxSpoilsOnGround = 200;
     public const int SpoilKinds = 6;
+    /// <summary>How close the camera comes while it shows a finished building.</summary>
+    public const float FocusZoom = 0.72f;
 
     // ---- configured ----
 
@@ -110,6 +113,9 @@ public partial class Factory : Behaviour, IFlyTxtParent
     {
         mCountDown ??= new CountDown(EnemySpawnInterval, FixedLogicUpdate, "Factory");
         ResolveParts();
+        // Built again for the model it shows: the site's work and the captain's load are kept through it
+        // (written before the last build's objects go back to the pool).
+        if (ReferenceEquals(mFacInfo, info)) SaveWork();
         // Built again in place (the same world once more): what the last build left goes back to the pool
         // first, so the scene holds exactly what this build makes.
         ClearHeroes();
@@ -172,8 +178,10 @@ public partial class Factory : Behaviour, IFlyTxtParent
     public void ClearData()
     {
         Log.Info(string.Format(CultureInfo.InvariantCulture, "BaseFactory ClearData FactoryID {0} mHeros {1}", mFacInfo?.mRefFactoryID ?? 0, mHeros.Count));
+        SaveWork();
         mFacInfo = null;
         mCountDown?.Stop();
+        if (m_FocusTween != null) SceneHooks.CameraRig?.Zoom(1f, 0f);
         m_FocusTween?.Kill();
         m_FocusTween = null;
         mIsFocusLayoutBuild = false;
@@ -455,6 +463,14 @@ public partial class Factory : Behaviour, IFlyTxtParent
 
     // ---- layout ----
 
+    /// <summary>Writes the building site's work and the captain's load into the model's cells.</summary>
+    public void SaveWork()
+    {
+        if (mFacInfo == null) return;
+        (mLayout as Layout)?.SaveWork();
+        (mTrain as HeroTrain)?.mCaptain?.SaveLoad();
+    }
+
     public void OnReloadLayout()
     {
         Log.Info("OnReloadLayout");
@@ -466,6 +482,9 @@ public partial class Factory : Behaviour, IFlyTxtParent
     {
         mIsFocusLayoutBuild = true;
         if (build != null) SceneHooks.ChangeCameraPos(build.transform.position, false);
+        // The look at the finished building: the camera also moves in, and the building is named done.
+        SceneHooks.CameraRig?.Zoom(FocusZoom, 0.35f);
+        Announce(LocalizeText.Display(SiteTermKeys.BuildingDone));
         m_FocusTween?.Kill();
         m_FocusTween = Tweens.DelayedCall(0.2f, () =>
         {
@@ -474,6 +493,7 @@ public partial class Factory : Behaviour, IFlyTxtParent
             {
                 mIsFocusLayoutBuild = false;
                 m_FocusTween = null;
+                SceneHooks.CameraRig?.Zoom(1f, 0.5f);
             });
         });
         if (mFacInfo != null && !mFacInfo.mIsMaxLayoutLevel) mFacInfo.OnSuccessUpLayout();
@@ -524,6 +544,18 @@ public partial class Factory : Behaviour, IFlyTxtParent
     }
 
     public void HideEarn(FxEarnProxy proxy) => earnProxyList.Remove(proxy);
+
+    public const float AnnounceSecs = 2.5f;
+
+    /// <summary>
+    /// A short message in the banner over the scene (a finished building, a new world). Not while a window that
+    /// blocks the scene is open: the banner would lie across it.
+    /// </summary>
+    public static void Announce(string text)
+    {
+        if (Tundra.UI.WindowMgr.HasInstance && Tundra.UI.WindowMgr.Instance.IsBlockCtrl()) return;
+        EventManager.Broadcast(new LGFlashTxt(text, true, AnnounceSecs));
+    }
 
     private static Vector3 InsideUnitSphere()
     {

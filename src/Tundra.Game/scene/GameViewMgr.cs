@@ -34,6 +34,8 @@ public class GameViewMgr : ZPSceneSingleton<GameViewMgr>
         EventManager.AddListener<LGEventReloadHero>(OnReloadHero);
         EventManager.AddListener<LGEventMergeHero>(OnMergeHero);
         EventManager.AddListener<LGEventReloadLayout>(OnReloadLayout);
+        EventManager.AddListener<LGEventFactoryUnlock>(OnFactoryUnlock);
+        DataMgr.BeforeSave += SaveViewWork;
         ModelHooks.ClearCaptainRearCar = () => mCurFacView?.mTrain?.ClearRear();
         ModelHooks.SceneTempHide = () => mCurFacView?.TempHideObjects ?? Array.Empty<SceneObject>();
     }
@@ -52,8 +54,13 @@ public class GameViewMgr : ZPSceneSingleton<GameViewMgr>
         EventManager.RemoveListener<LGEventReloadHero>(OnReloadHero);
         EventManager.RemoveListener<LGEventMergeHero>(OnMergeHero);
         EventManager.RemoveListener<LGEventReloadLayout>(OnReloadLayout);
+        EventManager.RemoveListener<LGEventFactoryUnlock>(OnFactoryUnlock);
+        DataMgr.BeforeSave -= SaveViewWork;
         base.OnDestroy();
     }
+
+    /// <summary>Before every flush: the current scene's unfinished work goes into its factory's cells.</summary>
+    private void SaveViewWork() => mCurFacView?.SaveWork();
 
     /// <summary>One slot object per factory-table row.</summary>
     private void EnsureSlots()
@@ -82,6 +89,7 @@ public class GameViewMgr : ZPSceneSingleton<GameViewMgr>
         }
         if (mCurFacView != null && mCurFacView.mFacInfo != null) mCurFacView.ClearData();
         mCurFacView = CreateView(info);
+        GreetIfNew();
     }
 
     public Factory? CreateView(FactoryInfo info)
@@ -141,7 +149,28 @@ public class GameViewMgr : ZPSceneSingleton<GameViewMgr>
         }
         mCurFacView?.ClearData();
         mCurFacView = CreateView(info);
+        GreetIfNew();
     }
+
+    /// <summary>A world unlocked since its scene was last shown; it is greeted when the player enters it.</summary>
+    public int mGreetFacID;
+
+    private void OnFactoryUnlock(LGEventFactoryUnlock e) => mGreetFacID = e.mFactoryID;
+
+    /// <summary>The player enters a newly unlocked world: its name in the banner, and the camera flies in.</summary>
+    private void GreetIfNew()
+    {
+        var info = mCurFacView?.mFacInfo;
+        if (info == null || mGreetFacID == 0 || info.mRefFactoryID != mGreetFacID) return;
+        mGreetFacID = 0;
+        Factory.Announce(string.Format(System.Globalization.CultureInfo.InvariantCulture,
+            Tundra.Localisation.LocalizeText.Display(SiteTermKeys.WorldWelcome), info.mRefFactoryID));
+        SceneHooks.CameraRig?.Zoom(GreetZoom, 0f);
+        SceneHooks.CameraRig?.Zoom(1f, 0.9f);
+    }
+
+    /// <summary>How far out the camera starts when it flies into a new world.</summary>
+    public const float GreetZoom = 1.35f;
 
     public void LogicUpdate() => mCurFacView?.LogicUpdate();
 

@@ -13,7 +13,7 @@ namespace Tundra;
 /// finished and the layout level rises; the last building completes the factory. Porters carry products
 /// between finished buildings.
 /// </summary>
-public class Layout : Behaviour, IBuildSite
+public partial class Layout : Behaviour, IBuildSite
 {
     public const float BuildStep = 10f;
     public const string WorkerPath = "Agent/Worker";
@@ -85,6 +85,7 @@ public class Layout : Behaviour, IBuildSite
         if (mProgressImg != null) mProgressImg.fillAmount = 0f;
 
         if (factory.mFacInfo?.mIsCanUnlockNextWorld == true) ShowCompleted();
+        RestoreWork();
 
         mCountDown ??= new CountDown(1f, FixedLogicUpdate, "Layout");
         mCountDown.Start();
@@ -98,6 +99,7 @@ public class Layout : Behaviour, IBuildSite
         if (mFactory?.mFacInfo != null) mRefLayout = mFactory.mFacInfo.mRefLayout ?? mRefLayout;
         int level = LayoutLevel;
         mCurBuild = null;
+        m_BuildLevel = 0;
         for (int a = 0; a < mLayoutBuilds.Count; a++)
         {
             var b = mLayoutBuilds[a];
@@ -105,6 +107,7 @@ public class Layout : Behaviour, IBuildSite
             else if (a == level - 1)
             {
                 mCurBuild = b;
+                m_BuildLevel = level;
                 b.ShowLook(true, false);
                 b.SetBuildAni(0f);
             }

@@ -38,15 +38,18 @@ public class SceneRebuildTests : IDisposable
     {
         Busy();
         int porters = m_S.Site.mPortersList.Count;
+        int carried = m_S.Captain.mCurSpoilNum;
 
         Rebuild();
 
         Assert.Empty(View.mEnemyList);
         Assert.Equal(0, Active<Enemy>());
         Assert.All(View.mEnemyPosStateList, Assert.False);
-        Assert.Empty(View.mSpoilList);
-        Assert.Equal(0, Active<Spoil>());
-        Assert.Equal(0, m_S.Captain.mCurSpoilNum);
+        // Of the spoils only the captain's load is there again, put back into its slots (it is kept, as on a restart).
+        Assert.Equal(carried, m_S.Captain.mCurSpoilNum);
+        Assert.Equal(carried, View.mSpoilList.Count);
+        Assert.All(View.mSpoilList, s => Assert.True(s.mIsCollected));
+        Assert.Equal(carried, Active<Spoil>());
         Assert.Empty(m_S.Site.mWorkers);
         Assert.Equal(0, Active<Worker>());
         Assert.Equal(porters, m_S.Site.mPortersList.Count);
@@ -71,7 +74,8 @@ public class SceneRebuildTests : IDisposable
         EventManager.AddListener<LGEventEarnCoinVer2>(e => paid += e.mCoin);
 
         Rebuild();
-        // No enemy of the new build: every coin paid from here would come from the old one.
+        double load = m_S.Captain.mCarriedValue;
+        // No enemy of the new build: every coin paid from here, beyond the captain's kept load, would come from the old one.
         View.mCountDown.Stop();
         for (int i = 0; i < 60 * 60; i++)
         {
@@ -81,7 +85,7 @@ public class SceneRebuildTests : IDisposable
         }
         m_S.Held = false;
 
-        Assert.Equal(0, paid);
+        Assert.Equal(load, paid, 6);
         Assert.Equal(0, Active<Enemy>());
         Assert.Equal(0, Active<Spoil>());
     }

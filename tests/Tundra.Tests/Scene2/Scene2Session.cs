@@ -11,7 +11,7 @@ namespace Tundra.Tests.Scene2;
 /// the train and the building site.</summary>
 public sealed class Scene2Session : Tundra.Tests.Scene.SceneSession
 {
-    public Scene2Session(bool skipTutorial = true)
+    public Scene2Session(bool skipTutorial = true, IPreferenceStore? store = null) : base(store)
     {
         // The tutorial's slow-down is not what most of these tests look at.
         if (skipTutorial) GuideMgr.Instance.ForceSetGuideLevel(3);

@@ -19,6 +19,9 @@ public class SimVerbTests
     [InlineData("--player", "lazy", "--player: unknown player 'lazy' (known: greedy)")]
     [InlineData("--minutes", "0", "--minutes: the number of minutes must be above 0, not 0")]
     [InlineData("--fps", "0", "--fps: the frame rate must be between 1 and 1000, not 0")]
+    [InlineData("--minutes", "525601", "--minutes: the number of minutes must be at most 525600 (a year), not 525601")]
+    [InlineData("--minutes", "1,5", "--minutes: '1,5' is not a number; write it with digits and a point, for example 1.5")]
+    [InlineData("--minutes", "-5", "--minutes: the number of minutes must be above 0, not -5")]
     public void BadSimOptionsAreUsageErrors(string option, string value, string message)
     {
         var p = Parse("sim", option, value);

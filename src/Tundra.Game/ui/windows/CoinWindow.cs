@@ -126,7 +126,8 @@ public class FxCoinProxy : Behaviour, IPointerEnterHandler
     public void SetData(Sprite? icon)
     {
         imgCoin ??= gameObject.Find("imgIcon")?.GetComponent<Image>();
-        if (imgCoin != null) imgCoin.sprite = icon;
+        // Without an icon the template's own picture stays: an image without a sprite is a plain square.
+        if (imgCoin != null && icon != null) imgCoin.sprite = icon;
         canCollect = false;
         gameObject.SetActive(true);
     }

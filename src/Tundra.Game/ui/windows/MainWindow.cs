@@ -93,7 +93,12 @@ public class MainWindow : BaseWindowWrapper<MainWindow>
         mCountDown = new CountDown(RefreshSecs, FixedLogicUpdate, "MainWindow");
         // The captain shows and hides the tutorial hint in the first tutorial step.
         HeroTrain.ShowGuideHint = OnGuide;
+        mGuideHint = new MainGuideHint(art.mGuide);
+        UnloadSpot.ShowHint = mGuideHint.SetUnload;
     }
+
+    /// <summary>The hint panel: the tutorial's hint and the unload hint, pointing at the unload spot.</summary>
+    public MainGuideHint mGuideHint = null!;
 
     /// <summary>The scene the load and the next-world button read: a test's stand-in, else the current factory view.</summary>
     public static IHudScene? CurScene
@@ -165,7 +170,7 @@ public class MainWindow : BaseWindowWrapper<MainWindow>
     public override void OnPreOpen()
     {
         FixedLogicUpdate();
-        mMergeMainArtWin.mGuide?.SetActive(false);
+        mGuideHint.Hide();
         base.OnPreOpen();
     }
 
@@ -178,6 +183,7 @@ public class MainWindow : BaseWindowWrapper<MainWindow>
     public override void LogicUpdate()
     {
         mCountDown.Tick();
+        mGuideHint.LogicUpdate();
         for (int i = 0; i < UpgradeKeys.Length; i++)
         {
             if (Input.GetKeyDown(UpgradeKeys[i])) PressUpgrade(i);
@@ -204,7 +210,7 @@ public class MainWindow : BaseWindowWrapper<MainWindow>
     public void Refresh() => FixedLogicUpdate();
 
     /// <summary>Shows or hides the tutorial hint (the captain's first tutorial step).</summary>
-    public void OnGuide(bool isActive) => mMergeMainArtWin.mGuide?.SetActive(isActive);
+    public void OnGuide(bool isActive) => mGuideHint.SetTutorial(isActive);
 
     // ---- controls ----
 
