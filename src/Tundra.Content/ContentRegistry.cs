@@ -16,6 +16,8 @@ public static class ContentRegistry
         SaveNotices.Register();
         FlyWindows.Register();
         AdWindows.Register();
+        ModuleWindows.Register();
+        ComfortTerms.Register();
         Tables.Register();
         IconTextures.Register();
         Scenes.BuildingSite.Register();

@@ -1,5 +1,7 @@
 using Pinecone;
+using Tundra.Content.Comfort;
 using Tundra.Engine;
+using Tundra.Engine.UI;
 using Tundra.Model;
 using Tundra.UI;
 
@@ -39,6 +41,20 @@ public sealed class GameSessionOptions
 
     /// <summary>Play this run as a player with the ad-free entitlement, without storing it (--no-ads).</summary>
     public bool NoAdsForThisRun { get; init; }
+
+    /// <summary>
+    /// The switched-off modules to switch on, by name ("research,vault,missions"); null or empty keeps them all off
+    /// (the game and its save exactly as without them). An unknown name is logged and nothing is switched on.
+    /// </summary>
+    public string? Modules { get; init; }
+
+    /// <summary>Run as a developer build (debug mode: the debug menu's commands, the progress report when switched on).</summary>
+    public bool Developer { get; init; }
+    /// <summary>The interface scale to use and remember (--ui-scale); null keeps the one in the save.</summary>
+    public float? InterfaceScale { get; init; }
+
+    /// <summary>Reduced motion on or off, remembered (--reduced-motion); null keeps the choice in the save.</summary>
+    public bool? ReducedMotion { get; init; }
 }
 
 /// <summary>
@@ -92,11 +108,33 @@ public sealed class GameSession : IDisposable
 
         var session = new GameSession(options);
         Tundra.Ads.NoAdMgr.NoAdForThisRun = options.NoAdsForThisRun;
+        Tundra.Meta.GameModules.Requested = RequestedModules(options.Modules);
+        if (options.Developer) DebugMgr.DeveloperBuild = true;
         Resources.Clear();
         ContentRegistry.RegisterAll();
         Init.BeforeSceneLoad();
+        ApplyComfort(options, PlayerPrefs.Store);
         session.BuildFirstScene();
         return session;
+    }
+
+    private static IReadOnlyList<Tundra.Meta.ModuleSlot> RequestedModules(string? names)
+    {
+        if (Tundra.Meta.GameModules.TryParse(names, out var modules, out var error)) return modules;
+        Log.Error("Modules not switched on: " + error);
+        return Array.Empty<Tundra.Meta.ModuleSlot>();
+    }
+
+    /// <summary>The interface scale and reduced motion: what the options ask for (then remembered), else what the save holds.</summary>
+    private static void ApplyComfort(GameSessionOptions options, IPreferenceStore store)
+    {
+        if (options.InterfaceScale is { } scale) InterfaceScaleSetting.Set(store, scale);
+        else CanvasScaler.interfaceScale = InterfaceScaleSetting.Load(store);
+        if (options.ReducedMotion is { } calm) Pinecone.ReducedMotion.Set(store, calm);
+        else Pinecone.ReducedMotion.On = Pinecone.ReducedMotion.Load(store);
+        if (Pinecone.ReducedMotion.On || CanvasScaler.interfaceScale != 1f)
+            Log.Info("Interface scale {0}, reduced motion {1}", CanvasScaler.interfaceScale.ToString(System.Globalization.CultureInfo.InvariantCulture),
+                Pinecone.ReducedMotion.On ? "on" : "off");
     }
 
     /// <summary>
@@ -114,6 +152,7 @@ public sealed class GameSession : IDisposable
         new SceneObject("UIRoot").AddComponent<UIRootTwoD>();
         var launcher = new SceneObject("Launch");
         Launcher = launcher.AddComponent<GameLaunch>();
+        Root.AddComponent<ComfortKeys>().Launcher = Launcher;
     }
 
     /// <summary>Runs one frame of logic; the host draws, then calls <see cref="EndFrame"/>.</summary>

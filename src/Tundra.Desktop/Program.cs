@@ -102,11 +102,14 @@ public static class Program
         var sessionOptions = new GameSessionOptions
         {
             DataDir = options.DataDir,
+            InterfaceScale = options.UiScale,
+            ReducedMotion = options.ReducedMotion,
             SaveOptions = new SaveStoreOptions { Backups = true, BackgroundWrites = true },
             HostNotices = notices,
             // The desktop's own ad network (TUNDRA_DEV_ADS=ready still says so in the log, for the developers used to it).
             AdNetwork = DevAds.NetworkIfAsked(Environment.GetEnvironmentVariable) ?? new Tundra.Platform.LocalAdNetwork { BreakSeconds = options.AdBreakSecs },
             NoAdsForThisRun = options.NoAds,
+            Modules = options.Modules,
         };
         using (var host = WindowHost.Open(options, sessionOptions))
         {

@@ -12,6 +12,9 @@ public enum KeyCode
     F1, F2, F3, F4, F5, F6, F7, F8, F9, F10, F11, F12,
     LeftArrow, RightArrow, UpArrow, DownArrow,
     LeftShift, LeftControl,
+    RightShift, RightControl,
+    /// <summary>The keys of the interface scale (Ctrl + plus, minus, 0): the main row's and the keypad's.</summary>
+    Minus, Equals, KeypadPlus, KeypadMinus, Keypad0,
 }
 
 /// <summary>

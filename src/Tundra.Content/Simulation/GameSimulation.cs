@@ -34,6 +34,10 @@ public sealed class SimOptions
     public DateTime? ClockStart { get; init; }
     /// <summary>Called after every frame with the game seconds since the run began (the bench times stretches with it).</summary>
     public Action<double>? AfterFrame { get; init; }
+    /// <summary>The switched-off modules to switch on ("research,vault,missions"); null keeps them off.</summary>
+    public string? Modules { get; init; }
+    /// <summary>Run as a developer build (the progress report records only there).</summary>
+    public bool Developer { get; init; }
     /// <summary>Asked once a frame: true ends the run early, with the quit save (a quit signal).</summary>
     public Func<bool>? ShouldStop { get; init; }
 }
@@ -81,6 +85,8 @@ public sealed class SimResult
 
     internal void NoteCompleted(int world) =>
         AdBreakSecondsInWorld[world] = AdBreakSeconds - (m_BreakSecondsAtEntry.TryGetValue(world, out var s) ? s : 0);
+    /// <summary>What the switched-on modules came to (research levels, missions claimed, diamonds, vault); empty when all are off.</summary>
+    public string ModuleSummary { get; set; } = "";
     /// <summary>The run was ended early by <see cref="SimOptions.ShouldStop"/>.</summary>
     public bool Stopped { get; set; }
 
@@ -323,8 +329,60 @@ public sealed class GreedyPlayer : IScriptedPlayer
         Consider(fac.mCanMergeHero, fac.mMergeHeroCost, fac.MergeHero);
         Consider(fac.mCanIncomeUp, fac.mIncomeUpCost, fac.UpIncome);
         Consider(fac.mCanUpCapacity, fac.mUpCapacityCost, fac.UpCapacity);
+        // With research on, its coin items compete with the rest on price.
+        if (Tundra.Meta.UpgradeMgr.IsEnabled && Tundra.Meta.UpgradeMgr.HasInstance)
+        {
+            foreach (var item in Tundra.Meta.UpgradeMgr.Instance.GetTypeList(Tundra.Meta.UpgradeType.Common, fac.mRefFactoryID))
+            {
+                var it = item;
+                Consider(it.CanUpgrade, it.UpCost, () => it.Upgrade());
+            }
+        }
         buy?.Invoke();
+        SpendDiamonds();
         return buy != null;
+    }
+
+    /// <summary>Claims every finished mission, then spends diamonds on epic research and the vault, cheapest first.</summary>
+    private static void ClaimMissions()
+    {
+        if (!Tundra.Meta.MissionMgr.IsEnabled || !Tundra.Meta.MissionMgr.HasInstance) return;
+        var missions = Tundra.Meta.MissionMgr.Instance;
+        foreach (var slot in missions.mCurMissionList.ToArray())
+        {
+            if (slot.CanComplete.mSuccess && missions.OnCompleteMission(slot)) GameSimulation.MissionClaims++;
+        }
+    }
+
+    private static void SpendDiamonds()
+    {
+        ClaimMissions();
+        double best = double.MaxValue;
+        Action? buy = null;
+        void Consider(CheckResult check, double cost, Func<bool> act)
+        {
+            if (!check.mSuccess || cost >= best) return;
+            best = cost;
+            buy = () => act();
+        }
+        if (Tundra.Meta.UpgradeMgr.IsEnabled && Tundra.Meta.UpgradeMgr.HasInstance)
+        {
+            foreach (var item in Tundra.Meta.UpgradeMgr.Instance.GetTypeList(Tundra.Meta.UpgradeType.Epic, 0))
+            {
+                var it = item;
+                Consider(it.CanUpgrade, it.UpCost, it.Upgrade);
+            }
+        }
+        if (Tundra.Meta.VaultMgr.IsEnabled && Tundra.Meta.VaultMgr.HasInstance)
+        {
+            foreach (var entry in Tundra.Meta.VaultMgr.Instance.mInfoList)
+            {
+                var e = entry;
+                if (e.mIsUnlocked) Consider(e.mCanUpgrade, e.mUpgradeCost, e.Upgrade);
+                else Consider(e.mCanUnlock, e.mUnlockCost, e.Unlock);
+            }
+        }
+        buy?.Invoke();
     }
 }
 
@@ -359,6 +417,7 @@ public static class GameSimulation
         var player = CreatePlayer(options.Player);
         if (player is GreedyPlayer greedy) greedy.Ads = options.Ads;
         var result = new SimResult();
+        MissionClaims = 0;
         var errors = new ErrorSink(result.Errors);
         var (clockStart, clockFrom) = ClockStart(options);
         output?.WriteLine(string.Format(CultureInfo.InvariantCulture, "clock: starts {0:yyyy-MM-dd HH:mm:ss} ({1})", clockStart, clockFrom));
@@ -367,6 +426,8 @@ public static class GameSimulation
             Store = options.Store ?? new MemoryPreferenceStore(),
             Clock = new FakeClock(clockStart),
             ClockFollowsGameTime = true,
+            Modules = options.Modules,
+            Developer = options.Developer,
             // A player who takes advertisements plays over the desktop's own network: loads take their time, and a
             // break runs its countdown in real (unscaled) time while the game's time stands still.
             AdNetwork = options.Ads == SimAdAnswer.Skip ? null : new Tundra.Platform.LocalAdNetwork { BreakSeconds = AdBreakSeconds },
@@ -436,11 +497,52 @@ public static class GameSimulation
             result.Rows.Add(last);
             output?.WriteLine(last.Format());
         }
+        result.ModuleSummary = ModuleFigures();
         // The player closes the game: the quit records the time for offline earnings and flushes the save, so a
         // run on a real save (--save) keeps everything up to its last frame.
         session.Quit();
         return result;
     }
+
+    /// <summary>One line per switched-on module with its figures at the end of the run.</summary>
+    private static string ModuleFigures()
+    {
+        var inv = CultureInfo.InvariantCulture;
+        var lines = new List<string>();
+        if (Tundra.Meta.UpgradeMgr.IsEnabled && Tundra.Meta.UpgradeMgr.HasInstance)
+        {
+            var items = Tundra.Meta.UpgradeMgr.Instance.AllItems.Select(i => string.Format(inv, "{0} L{1}/{2}{3}", Tundra.Localisation.LocalizeText.Display(i.mRefUpgrade.Name), i.Level, i.mRefUpgrade.Max,
+                NextCost(i)));
+            lines.Add("research: " + string.Join(", ", items));
+        }
+        if (Tundra.Meta.MissionMgr.IsEnabled && Tundra.Meta.MissionMgr.HasInstance)
+        {
+            var m = Tundra.Meta.MissionMgr.Instance;
+            int tableDone = m.mMissionDataList.Count(d => d.mState.Val == Tundra.Meta.MissionState.Complete);
+            lines.Add(string.Format(inv, "missions: {0} of {1} table missions claimed, {2} claims in all; diamonds earned {3}, held {4}",
+                tableDone, m.mMissionDataList.Count, MissionClaims, CoinMgr.Instance.mGlobalDiamondBean.mTotal, CoinMgr.Instance.mDiamond));
+        }
+        if (Tundra.Meta.VaultMgr.IsEnabled && Tundra.Meta.VaultMgr.HasInstance)
+        {
+            var entries = Tundra.Meta.VaultMgr.Instance.mInfoList.Select(v => v.mIsUnlocked
+                ? string.Format(inv, "{0} L{1} ({2})", v.mVaultType, v.mLevel, v.mEffectValDesc)
+                : string.Format(inv, "{0} locked ({1} diamonds)", v.mVaultType, v.mUnlockCost));
+            lines.Add("vault: " + string.Join(", ", entries));
+        }
+        return string.Join("\n", lines);
+    }
+
+    /// <summary>The next level's price of an item that can be bought where the player stands (epic, or common of this world).</summary>
+    private static string NextCost(Tundra.Meta.UpgradeInfo i)
+    {
+        if (i.IsMax) return "";
+        if (i.mRefUpgrade.UpgradeType == Tundra.Meta.UpgradeType.Epic) return " (next " + Util.ShortStr(i.UpCost) + " diamonds)";
+        var fac = FactoryDataMgr.HasInstance ? FactoryDataMgr.Instance.CurFactoryInfo : null;
+        return fac != null && fac.mRefFactoryID == i.mRefUpgrade.FactoryID ? " (next " + Util.ShortStr(i.UpCost) + " coins)" : "";
+    }
+
+    /// <summary>Missions the scripted player claimed in this run.</summary>
+    internal static int MissionClaims;
 
     /// <summary>Counts the bubbles sent and the flying rewards paid.</summary>
     private static void CountFlyRewards(SimResult result)

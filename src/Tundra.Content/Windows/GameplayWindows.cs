@@ -122,6 +122,7 @@ public static class GameplayWindows
         dim.raycastTarget = true;
         panel = Img(root, "Panel", UIArt.Panel, PanelColor, Center, Vector2.Zero, size, raycast: true).gameObject;
         root.GetComponent<WindowInfo>()!.mScaleBody = panel; // the dimming backdrop fades, only the panel grows
+        NeedsRoom(root, size);
         var head = Img(panel, "Header", UIArt.Rounded, Header, Top, new Vector2(0f, -10f), new Vector2(size.X - 20f, 96f));
         head.rectTransform.pivot = new Vector2(0.5f, 1f);
         Term(head.gameObject, "txtTitle", titleTerm, 48, Color.white, Center, new Vector2(0f, 0f), new Vector2(size.X - 160f, 80f));
@@ -326,6 +327,7 @@ public static class GameplayWindows
         dim.raycastTarget = true;
         var card = Img(root, "Card", UIArt.Panel, PanelColor, Center, new Vector2(0f, 60f), new Vector2(600f, 520f), raycast: true).gameObject;
         root.GetComponent<WindowInfo>()!.mScaleBody = card;
+        NeedsRoom(root, new Vector2(600f, 520f), new Vector2(0f, 60f));
         Img(card, "Globe", UIArt.Globe, Header, Center, new Vector2(0f, 110f), new Vector2(190f, 190f));
         Img(card, "Lock", UIArt.Lock, UIArt.Gold, Center, new Vector2(80f, 50f), new Vector2(80f, 80f));
         Term(card, "txtTitle", GameplayTerms.NewWorld, 48, UIArt.TextDark, Center, new Vector2(0f, -50f), new Vector2(540f, 70f), outline: false);

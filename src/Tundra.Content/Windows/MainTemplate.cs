@@ -29,11 +29,12 @@ internal static class MainTemplate
         art.btnWorldInfo = IconBtn(root, "btnWorldInfo", Art.ButtonBlue, Art.Globe, TopRight, new Vector2(-SideX, -64f), 100f);
         art.btnRefresh = IconBtn(root, "btnRefresh", Art.ButtonGrey, Art.Arrow, TopRight, new Vector2(-SideX - 110f, -64f), 80f);
 
-        // Boost bars.
-        art.mSpeedTopBuffView = BuffBar(root, "mSpeedTopBuffView", Art.BoostSpeed, new Color(0.3f, 0.75f, 1f), -270f);
-        art.mProfitTopBuffView = BuffBar(root, "mProfitTopBuffView", Art.BoostProfit, new Color(1f, 0.8f, 0.2f), -90f);
-        art.mAttackTopBuffView = BuffBar(root, "mAttackTopBuffView", Art.BoostAttack, new Color(1f, 0.4f, 0.35f), 90f);
-        art.mCapacityTopBuffView = BuffBar(root, "mCapacityTopBuffView", Art.BoostCapacity, new Color(0.5f, 0.9f, 0.45f), 270f);
+        // Boost bars. Each bar's icon sticks out 24 units on its left, so the row sits 12 units right of the centre:
+        // bars and icons together span −366 … 366 and stay on a 750-unit-wide screen.
+        art.mSpeedTopBuffView = BuffBar(root, "mSpeedTopBuffView", Art.BoostSpeed, new Color(0.3f, 0.75f, 1f), -258f);
+        art.mProfitTopBuffView = BuffBar(root, "mProfitTopBuffView", Art.BoostProfit, new Color(1f, 0.8f, 0.2f), -78f);
+        art.mAttackTopBuffView = BuffBar(root, "mAttackTopBuffView", Art.BoostAttack, new Color(1f, 0.4f, 0.35f), 102f);
+        art.mCapacityTopBuffView = BuffBar(root, "mCapacityTopBuffView", Art.BoostCapacity, new Color(0.5f, 0.9f, 0.45f), 282f);
 
         // Side columns of time-limited offers (all for an advertisement).
         art.btnCoins = TimeBtn(root, "btnCoins", Art.Coin, TopLeft, new Vector2(SideX, -300f));

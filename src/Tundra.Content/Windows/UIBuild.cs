@@ -72,7 +72,20 @@ public static class UIBuild
         info.closeAnimType = close;
         info.group = group;
         root.AddComponent<CanvasGroup>();
+        // A full-screen layout until the template says it needs less room (a panel in the middle).
+        root.AddComponent<CanvasFit>();
         return root;
+    }
+
+    /// <summary>
+    /// The room a window's layout needs: its panel of <paramref name="panel"/> units, placed <paramref name="offset"/>
+    /// from the centre, and a margin for what sticks out of it (a close button on its corner). The interface scaler
+    /// shrinks the window only where the canvas has less room than that.
+    /// </summary>
+    public static void NeedsRoom(SceneObject root, Vector2 panel, Vector2 offset = default, float margin = 40f)
+    {
+        var fit = root.GetComponent<CanvasFit>() ?? root.AddComponent<CanvasFit>();
+        fit.layoutSize = new Vector2(panel.X + 2f * (MathF.Abs(offset.X) + margin), panel.Y + 2f * (MathF.Abs(offset.Y) + margin));
     }
 
     /// <summary>

@@ -86,6 +86,9 @@ internal static class MsgTipTemplate
         var art = root.AddComponent<MsgTipArtWin>();
         var panel = Img(root, "Panel", Art.Rounded, new Color(0.08f, 0.1f, 0.18f, 0.88f), Center, new Vector2(0f, 160f), new Vector2(640f, 110f), raycast: true);
         art.txtTitle = Txt(panel.gameObject, "txtTitle", "", 36, Color.white, Center, Vector2.Zero, new Vector2(600f, 90f));
+        // Only the tip grows in: the window's own scale belongs to the interface scaler.
+        root.GetComponent<WindowInfo>()!.mScaleBody = panel.gameObject;
+        NeedsRoom(root, new Vector2(640f, 110f), new Vector2(0f, 160f));
         var close = panel.gameObject.AddComponent<ZPButton>();
         close.targetGraphic = panel;
         art.btnClose = ClosesWith(root, close);

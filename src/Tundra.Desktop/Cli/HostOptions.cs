@@ -36,6 +36,15 @@ public sealed record HostOptions
 
     public const float DefaultAdBreakSecs = 5f;
     public const float MaxAdBreakSecs = 60f;
+    /// <summary>The switched-off modules to switch on (--modules research,vault,missions); null keeps them off.</summary>
+    public string? Modules { get; init; }
+    /// <summary>The interface scale asked for (--ui-scale), remembered by the game; null keeps the remembered one.</summary>
+    public float? UiScale { get; init; }
+    /// <summary>Reduced motion on or off (--reduced-motion), remembered by the game; null keeps the remembered choice.</summary>
+    public bool? ReducedMotion { get; init; }
+    /// <summary>The screen's content scale to assume instead of the one the screen reports (hidden --content-scale, for
+    /// trying a high-DPI screen on one that is not).</summary>
+    public float? ContentScale { get; init; }
 }
 
 /// <summary>A window size written as WIDTHxHEIGHT, e.g. "540x960".</summary>

@@ -17,6 +17,8 @@ public sealed record SimRequest
     /// <summary>A save folder to continue (and write); null runs on a fresh save in memory.</summary>
     public string? SaveDir { get; init; }
     public SimAdAnswer Ads { get; init; } = SimAdAnswer.Skip;
+    /// <summary>The switched-off modules to switch on (--modules); null keeps them off.</summary>
+    public string? Modules { get; init; }
 }
 
 /// <summary>
@@ -34,6 +36,7 @@ public static class SimVerb
         public readonly Option<int?> Seed = NumberOptions.Whole(new Option<int?>("--seed") { Description = "Seed of the game's random draws after start-up (default: the game's own).", HelpName = "N" });
         public readonly Option<int> UntilWorld = NumberOptions.Whole(new Option<int>("--until-world") { Description = "Stop when the player enters this world (default: run all minutes).", HelpName = "N" });
         public readonly Option<string> Ads = new("--ads") { Description = "How the player answers advertisement offers: skip (default), watch, noads.", HelpName = "ANSWER", DefaultValueFactory = _ => "skip" };
+        public readonly Option<string?> Modules = new("--modules") { Description = "Switch on optional modules, comma-separated: " + Tundra.Meta.GameModules.Names + " (default: none).", HelpName = "LIST" };
         public readonly Option<string?> Save = new("--save") { Description = "Continue the save in this folder (it is written); default: a fresh save in memory.", HelpName = "DIR" };
 
         public Symbols()
@@ -45,6 +48,7 @@ public static class SimVerb
             Command.Options.Add(UntilWorld);
             Command.Options.Add(Save);
             Command.Options.Add(Ads);
+            Command.Options.Add(Modules);
             Command.SetAction(_ => TundraCli.ExitOk);
         }
 
@@ -69,7 +73,9 @@ public static class SimVerb
                 errors.Add("--ads: the answer must be skip, watch or noads, not " + adsText);
                 ads = SimAdAnswer.Skip;
             }
-            return new SimRequest { Minutes = minutes, Player = player, Fps = fps, Seed = result.GetValue(Seed), UntilWorld = until, SaveDir = save, Ads = ads };
+            var modules = result.GetValue(Modules);
+            if (modules != null && !Tundra.Meta.GameModules.TryParse(modules, out _, out var moduleError)) errors.Add("--modules: " + moduleError);
+            return new SimRequest { Minutes = minutes, Player = player, Fps = fps, Seed = result.GetValue(Seed), UntilWorld = until, SaveDir = save, Ads = ads, Modules = modules };
         }
     }
 
@@ -144,11 +150,13 @@ public static class SimVerb
             Store = store,
             StopAtWorld = request.UntilWorld,
             Ads = request.Ads,
+            Modules = request.Modules,
             ShouldStop = () => signals.Received != null,
         }, output);
         double wall = (DateTime.UtcNow - started).TotalSeconds;
         output.WriteLine();
         output.WriteLine(SimReport.Summary(result));
+        if (result.ModuleSummary.Length > 0) output.WriteLine(result.ModuleSummary);
         output.WriteLine(string.Format(CultureInfo.InvariantCulture, "speed: {0:0} x real time ({1} frames in {2:0.0} s)",
             wall > 0 ? result.GameSeconds / wall : 0, result.Frames, wall));
         foreach (var e in result.Errors) output.WriteLine("error: " + e);

@@ -86,6 +86,28 @@ public static class TundraCli
         };
         public readonly Option<bool> NoAds = new("--no-ads") { Description = "Play this run without advertisements: ad rewards pay at once (not stored)." };
         public readonly Option<float?> AdSecs = new("--ad-secs") { Description = "Seconds of an advertisement break's countdown (default 5).", HelpName = "SECS" };
+        public readonly Option<string?> Modules = new("--modules")
+        {
+            Description = "Switch on optional modules, comma-separated: " + Tundra.Meta.GameModules.Names + " (default: none).",
+            HelpName = "LIST",
+        };
+        public readonly Option<string?> UiScale = new("--ui-scale")
+        {
+            Description = "Interface scale from 0.75 to 2 (default: the last one chosen, else 1; Ctrl + plus, minus and 0 change it).",
+            HelpName = "S",
+        };
+        public readonly Option<string?> ReducedMotion = new("--reduced-motion")
+        {
+            Description = "Calm the motion: no camera shake, no drifting or bouncing effects (remembered; --reduced-motion off undoes it).",
+            HelpName = "on|off",
+            Arity = ArgumentArity.ZeroOrOne,
+        };
+        public readonly Option<string?> ContentScale = new("--content-scale")
+        {
+            Description = "Size the window and its text for a screen of this content scale (1 to 4) instead of the screen's own.",
+            HelpName = "S",
+            Hidden = true,
+        };
         public readonly Option<bool> HeadlessOnly = new("--headless-only") { Description = "Skip the figures that need a window." };
 
         public Symbols()
@@ -101,6 +123,10 @@ public static class TundraCli
             Root.Options.Add(OpenWindow);
             Root.Options.Add(NoAds);
             Root.Options.Add(AdSecs);
+            Root.Options.Add(Modules);
+            Root.Options.Add(UiScale);
+            Root.Options.Add(ReducedMotion);
+            Root.Options.Add(ContentScale);
             Bench.Options.Add(HeadlessOnly);
             Root.Subcommands.Add(Bench);
             Root.Subcommands.Add(Sim.Command);
@@ -112,9 +138,10 @@ public static class TundraCli
         }
     }
 
-    public static string UsageLine => "Usage: tundra [--data-dir DIR] [--size WxH] [--fullscreen] [--font PATH] [--frames N [--screenshot FILE]] [--no-ads] [--ad-secs S]\n"
+    public static string UsageLine => "Usage: tundra [--data-dir DIR] [--size WxH] [--fullscreen] [--font PATH] [--frames N [--screenshot FILE]]\n"
+        + "              [--ui-scale S] [--reduced-motion [on|off]] [--modules LIST] [--no-ads] [--ad-secs S]\n"
         + "       tundra bench [--headless-only] [--data-dir DIR] [--size WxH] [--font PATH]\n"
-        + "       tundra sim [--minutes M] [--player greedy] [--fps N] [--seed N] [--until-world N] [--save DIR]\n"
+        + "       tundra sim [--minutes M] [--player greedy] [--fps N] [--seed N] [--until-world N] [--save DIR] [--modules LIST] [--ads skip|watch|noads]\n"
         + "       tundra save export FILE | tundra save import FILE [--data-dir DIR]\n"
         + "Run 'tundra --help' for details.";
 
@@ -182,6 +209,32 @@ public static class TundraCli
         var openWindow = result.GetValue(s.OpenWindow);
         if (openWindow != null && openWindow.Trim().Length == 0) errors.Add("--open-window: the window name is empty");
 
+        var modules = result.GetValue(s.Modules);
+        if (modules != null && !Tundra.Meta.GameModules.TryParse(modules, out _, out var moduleError)) errors.Add("--modules: " + moduleError);
+        float? uiScale = null;
+        var uiScaleText = result.GetValue(s.UiScale);
+        if (uiScaleText != null)
+        {
+            if (ComfortOptions.TryParseScale(uiScaleText, out var scale, out var scaleError)) uiScale = scale;
+            else errors.Add("--ui-scale: " + scaleError);
+        }
+
+        bool? reducedMotion = null;
+        if (result.GetResult(s.ReducedMotion) != null)
+        {
+            if (ComfortOptions.TryParseSwitch(result.GetValue(s.ReducedMotion), out var on)) reducedMotion = on;
+            else errors.Add($"--reduced-motion: '{result.GetValue(s.ReducedMotion)}' is neither on nor off");
+        }
+
+        float? contentScale = null;
+        var contentScaleText = result.GetValue(s.ContentScale);
+        if (contentScaleText != null)
+        {
+            if (float.TryParse(contentScaleText.Trim(), NumberStyles.AllowDecimalPoint, CultureInfo.InvariantCulture, out var cs)
+                && cs >= Window.DisplayScale.Min && cs <= Window.DisplayScale.Max) contentScale = cs;
+            else errors.Add($"--content-scale: '{contentScaleText}' is not a screen scale from 1 to 4");
+        }
+
         if (errors.Count > 0) return new CliParse { Verb = CliVerb.Usage, Errors = errors, Result = result };
 
         var options = new HostOptions
@@ -199,6 +252,10 @@ public static class TundraCli
             OpenWindow = openWindow?.Trim(),
             NoAds = result.GetValue(s.NoAds),
             AdBreakSecs = adSecs ?? HostOptions.DefaultAdBreakSecs,
+            Modules = modules,
+            UiScale = uiScale,
+            ReducedMotion = reducedMotion,
+            ContentScale = contentScale,
         };
         return new CliParse
         {

@@ -23,6 +23,8 @@ public static class UiPreview
         DataDir = null,
         Clock = game.Clock,
         Version = game.Version,
+        InterfaceScale = game.InterfaceScale,
+        ReducedMotion = game.ReducedMotion,
     };
 
     /// <summary>Builds the preview screen; returns its driver (timers, clicks, the modal window).</summary>

@@ -44,7 +44,8 @@ public static class FontChoice
 /// </summary>
 public sealed class TextFont : IDisposable
 {
-    /// <summary>Glyph size in the atlas; smaller text is scaled down through the mipmaps.</summary>
+    /// <summary>Glyph size in the atlas on an ordinary screen; smaller text is scaled down through the mipmaps. A
+    /// high-DPI screen gets a larger atlas (<see cref="Window.DisplayScale.AtlasSize"/>), so its larger text stays sharp.</summary>
     public const int AtlasSize = 64;
 
     private Font m_Font;
@@ -63,7 +64,7 @@ public sealed class TextFont : IDisposable
     public Font Font => m_Font;
 
     /// <summary>Loads <paramref name="path"/>; when it is missing or unreadable, warns and uses Raylib's built-in font.</summary>
-    public static TextFont Load(string path)
+    public static TextFont Load(string path, int atlasSize = AtlasSize)
     {
         if (!File.Exists(path))
         {
@@ -71,7 +72,7 @@ public sealed class TextFont : IDisposable
             return BuiltIn();
         }
         var codepoints = FontChoice.Codepoints();
-        var font = Raylib.LoadFontEx(path, AtlasSize, codepoints, codepoints.Length);
+        var font = Raylib.LoadFontEx(path, Math.Max(8, atlasSize), codepoints, codepoints.Length);
         if (font.Texture.Id == 0 || font.GlyphCount == 0 || font.Texture.Id == Raylib.GetFontDefault().Texture.Id)
         {
             Log.Warning("Font '{0}' could not be read; using the built-in font", path);
@@ -79,7 +80,7 @@ public sealed class TextFont : IDisposable
         }
         Raylib.GenTextureMipmaps(ref font.Texture);
         Raylib.SetTextureFilter(font.Texture, TextureFilter.Trilinear);
-        Log.Info("Font {0}: {1} glyphs", path, font.GlyphCount);
+        Log.Info("Font {0}: {1} glyphs at {2} px", path, font.GlyphCount, font.BaseSize);
         return new TextFont(font, true, path);
     }
 

@@ -44,6 +44,10 @@ public sealed class WindowHost : IDisposable
     /// <summary>Set once the game has started (a start that failed remembers nothing).</summary>
     private WindowMemoryTracker? m_Memory;
     private double m_NextGeometryCheck;
+    /// <summary>The screen's content scale the window is sized for (<see cref="DisplayScale"/>).</summary>
+    private float m_Scale = 1f;
+    /// <summary>The scale was given on the command line: it is not read from the screen again.</summary>
+    private bool m_ScaleGiven;
     /// <summary>How often the window's place is looked at (reading it is a round trip to the display server).</summary>
     private const double GeometryCheckSecs = 0.25;
 
@@ -80,10 +84,14 @@ public sealed class WindowHost : IDisposable
             throw new WindowUnavailableException("Cannot open a window (is there a display? headless, use xvfb-run)");
         Raylib.SetExitKey(KeyboardKey.Null); // Escape belongs to the game (it closes the top window)
         MouseEdgeHook.Install(); // clicks shorter than a frame
-        FitOnScreen(options.Width, options.Height, !options.Fullscreen && options.FitToScreen);
+        // The player's window keeps its physical size on a high-DPI screen (the bench's windows keep their pixels).
+        float scale = options.FitToScreen ? DisplayScale.Read(options.ContentScale) : 1f;
+        DisplayScale.Report(scale, options.ContentScale != null);
+        int width = DisplayScale.ToPixels(options.Width, scale), height = DisplayScale.ToPixels(options.Height, scale);
+        FitOnScreen(width, height, !options.Fullscreen && options.FitToScreen, scale);
         if (options.Fullscreen) Raylib.ToggleBorderlessWindowed();
 
-        var font = TextFont.Load(options.FontPath);
+        var font = TextFont.Load(options.FontPath, DisplayScale.AtlasSize(scale));
         var renderer = new Renderer(font);
         var scenePass = new ScenePass(new TitlePass()); // the title frame until the game has a camera
         renderer.Passes.Add(scenePass);
@@ -94,14 +102,19 @@ public sealed class WindowHost : IDisposable
         var audio = RaylibAudioBackend.TryOpen();
         if (audio != null) Audio.Backend = audio;
 
-        var host = new WindowHost(renderer, audio, previous) { m_PendingWindow = options.OpenWindow };
+        var host = new WindowHost(renderer, audio, previous)
+        {
+            m_PendingWindow = options.OpenWindow, m_Scale = scale, m_ScaleGiven = options.ContentScale != null,
+        };
         try
         {
             host.m_Session = GameSession.Start(options.PreviewUi ? Preview.UiPreview.SessionOptions(sessionOptions) : sessionOptions);
+            // A smaller interface stops where its smallest text would no longer be readable.
+            Tundra.Engine.UI.CanvasScaler.minScaleFactor = WindowFit.MinInterfaceScale * scale;
             if (options.PreviewUi) Preview.UiPreview.Build();
             audio?.PrepareRegisteredClips();
             // The save is open now: put the window back where the player left it, before the first frame.
-            host.m_Memory = new WindowMemoryTracker(options.Fullscreen || options.SizeGiven ? null : RestoreGeometry());
+            host.m_Memory = new WindowMemoryTracker(options.Fullscreen || options.SizeGiven ? null : RestoreGeometry(scale));
         }
         catch
         {
@@ -118,38 +131,48 @@ public sealed class WindowHost : IDisposable
     /// the minimum), fits it keeping its aspect ratio and centres it (a 1080 × 1920 window on a 1280 × 1024 screen
     /// would leave the bottom of the game off-screen).
     /// </summary>
-    private static void FitOnScreen(int width, int height, bool place)
+    private static void FitOnScreen(int width, int height, bool place, float scale)
     {
         var monitor = Screens.Current(Screens.Read());
         var frame = Screens.Frame();
-        int minW = MinWidth, minH = MinHeight;
+        int minW = DisplayScale.ToPixels(MinWidth, scale), minH = DisplayScale.ToPixels(MinHeight, scale);
+        int readableW = minW, readableH = minH;
         if (monitor is { } m)
         {
             minW = Math.Min(minW, m.WorkArea.Width - frame.Width);
             minH = Math.Min(minH, m.WorkArea.Height - frame.Height);
         }
         Raylib.SetWindowMinSize(Math.Max(1, minW), Math.Max(1, minH));
-        if (!place || monitor is not { } on) return;
-        var g = WindowFit.Centre(width, height, on.WorkArea, frame, MinWidth, MinHeight);
-        if (g.Width == width && g.Height == height) return;
+        // The window was opened at the size in normal units; on a high-DPI screen it needs more pixels.
+        bool resized = Raylib.GetScreenWidth() != width || Raylib.GetScreenHeight() != height;
+        if (!place || monitor is not { } on)
+        {
+            if (resized) Raylib.SetWindowSize(width, height);
+            return;
+        }
+        var g = WindowFit.Centre(width, height, on.WorkArea, frame, readableW, readableH);
+        if (g.Width == width && g.Height == height && !resized) return;
         Raylib.SetWindowSize(g.Width, g.Height);
         Raylib.SetWindowPosition(g.X, g.Y);
+        if (g.Width == width && g.Height == height) return; // only the screen's scale asked for the new size
         bool tooLarge = width > g.Width || height > g.Height;
         Log.Info(tooLarge ? "Window {0}x{1} does not fit the screen's work area {2}; fitted to {3}"
             : "Window {0}x{1} is smaller than the smallest readable window ({4}x{5}); enlarged to {3}",
-            width, height, on.WorkArea, g, MinWidth, MinHeight);
+            width, height, on.WorkArea, g, readableW, readableH);
     }
 
     /// <summary>Applies the remembered geometry, fitted on its monitor's work area; returns what was applied, or null.</summary>
-    private static WindowGeometry? RestoreGeometry()
+    private static WindowGeometry? RestoreGeometry(float scale)
     {
         if (WindowMemory.Load(PlayerPrefs.Store) is not { } stored) return null;
+        // Remembered on a screen of another scale: the same physical size here.
+        if (WindowMemory.LoadScale(PlayerPrefs.Store) is { } was) stored = DisplayScale.Rescale(stored, was, scale);
         var monitors = Screens.Read();
         if (monitors.Count == 0) return null;
         var bounds = monitors.ConvertAll(m => m.Bounds);
         var home = WindowMemory.MonitorFor(stored, bounds, Raylib.GetCurrentMonitor());
         var work = monitors[Math.Max(0, bounds.IndexOf(home))].WorkArea;
-        var g = WindowFit.Place(stored, work, Screens.Frame(), MinWidth, MinHeight);
+        var g = WindowFit.Place(stored, work, Screens.Frame(), DisplayScale.ToPixels(MinWidth, scale), DisplayScale.ToPixels(MinHeight, scale));
         Raylib.SetWindowSize(g.Width, g.Height);
         Raylib.SetWindowPosition(g.X, g.Y);
         Log.Info(g.Width == stored.Width && g.Height == stored.Height ? "Window restored to {0}" : "Window restored to {0}, fitted on the screen", g);
@@ -171,7 +194,24 @@ public sealed class WindowHost : IDisposable
         double now = Raylib.GetTime();
         if (m_Memory == null || (now < m_NextGeometryCheck && !Raylib.IsWindowResized())) return;
         m_NextGeometryCheck = now + GeometryCheckSecs;
-        if (m_Memory.Observe(CurrentGeometry(), IsPlainWindow(), now) is { } g) WindowMemory.Save(PlayerPrefs.Store, g);
+        FollowScreenScale();
+        if (m_Memory.Observe(CurrentGeometry(), IsPlainWindow(), now) is { } g) WindowMemory.Save(PlayerPrefs.Store, g, m_Scale);
+    }
+
+    /// <summary>The window went to a screen of another content scale: it keeps its physical size there.</summary>
+    private void FollowScreenScale()
+    {
+        if (m_ScaleGiven) return;
+        float now = DisplayScale.Read(null);
+        if (MathF.Abs(now / m_Scale - 1f) < 0.01f) return;
+        float was = m_Scale;
+        m_Scale = now;
+        Raylib.SetWindowMinSize(DisplayScale.ToPixels(MinWidth, now), DisplayScale.ToPixels(MinHeight, now));
+        if (!IsPlainWindow()) return;
+        var g = DisplayScale.Rescale(CurrentGeometry(), was, now);
+        Raylib.SetWindowSize(g.Width, g.Height);
+        Raylib.SetWindowPosition(g.X, g.Y);
+        Log.Info("The window is on a screen of content scale {0} (was {1}); resized to {2}", DisplayScale.Text(now), DisplayScale.Text(was), g);
     }
 
     /// <summary>Why no window can be opened here, or null. On Linux the window needs an X display ($DISPLAY).</summary>
@@ -271,7 +311,7 @@ public sealed class WindowHost : IDisposable
         {
             // Written before the game's quit save, which flushes it with everything else.
             if (m_Memory != null && Raylib.IsWindowReady() && m_Memory.AtQuit(CurrentGeometry(), IsPlainWindow()) is { } g)
-                WindowMemory.Save(PlayerPrefs.Store, g);
+                WindowMemory.Save(PlayerPrefs.Store, g, m_Scale);
             try { m_Session.Quit(); }
             catch (Exception e) { Log.Error("Quitting the game failed: " + e); }
             m_Session.Dispose();
@@ -303,6 +343,8 @@ public static class WindowMemory
     public const string KeyY = "Desktop_Window_Y";
     public const string KeyW = "Desktop_Window_W";
     public const string KeyH = "Desktop_Window_H";
+    /// <summary>The screen's content scale the size was remembered at (older saves have none: their size is taken as it is).</summary>
+    public const string KeyScale = "Desktop_Window_Scale";
 
     /// <summary>A move or resize is written once the window has kept still this long (unscaled seconds).</summary>
     public const double SettleSecs = 1.0;
@@ -327,12 +369,23 @@ public static class WindowMemory
         return g;
     }
 
-    public static void Save(IPreferenceStore store, WindowGeometry g)
+    public static void Save(IPreferenceStore store, WindowGeometry g, float? scale = null)
     {
         store.SetInt(KeyX, g.X);
         store.SetInt(KeyY, g.Y);
         store.SetInt(KeyW, g.Width);
         store.SetInt(KeyH, g.Height);
+        if (scale is { } s) store.SetFloat(KeyScale, s);
+    }
+
+    /// <summary>The content scale the geometry was remembered at; null when none is stored or it is not a usable scale (logged).</summary>
+    public static float? LoadScale(IPreferenceStore store)
+    {
+        if (!store.HasKey(KeyScale)) return null;
+        float s = store.GetFloat(KeyScale, float.NaN);
+        if (float.IsFinite(s) && s >= DisplayScale.Min && s <= DisplayScale.Max) return s;
+        Log.Warning("The remembered window scale {0} is not a screen scale; the remembered size is used as it is", KeyScale);
+        return null;
     }
 
     /// <summary>

@@ -76,6 +76,16 @@ public sealed class Canvas : Behaviour
         if (ls.X != k || ls.Y != k || ls.Z != k) gameObject.localScale = new Vector3(k, k, k);
     }
 
+    /// <summary>
+    /// Fits the windows on this canvas (<see cref="CanvasFit"/>) to its size as last resolved. The interface's
+    /// per-frame walk calls it after <see cref="Refresh"/>, not every on-demand resolve.
+    /// </summary>
+    internal void FitWindows()
+    {
+        var children = gameObject.children;
+        for (int i = 0; i < children.Count; i++) children[i].GetComponent<CanvasFit>()?.Apply(size);
+    }
+
     /// <summary>From canvas units (origin at the canvas's centre) to screen pixels (origin bottom left, y up).</summary>
     public Matrix3x2 canvasToScreen => Matrix3x2.CreateScale(scaleFactor) * Matrix3x2.CreateTranslation(m_ScreenSize * 0.5f);
 
@@ -138,7 +148,48 @@ public sealed class CanvasScaler : Component
     public float ComputeScaleFactor(Vector2 screen) =>
         uiScaleMode == ScaleMode.ConstantPixelSize
             ? scaleFactor
-            : ComputeScaleFactor(screen, referenceResolution, screenMatchMode, matchWidthOrHeight);
+            : WithInterfaceScale(ComputeScaleFactor(screen, referenceResolution, screenMatchMode, matchWidthOrHeight));
+
+    static CanvasScaler() => EngineHost.OnReset(() =>
+    {
+        s_InterfaceScale = 1f;
+        minScaleFactor = 0f;
+    });
+
+    /// <summary>
+    /// The smallest pixels per unit a scale below 1 may shrink the interface to (the host sets it: below it the smallest
+    /// text can no longer be read); a screen that alone gives less keeps what it gives. 0: no floor.
+    /// </summary>
+    public static float minScaleFactor { get; set; }
+
+    /// <summary>A screen's pixels per unit with the player's <see cref="interfaceScale"/> applied.</summary>
+    public static float WithInterfaceScale(float screenFactor)
+    {
+        float f = screenFactor * s_InterfaceScale;
+        if (s_InterfaceScale < 1f) f = MathF.Max(f, MathF.Min(screenFactor, minScaleFactor));
+        return f;
+    }
+
+    /// <summary>The smallest and largest interface scale the player may choose.</summary>
+    public const float MinInterfaceScale = 0.75f;
+    public const float MaxInterfaceScale = 2f;
+
+    private static float s_InterfaceScale = 1f;
+
+    /// <summary>
+    /// The player's interface scale, over what the screen size gives (1: as designed; 2: twice as large). It makes the
+    /// canvases smaller in units by as much, so the interface grows; windows laid out for more room than a canvas then
+    /// has shrink back to fit it (<see cref="CanvasFit"/>). Clamped to [<see cref="MinInterfaceScale"/>,
+    /// <see cref="MaxInterfaceScale"/>]; anything that is not a number reads as 1.
+    /// </summary>
+    public static float interfaceScale
+    {
+        get => s_InterfaceScale;
+        set => s_InterfaceScale = ClampInterfaceScale(value);
+    }
+
+    public static float ClampInterfaceScale(float value) =>
+        float.IsFinite(value) ? Math.Clamp(value, MinInterfaceScale, MaxInterfaceScale) : 1f;
 
     /// <summary>Screen pixels per canvas unit for a screen size and a reference resolution.</summary>
     public static float ComputeScaleFactor(Vector2 screen, Vector2 reference, ScreenMatchMode mode, float match)

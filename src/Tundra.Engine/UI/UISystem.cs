@@ -117,6 +117,7 @@ public static class UISystem
         {
             var c = s_Canvases[i];
             c.Refresh();
+            c.FitWindows();
             s_Canvas = c;
             s_Depth = 0;
             var st = new State { alpha = 1f, interactable = true, blocks = true };

@@ -117,6 +117,8 @@ public abstract class Launch<T> : ZPSceneSingleton<T> where T : Launch<T>
         Log.Info("RefDataMgr Init Start!!!");
         var coList = new List<IEnumerator>();
         coList.Add(RefIcon.Co_Load());
+        // The tables of the switched-on optional modules, in their order (none in this game by default).
+        coList.AddRange(GameModules.TableLoadsOfSwitchedOn());
         OnProcessRefDatas(coList);
         foreach (var co in coList)
         {
@@ -137,6 +139,8 @@ public abstract class Launch<T> : ZPSceneSingleton<T> where T : Launch<T>
             camera.mCanCtrl = () => !WindowMgr.Instance.IsBlockCtrl();
         }
         DataMgr.Instance!.Init(mProjectShortName);
+        // The progress report, in developer builds only, when switched on.
+        GameModules.CreateSwitchedOn(beforeCoreManagers: true);
 
         // Always-present managers, in this order: later ones read earlier ones in their Init.
         AutoMgr.Create();
@@ -146,7 +150,8 @@ public abstract class Launch<T> : ZPSceneSingleton<T> where T : Launch<T>
         BufferMgr.Create();
         CoinMgr.Create();
 
-        // Optional managers whose switch the game turned on before start-up.
+        // Optional managers whose switch the game turned on before start-up: the switched-off modules first.
+        GameModules.CreateSwitchedOn(beforeCoreManagers: false);
         if (OfflineMgr.IsEnabled) OfflineMgr.Create();
         if (FlyMgr.IsEnabled) CreateFlyMgr();
         if (AdTriggerMgr.IsEnabled) AdTriggerMgr.Create();
@@ -171,6 +176,7 @@ public abstract class Launch<T> : ZPSceneSingleton<T> where T : Launch<T>
         var debug = DebugMgr.Instance;
         if (!EngineObject.IsAlive(debug)) return;
         debug!.DebugForever(() => string.Format("X{0}", Time.timeScale), true);
+        debug.DebugForever(GameModules.StatusLine);
     }
 
     protected override void Update()
@@ -184,6 +190,7 @@ public abstract class Launch<T> : ZPSceneSingleton<T> where T : Launch<T>
             PlayTimeMgr.Instance.LogicUpdate();
             BufferMgr.Instance.LogicUpdate();
             CoinMgr.Instance.LogicUpdate();
+            GameModules.TickSwitchedOn();
             if (FlyMgr.IsEnabled) FlyMgr.Instance.LogicUpdate();
             if (AdTriggerMgr.IsEnabled) AdTriggerMgr.Instance.LogicUpdate();
             WindowMgr.Instance.LogicUpdate();

@@ -341,6 +341,8 @@ public partial class FactoryInfo
         ResetLayout(true);
         DataMgr.Instance?.ReportFloorUnlock(mRefFactoryID, mLayoutLevel);
         EventManager.Broadcast(new LGEventReportEvent(ReportType_UnlockFloor));
+        // A finished building is a floor won (missions count them; the data manager saves on it).
+        EventManager.Broadcast(new LGEventFloorUnlock(mRefFactoryID, mLayoutLevel));
     }
 
     public void OnSuccessUpCapacity()

@@ -59,6 +59,8 @@ public class GameLaunch : Launch<GameLaunch>
         OfflineMgr.IsEnabled = true;
         FlyMgr.IsEnabled = true;
         Tundra.Ads.AdTriggerMgr.IsEnabled = true;
+        // The switched-off modules stay off unless asked for (--modules).
+        GameModules.SwitchOnRequested();
         Time.targetFrameRate = TargetFrameRate;
     }
 
@@ -110,6 +112,7 @@ public class GameLaunch : Launch<GameLaunch>
         Tundra.UI.MsgTipWindow.InstallTipsHandler();
         Tundra.UI.WindowMgr.Instance.OpenWindow<Tundra.UI.CoinWindow>();
         Tundra.UI.WindowMgr.Instance.OpenWindow<Tundra.UI.MainWindow>();
+        Tundra.UI.ModuleBarWindow.OpenIfAny();
         Tundra.UI.WindowMgr.Instance.OpenWindow<Tundra.UI.FlashTxtWindow>();
     }
 
@@ -139,6 +142,8 @@ public class GameLaunch : Launch<GameLaunch>
     {
         var debug = DebugMgr.Instance;
         if (!EngineObject.IsAlive(debug)) return;
+        // The progress report prints its histories to the log.
+        if (ReportMgr.HasInstance) debug!.AddDebugMenu("Report", ReportMgr.Instance.DebugHistory);
         debug!.AddDebugMenu("完成建造-Z", KeyCode.Z, DebugFinishBuilding);
         debug.AddDebugMenu("增加Hero-X", KeyCode.X, DebugAddHero);
         debug.AddDebugMenu("合成-C", KeyCode.C, DebugMerge);

@@ -1,4 +1,5 @@
 using Tundra.Engine;
+using Tundra.Meta;
 
 namespace Pinecone;
 
@@ -8,8 +9,7 @@ public sealed class RefVault : RefRecord<RefVault>
     public int Index { get; private set; }
     /// <summary>Diamonds to unlock.</summary>
     public double Cost { get; private set; }
-    /// <summary>The vault kind as the table's number (the vault's own enumeration value).</summary>
-    public int VaultTypeValue { get; private set; }
+    public VaultType VaultType { get; private set; }
     public string IconStr { get; private set; } = "";
     public string Title { get; private set; } = "";
     public string Desc { get; private set; } = "";
@@ -22,7 +22,7 @@ public sealed class RefVault : RefRecord<RefVault>
         base.LoadByLine(value, line);
         Index = GetInt("Index");
         Cost = GetDouble("Cost");
-        VaultTypeValue = GetInt("VaultType");
+        VaultType = GetEnum<VaultType>("VaultType");
         IconStr = GetString("IconStr");
         Title = GetString("Title");
         Desc = GetString("Desc");
@@ -33,12 +33,12 @@ public sealed class RefVault : RefRecord<RefVault>
 
     public static RefVault? GetRef(int index) => GetRefOrLog(index);
 
-    /// <summary>The first record, in table order, of a vault kind (given by its number), or nothing.</summary>
-    public static RefVault? GetRefByVaultType(int vaultType)
+    /// <summary>The first record, in table order, of a vault kind, or nothing.</summary>
+    public static RefVault? GetRefByVaultType(VaultType vaultType)
     {
         foreach (var r in cacheMap.Values)
         {
-            if (r.VaultTypeValue == vaultType) return r;
+            if (r.VaultType == vaultType) return r;
         }
         return null;
     }

@@ -529,6 +529,8 @@ public class CameraMgr : ZPSceneSingleton<CameraMgr>, Tundra.ISceneCameraRig
     /// </summary>
     void Tundra.ISceneCameraRig.Zoom(float multi, float smoothSecs)
     {
+        // With reduced motion (ReducedMotion) the view keeps its distance through these moments.
+        if (ReducedMotion.On) multi = 1f;
         if (smoothSecs <= 0f)
         {
             ScaleStaticScene(multi);
@@ -541,9 +543,10 @@ public class CameraMgr : ZPSceneSingleton<CameraMgr>, Tundra.ISceneCameraRig
     /// <summary>Each factory's background: an image, or the solid colour when it has none.</summary>
     public void SetBackGround(Sprite? texture) => mBackGround = texture;
 
+    /// <summary>Shakes the follow point; with reduced motion (<see cref="ReducedMotion"/>) the camera keeps still.</summary>
     public void Shake(float secs, float strength)
     {
-        if (mCameraFollow == null) return;
+        if (mCameraFollow == null || ReducedMotion.On) return;
         mCameraFollow.DoShakePosition(secs, strength, 10, 90f, false, true);
     }
 

@@ -131,6 +131,9 @@ public class Enemy : Behaviour
     }
 
     /// <summary>A missile arrived with a hit worth damage.</summary>
+    /// <summary>The kill notice (missions count kills), reused for every kill.</summary>
+    private static readonly LGEventKillEnemy s_KillOne = new(1);
+
     public void Attacked(double damage)
     {
         if (mEnemyState != EnemyState.Idle && mEnemyState != EnemyState.Battle) return;
@@ -141,6 +144,8 @@ public class Enemy : Behaviour
         {
             DeathAni();
             mEnemyState = EnemyState.Death;
+            s_KillOne.mNum = 1;
+            EventManager.Broadcast(s_KillOne);
         }
         else
         {

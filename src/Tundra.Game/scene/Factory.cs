@@ -480,10 +480,15 @@ public partial class Factory : Behaviour, IFlyTxtParent
     /// <summary>The building site finished its building: show it, and raise the layout level.</summary>
     public void UpgradeLayout(IBuildingView? build)
     {
-        mIsFocusLayoutBuild = true;
-        if (build != null) SceneHooks.ChangeCameraPos(build.transform.position, false);
-        // The look at the finished building: the camera also moves in, and the building is named done.
-        SceneHooks.CameraRig?.Zoom(FocusZoom, 0.35f);
+        // With reduced motion the camera stays with the captain (no trip to the building, no zoom); the building
+        // still shows its finish and is named done.
+        mIsFocusLayoutBuild = !ReducedMotion.On;
+        if (mIsFocusLayoutBuild)
+        {
+            if (build != null) SceneHooks.ChangeCameraPos(build.transform.position, false);
+            // The look at the finished building: the camera also moves in.
+            SceneHooks.CameraRig?.Zoom(FocusZoom, 0.35f);
+        }
         Announce(LocalizeText.Display(SiteTermKeys.BuildingDone));
         m_FocusTween?.Kill();
         m_FocusTween = Tweens.DelayedCall(0.2f, () =>

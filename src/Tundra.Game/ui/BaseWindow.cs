@@ -125,7 +125,7 @@ public class BaseWindow : Behaviour
         KillTween();
         var info = windowInfo;
         float time = info.animTime;
-        switch (info.openAnimType)
+        switch (CalmerAnim(info.openAnimType))
         {
             case OpenAnimType.Position:
                 gameObject.localPosition = info.defaultPos;
@@ -161,7 +161,7 @@ public class BaseWindow : Behaviour
         KillTween();
         var info = windowInfo;
         float time = info.animTime;
-        switch (info.closeAnimType)
+        switch (CalmerAnim(info.closeAnimType))
         {
             case OpenAnimType.Position:
                 gameObject.localPosition = info.openPos;
@@ -184,6 +184,28 @@ public class BaseWindow : Behaviour
             default:
                 OnClose();
                 break;
+        }
+    }
+
+    /// <summary>
+    /// With reduced motion (<see cref="ReducedMotion"/>) a window does not grow out of nothing or slide in: a scale
+    /// with a fade keeps only the fade, a plain scale or move shows at once.
+    /// </summary>
+    private OpenAnimType CalmerAnim(OpenAnimType type)
+    {
+        if (!ReducedMotion.On) return type;
+        switch (type)
+        {
+            case OpenAnimType.ScaleAndAlpha:
+                ScaleBody.localScale = Vector3.One;
+                return OpenAnimType.Alpha;
+            case OpenAnimType.Scale:
+                ScaleBody.localScale = Vector3.One;
+                return OpenAnimType.None;
+            case OpenAnimType.Position:
+                return OpenAnimType.None;
+            default:
+                return type;
         }
     }
 

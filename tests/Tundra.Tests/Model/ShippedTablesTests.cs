@@ -18,6 +18,10 @@ public class ShippedTablesTests : IDisposable
         Load(RefFactory.Co_Load("Tundra/Refdata/Factory"));
         Load(RefHero.Co_Load("Tundra/Refdata/Hero"));
         Load(RefLayout.Co_Load("Tundra/Refdata/Layout"));
+        // The optional modules' tables, at the default paths their switches load them from.
+        Load(RefUpgrade.Co_Load());
+        Load(RefVault.Co_Load());
+        Load(RefMission.Co_Load());
     }
 
     public void Dispose() => m_F.Dispose();
@@ -31,10 +35,13 @@ public class ShippedTablesTests : IDisposable
     public void Every_table_loads_without_a_message()
     {
         Assert.Empty(m_F.LogSink.OfLevel(LogLevel.Error));
-        Assert.Equal(new[] { "Tundra/Refdata/Factory", "Tundra/Refdata/Hero", "Tundra/Refdata/Layout", "refdata/icon" }.OrderBy(p => p, StringComparer.Ordinal),
+        Assert.Equal(new[] { "Tundra/Refdata/Factory", "Tundra/Refdata/Hero", "Tundra/Refdata/Layout", "refdata/icon", "refdata/mission", "refdata/upgrade", "refdata/vault" }.OrderBy(p => p, StringComparer.Ordinal),
             Tables.Paths.OrderBy(p => p, StringComparer.Ordinal));
         Assert.Equal(new[] { FactoryType.A, FactoryType.B, FactoryType.C }, RefFactory.cacheMap.Values.Select(f => f.FactoryType));
         Assert.All(Enum.GetValues<RefIconType>(), t => Assert.NotNull(RefIcon.GetRefByType(t)));
+        Assert.NotEmpty(RefUpgrade.cacheMap);
+        Assert.NotEmpty(RefVault.cacheMap);
+        Assert.NotEmpty(RefMission.cacheMap);
     }
 
     [Fact]

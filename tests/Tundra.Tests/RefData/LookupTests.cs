@@ -114,8 +114,8 @@ public sealed class LookupTests : IDisposable
         Assert.Null(RefGuide.GetByActType("hold"));
 
         f.Load<RefVault>("v", "Index\tCost\tVaultType\tIconStr\tTitle\tDesc\tEffectDesc", "1\t1\t6\t\tfirst\t\t", "2\t1\t6\t\tsecond\t\t");
-        Assert.Equal("first", RefVault.GetRefByVaultType(6)!.Title);
-        Assert.Null(RefVault.GetRefByVaultType(0));
+        Assert.Equal("first", RefVault.GetRefByVaultType(Tundra.Meta.VaultType.TipMulti)!.Title);
+        Assert.Null(RefVault.GetRefByVaultType(Tundra.Meta.VaultType.TipChance));
         Assert.Empty(f.Errors);
     }
 

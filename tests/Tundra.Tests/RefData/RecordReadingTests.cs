@@ -142,7 +142,7 @@ public sealed class RecordReadingTests : IDisposable
         Assert.Equal((Tundra.Meta.MissionType.T_MergeHeroTimes, 20, Tundra.Meta.RewardType.Diamond, 5), (m.MissionType, m.Condition, m.RewardType, m.RewardValue));
 
         f.Load<RefVault>("notes", "Index\tCost\tVaultType\tIconStr\tTitle\tDesc\tEffectDesc", "1\t2.5k\t3\tv\tT\tD\tE");
-        Assert.Equal((2500d, 3, "E"), (RefVault.GetRef(1)!.Cost, RefVault.GetRef(1)!.VaultTypeValue, RefVault.GetRef(1)!.EffectDesc));
+        Assert.Equal((2500d, Tundra.Meta.VaultType.OfflineTimeMulti, "E"), (RefVault.GetRef(1)!.Cost, RefVault.GetRef(1)!.VaultType, RefVault.GetRef(1)!.EffectDesc));
 
         f.Load<RefTipGuide>("notes", "Index\tTipGuideType\tIconStr\tTitleIconStr\tDesc\tTime", "2\tSpin\ta\tb\tc\t90");
         Assert.Equal((Tundra.Meta.TipGuideType.Spin, "b", 90f), (RefTipGuide.GetRef(2)!.TipGuideType, RefTipGuide.GetRef(2)!.TitleIconStr, RefTipGuide.GetRef(2)!.Time));

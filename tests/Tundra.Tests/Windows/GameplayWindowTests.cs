@@ -58,6 +58,7 @@ public sealed class WindowSession : IDisposable
     public void Dispose()
     {
         EngineHost.Reset();
+        EngineHost.RethrowExceptions = false;
         Tundra.Engine.Log.ClearSinks();
     }
 }

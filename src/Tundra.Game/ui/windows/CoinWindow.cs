@@ -138,6 +138,14 @@ public class FxCoinProxy : Behaviour, IPointerEnterHandler
         targetPos = target;
         gameObject.position = spawn;
         gameObject.localScale = new Vector3(size, size, size);
+        tweener?.Kill(false);
+        if (ReducedMotion.On)
+        {
+            // No burst: the icon flies straight into its counter.
+            tweener = null;
+            Collect();
+            return;
+        }
         float angle = GameRandom.Range(0, 361) * MathF.PI / 180f;
         flyPos = spawn + new Vector3(MathF.Cos(angle), MathF.Sin(angle), 0f) * radius;
         float t = Vector3.Distance(spawn, flyPos) * 0.5f;

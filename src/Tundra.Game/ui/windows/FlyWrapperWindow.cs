@@ -175,6 +175,8 @@ public class FlyWrapperWindow : BaseWindowWrapper<FlyWrapperWindow>
 
     private void Drift()
     {
+        // Reduced motion: the bubble stays where it came in (it still leaves when its time is up).
+        if (ReducedMotion.On) return;
         PickNextPos();
         dir = -dir;
         var bubble = mArtWin.mFlyRewardTrans;
@@ -198,7 +200,7 @@ public class FlyWrapperWindow : BaseWindowWrapper<FlyWrapperWindow>
     public override void LogicUpdate()
     {
         var sway = mArtWin.mSwayModel;
-        if (sway != null && IsFlying)
+        if (sway != null && IsFlying && !ReducedMotion.On)
             sway.localRotation = MathUtil.Euler(0f, 0f, SwayDegrees * MathF.Sin(Time.time * MathF.Tau / SwaySecs));
         if (isRecycle) return;
         if (Time.time - startTime >= FlySecs) Leave();

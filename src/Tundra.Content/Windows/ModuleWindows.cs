@@ -1,0 +1,236 @@
+using System.Numerics;
+using Tundra.Content.Terms;
+using Tundra.Engine;
+using Tundra.Engine.UI;
+using Tundra.Localisation;
+using Tundra.UI;
+using static Tundra.Content.Windows.UIBuild;
+using UIArt = Tundra.Content.Windows.Art;
+
+namespace Tundra.Content.Windows;
+
+/// <summary>
+/// The windows of the optional modules (research, vault, missions), the floor reset, and the main screen's column
+/// of module buttons.
+/// </summary>
+public static class ModuleWindows
+{
+    public const float RowHeight = 150f;
+
+    private static readonly Color Header = new(0.2f, 0.46f, 0.86f);
+    private static readonly Color Track = new(0.82f, 0.88f, 0.97f);
+    private static readonly Color FillColor = new(0.3f, 0.78f, 0.35f);
+
+    public static void Register()
+    {
+        ModuleTerms.Register();
+        Add<UpgradeV2Window>(UpgradeTemplate);
+        Add<VaultWindow>(VaultTemplate);
+        Add<MissionV2Window>(MissionTemplate);
+        Add<ResetFloorWindow>(ResetFloorTemplate);
+        Add<ModuleBarWindow>(ModuleBarTemplate);
+    }
+
+    private static void Add<T>(Func<SceneObject> build) where T : BaseWindow =>
+        Resources.RegisterTemplate("ui/Win_" + typeof(T).Name, build);
+
+    /// <summary>A scrolling column of rows below the title (and the tabs, when there are any).</summary>
+    private static RowListArtView RowList(SceneObject panel, float top, float height, Func<SceneObject> row)
+    {
+        var view = Node(panel, "List", Top, new Vector2(0f, top), new Vector2(640f, height), new Vector2(0.5f, 1f));
+        view.gameObject.AddComponent<RectMask2D>();
+        var hit = view.gameObject.AddComponent<Image>();
+        hit.color = new Color(0f, 0f, 0f, 0f);
+        hit.raycastTarget = true;
+        var content = Node(view.gameObject, "Content", Top, Vector2.Zero, new Vector2(640f, RowHeight), new Vector2(0.5f, 1f));
+        var layout = content.gameObject.AddComponent<VerticalLayoutGroup>();
+        layout.spacing = 10f;
+        layout.childAlignment = TextAnchor.UpperCenter;
+        layout.childForceExpandWidth = false;
+        layout.childForceExpandHeight = false;
+        var scroll = view.gameObject.AddComponent<ScrollRect>();
+        scroll.viewport = view;
+        scroll.content = content;
+        scroll.horizontal = false;
+        scroll.movementType = ScrollRect.MovementType.Elastic;
+        var list = view.gameObject.AddComponent<RowListArtView>();
+        list.mContent = content.gameObject;
+        list.mItemTemplate = new Template("Row", row);
+        return list;
+    }
+
+    private static SceneObject EmptyNote(SceneObject panel) =>
+        Term(panel, "mEmptyGO", ModuleTerms.NothingHere, 36, UIArt.TextDark, Center, new Vector2(0f, 0f), new Vector2(560f, 60f), outline: false).gameObject;
+
+    // ---- research ----
+
+    private static SceneObject UpgradeTemplate()
+    {
+        var root = GameplayWindows.Modal<UpgradeV2Window>(out var panel, new Vector2(680f, 1100f), ModuleTerms.Research);
+        var art = root.AddComponent<UpgradeV2ArtWin>();
+        art.btnClose = ClosesWith(root, GameplayWindows.CloseBtn(panel));
+        art.btnCommon = Tab(panel, "btnCommon", ModuleTerms.Common, new Vector2(-150f, -150f));
+        art.btnEpic = Tab(panel, "btnEpic", ModuleTerms.Epic, new Vector2(150f, -150f));
+        art.mList = RowList(panel, -210f, 860f, UpgradeRow);
+        art.mEmptyGO = EmptyNote(panel);
+        root.AddComponent<UpgradeV2Window>();
+        return root;
+    }
+
+    /// <summary>A tab button: blue, grey while it is the selected tab.</summary>
+    private static ZPButton Tab(SceneObject panel, string name, string term, Vector2 pos)
+    {
+        var b = GameplayWindows.TextBtn(panel, name, UIArt.ButtonBlue, term, Top, pos, new Vector2(260f, 76f), 36);
+        var grey = b.gameObject.AddComponent<DisabledLook>();
+        grey.mDisabledSprite = UIArt.Sprite(UIArt.ButtonGrey);
+        return b;
+    }
+
+    /// <summary>A research (or vault) row: icon, name, text, level, bar, and the buy button with a free-level offer.</summary>
+    private static SceneObject UpgradeRow()
+    {
+        var rt = UIUtil.CreateUIObject("Row", null);
+        rt.sizeDelta = new Vector2(630f, RowHeight);
+        var row = rt.gameObject;
+        var bg = row.AddComponent<Image>();
+        bg.sprite = UIArt.Sprite(UIArt.Rounded);
+        bg.color = Color.white;
+        bg.raycastTarget = false;
+        var v = row.AddComponent<UpgradeItemArtView>();
+        Img(row, "IconPad", UIArt.Circle, Track, Left, new Vector2(66f, 10f), new Vector2(100f, 100f));
+        v.imgIcon = Img(row, "imgIcon", UIArt.Star, Color.white, Left, new Vector2(66f, 10f), new Vector2(64f, 64f));
+        v.txtLv = Txt(row, "txtLv", "LV 0", 26, Header, Left, new Vector2(66f, -56f), new Vector2(110f, 32f), outline: false);
+        v.txtName = Txt(row, "txtName", "", 32, UIArt.TextDark, Left, new Vector2(275f, 46f), new Vector2(300f, 40f), TextAnchor.MiddleLeft, outline: false);
+        v.txtDesc = Txt(row, "txtDesc", "", 24, new Color(0.35f, 0.38f, 0.48f), Left, new Vector2(275f, 6f), new Vector2(300f, 36f), TextAnchor.MiddleLeft, bold: false, outline: false);
+        Img(row, "FillBg", UIArt.BarBackground, Track, Left, new Vector2(275f, -40f), new Vector2(300f, 30f));
+        v.imgFill = Bar(row, "imgFill", FillColor, Left, new Vector2(275f, -40f), new Vector2(300f, 30f));
+        v.txtFill = Txt(row, "txtFill", "", 22, Color.white, Left, new Vector2(275f, -40f), new Vector2(290f, 28f));
+        v.btnUpgrade = Btn(row, "btnUpgrade", UIArt.ButtonGreen, Color.white, Right, new Vector2(-100f, 22f), new Vector2(180f, 76f));
+        var grey = v.btnUpgrade.gameObject.AddComponent<DisabledLook>();
+        grey.mDisabledSprite = UIArt.Sprite(UIArt.ButtonGrey);
+        v.imgCost = Img(v.btnUpgrade.gameObject, "imgCost", UIArt.Coin, Color.white, Left, new Vector2(32f, 0f), new Vector2(42f, 42f));
+        v.txtCost = Txt(v.btnUpgrade.gameObject, "txtCost", "0", 30, Color.white, Center, new Vector2(22f, 0f), new Vector2(116f, 56f));
+        v.btnFree = Btn(row, "btnFree", UIArt.ButtonOrange, Color.white, Right, new Vector2(-100f, -44f), new Vector2(180f, 50f));
+        Img(v.btnFree.gameObject, "Ad", UIArt.Ad, Color.white, Left, new Vector2(26f, 0f), new Vector2(34f, 34f));
+        v.txtFreeCount = Txt(v.btnFree.gameObject, "txtFreeCount", "", 24, Color.white, Center, new Vector2(18f, 0f), new Vector2(120f, 40f));
+        var over = Img(row, "imgOver", UIArt.Rounded, new Color(1f, 0.83f, 0.2f, 0.95f), Right, new Vector2(-100f, 0f), new Vector2(180f, 90f));
+        Term(over.gameObject, "txt", ResetFloorWindow.MaxTerm, 40, Color.white, Center, Vector2.Zero, new Vector2(160f, 70f));
+        v.imgOver = over.gameObject;
+        v.btnFree.gameObject.SetActive(false);
+        v.imgOver.SetActive(false);
+        return row;
+    }
+
+    // ---- vault ----
+
+    private static SceneObject VaultTemplate()
+    {
+        var root = GameplayWindows.Modal<VaultWindow>(out var panel, new Vector2(680f, 1000f), ModuleTerms.Vault);
+        var art = root.AddComponent<VaultArtWin>();
+        art.btnClose = ClosesWith(root, GameplayWindows.CloseBtn(panel));
+        art.mList = RowList(panel, -130f, 840f, UpgradeRow);
+        art.mEmptyGO = EmptyNote(panel);
+        root.AddComponent<VaultWindow>();
+        return root;
+    }
+
+    // ---- missions ----
+
+    private static SceneObject MissionTemplate()
+    {
+        var root = GameplayWindows.Modal<MissionV2Window>(out var panel, new Vector2(680f, 650f), ModuleTerms.Missions);
+        var art = root.AddComponent<MissionV2ArtWin>();
+        art.btnClose = ClosesWith(root, GameplayWindows.CloseBtn(panel));
+        art.mList = RowList(panel, -130f, 490f, MissionRow);
+        root.AddComponent<MissionV2Window>();
+        return root;
+    }
+
+    private static SceneObject MissionRow()
+    {
+        var rt = UIUtil.CreateUIObject("Row", null);
+        rt.sizeDelta = new Vector2(630f, RowHeight);
+        var row = rt.gameObject;
+        var v = row.AddComponent<MissionItemArtView>();
+        var bg = Img(row, "bg", UIArt.Rounded, Color.white, Center, Vector2.Zero, new Vector2(630f, RowHeight));
+        v.bg = bg.rectTransform;
+        var b = bg.gameObject;
+        v.txtDesc = Txt(b, "txtDesc", "", 30, UIArt.TextDark, Left, new Vector2(215f, 34f), new Vector2(400f, 44f), TextAnchor.MiddleLeft, outline: false);
+        Img(b, "FillBg", UIArt.BarBackground, Track, Left, new Vector2(215f, -28f), new Vector2(400f, 34f));
+        v.imgFill = Bar(b, "imgFill", FillColor, Left, new Vector2(215f, -28f), new Vector2(400f, 34f));
+        v.txtProfress = Txt(b, "txtProfress", "0/0", 24, Color.white, Left, new Vector2(215f, -28f), new Vector2(390f, 30f));
+        var btn = Btn(b, "btnComplete", UIArt.ButtonGreen, Color.white, Right, new Vector2(-100f, 0f), new Vector2(170f, 96f));
+        var grey = btn.gameObject.AddComponent<DisabledLook>();
+        grey.mDisabledSprite = UIArt.Sprite(UIArt.ButtonGrey);
+        var cv = btn.gameObject.AddComponent<ConditionBtnArtView>();
+        cv.btnMain = btn;
+        cv.imgRewardType = Img(btn.gameObject, "imgRewardType", UIArt.Diamond, Color.white, Left, new Vector2(34f, 14f), new Vector2(40f, 40f));
+        cv.txtReward = Txt(btn.gameObject, "txtReward", "0", 30, Color.white, Center, new Vector2(22f, 14f), new Vector2(100f, 44f));
+        Term(btn.gameObject, "txtClaim", ModuleTerms.Claim, 24, Color.white, Center, new Vector2(0f, -24f), new Vector2(150f, 34f));
+        cv.goADInfo = Img(btn.gameObject, "goADInfo", UIArt.Ad, Color.white, TopRight, new Vector2(-4f, -4f), new Vector2(36f, 36f)).gameObject;
+        cv.goADInfo.SetActive(false);
+        v.btnComplete = cv;
+        return row;
+    }
+
+    // ---- floor reset ----
+
+    private static SceneObject ResetFloorTemplate()
+    {
+        var root = GameplayWindows.Modal<ResetFloorWindow>(out var panel, new Vector2(640f, 760f), ModuleTerms.ResetTitle);
+        var art = root.AddComponent<ResetFloorArtWin>();
+        art.btnClose = ClosesWith(root, GameplayWindows.CloseBtn(panel));
+        art.mLevelSprites = new[] { UIArt.Sprite(UIArt.Star), UIArt.Sprite(UIArt.Star), UIArt.Sprite(UIArt.Diamond), UIArt.Sprite(UIArt.Coin) };
+        Img(panel, "IconPad", UIArt.Circle, Track, Top, new Vector2(0f, -240f), new Vector2(180f, 180f));
+        art.imgIcon = Img(panel, "imgIcon", UIArt.Star, Color.white, Top, new Vector2(0f, -240f), new Vector2(120f, 120f));
+        art.txtCurStage = Txt(panel, "txtCurStage", "", 36, UIArt.TextDark, Top, new Vector2(0f, -370f), new Vector2(560f, 50f), outline: false);
+        Img(panel, "Arrow", UIArt.Arrow, Header, Top, new Vector2(0f, -425f), new Vector2(48f, 48f));
+        art.txtNextStage = Txt(panel, "txtNextStage", "", 40, Header, Top, new Vector2(0f, -480f), new Vector2(560f, 54f), outline: false);
+        art.txtProfit = Txt(panel, "txtProfit", "", 40, new Color(0.2f, 0.62f, 0.25f), Top, new Vector2(0f, -545f), new Vector2(560f, 54f), outline: false);
+        art.btnReset = GameplayWindows.TextBtn(panel, "btnReset", UIArt.ButtonOrange, ModuleTerms.Reset, Bottom, new Vector2(20f, 80f), new Vector2(300f, 100f));
+        Img(art.btnReset.gameObject, "Ad", UIArt.Ad, Color.white, Left, new Vector2(34f, 0f), new Vector2(44f, 44f));
+        var grey = art.btnReset.gameObject.AddComponent<DisabledLook>();
+        grey.mDisabledSprite = UIArt.Sprite(UIArt.ButtonGrey);
+        root.AddComponent<ResetFloorWindow>();
+        return root;
+    }
+
+    // ---- the main screen's module column ----
+
+    private static SceneObject ModuleBarTemplate()
+    {
+        var root = WindowRoot<ModuleBarWindow>(WindowType.Normal, blockCtrl: false);
+        var art = root.AddComponent<ModuleBarArtWin>();
+        var column = Node(root, "mColumn", Left, new Vector2(16f, 170f), new Vector2(116f, 420f), new Vector2(0f, 0.5f));
+        var layout = column.gameObject.AddComponent<VerticalLayoutGroup>();
+        layout.spacing = 14f;
+        layout.childAlignment = TextAnchor.UpperCenter;
+        layout.childForceExpandWidth = false;
+        layout.childForceExpandHeight = false;
+        art.mColumn = column.gameObject;
+        art.mBtnTemplate = new Template("ModuleBtn", ModuleButton);
+        art.mIcon = UIArt.Sprite;
+        root.AddComponent<ModuleBarWindow>();
+        return root;
+    }
+
+    private static SceneObject ModuleButton()
+    {
+        var rt = UIUtil.CreateUIObject("ModuleBtn", null);
+        rt.sizeDelta = new Vector2(112f, 112f);
+        var obj = rt.gameObject;
+        var img = obj.AddComponent<Image>();
+        img.sprite = UIArt.Sprite(UIArt.ButtonBlue);
+        img.color = Color.white;
+        img.raycastTarget = true;
+        var b = obj.AddComponent<ZPButton>();
+        b.targetGraphic = img;
+        var v = obj.AddComponent<ModuleBtnArtView>();
+        v.btnMain = b;
+        v.imgIcon = Img(obj, "imgIcon", UIArt.Star, Color.white, Center, new Vector2(0f, 14f), new Vector2(58f, 58f));
+        v.txtName = Txt(obj, "txtName", "", 20, Color.white, Bottom, new Vector2(0f, 16f), new Vector2(108f, 28f));
+        v.goRedPoint = Img(obj, "goRedPoint", UIArt.Circle, new Color(0.92f, 0.2f, 0.2f), TopRight, new Vector2(-6f, -6f), new Vector2(26f, 26f)).gameObject;
+        v.goRedPoint.SetActive(false);
+        return obj;
+    }
+}

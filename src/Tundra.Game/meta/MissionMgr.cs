@@ -1,0 +1,386 @@
+using System.Globalization;
+using Pinecone;
+using Tundra.Ads;
+using Tundra.Engine;
+using Tundra.Model;
+
+namespace Tundra.Meta;
+
+/// <summary>
+/// Up to three missions in slots: table missions first, in record order, then random dynamic missions whose targets
+/// follow the income. Progress comes from game events and from global counters kept in the save.
+/// </summary>
+public class MissionMgr : LogicSingleton<MissionMgr>
+{
+    public static bool IsEnabled;
+
+    /// <summary>A rewarded advertisement this soon after a click-ad mission was filled does not count for it.</summary>
+    public const float AdClickGuardSecs = 1f;
+
+    static MissionMgr()
+    {
+        EngineHost.OnReset(() => IsEnabled = false);
+    }
+
+    public MissionCfg mMissionCfg = new();
+    public readonly List<MissionType> mRandomTypeList = new();
+    public int CompleteCount;
+    public readonly List<MissionInfo> mCurMissionList = new();
+    public readonly List<MissionData> mMissionDataList = new();
+
+    public DoubleMT mTotalEarn = null!;
+    public DoubleMT mTotalSpend = null!;
+    public IntMT mKillEnemyCount = null!;
+    public IntMT mKillBossCount = null!;
+    public IntMT mReachFac = null!;
+    public IntMT mReachFloor = null!;
+    public IntMT mWinFloor = null!;
+    public IntMT mSummonHeroTimes = null!;
+    public IntMT mMergeHeroTimes = null!;
+    public IntMT mUpgradeTimes = null!;
+
+    /// <summary>The slots exist (they are built one frame after Init).</summary>
+    public bool mLoaded;
+
+    public override void Init()
+    {
+        mTotalEarn = new DoubleMT("MissionMgr_TotalEarn");
+        mTotalSpend = new DoubleMT("MissionMgr_TotalSpend");
+        mKillEnemyCount = new IntMT("MissionMgr_KillEnemyCount");
+        mKillBossCount = new IntMT("MissionMgr_KillBossCount");
+        mReachFac = new IntMT("MissionMgr_ReachFac");
+        mReachFloor = new IntMT("MissionMgr_ReachFloor");
+        mWinFloor = new IntMT("MissionMgr_WinFloor");
+        mSummonHeroTimes = new IntMT("MissionMgr_SummonHeroTimes");
+        mMergeHeroTimes = new IntMT("MissionMgr_MergeHeroTimes");
+        mUpgradeTimes = new IntMT("MissionMgr_UpgradeTimes");
+
+        EventManager.AddListener<LGCoinChange>(OnCoinChange);
+        EventManager.AddListener<LGEventKillEnemy>(OnKillEnemy);
+        EventManager.AddListener<LGEventKillBoss>(OnKillBoss);
+        EventManager.AddListener<LGPlayTimeChange>(OnPlayTimeChange);
+        EventManager.AddListener<LGEventFactoryUnlock>(OnFactoryUnlock);
+        EventManager.AddListener<LGEventFloorUnlock>(OnFloorUnlock);
+        EventManager.AddListener<LGEventAddHero>(OnAddHero);
+        EventManager.AddListener<LGEventMergeHero>(OnMergeHero);
+        EventManager.AddListener<LGEventUpgradeAttr>(OnUpgradeAttr);
+        EventManager.AddListener<LGRVRewardUser>(OnRewardUser);
+
+        mRandomTypeList.Clear();
+        foreach (var t in Enum.GetValues<MissionType>())
+        {
+            if ((int)t > (int)MissionType.DynamicMission) mRandomTypeList.Add(t);
+        }
+        CoDelegator.NextTickCall(InitMissionData);
+        IsEnabled = true;
+    }
+
+    public void Clear()
+    {
+    }
+
+    public void InitMissionData()
+    {
+        mMissionDataList.Clear();
+        foreach (var r in RefMission.cacheMap.Values)
+        {
+            if (r.IsActive != 0) mMissionDataList.Add(new MissionData(r));
+        }
+        mCurMissionList.Clear();
+        for (int i = 0; i < mMissionCfg.mMaxMissionCount; i++) mCurMissionList.Add(new MissionInfo(i));
+        foreach (var slot in mCurMissionList)
+        {
+            if (slot.mType == MissionType.Null) FillMissionInfo(slot);
+        }
+        mLoaded = true;
+        RefreshMissionTip();
+        EventManager.Broadcast(new LGEventMissionLoaded());
+    }
+
+    private static double BaseIncome => FactoryMgr.HasInstance && FactoryMgr.Instance.mIModeIncome != null ? FactoryMgr.Instance.IncomeBasePerSec : 0;
+
+    /// <summary>
+    /// A reward amount worked out from the income, as a whole number of the 32-bit reward cell: rounded down, and
+    /// held at the largest such number (never wrapped into a wrong or negative reward).
+    /// </summary>
+    public static int RewardAmount(double value)
+    {
+        if (double.IsNaN(value) || value <= 0) return 0;
+        if (value >= int.MaxValue)
+        {
+            Log.Warning(string.Format(CultureInfo.InvariantCulture, "Mission reward {0} held at {1}", value, int.MaxValue));
+            return int.MaxValue;
+        }
+        return (int)value;
+    }
+
+    public void FillMissionInfo(MissionInfo slot)
+    {
+        double a = BaseIncome;
+        MissionData? pick = null;
+        foreach (var d in mMissionDataList)
+        {
+            if (d.mState.Val != MissionState.Idle) continue;
+            if (mCurMissionList.Exists(s => s.mType == d.refMission.MissionType)) continue;
+            pick = d;
+            break;
+        }
+        if (pick != null)
+        {
+            Log.Info(string.Format(CultureInfo.InvariantCulture, "FillMissionInfo MissionIndex:{0},MissionId:{1}", slot.MissionIndex, pick.refMission.MissionId));
+            pick.mState.Val = MissionState.Doing;
+            var r = pick.refMission;
+            int reward = r.RewardType switch
+            {
+                RewardType.TimeWarp => RewardAmount(a * r.RewardValue),
+                RewardType.TimeWarpMinutes => RewardAmount(a * r.RewardValue * 60),
+                _ => r.RewardValue,
+            };
+            slot.SetData(pick, reward);
+            UpdateDataByGlobal(slot);
+            return;
+        }
+
+        Log.Info(string.Format(CultureInfo.InvariantCulture, "FillMissionInfo MissionIndex:{0}, with null", slot.MissionIndex));
+        if (!mMissionCfg.mUseDynamicMission) return;
+        var candidates = new List<MissionType>();
+        foreach (var t in mRandomTypeList)
+        {
+            if (a <= 0 && (t == MissionType.C_Earn || t == MissionType.C_Spend)) continue;
+            if (!HasSource(t)) continue;
+            if (mCurMissionList.Exists(s => s.mType == t)) continue;
+            candidates.Add(t);
+        }
+        if (candidates.Count == 0)
+        {
+            Log.Warning("not find mission");
+            return;
+        }
+        var type = candidates[GameRandom.Range(0, candidates.Count)];
+        Log.Info("FillMissionInfo type:{0}", type);
+        double target;
+        string desc;
+        switch (type)
+        {
+            case MissionType.C_Earn: target = a * 60 * GameRandom.Range(20, 51); desc = MissionTexts.Earn; break;
+            case MissionType.C_Spend: target = a * 60 * GameRandom.Range(20, 51); desc = MissionTexts.Spend; break;
+            case MissionType.C_KillEnemyCount: target = GameRandom.Range(2, 5); desc = MissionTexts.KillEnemy; break;
+            case MissionType.C_KillBossCount: target = 1; desc = MissionTexts.KillBoss; break;
+            case MissionType.C_WinFloor: target = GameRandom.Range(2, 5); desc = MissionTexts.WinFloor; break;
+            case MissionType.C_MergeHeroTimes: target = GameRandom.Range(3, 6); desc = MissionTexts.Merge; break;
+            case MissionType.C_PlayTime: target = GameRandom.Range(3, 6); desc = MissionTexts.PlayTime; break;
+            case MissionType.C_AdClickCount: target = GameRandom.Range(3, 6); desc = MissionTexts.ClickAd; break;
+            default: target = 1; desc = MissionTexts.ClickMultiAd; break;
+        }
+        int b = GameRandom.Range(6, 11);
+        var rewardType = mMissionCfg.mDefaultRewardType;
+        double baseReward = mMissionCfg.mUserFixedTimeReward ? mMissionCfg.mDynamicCoinRewardVal : b;
+        int amount = rewardType switch
+        {
+            RewardType.TimeWarp => RewardAmount(a * baseReward),
+            RewardType.TimeWarpMinutes => RewardAmount(a * baseReward * 60),
+            _ => b,
+        };
+        slot.SetData(type, target, amount, rewardType, desc);
+        UpdateDataByGlobal(slot);
+    }
+
+    /// <summary>
+    /// Whether anything in this game advances a dynamic kind: the factory has no bosses, so a boss mission could
+    /// never be done and is not generated.
+    /// </summary>
+    public static bool HasSource(MissionType type) => type != MissionType.C_KillBossCount;
+
+    public void UpdateDataByGlobal(MissionInfo slot)
+    {
+        mMissionCfg.OnFillMission?.Invoke(slot);
+        switch (slot.mType)
+        {
+            case MissionType.T_ReachFactory: mReachFac.ProcessMission(slot); break;
+            case MissionType.T_ReachFloor: mReachFloor.ProcessMission(slot); break;
+            case MissionType.T_WinFloor: mWinFloor.ProcessMission(slot); break;
+            case MissionType.T_SummonHeroTimes: mSummonHeroTimes.ProcessMission(slot); break;
+            case MissionType.T_MergeHeroTimes: mMergeHeroTimes.ProcessMission(slot); break;
+            case MissionType.T_UpgradeAttrTimes: mUpgradeTimes.ProcessMission(slot); break;
+            case MissionType.T_Earn: mTotalEarn.ProcessMission(slot); break;
+            case MissionType.T_Spend: mTotalSpend.ProcessMission(slot); break;
+            default: mMissionCfg.OnUpdateDataByGlobal?.Invoke(slot); break;
+        }
+    }
+
+    public MissionInfo? MissionInfoByType(MissionType type) => mCurMissionList.Find(s => s.mType == type);
+
+    public MissionData? GetMissionData(int missionID) => mMissionDataList.Find(d => d.refMission.MissionId == missionID);
+
+    public List<MissionInfo> mActivedMissionList => mCurMissionList.FindAll(s => s.mType != MissionType.Null);
+
+    public MissionInfo? mActivedFirstMission
+    {
+        get
+        {
+            MissionInfo? best = null;
+            foreach (var s in mCurMissionList)
+            {
+                if (s.mType == MissionType.Null) continue;
+                if (best == null || s.mMissionID < best.mMissionID) best = s;
+            }
+            return best;
+        }
+    }
+
+    public List<MissionType> mCurMissionTypes => mCurMissionList.ConvertAll(s => s.mType);
+
+    public void CompleteMission(int index)
+    {
+        if (index < 0 || index >= mCurMissionList.Count) return;
+        var slot = mCurMissionList[index];
+        if (!slot.CanComplete.mSuccess) return;
+        Log.Info("OnCompleteMission " + index);
+        OnCompleteMission(slot);
+    }
+
+    public void CompleteMission(MissionInfo slot) => CompleteMission(slot.MissionIndex);
+
+    /// <summary>
+    /// Pays the slot's reward and fills it again. Only a completable slot pays: a second tap on a row that is still
+    /// sliding out finds the slot refilled (or empty) and pays nothing.
+    /// </summary>
+    public bool OnCompleteMission(MissionInfo slot)
+    {
+        if (slot.mType == MissionType.Null || !slot.CanComplete.mSuccess)
+        {
+            Log.Info("OnCompleteMission {0}: not complete, nothing paid", slot.MissionIndex);
+            return false;
+        }
+        var data = GetMissionData(slot.mMissionID);
+        if (data != null) data.mState.Val = MissionState.Complete;
+        double reward = slot.mReward;
+        switch (slot.mRewardType)
+        {
+            case RewardType.Diamond: CoinMgr.Instance.AddDiamond(reward); break;
+            case RewardType.TimeWarp:
+            case RewardType.TimeWarpMinutes:
+            case RewardType.Coin: CoinMgr.Instance.AddCoin(reward); break;
+            case RewardType.BizPoint: CoinMgr.Instance.AddBiz(reward); break;
+        }
+        slot.Reset();
+        foreach (var s in mCurMissionList)
+        {
+            if (s.mType == MissionType.Null) FillMissionInfo(s);
+        }
+        RefreshMissionTip();
+        EventManager.Broadcast(new LGMissionReward(slot.MissionIndex));
+        return true;
+    }
+
+    public void RefreshMissionTip()
+    {
+        int n = 0;
+        foreach (var s in mCurMissionList)
+        {
+            if (s.CanComplete.mSuccess) n++;
+        }
+        if (n == CompleteCount) return;
+        CompleteCount = n;
+        EventManager.Broadcast(new LGMissionHint(n));
+    }
+
+    // ---- event handling ----
+
+    private void Inc(MissionType type, double v)
+    {
+        var slot = MissionInfoByType(type);
+        if (slot == null) return;
+        slot.IncData(v);
+        Changed(slot);
+    }
+
+    private void Process<T>(MissionTrigger<T> counter, MissionType type)
+    {
+        var slot = MissionInfoByType(type);
+        if (slot == null) return;
+        counter.ProcessMission(slot);
+        Changed(slot);
+    }
+
+    private void Changed(MissionInfo slot)
+    {
+        EventManager.Broadcast(new LGMissionChange(slot.MissionIndex));
+        RefreshMissionTip();
+    }
+
+    private void OnCoinChange(LGCoinChange e)
+    {
+        double change = e.mChangeVal;
+        if (change > 0)
+        {
+            Inc(MissionType.C_Earn, change);
+            mTotalEarn.IncData(change);
+            Process(mTotalEarn, MissionType.T_Earn);
+        }
+        else if (change < 0)
+        {
+            Inc(MissionType.C_Spend, -change);
+            mTotalSpend.IncData(-change);
+            Process(mTotalSpend, MissionType.T_Spend);
+        }
+    }
+
+    private void OnKillEnemy(LGEventKillEnemy e)
+    {
+        mKillEnemyCount.IncData(e.mNum);
+        Process(mKillEnemyCount, MissionType.T_KillEnemyCount);
+        Inc(MissionType.C_KillEnemyCount, e.mNum);
+    }
+
+    private void OnKillBoss(LGEventKillBoss e)
+    {
+        mKillBossCount.IncData(1);
+        Process(mKillBossCount, MissionType.T_KillBossCount);
+        Inc(MissionType.C_KillBossCount, 1);
+    }
+
+    private void OnPlayTimeChange(LGPlayTimeChange e) => Inc(MissionType.C_PlayTime, e.mChangeVal / 60.0);
+
+    private void OnFactoryUnlock(LGEventFactoryUnlock e)
+    {
+        mReachFac.SetData(e.mFactoryID);
+        Process(mReachFac, MissionType.T_ReachFactory);
+    }
+
+    private void OnFloorUnlock(LGEventFloorUnlock e)
+    {
+        mReachFloor.SetData(e.mFloorID);
+        Process(mReachFloor, MissionType.T_ReachFloor);
+        mWinFloor.IncData(1);
+        Process(mWinFloor, MissionType.T_WinFloor);
+        Inc(MissionType.C_WinFloor, 1);
+    }
+
+    private void OnAddHero(LGEventAddHero e)
+    {
+        mSummonHeroTimes.IncData(1);
+        Process(mSummonHeroTimes, MissionType.T_SummonHeroTimes);
+    }
+
+    private void OnMergeHero(LGEventMergeHero e)
+    {
+        Log.Info("MissionMgrOnMergeHero");
+        Inc(MissionType.C_MergeHeroTimes, 1);
+        mMergeHeroTimes.IncData(1);
+        Process(mMergeHeroTimes, MissionType.T_MergeHeroTimes);
+    }
+
+    private void OnUpgradeAttr(LGEventUpgradeAttr e)
+    {
+        mUpgradeTimes.IncData(1);
+        Process(mUpgradeTimes, MissionType.T_UpgradeAttrTimes);
+    }
+
+    private void OnRewardUser(LGRVRewardUser e)
+    {
+        var click = MissionInfoByType(MissionType.C_AdClickCount);
+        if (click != null && !click.mIsLimitedIn(AdClickGuardSecs)) Inc(MissionType.C_AdClickCount, 1);
+        if (e.mRewardType == CommonAdType.CommonAD_Multi) Inc(MissionType.C_AdClickMulti, 1);
+    }
+}
