@@ -17,6 +17,7 @@ public static class ContentRegistry
         FlyWindows.Register();
         AdWindows.Register();
         ModuleWindows.Register();
+        ExtraModuleWindows.Register();
         ComfortTerms.Register();
         Tables.Register();
         IconTextures.Register();

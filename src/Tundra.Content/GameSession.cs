@@ -28,6 +28,10 @@ public sealed class GameSessionOptions
     /// <summary>Throw game exceptions instead of logging them (tests).</summary>
     public bool RethrowExceptions { get; init; }
 
+    /// <summary>A developer build (--developer): the debug menu, its keys and status lines are on, and the progress report
+    /// runs when switched on.</summary>
+    public bool Developer { get; init; }
+
     /// <summary>
     /// How the save in <see cref="DataDir"/> is opened: backups are kept, and the window writes in the background so
     /// a slow or locked disk never holds up a frame.
@@ -48,8 +52,6 @@ public sealed class GameSessionOptions
     /// </summary>
     public string? Modules { get; init; }
 
-    /// <summary>Run as a developer build (debug mode: the debug menu's commands, the progress report when switched on).</summary>
-    public bool Developer { get; init; }
     /// <summary>The interface scale to use and remember (--ui-scale); null keeps the one in the save.</summary>
     public float? InterfaceScale { get; init; }
 
@@ -99,6 +101,7 @@ public sealed class GameSession : IDisposable
         options ??= new GameSessionOptions();
         EngineHost.Reset();
         EngineHost.RethrowExceptions = options.RethrowExceptions;
+        DebugMgr.DeveloperBuild = options.Developer;
         if (options.Clock != null) Tundra.Engine.Clock.Current = options.Clock;
         Tundra.Engine.Clock.FollowGameTime = options.ClockFollowsGameTime;
         Application.version = options.Version;
@@ -109,7 +112,6 @@ public sealed class GameSession : IDisposable
         var session = new GameSession(options);
         Tundra.Ads.NoAdMgr.NoAdForThisRun = options.NoAdsForThisRun;
         Tundra.Meta.GameModules.Requested = RequestedModules(options.Modules);
-        if (options.Developer) DebugMgr.DeveloperBuild = true;
         Resources.Clear();
         ContentRegistry.RegisterAll();
         Init.BeforeSceneLoad();
@@ -147,8 +149,15 @@ public sealed class GameSession : IDisposable
         Root.AddComponent<CoDelegator>();
         Root.AddComponent<DataMgr>();
         Root.AddComponent<DebugMgr>();
+        Root.AddComponent<DynamicFrameMgr>();
+        // The hand-scaling test is a developer's overlay: there, off until the debug menu turns it on.
+        if (Options.Developer) Root.AddComponent<DynamicResolutionTest>().enabled = false;
         Root.AddComponent<SoundMgr>();
         new SceneObject("Camera").AddComponent<CameraMgr>();
+        // The real shadows of the factory, centred on the scene; the software renderer of the desktop is well
+        // served by a 512-pixel shadow texture over the projector's 46 units (11 pixels a unit, softened when laid).
+        var shadow = new SceneObject("ProjectorShadow").AddComponent<ProjectorShadow>();
+        shadow.mRenderTexSize = 512;
         new SceneObject("UIRoot").AddComponent<UIRootTwoD>();
         var launcher = new SceneObject("Launch");
         Launcher = launcher.AddComponent<GameLaunch>();

@@ -106,6 +106,7 @@ public static class Program
             ReducedMotion = options.ReducedMotion,
             SaveOptions = new SaveStoreOptions { Backups = true, BackgroundWrites = true },
             HostNotices = notices,
+            Developer = options.Developer,
             // The desktop's own ad network (TUNDRA_DEV_ADS=ready still says so in the log, for the developers used to it).
             AdNetwork = DevAds.NetworkIfAsked(Environment.GetEnvironmentVariable) ?? new Tundra.Platform.LocalAdNetwork { BreakSeconds = options.AdBreakSecs },
             NoAdsForThisRun = options.NoAds,

@@ -245,6 +245,10 @@ public static class EngineHost
         GameRandom.Reset();
         Screen.Reset();
         Application.Reset();
+        QualitySettings.Reset();
+        FrameTimingManager.Reset();
+        ScalableBufferManager.Reset();
+        RenderStats.Reset();
         ExceptionCount = 0;
         LastException = null;
         IsFocused = true;

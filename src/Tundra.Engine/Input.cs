@@ -89,6 +89,12 @@ public static class Input
     }
 
     /// <summary>A press (true) or release of a key since the last frame, in the order they happened.</summary>
+    /// <summary>A press is waiting among the pointer's edges of this frame.</summary>
+    public static bool hasPendingPointerPress => s_PointerEdges.Contains(true);
+
+    /// <summary>Forgets the pointer's waiting edges (a press the host gave to something drawn over the game).</summary>
+    public static void ClearPointerEdges() => s_PointerEdges.Clear();
+
     public static void AddKeyEdge(KeyCode key, bool down)
     {
         if (s_KeyEdges.Count >= MaxPendingEdges) s_KeyEdges.RemoveAt(0);

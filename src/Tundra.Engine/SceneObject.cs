@@ -53,7 +53,23 @@ public sealed class SceneObject : EngineObject
     }
 
     public string name { get; set; }
-    public int layer { get; set; }
+    private int m_Layer;
+
+    /// <summary>The object's layer; its registered colliders move to the new layer's list of the overlap queries.</summary>
+    public int layer
+    {
+        get => m_Layer;
+        set
+        {
+            if (m_Layer == value) return;
+            m_Layer = value;
+            for (int i = 0; i < m_Components.Count; i++)
+            {
+                if (m_Components[i] is Collider c && c.isRegistered) Physics.LayerChanged(c);
+            }
+        }
+    }
+
     public string tag { get; set; } = "Untagged";
 
     /// <summary>Free slot for the renderer's per-object data (mesh, colour); the engine never reads it.</summary>

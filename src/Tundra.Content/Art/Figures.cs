@@ -40,12 +40,20 @@ public static class Figures
         return o;
     }
 
+    /// <summary>The root of a figure that casts the real (projected) shadow where real-time shadows are on.</summary>
+    private static SceneObject CasterRoot(string name, SceneObject? parent)
+    {
+        var o = Root(name, parent);
+        o.AddComponent<Pinecone.RenderVis>();
+        return o;
+    }
+
     // ---- heroes and the train ----
 
     /// <summary>The car a hero rides: a chassis in the given colour over its wheels.</summary>
     public static SceneObject HeroCar(Color color, SceneObject? parent = null)
     {
-        var car = Root("HeroCar", parent);
+        var car = CasterRoot("HeroCar", parent);
         AddCar(car, color);
         return car;
     }
@@ -64,7 +72,7 @@ public static class Figures
     /// </summary>
     public static SceneObject Hero(int level, HeroType type = HeroType.Normal, SceneObject? parent = null)
     {
-        var hero = Root("Hero_" + Math.Max(1, level).ToString(CultureInfo.InvariantCulture), parent);
+        var hero = CasterRoot("Hero_" + Math.Max(1, level).ToString(CultureInfo.InvariantCulture), parent);
         var color = ArtColors.HeroLevel(level);
         AddCar(hero, color);
         AddFigure(hero, color, type, 0.4f);
@@ -97,7 +105,7 @@ public static class Figures
     /// <summary>The head of the train: a small red locomotive with a gold roof, a lamp and a chimney ("Load" holds the spoils it carries).</summary>
     public static SceneObject Captain(SceneObject? parent = null)
     {
-        var c = Root("Captain", parent);
+        var c = CasterRoot("Captain", parent);
         var red = Color.FromHex("#E23B3B");
         var dark = Color.FromHex("#2A3350");
         V(c, PrimitiveShape.Cube, dark, new Vector3(0.88f, 0.22f, 1.6f), new Vector3(0, 0.3f, 0));
@@ -155,7 +163,7 @@ public static class Figures
     public static SceneObject Enemy(int kind, SceneObject? parent = null)
     {
         int k = Math.Max(1, kind);
-        var e = Root("Enemy_" + k.ToString(CultureInfo.InvariantCulture), parent);
+        var e = CasterRoot("Enemy_" + k.ToString(CultureInfo.InvariantCulture), parent);
         var body = EnemyBody[Math.Min(k, EnemyKinds) - 1];
         if (k > EnemyKinds) body = ArtColors.Shade(body, MathF.Max(0.5f, 1f - 0.08f * (k - EnemyKinds)));
         float s = MathF.Min(1.9f, 0.78f + 0.13f * (k - 1));
@@ -245,7 +253,7 @@ public static class Figures
     /// <summary>A builder in a hard hat and safety vest ("Carry" is where its load sits).</summary>
     public static SceneObject Worker(SceneObject? parent = null)
     {
-        var w = Root("Worker", parent);
+        var w = CasterRoot("Worker", parent);
         AddPerson(w, ArtColors.SafetyYellow, Color.FromHex("#FF7A1A"), hardHat: true);
         Child(w, "Carry", new Vector3(0, 0.62f, 0.26f));
         return w;
@@ -254,7 +262,7 @@ public static class Figures
     /// <summary>A porter in blue overalls and a red cap ("Hand" is where the carried product sits).</summary>
     public static SceneObject Porter(SceneObject? parent = null)
     {
-        var p = Root("Porter", parent);
+        var p = CasterRoot("Porter", parent);
         AddPerson(p, ArtColors.Overall, Color.FromHex("#E8453C"), hardHat: false);
         Child(p, "Hand", new Vector3(0, 0.74f, 0.26f));
         return p;

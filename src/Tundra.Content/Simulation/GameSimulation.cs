@@ -159,6 +159,8 @@ public sealed class GreedyPlayer : IScriptedPlayer
     private float m_WindowSeen = -1f;
 
     private bool TakesAds => Ads != SimAdAnswer.Skip;
+    /// <summary>What the player got from the shop, spin, tips and achievements.</summary>
+    public ModuleTally Tally { get; } = new();
 
     public void Act(SimContext ctx)
     {
@@ -188,7 +190,7 @@ public sealed class GreedyPlayer : IScriptedPlayer
             if (m_WindowSeen < 0f) m_WindowSeen = Time.time;
             if (Time.time - m_WindowSeen >= WindowReadSeconds)
             {
-                AnswerTopWindow(Ads);
+                AnswerTopWindow(Ads, Tally);
                 m_WindowSeen = -1f;
             }
             return;
@@ -215,7 +217,7 @@ public sealed class GreedyPlayer : IScriptedPlayer
 
         if (Time.time < m_NextBuy) return;
         m_NextBuy = Time.time + BuyInterval;
-        if (!BuyCheapest(fac) && TakesAds) TakeUpgradeAd();
+        if (!BuyCheapest(fac, Tally) && TakesAds) TakeUpgradeAd();
     }
 
     /// <summary>
@@ -266,7 +268,7 @@ public sealed class GreedyPlayer : IScriptedPlayer
         return false;
     }
 
-    private void AnswerTopWindow(SimAdAnswer ads)
+    private void AnswerTopWindow(SimAdAnswer ads, ModuleTally tally)
     {
         var mgr = WindowMgr.Instance;
         var names = mgr.OpenWinNames;
@@ -303,6 +305,22 @@ public sealed class GreedyPlayer : IScriptedPlayer
                     else offline?.OnNoAD();
                     return;
                 case nameof(NewWorldWindow): NewWorldWindow.Instance?.OnEnterClick(); return;
+                // Tips: the plain collect (it shows after two seconds), the sale, the guide's suggestion left alone.
+                case nameof(TipGiftWindow):
+                    if (TipGiftWindow.Instance is { } gift && gift.mOpenSecs >= TipGiftWindow.OkDelaySecs)
+                    {
+                        tally.BeforePay();
+                        gift.OnOK();
+                        tally.GiftsTaken++;
+                        tally.TipCoins += tally.Paid();
+                    }
+                    return;
+                case nameof(TipGoldItemWindow):
+                    tally.BeforePay();
+                    TipGoldItemWindow.Instance?.OnSell();
+                    tally.GiftsTaken++;
+                    tally.TipCoins += tally.Paid();
+                    return;
             }
         }
         // Any other blocking window: its close button.
@@ -315,7 +333,7 @@ public sealed class GreedyPlayer : IScriptedPlayer
     }
 
     /// <summary>Buys the cheapest affordable step; false when none is affordable.</summary>
-    private static bool BuyCheapest(FactoryInfo fac)
+    private static bool BuyCheapest(FactoryInfo fac, ModuleTally tally)
     {
         double best = double.MaxValue;
         Action? buy = null;
@@ -340,7 +358,59 @@ public sealed class GreedyPlayer : IScriptedPlayer
         }
         buy?.Invoke();
         SpendDiamonds();
+        UseFreeShopItems();
+        SpinWhenFree(tally);
+        TakeTips();
+        ClaimAchievements();
         return buy != null;
+    }
+
+    /// <summary>With the shop on: every item that costs nothing now (its free uses, or a free use left today).</summary>
+    private static void UseFreeShopItems()
+    {
+        if (!Tundra.Meta.ShopMgr.IsEnabled || !Tundra.Meta.ShopMgr.HasInstance) return;
+        foreach (var item in Tundra.Meta.ShopMgr.Instance.mItemInfoDic.Values)
+        {
+            if ((item.mIsFree || item.mCostType == Tundra.Meta.CostType.Free) && item.mCanUnlocked) item.Buy();
+        }
+    }
+
+    /// <summary>With the spin on: the free spin when one is left (the prize is paid at once; the wheel is not watched).</summary>
+    private static void SpinWhenFree(ModuleTally tally)
+    {
+        if (!Tundra.Meta.SpinMgr.IsEnabled || !Tundra.Meta.SpinMgr.HasInstance) return;
+        var spin = Tundra.Meta.SpinMgr.Instance;
+        if (spin.mSpinNum <= 0) return;
+        var prize = spin.GetSpinInfo(spin.StartSpin());
+        tally.Spins++;
+        if (prize == null) return;
+        if (prize.mRewardType == Tundra.Meta.RewardType.Diamond) tally.SpinDiamonds += prize.GetRewardValue();
+        else if (prize.mRewardType == Tundra.Meta.RewardType.TimeWarp) tally.SpinCoins += prize.GetRewardValue();
+        prize.GetReward();
+    }
+
+    /// <summary>With the tips on: taps each tip button on show; its window is answered like any other.</summary>
+    private static void TakeTips()
+    {
+        if (!Tundra.Meta.TipMgr.IsEnabled || TipBarWindow.Instance is not { HasOpen: true } bar) return;
+        foreach (var btn in bar.mBtns)
+        {
+            if (btn.mTipInfo == null) continue;
+            btn.mTipBtnArtView.btnTip.onClick.Invoke();
+            return;
+        }
+    }
+
+    /// <summary>With the achievements on: claims every reached goal of the current world.</summary>
+    private static void ClaimAchievements()
+    {
+        if (!Tundra.Meta.AchievementMgr.IsEnabled || !Tundra.Meta.AchievementMgr.HasInstance) return;
+        var mgr = Tundra.Meta.AchievementMgr.Instance;
+        if (!mgr.mInfoDic.TryGetValue(FactoryDataMgr.Instance.mCurFacID, out var list)) return;
+        foreach (var a in list)
+        {
+            if (a.mCanComplete) a.Complete();
+        }
     }
 
     /// <summary>Claims every finished mission, then spends diamonds on epic research and the vault, cheapest first.</summary>
@@ -440,6 +510,7 @@ public static class GameSimulation
         // The ad-free player owns the permanent grant.
         if (options.Ads == SimAdAnswer.NoAds && Tundra.Ads.NoAdMgr.HasInstance) Tundra.Ads.NoAdMgr.Instance.NoAd();
         var ctx = new SimContext(session);
+        (player as GreedyPlayer)?.Tally.Listen();
         CountFlyRewards(result);
 
         output?.WriteLine(SimRow.Header);
@@ -497,7 +568,10 @@ public static class GameSimulation
             result.Rows.Add(last);
             output?.WriteLine(last.Format());
         }
-        result.ModuleSummary = ModuleFigures();
+        // With the shop, spin, tips or achievements on, what the player got from them follows.
+        var figures = new List<string> { ModuleFigures() };
+        if (player is GreedyPlayer scripted) figures.AddRange(scripted.Tally.Lines());
+        result.ModuleSummary = string.Join("\n", figures.Where(l => l.Length > 0));
         // The player closes the game: the quit records the time for offline earnings and flushes the save, so a
         // run on a real save (--save) keeps everything up to its last frame.
         session.Quit();

@@ -496,8 +496,12 @@ public static class GameplayWindows
 public static class WindowPreview
 {
     /// <summary>Opens the named window; false (with a log line) when no window of that name exists.</summary>
+    /// <summary>Further samples by name, registered by the content that owns their windows.</summary>
+    public static readonly Dictionary<string, Func<bool>> Samples = new(StringComparer.Ordinal);
+
     public static bool Open(string name)
     {
+        if (Samples.TryGetValue(name, out var sample)) return sample();
         var fac = FactoryDataMgr.HasInstance ? FactoryDataMgr.Instance.CurFactoryInfo : null;
         int level = Math.Max(2, fac?.mCurMaxHeroLevel ?? 2);
         string path = GameplayWindows.ShowHeroFolder + GameplayWindows.ShowHeroName(level, HeroType.Normal);

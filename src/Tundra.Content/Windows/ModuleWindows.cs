@@ -201,7 +201,8 @@ public static class ModuleWindows
     {
         var root = WindowRoot<ModuleBarWindow>(WindowType.Normal, blockCtrl: false);
         var art = root.AddComponent<ModuleBarArtWin>();
-        var column = Node(root, "mColumn", Left, new Vector2(16f, 170f), new Vector2(116f, 420f), new Vector2(0f, 0.5f));
+        // From below the settings button down: room for all seven buttons above the captain's load bar.
+        var column = Node(root, "mColumn", Left, new Vector2(16f, 500f), new Vector2(116f, 860f), new Vector2(0f, 1f));
         var layout = column.gameObject.AddComponent<VerticalLayoutGroup>();
         layout.spacing = 14f;
         layout.childAlignment = TextAnchor.UpperCenter;

@@ -241,6 +241,10 @@ public static class BenchRunner
     {
         new FirstFrameFigure(),
         new WindowFrameGameFullLoadFigure(),
+        new WindowFrameGameNormalFigure(),
+        new WindowFrameGameLowFigure(),
+        new WindowFrameFloorFigure(),
+        new WindowFrameRatioToFloorFigure(),
         new WindowFrameFullLoadFigure(),
         new WindowDrawCallsFullLoadFigure(),
         new HeadlessSimulationFigure(),

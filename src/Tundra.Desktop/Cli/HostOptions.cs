@@ -38,6 +38,10 @@ public sealed record HostOptions
     public const float MaxAdBreakSecs = 60f;
     /// <summary>The switched-off modules to switch on (--modules research,vault,missions); null keeps them off.</summary>
     public string? Modules { get; init; }
+    /// <summary>A developer build (--developer): the debug menu (F1), its keys and overlays.</summary>
+    public bool Developer { get; init; }
+    /// <summary>With --developer: debug menu controls or commands to run once the game has started (hidden option, for screenshots).</summary>
+    public IReadOnlyList<string> DebugRun { get; init; } = Array.Empty<string>();
     /// <summary>The interface scale asked for (--ui-scale), remembered by the game; null keeps the remembered one.</summary>
     public float? UiScale { get; init; }
     /// <summary>Reduced motion on or off (--reduced-motion), remembered by the game; null keeps the remembered choice.</summary>

@@ -91,6 +91,16 @@ public static class TundraCli
             Description = "Switch on optional modules, comma-separated: " + Tundra.Meta.GameModules.Names + " (default: none).",
             HelpName = "LIST",
         };
+        public readonly Option<bool> Developer = new("--developer")
+        {
+            Description = "Developer build: the debug menu (F1) with its commands, keys and overlays.",
+        };
+        public readonly Option<string?> DebugRun = new("--debug-run")
+        {
+            Description = "With --developer: debug menu controls or commands to run once the game has started, comma-separated.",
+            HelpName = "LIST",
+            Hidden = true,
+        };
         public readonly Option<string?> UiScale = new("--ui-scale")
         {
             Description = "Interface scale from 0.75 to 2 (default: the last one chosen, else 1; Ctrl + plus, minus and 0 change it).",
@@ -124,6 +134,8 @@ public static class TundraCli
             Root.Options.Add(NoAds);
             Root.Options.Add(AdSecs);
             Root.Options.Add(Modules);
+            Root.Options.Add(Developer);
+            Root.Options.Add(DebugRun);
             Root.Options.Add(UiScale);
             Root.Options.Add(ReducedMotion);
             Root.Options.Add(ContentScale);
@@ -139,7 +151,7 @@ public static class TundraCli
     }
 
     public static string UsageLine => "Usage: tundra [--data-dir DIR] [--size WxH] [--fullscreen] [--font PATH] [--frames N [--screenshot FILE]]\n"
-        + "              [--ui-scale S] [--reduced-motion [on|off]] [--modules LIST] [--no-ads] [--ad-secs S]\n"
+        + "              [--ui-scale S] [--reduced-motion [on|off]] [--modules LIST] [--developer] [--no-ads] [--ad-secs S]\n"
         + "       tundra bench [--headless-only] [--data-dir DIR] [--size WxH] [--font PATH]\n"
         + "       tundra sim [--minutes M] [--player greedy] [--fps N] [--seed N] [--until-world N] [--save DIR] [--modules LIST] [--ads skip|watch|noads]\n"
         + "       tundra save export FILE | tundra save import FILE [--data-dir DIR]\n"
@@ -211,6 +223,8 @@ public static class TundraCli
 
         var modules = result.GetValue(s.Modules);
         if (modules != null && !Tundra.Meta.GameModules.TryParse(modules, out _, out var moduleError)) errors.Add("--modules: " + moduleError);
+        var debugRun = result.GetValue(s.DebugRun);
+        if (debugRun != null && !result.GetValue(s.Developer)) errors.Add("--debug-run needs --developer");
         float? uiScale = null;
         var uiScaleText = result.GetValue(s.UiScale);
         if (uiScaleText != null)
@@ -253,6 +267,8 @@ public static class TundraCli
             NoAds = result.GetValue(s.NoAds),
             AdBreakSecs = adSecs ?? HostOptions.DefaultAdBreakSecs,
             Modules = modules,
+            Developer = result.GetValue(s.Developer),
+            DebugRun = debugRun?.Split(',', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries) ?? Array.Empty<string>(),
             UiScale = uiScale,
             ReducedMotion = reducedMotion,
             ContentScale = contentScale,

@@ -56,6 +56,21 @@ public sealed class MeshData
     /// <summary>Whether a shape has coarser versions (boxes and planes are as simple as they get).</summary>
     public static bool HasLod(PrimitiveShape shape) => shape is not (PrimitiveShape.Cube or PrimitiveShape.Plane);
 
+    private static readonly (int Triangles, int Vertices)[,] s_Counts = new (int, int)[7, LodCount];
+
+    /// <summary>Triangles and vertices of a shape's mesh at a level of detail (worked out once, for the counts of the overlay).</summary>
+    public static (int Triangles, int Vertices) CountsOf(PrimitiveShape shape, int lod)
+    {
+        int s = (int)shape, l = HasLod(shape) ? Math.Clamp(lod, 0, LodCount - 1) : 0;
+        if (s < 0 || s >= s_Counts.GetLength(0)) return (0, 0);
+        if (s_Counts[s, l].Vertices == 0)
+        {
+            var m = For(shape, l);
+            s_Counts[s, l] = (m.TriangleCount, m.VertexCount);
+        }
+        return s_Counts[s, l];
+    }
+
     public static MeshData For(PrimitiveShape shape, int lod = 0)
     {
         lod = Math.Clamp(lod, 0, LodCount - 1);

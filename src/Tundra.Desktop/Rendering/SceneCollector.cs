@@ -221,6 +221,12 @@ public sealed class SceneCollector
 
     public ValueList<Instance> ShadowsOf(CopySet set) => m_Shadows[(int)set];
     public ValueList<Instance> Particles { get; } = new(256);
+
+    /// <summary>
+    /// Flat quads on the ground under the objects whose projected shadow replaces the round one: the only places the
+    /// projected shadow is laid (so it costs the pixels near its casters, not the whole ground).
+    /// </summary>
+    public ValueList<Instance> ProjectedShadowAreas { get; } = new(256);
     public ValueList<Instance> TrailSegments { get; } = new(256);
     public ValueList<TextItem> Texts { get; } = new(64);
 
@@ -266,6 +272,7 @@ public sealed class SceneCollector
         CachedSeen = 0;
         CacheBroken = false;
         Particles.Clear();
+        ProjectedShadowAreas.Clear();
         TrailSegments.Clear();
         Texts.Clear();
         VisualCount = 0;
@@ -319,6 +326,9 @@ public sealed class SceneCollector
         float down = MathF.Max(0.2f, -sun.Y);
         m_SunOffset = new Vector3(sun.X / down, 0f, sun.Z / down);
 
+        if (RecordStats && RenderStats.CountObjects) RenderStats.Objects.Clear();
+        m_MarkedDepth = 0;
+        m_AreaOpen = false;
         var roots = Scene.roots;
         for (int i = 0; i < roots.Count; i++) Walk(roots[i], Matrix4x4.Identity);
     }
@@ -350,6 +360,49 @@ public sealed class SceneCollector
 
     private bool m_InInterface;
     private bool m_Tracking;
+
+    /// <summary>Objects marked as casters of the projected shadow (and their children) get no soft round shadow.</summary>
+    public bool SuppressMarkedShadows { get; set; }
+
+    /// <summary>This collector's walk fills <see cref="RenderStats.Objects"/> while the overlay asks (the scene's own, not the shadow's).</summary>
+    public bool RecordStats { get; set; }
+
+    /// <summary>Objects on these layers get no soft round shadow (their projected shadow replaces it).</summary>
+    public int SuppressShadowLayers { get; set; }
+
+    private int m_MarkedDepth;
+    private bool m_CountObjects;
+    private int m_ObjTriangles, m_ObjVertices;
+    private bool m_ObjVisible;
+
+    /// <summary>
+    /// Collects the mesh visuals of the given renderers alone (the casters of a shadow command buffer), each at its own
+    /// place in the world, without its children, at the level of detail <paramref name="pixelsPerUnit"/> asks for.
+    /// </summary>
+    public void CollectRenderers(IReadOnlyList<RendererDraw> draws, Vector3 viewerPosition, float pixelsPerUnit, bool orthographic)
+    {
+        Clear();
+        m_Cull = false;
+        m_PixelsPerUnit = pixelsPerUnit;
+        m_Orthographic = orthographic;
+        m_CamPosition = viewerPosition;
+        m_CullingMask = ~0;
+        for (int d = 0; d < draws.Count; d++)
+        {
+            var o = draws[d].Renderer;
+            if (o == null || o.destroyed || !o.activeInHierarchy) continue;
+            var world = o.transform.localToWorldMatrix;
+            var comps = o.components;
+            int index = 0, want = draws[d].SubmeshIndex;
+            float r = 0f, b = float.MaxValue, e = 0f;
+            for (int i = 0; i < comps.Count; i++)
+            {
+                if (comps[i] is not MeshVisual v) continue;
+                if ((want < 0 || index == want) && v.enabled && !v.destroyed) AddVisual(v, world, ref r, ref b, ref e);
+                index++;
+            }
+        }
+    }
 
     /// <summary>Puts a copy in its list, or holds it until the object is done when still things are told apart.</summary>
     private void Emit(int bucket, int shape, int lod, in Instance copy)
@@ -437,9 +490,14 @@ public sealed class SceneCollector
         var world = Trs(o.localPosition, o.localRotation, o.localScale) * parentWorld;
         ObjectCount++;
 
+        bool marked = false, openedArea = false;
         if ((m_CullingMask & (1 << (o.layer & 31))) != 0)
         {
             bool track = TrackStill && !m_InInterface;
+            m_CountObjects = RecordStats && RenderStats.CountObjects && !m_InInterface;
+            m_ObjTriangles = m_ObjVertices = 0;
+            m_ObjVisible = false;
+            Pinecone.RenderVis? vis = null;
             m_Tracking = track;
             m_Signature = 14695981039346656037UL;
             m_Cacheable = 0;
@@ -461,14 +519,70 @@ public sealed class SceneCollector
                     case Trail tr when tr.enabled && !tr.destroyed && tr.pointCount > 0:
                         AddTrail(tr, new Vector3(world.M41, world.M42, world.M43));
                         break;
+                    case Pinecone.RenderVis rv when rv.enabled && !rv.destroyed:
+                        vis = rv;
+                        break;
                 }
             }
-            if (shadowRadius > 0f) AddShadow(new Vector3(world.M41, world.M42, world.M43), shadowRadius, shadowBottom, shadowExtent);
+            marked = vis != null;
+            if (vis != null) vis.mIsVisible = m_ObjVisible;
+            bool projected = (SuppressMarkedShadows && (marked || m_MarkedDepth > 0))
+                || (SuppressShadowLayers & (1 << (o.layer & 31))) != 0;
+            if (marked && m_MarkedDepth == 0 && SuppressMarkedShadows && !m_AreaOpen)
+            {
+                // One ground area for the whole figure: its parts fold into it as they are walked.
+                m_AreaOpen = true;
+                openedArea = true;
+                m_AreaMin = new Vector2(float.MaxValue);
+                m_AreaMax = new Vector2(float.MinValue);
+                m_AreaTop = 0f;
+            }
+            if (shadowRadius > 0f)
+            {
+                var at = new Vector3(world.M41, world.M42, world.M43);
+                if (!projected) AddShadow(at, shadowRadius, shadowBottom, shadowExtent);
+                else if (m_AreaOpen) FoldIntoArea(at, shadowRadius, shadowBottom, shadowExtent);
+                else AddShadowArea(at, shadowRadius, shadowBottom, shadowExtent);
+            }
             if (track) Sort(o);
             m_Tracking = false;
+            if (m_CountObjects && m_ObjTriangles > 0) RenderStats.Objects.Add(new ObjectTriangles(o, m_ObjTriangles, m_ObjVertices));
+            m_CountObjects = false;
         }
 
+        if (marked) m_MarkedDepth++;
         for (int i = 0; i < o.childCount; i++) Walk(o.GetChild(i), world);
+        if (marked) m_MarkedDepth--;
+        if (openedArea)
+        {
+            m_AreaOpen = false;
+            EmitArea();
+        }
+    }
+
+    private bool m_AreaOpen;
+    private Vector2 m_AreaMin, m_AreaMax;
+    private float m_AreaTop;
+
+    private void FoldIntoArea(Vector3 at, float radius, float bottom, float extent)
+    {
+        m_AreaMin = Vector2.Min(m_AreaMin, new Vector2(at.X - radius, at.Z - radius));
+        m_AreaMax = Vector2.Max(m_AreaMax, new Vector2(at.X + radius, at.Z + radius));
+        m_AreaTop = MathF.Max(m_AreaTop, MathF.Max(0f, bottom) + extent);
+    }
+
+    /// <summary>The folded figure's area: its parts' footprint stretched along the sun's throw past its top.</summary>
+    private void EmitArea()
+    {
+        if (m_AreaMin.X > m_AreaMax.X) return;
+        var reach = new Vector2(m_SunOffset.X, m_SunOffset.Z) * m_AreaTop;
+        var min = Vector2.Min(m_AreaMin, m_AreaMin + reach);
+        var max = Vector2.Max(m_AreaMax, m_AreaMax + reach);
+        var size = (max - min) * 1.1f;
+        var centre = new Vector3((min.X + max.X) * 0.5f, ShadowHeight, (min.Y + max.Y) * 0.5f);
+        if (m_Cull && !InView(centre, 0.75f * MathF.Max(size.X, size.Y))) return;
+        var m = Trs(centre, Quaternion.Identity, new Vector3(size.X, 1f, size.Y));
+        ProjectedShadowAreas.Add(Instance.Make(m, Color.black, true));
     }
 
     private void AddVisual(MeshVisual v, in Matrix4x4 world, ref float shadowRadius, ref float shadowBottom, ref float shadowExtent)
@@ -517,7 +631,7 @@ public sealed class SceneCollector
             Digest(packed, (int)shape);
         }
         bool visible = !m_Cull || InView(centre, radius);
-        if (visible)
+        if (visible || m_CountObjects)
         {
             int lod = 0;
             if (m_PixelsPerUnit > 0f && MeshData.HasLod(shape))
@@ -526,7 +640,18 @@ public sealed class SceneCollector
                 if (!m_Orthographic) across /= MathF.Max(0.01f, Vector3.Distance(centre, m_CamPosition));
                 lod = across < LowDetailPixels ? 2 : across < MidDetailPixels ? 1 : 0;
             }
-            Emit((int)bucket, (int)shape, lod, Instance.Make(m, color, v.emissive));
+            if (m_CountObjects)
+            {
+                var (t, vtx) = MeshData.CountsOf(shape, lod);
+                m_ObjTriangles += t;
+                m_ObjVertices += vtx;
+            }
+            if (visible)
+            {
+                m_ObjVisible = true;
+                Emit((int)bucket, (int)shape, lod, Instance.Make(m, color, v.emissive));
+            }
+            else CulledCount++;
         }
         else CulledCount++;
 
@@ -564,6 +689,18 @@ public sealed class SceneCollector
         Digest(shadow.Matrix, -1);
         if (m_Cull && !InView(centre, d * 0.5f)) return;
         Emit(-1, 0, 0, shadow);
+    }
+
+    /// <summary>The ground an object's projected shadow can fall on: from its foot out along the sun's throw past its top.</summary>
+    private void AddShadowArea(Vector3 at, float radius, float bottom, float extent)
+    {
+        float top = MathF.Max(0f, bottom) + extent;
+        var reach = m_SunOffset * top;
+        var centre = new Vector3(at.X, ShadowHeight, at.Z) + reach * 0.5f;
+        float d = 2f * radius * 1.15f + MathF.Sqrt(reach.X * reach.X + reach.Z * reach.Z);
+        if (m_Cull && !InView(centre, d * 0.75f)) return;
+        var m = Trs(centre, Quaternion.Identity, new Vector3(d, 1f, d));
+        ProjectedShadowAreas.Add(Instance.Make(m, Color.black, true));
     }
 
     private void AddParticles(ParticleEffect p)

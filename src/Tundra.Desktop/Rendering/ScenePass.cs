@@ -27,7 +27,11 @@ public sealed unsafe class ScenePass : ICoversFrame, IDisposable
     private TextItem[] m_SortedTexts = new TextItem[64];
     private readonly TextDepthOrder m_TextOrder = new();
 
-    public ScenePass(IRenderPass? fallback = null) { m_Fallback = fallback; }
+    public ScenePass(IRenderPass? fallback = null)
+    {
+        m_Fallback = fallback;
+        m_Collector.RecordStats = true;
+    }
 
     /// <summary>Triangles of the last frame's 3D copies (texts not included).</summary>
     public long Triangles { get; private set; }
@@ -101,9 +105,137 @@ public sealed unsafe class ScenePass : ICoversFrame, IDisposable
             return;
         }
         DrewScene = true;
+        var camT = cam.transform;
+        var realLocal = camT.localPosition;
+        bool held = HoldView(cam, ctx.Frame.Width, ctx.Frame.Height);
+        var full = ctx.Frame;
+        if (!m_ShadowOn) m_ShadowDrawn = false; // back from frames without shadows: the old texture is stale
+        m_ShadowOn = RenderShadowMap(full.Width, full.Height);
+        bool scaled = BeginScaled(ctx, cam);
+        try
+        {
+            DrawThrough(ctx, cam);
+        }
+        finally
+        {
+            if (held) camT.localPosition = realLocal;
+            if (scaled) EndScaled(ctx, full);
+        }
+    }
+
+    // ---- a scaled-down scene ----
+
+    private RenderTexture2D m_ScaledTarget;
+    private bool m_ScaledBroken;
+    /// <summary>Screen pixels to the drawn picture's pixels (1 unless the scene is drawn smaller).</summary>
+    private float m_PixelScale = 1f;
+
+    /// <summary>The size the last frame's scene was drawn at (the screen's, or smaller at a reduced render scale).</summary>
+    public (int Width, int Height) LastSceneSize { get; private set; }
+
+    /// <summary>
+    /// At a render scale below 1 (the Low quality level on a wide screen) the scene is drawn into a smaller picture,
+    /// scaled up onto the screen afterwards; the interface passes then draw at full resolution over it.
+    /// </summary>
+    private bool BeginScaled(RenderContext ctx, Camera cam)
+    {
+        int w = ctx.Frame.Width, h = ctx.Frame.Height;
+        float sx = ScalableBufferManager.widthScaleFactor, sy = ScalableBufferManager.heightScaleFactor;
+        m_PixelScale = 1f;
+        LastSceneSize = (w, h);
+        if (m_ScaledBroken || !cam.allowDynamicResolution || (sx >= 0.999f && sy >= 0.999f)) return false;
+        int sw = Math.Max(1, (int)MathF.Ceiling(w * sx - 1e-3f)), sh = Math.Max(1, (int)MathF.Ceiling(h * sy - 1e-3f));
+        if (m_ScaledTarget.Id == 0 || m_ScaledTarget.Texture.Width != sw || m_ScaledTarget.Texture.Height != sh)
+        {
+            if (m_ScaledTarget.Id != 0) Raylib.UnloadRenderTexture(m_ScaledTarget);
+            m_ScaledTarget = Raylib.LoadRenderTexture(sw, sh);
+            if (m_ScaledTarget.Id == 0 || !Raylib.IsRenderTextureValid(m_ScaledTarget))
+            {
+                m_ScaledBroken = true;
+                m_ScaledTarget = default;
+                Log.Warning("The scene cannot be drawn at a reduced resolution here; it is drawn at full size");
+                return false;
+            }
+            Raylib.SetTextureFilter(m_ScaledTarget.Texture, TextureFilter.Bilinear);
+            Log.Info("Scene drawn at {0}", $"{sw}x{sh} for {w}x{h}");
+        }
+        Rlgl.DrawRenderBatchActive();
+        Raylib.BeginTextureMode(m_ScaledTarget);
+        m_Layer.TargetFbo = m_ScaledTarget.Id;
+        m_PixelScale = sw / (float)w;
+        ctx.Frame = ctx.Frame with { Width = sw, Height = sh };
+        LastSceneSize = (sw, sh);
+        return true;
+    }
+
+    private void EndScaled(RenderContext ctx, in FrameInfo full)
+    {
+        Raylib.EndTextureMode();
+        m_Layer.TargetFbo = 0;
+        m_PixelScale = 1f;
+        ctx.Frame = full;
+        // Colour and depth of the screen cleared: the interface's models test depth against a clean buffer.
+        Raylib.ClearBackground(ctx.ClearColor);
+        var tex = m_ScaledTarget.Texture;
+        Raylib.DrawTexturePro(tex, new Rectangle(0, 0, tex.Width, -tex.Height), new Rectangle(0, 0, full.Width, full.Height),
+            Vector2.Zero, 0f, RColor.White);
+        Rlgl.DrawRenderBatchActive();
+        DrawCalls += 1;
+        ctx.CountDrawCalls(1);
+    }
+
+    /// <summary>
+    /// How far the drawn view may trail the camera's real place before it catches up (pixels, at most, anywhere on
+    /// the picture). The camera follows the captain at a tenth of its pace, a fraction of a pixel a frame: drawing every
+    /// frame from a place held until the camera has gone two pixels on lets the still picture serve the frames between
+    /// (measured side by side at full load: 72 of 100 frames from the still picture, against 32 at one pixel), and
+    /// the picture stays whole (everything is drawn from the same place).
+    /// </summary>
+    public const float HoldViewPixels = 2f;
+
+    /// <summary>Off: the scene is drawn from the camera's exact place every frame.</summary>
+    public bool UseHeldView { get; set; } = true;
+
+    /// <summary>Frames drawn from a held place (for the bench and the log).</summary>
+    public long HeldViewFrames { get; private set; }
+
+    private bool m_HasHeld;
+    private Vector3 m_HeldLocal, m_HeldWorld;
+
+    /// <summary>Puts the camera at the held place for this frame's drawing when it is near enough; true when it did.</summary>
+    private bool HoldView(Camera cam, int w, int h)
+    {
+        var t = cam.transform;
+        if (!UseHeldView || !UseStillPicture || !m_Layer.Available)
+        {
+            m_HasHeld = false;
+            return false;
+        }
+        var real = new DriftView(t.position, t.rotation, cam.fieldOfView, w, h, cam.orthographic);
+        if (m_HasHeld)
+        {
+            var heldView = real with { Position = m_HeldWorld };
+            if (CameraDrift.MaxPixels(heldView, real, m_Collector.StillTop, SkyDepth(cam)) <= HoldViewPixels)
+            {
+                t.localPosition = m_HeldLocal;
+                HeldViewFrames++;
+                return true;
+            }
+        }
+        m_HasHeld = true;
+        m_HeldLocal = t.localPosition;
+        m_HeldWorld = t.position;
+        return false;
+    }
+
+    private void DrawThrough(RenderContext ctx, Camera cam)
+    {
         int w = ctx.Frame.Width, h = ctx.Frame.Height;
         m_Collector.TrackStill = UseStillPicture && m_Layer.Available;
         m_Collector.CacheGeneration = m_Layer.Generation;
+        var ps = Pinecone.ProjectorShadow.Instance;
+        m_Collector.SuppressMarkedShadows = m_ShadowOn && ps!.mUseCommandBuf;
+        m_Collector.SuppressShadowLayers = m_ShadowOn && !ps!.mUseCommandBuf ? ps.mLayerCaster : 0;
         m_Collector.Collect(cam);
         InstanceBatch.Triangles = 0;
 
@@ -183,7 +315,7 @@ public sealed unsafe class ScenePass : ICoversFrame, IDisposable
         {
             var far = t.position + Vector3.Normalize(flat) * (cam.farClipPlane * 0.9f);
             var s = cam.WorldToScreenPoint(far);
-            if (s.Z > 0f) horizonY = h - s.Y;
+            if (s.Z > 0f) horizonY = h - s.Y * m_PixelScale;
         }
         if (horizonY <= 0f) return 0; // looking down too steeply to see any sky: the ground covers the frame
         int hy = (int)MathF.Min(h, MathF.Ceiling(horizonY));
@@ -236,7 +368,7 @@ public sealed unsafe class ScenePass : ICoversFrame, IDisposable
     public bool UseStillPicture { get; set; } = true;
 
     /// <summary>Frames the camera must keep still before the still picture is made.</summary>
-    public const int StillCameraFramesBeforeBuild = 2;
+    public const int StillCameraFramesBeforeBuild = 1;
 
     /// <summary>Frames between two pictures made only to take in newly settled things.</summary>
     public const int FoldFrames = 30;
@@ -253,6 +385,8 @@ public sealed unsafe class ScenePass : ICoversFrame, IDisposable
 
     private void BeginScene(in FrameSetup frame)
     {
+        m_FrameViewProj = frame.ViewProj;
+        m_FrameCameraPos = frame.CameraPos;
         Rlgl.EnableDepthTest();
         Rlgl.EnableDepthMask();
         Rlgl.EnableBackfaceCulling();
@@ -272,9 +406,10 @@ public sealed unsafe class ScenePass : ICoversFrame, IDisposable
     }
 
     /// <summary>Ground layer, then shadows over it (no depth test: they only darken what lies beneath), then the solid copies.</summary>
-    private int DrawGroundShadowsSolid(CopySet a, CopySet? b, CopySet? c)
+    private int DrawGroundShadowsSolid(CopySet a, CopySet? b, CopySet? c, bool projected)
     {
         int calls = DrawLayer(DrawBucket.Ground, m_Collector, a, b, c);
+        if (projected) calls += DrawProjected(a, b, c);
         Rlgl.DisableDepthTest();
         Rlgl.DisableBackfaceCulling();
         calls += DrawShadows(a, b, c);
@@ -315,7 +450,7 @@ public sealed unsafe class ScenePass : ICoversFrame, IDisposable
     private int DrawAll(in FrameSetup frame)
     {
         BeginScene(frame);
-        int calls = DrawGroundShadowsSolid(CopySet.Moving, CopySet.Cached, CopySet.Settled);
+        int calls = DrawGroundShadowsSolid(CopySet.Moving, CopySet.Cached, CopySet.Settled, m_ShadowOn);
         calls += DrawSeeThrough();
         EndScene();
         return calls;
@@ -325,7 +460,8 @@ public sealed unsafe class ScenePass : ICoversFrame, IDisposable
     private int DrawStill(in FrameSetup frame)
     {
         BeginScene(frame);
-        int calls = DrawGroundShadowsSolid(CopySet.Cached, CopySet.Settled, null);
+        // The projected shadow moves with its casters: it is laid over the picture every frame, never kept in it.
+        int calls = DrawGroundShadowsSolid(CopySet.Cached, CopySet.Settled, null, false);
         EndScene();
         return calls;
     }
@@ -339,6 +475,7 @@ public sealed unsafe class ScenePass : ICoversFrame, IDisposable
         BeginScene(frame);
         CopySet? settled = withSettled ? CopySet.Settled : null;
         int calls = DrawLayer(DrawBucket.Ground, m_Collector, CopySet.Moving, settled, null);
+        if (m_ShadowOn) calls += DrawProjected(CopySet.Moving, CopySet.Cached, CopySet.Settled);
         Rlgl.DisableDepthMask();
         Rlgl.DisableBackfaceCulling();
         m_Soft.SetDepthPull(ShadowDepthPull);
@@ -355,6 +492,202 @@ public sealed unsafe class ScenePass : ICoversFrame, IDisposable
 
     /// <summary>How much nearer the camera a moving thing's shadow is depth-tested (world units along the view ray).</summary>
     public const float ShadowDepthPull = 0.3f;
+
+    // ---- projected shadows ----
+
+    private bool m_ShadowOn;
+    private readonly SceneCollector m_CasterCollector = new();
+    private Shader m_CasterShader, m_ReceiveShader;
+    private int m_CasterLightLoc, m_RecvViewProjLoc, m_RecvLightLoc, m_RecvCameraLoc, m_RecvPullLoc, m_RecvTexLoc, m_RecvColorLoc;
+    private bool m_ShadowBroken;
+    private uint m_ShadowFbo, m_ShadowTex;
+    private int m_ShadowSize;
+    private Matrix4x4 m_LightViewProj;
+    private Matrix4x4 m_FrameViewProj;
+    private Vector3 m_FrameCameraPos;
+
+    /// <summary>The colour and strength of the projected shadow.</summary>
+    public static readonly Vector4 ProjectedShadowColor = new(0.05f, 0.07f, 0.16f, 0.5f);
+
+    /// <summary>How much nearer the camera the shadow over the ground is depth-tested (world units).</summary>
+    public const float ReceiveDepthPull = 0.05f;
+
+    /// <summary>True when the last frame drew the projected shadow.</summary>
+    public bool DrewProjectedShadow => m_ShadowOn;
+
+    /// <summary>
+    /// While real-time shadows are on and the scene has a <see cref="Pinecone.ProjectorShadow"/>: the casters, seen
+    /// from the projector's orthographic camera, drawn into its one-channel texture. False when there is no shadow to lay.
+    /// </summary>
+    private bool RenderShadowMap(int screenW, int screenH)
+    {
+        var ps = Pinecone.ProjectorShadow.Instance;
+        if (m_ShadowBroken || QualitySettings.shadows == ShadowQuality.Disable || ps == null || ps.destroyed || !ps.isActiveAndEnabled
+            || !ps.UseShadow || ps.mShadowRT == null || ps.mProjector == null || !ps.mProjector.isActiveAndEnabled
+            || ps.mShadowCam == null || !ps.mShadowCam.enabled)
+            return false;
+        if (!EnsureShadowTarget(ps.mShadowRT.width)) return false;
+
+        var t = ps.transform;
+        var fwd = t.forward;
+        if (fwd.LengthSquared() < 1e-6f) return false;
+        fwd = Vector3.Normalize(fwd);
+        float size = MathF.Max(0.01f, ps.mProjector.orthographicSize);
+        float near = ps.mProjector.nearClipPlane, far = MathF.Max(near + 0.01f, ps.mProjector.farClipPlane);
+        var eye = t.position - fwd * (far * 0.5f);
+        var up = MathF.Abs(fwd.Y) > 0.99f ? Vector3.UnitZ : Vector3.UnitY;
+        m_LightViewProj = Matrix4x4.CreateLookAt(eye, eye + fwd, up) * Matrix4x4.CreateOrthographic(2f * size, 2f * size, near, far);
+
+        // The casters move a pixel or so a frame: the texture is drawn again every other frame, and the frame
+        // between lays the last one (same light, same place).
+        var lightViewProj = m_LightViewProj;
+        bool fresh = ++m_ShadowFrame % ShadowEveryFrames == 0 || !m_ShadowDrawn || lightViewProj != m_LastLightViewProj;
+        m_LastLightViewProj = lightViewProj;
+        if (!fresh) return true;
+        m_ShadowDrawn = true;
+        float ppu = m_ShadowSize / (2f * size);
+        if (ps.mUseCommandBuf && ps.mCommandBuf != null) m_CasterCollector.CollectRenderers(ps.mCommandBuf.draws, eye, ppu, true);
+        else m_CasterCollector.Collect(eye, t.rotation, ps.mLayerCaster, null, ppu, true);
+
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableFramebuffer(m_ShadowFbo);
+        Rlgl.Viewport(0, 0, m_ShadowSize, m_ShadowSize);
+        Rlgl.ClearColor(0, 0, 0, 255);
+        Rlgl.ClearScreenBuffers();
+        Rlgl.DisableDepthTest();
+        Rlgl.DisableBackfaceCulling();
+        Rlgl.DisableColorBlend();
+        Rlgl.EnableShader(m_CasterShader.Id);
+        Rlgl.SetUniformMatrix(m_CasterLightLoc, m_LightViewProj);
+        int calls = 0;
+        for (int b = 0; b < 3; b++)
+        {
+            if (b == (int)DrawBucket.Ground) continue;
+            for (int s = 0; s < SceneCollector.ShapeCount; s++)
+                for (int l = 0; l < SceneCollector.LodCount; l++)
+                {
+                    var batch = m_Batches[b, s, l];
+                    if (batch != null) calls += batch.Draw(m_CasterCollector.List(CopySet.Moving, (DrawBucket)b, (PrimitiveShape)s, l));
+                }
+        }
+        Rlgl.DisableShader();
+        Rlgl.EnableColorBlend();
+        Rlgl.EnableBackfaceCulling();
+        Rlgl.DisableFramebuffer();
+        Rlgl.Viewport(0, 0, screenW, screenH);
+        ShadowCasterCalls = calls;
+        return true;
+    }
+
+    /// <summary>The shadow texture is drawn again every this many frames.</summary>
+    public const int ShadowEveryFrames = 2;
+
+    private long m_ShadowFrame;
+    private bool m_ShadowDrawn;
+    private Matrix4x4 m_LastLightViewProj;
+
+    /// <summary>Draw calls of the last shadow texture (for the bench).</summary>
+    public int ShadowCasterCalls { get; private set; }
+
+    private bool EnsureShadowTarget(int size)
+    {
+        if (m_CasterShader.Id == 0)
+        {
+            m_CasterShader = Raylib.LoadShaderFromMemory(SceneShader.CasterVertex, SceneShader.CasterFragment);
+            m_ReceiveShader = Raylib.LoadShaderFromMemory(SceneShader.ReceiveVertex, SceneShader.ReceiveFragment);
+            uint fallback = Rlgl.GetShaderIdDefault();
+            if (m_CasterShader.Id == 0 || m_CasterShader.Id == fallback || m_ReceiveShader.Id == 0 || m_ReceiveShader.Id == fallback)
+                return FailShadows("the shadow shaders could not be built");
+            m_CasterLightLoc = Raylib.GetShaderLocation(m_CasterShader, "lightViewProj");
+            m_RecvViewProjLoc = Raylib.GetShaderLocation(m_ReceiveShader, "viewProj");
+            m_RecvLightLoc = Raylib.GetShaderLocation(m_ReceiveShader, "lightViewProj");
+            m_RecvCameraLoc = Raylib.GetShaderLocation(m_ReceiveShader, "cameraPos");
+            m_RecvPullLoc = Raylib.GetShaderLocation(m_ReceiveShader, "depthPull");
+            m_RecvTexLoc = Raylib.GetShaderLocation(m_ReceiveShader, "shadowTex");
+            m_RecvColorLoc = Raylib.GetShaderLocation(m_ReceiveShader, "shadowColor");
+        }
+        if (m_ShadowFbo != 0 && m_ShadowSize == size) return true;
+        ReleaseShadowTarget();
+        m_ShadowFbo = Rlgl.LoadFramebuffer();
+        if (m_ShadowFbo == 0) return FailShadows("no framebuffer object");
+        unsafe { m_ShadowTex = Rlgl.LoadTexture(null, size, size, PixelFormat.UncompressedGrayscale, 1); }
+        Rlgl.TextureParameters(m_ShadowTex, 0x2802, 0x812F); // wrap s: clamp to edge
+        Rlgl.TextureParameters(m_ShadowTex, 0x2803, 0x812F); // wrap t: clamp to edge
+        Rlgl.TextureParameters(m_ShadowTex, 0x2800, 0x2601); // magnify: linear
+        Rlgl.TextureParameters(m_ShadowTex, 0x2801, 0x2601); // minify: linear
+        Rlgl.FramebufferAttach(m_ShadowFbo, m_ShadowTex, FramebufferAttachType.ColorChannel0, FramebufferAttachTextureType.Texture2D, 0);
+        bool complete = Rlgl.FramebufferComplete(m_ShadowFbo);
+        Rlgl.DisableFramebuffer();
+        if (!complete) return FailShadows("the shadow framebuffer is incomplete");
+        m_ShadowSize = size;
+        m_ShadowDrawn = false;
+        Log.Info("ProjectorShadow texture {0}", $"{size}x{size}, one channel");
+        return true;
+    }
+
+    private bool FailShadows(string why)
+    {
+        Log.Warning("Real-time shadows are off: {0}; the soft round shadows stay", why);
+        ReleaseShadowTarget();
+        m_ShadowBroken = true;
+        return false;
+    }
+
+    private void ReleaseShadowTarget()
+    {
+        if (m_ShadowFbo != 0) Rlgl.UnloadFramebuffer(m_ShadowFbo);
+        m_ShadowFbo = m_ShadowTex = 0;
+        m_ShadowSize = 0;
+    }
+
+    [System.Runtime.InteropServices.DllImport("libGL.so.1", EntryPoint = "glDepthFunc")]
+    private static extern void GlDepthFunc(int func);
+
+    private const int GlLess = 0x0201, GlLequal = 0x0203;
+    private static bool s_NoDepthFunc;
+
+    private static void DepthFunc(int func)
+    {
+        if (s_NoDepthFunc) return;
+        try { GlDepthFunc(func); }
+        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException) { s_NoDepthFunc = true; }
+    }
+
+    /// <summary>
+    /// The projected shadow laid over the ground near its casters (<see cref="SceneCollector.ProjectedShadowAreas"/>):
+    /// blended, depth-tested a little nearer than the ground. The areas write their depth and pass only where it is
+    /// strictly nearer, so where two overlap the ground is darkened once.
+    /// </summary>
+    private unsafe int DrawProjected(CopySet a, CopySet? b, CopySet? c)
+    {
+        var areas = m_Collector.ProjectedShadowAreas;
+        if (areas.Count == 0) return 0;
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableDepthMask();
+        Rlgl.DisableBackfaceCulling();
+        DepthFunc(GlLess);
+        Rlgl.EnableShader(m_ReceiveShader.Id);
+        Rlgl.SetUniformMatrix(m_RecvViewProjLoc, m_FrameViewProj);
+        Rlgl.SetUniformMatrix(m_RecvLightLoc, m_LightViewProj);
+        var cp = m_FrameCameraPos;
+        Rlgl.SetUniform(m_RecvCameraLoc, &cp, (int)ShaderUniformDataType.Vec3, 1);
+        float pull = ReceiveDepthPull;
+        Rlgl.SetUniform(m_RecvPullLoc, &pull, (int)ShaderUniformDataType.Float, 1);
+        var colour = ProjectedShadowColor;
+        Rlgl.SetUniform(m_RecvColorLoc, &colour, (int)ShaderUniformDataType.Vec4, 1);
+        int unit = 1;
+        Rlgl.ActiveTextureSlot(unit);
+        Rlgl.EnableTexture(m_ShadowTex);
+        Rlgl.SetUniform(m_RecvTexLoc, &unit, (int)ShaderUniformDataType.Int, 1);
+        int calls = m_ShadowBatch!.Draw(areas);
+        Rlgl.ActiveTextureSlot(1);
+        Rlgl.DisableTexture();
+        Rlgl.ActiveTextureSlot(0);
+        DepthFunc(GlLequal);
+        Rlgl.EnableShader(m_Plain.Shader.Id);
+        Rlgl.EnableBackfaceCulling();
+        return calls;
+    }
 
     // ---- models on windows ----
 
@@ -494,6 +827,7 @@ public sealed unsafe class ScenePass : ICoversFrame, IDisposable
         {
             ref var item = ref texts[i];
             var s = cam.WorldToScreenPoint(item.World);
+            s = new Vector3(s.X * m_PixelScale, s.Y * m_PixelScale, s.Z);
             if (s.Z <= cam.nearClipPlane || s.Z > cam.farClipPlane) continue;
             if (s.X < -w * 0.25f || s.X > w * 1.25f || s.Y < -h * 0.25f || s.Y > h * 1.25f) continue;
             m_SortedTexts[n] = new TextItem { Text = item.Text, World = new Vector3(s.X, h - s.Y, s.Z), Depth = s.Z };
@@ -583,6 +917,11 @@ public sealed unsafe class ScenePass : ICoversFrame, IDisposable
         m_Billboard?.Dispose();
         m_Flat?.Dispose();
         m_Layer.Dispose();
+        ReleaseShadowTarget();
+        if (m_CasterShader.Id != 0) Raylib.UnloadShader(m_CasterShader);
+        if (m_ReceiveShader.Id != 0) Raylib.UnloadShader(m_ReceiveShader);
+        if (m_ScaledTarget.Id != 0) Raylib.UnloadRenderTexture(m_ScaledTarget);
+        m_ScaledTarget = default;
         m_Plain.Unload();
         m_Soft.Unload();
         m_Initialised = false;

@@ -93,4 +93,71 @@ public static class SceneShader
             finalColor = vec4(fragColor.rgb, fragColor.a * a);
         }
         """;
+
+    /// <summary>The shadow casters into the shadow texture: every covered texel becomes 1 (the texture clears to 0).</summary>
+    public const string CasterVertex = """
+        #version 330
+        layout(location = 0) in vec3 vertexPosition;
+        layout(location = 10) in vec4 row0;
+        layout(location = 11) in vec4 row1;
+        layout(location = 12) in vec4 row2;
+        layout(location = 13) in vec4 row3;
+        uniform mat4 lightViewProj;
+        void main()
+        {
+            vec3 world = row0.xyz * vertexPosition.x + row1.xyz * vertexPosition.y + row2.xyz * vertexPosition.z + row3.xyz;
+            gl_Position = vec4(world, 1.0) * lightViewProj;
+        }
+        """;
+
+    public const string CasterFragment = """
+        #version 330
+        out vec4 finalColor;
+        void main() { finalColor = vec4(1.0); }
+        """;
+
+    /// <summary>
+    /// The projected shadow laid over the ground: the ground's copies again, placed as the scene places them (depth
+    /// pulled a little nearer so they pass the depth test over themselves), each fragment darkened by the shadow
+    /// texture where the light's orthographic view puts it.
+    /// </summary>
+    public const string ReceiveVertex = """
+        #version 330
+        layout(location = 0) in vec3 vertexPosition;
+        layout(location = 10) in vec4 row0;
+        layout(location = 11) in vec4 row1;
+        layout(location = 12) in vec4 row2;
+        layout(location = 13) in vec4 row3;
+        uniform mat4 viewProj;
+        uniform mat4 lightViewProj;
+        uniform vec3 cameraPos;
+        uniform float depthPull;
+        out vec2 shadowUv;
+        void main()
+        {
+            vec3 world = row0.xyz * vertexPosition.x + row1.xyz * vertexPosition.y + row2.xyz * vertexPosition.z + row3.xyz;
+            vec4 l = vec4(world, 1.0) * lightViewProj;
+            shadowUv = l.xy / l.w * 0.5 + 0.5;
+            gl_Position = vec4(world, 1.0) * viewProj;
+            vec4 pulled = vec4(world + normalize(cameraPos - world) * depthPull, 1.0) * viewProj;
+            gl_Position.z = pulled.z / pulled.w * gl_Position.w;
+        }
+        """;
+
+    public const string ReceiveFragment = """
+        #version 330
+        in vec2 shadowUv;
+        uniform sampler2D shadowTex;
+        uniform vec4 shadowColor;
+        out vec4 finalColor;
+        void main()
+        {
+            // No discard: the depth test then runs before the fragment stage, and the overlapped parts of the
+            // areas cost nothing. Outside the texture its clamped (empty) edge gives no shadow.
+            // One filtered tap: the small texture, magnified, gives the edge its softness (four taps cost the
+            // software rasteriser 10 ms a frame over the whole ground).
+            float s = texture(shadowTex, shadowUv).r;
+            finalColor = vec4(shadowColor.rgb, shadowColor.a * s);
+        }
+        """;
 }

@@ -31,6 +31,15 @@ public sealed partial class StaticLayer : IDisposable
     /// <summary>The picture in the target is that of this generation (0: nothing drawn yet, or thrown away).</summary>
     public int Generation { get; private set; }
 
+    /// <summary>The framebuffer the scene is drawn into (0: the screen; else the smaller picture of a scaled-down scene).</summary>
+    public uint TargetFbo { get; set; }
+
+    private void BindTarget()
+    {
+        if (TargetFbo != 0) Rlgl.EnableFramebuffer(TargetFbo);
+        else Rlgl.DisableFramebuffer();
+    }
+
     /// <summary>False when this machine cannot draw off screen (the scene is then drawn straight to the screen).</summary>
     public bool Available => !m_Broken;
 
@@ -79,19 +88,19 @@ public sealed partial class StaticLayer : IDisposable
     public void EndBuild(int generation)
     {
         Rlgl.DrawRenderBatchActive();
-        Rlgl.DisableFramebuffer();
+        BindTarget();
         Rlgl.Viewport(0, 0, Width, Height);
         Generation = generation;
     }
 
-    /// <summary>Copies the picture, colour and depth, onto the screen.</summary>
+    /// <summary>Copies the picture, colour and depth, onto the screen (or the scene's target).</summary>
     public void CopyToScreen()
     {
         Rlgl.DrawRenderBatchActive();
         Rlgl.BindFramebuffer(GlReadFramebuffer, m_Fbo);
-        Rlgl.BindFramebuffer(GlDrawFramebuffer, 0);
+        Rlgl.BindFramebuffer(GlDrawFramebuffer, TargetFbo);
         BlitFramebuffer(0, 0, Width, Height, 0, 0, Width, Height, GlColorBufferBit | GlDepthBufferBit);
-        Rlgl.DisableFramebuffer();
+        BindTarget();
     }
 
     private void Release()

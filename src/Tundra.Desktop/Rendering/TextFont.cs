@@ -79,7 +79,9 @@ public sealed class TextFont : IDisposable
             return BuiltIn();
         }
         Raylib.GenTextureMipmaps(ref font.Texture);
-        Raylib.SetTextureFilter(font.Texture, TextureFilter.Trilinear);
+        // Bilinear within the nearest mip level: the interface shapes come from this atlas too, and blending two
+        // levels for every pixel of every shape was a measured part of the software rasteriser's frame.
+        Raylib.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
         Log.Info("Font {0}: {1} glyphs at {2} px", path, font.GlyphCount, font.BaseSize);
         return new TextFont(font, true, path);
     }

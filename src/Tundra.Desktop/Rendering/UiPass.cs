@@ -19,7 +19,7 @@ public readonly record struct UiPassStats(int Items, int Images, int Texts, int 
 /// with the loaded font. Shapes use a white corner of the font atlas as their texture, so shapes and text share one
 /// texture and the whole interface is one draw call, plus two for each change of clipping rectangle.
 /// </summary>
-public sealed unsafe class UiPass : IRenderPass, IDisposable
+public sealed unsafe class UiPass : IRenderPass, IDisposable, IPicturePainter
 {
     private const int LayoutCacheSize = 256;
     private const int MaxSpriteCache = 1024;
@@ -46,6 +46,12 @@ public sealed unsafe class UiPass : IRenderPass, IDisposable
 
     /// <summary>The stats of the most recent frame of any interface pass (the preview logs them).</summary>
     public static UiPassStats LatestStats { get; private set; }
+
+    public UiPass()
+    {
+        m_BeforeMake = BeforeArtPicture;
+        m_AfterMake = AfterArtPicture;
+    }
 
     public void Draw(RenderContext ctx)
     {
@@ -83,6 +89,7 @@ public sealed unsafe class UiPass : IRenderPass, IDisposable
             if (item.rect.width <= 0.25f || item.rect.height <= 0.25f) continue;
             SetClip(item);
             bool rotated = MathF.Abs(item.rotation) > 0.01f;
+            m_Rotated = rotated;
             float w = item.rect.width, h = item.rect.height;
             float x, y;
             if (rotated)
@@ -231,11 +238,12 @@ public sealed unsafe class UiPass : IRenderPass, IDisposable
         return Paint.ToRaylib(c);
     }
 
-    private static void Shape(Image img, SpriteArtEntry? art, float fill, float x, float y, float w, float h, RColor tint, float unit)
+    private void Shape(Image img, SpriteArtEntry? art, float fill, float x, float y, float w, float h, RColor tint, float unit)
     {
         if (img.type == ImageType.Filled && fill < 1f)
         {
             if (fill <= 0f) return;
+            m_Rotated = true; // a part of a picture that changes as it fills: drawn directly, never kept
             if (img.fillMethod is FillMethod.Horizontal or FillMethod.Vertical)
             {
                 var r = FillGeometry.Bar(w, h, img.fillMethod, img.fillOrigin, fill);
@@ -248,10 +256,71 @@ public sealed unsafe class UiPass : IRenderPass, IDisposable
         Whole(art, x, y, w, h, tint, unit);
     }
 
-    private static void Whole(SpriteArtEntry? art, float x, float y, float w, float h, RColor tint, float unit)
+    private void Whole(SpriteArtEntry? art, float x, float y, float w, float h, RColor tint, float unit)
     {
         if (art == null) Paint.Rect(x, y, w, h, tint);
+        else if (!m_Rotated && UseArtCache && DrawArtPicture(art, x, y, w, h, tint, unit)) { }
         else art.Draw(new SpriteBox(x, y, w, h, tint, unit));
+    }
+
+    private readonly record struct ArtKey(SpriteArtEntry Art, uint Tint);
+
+    /// <summary>An outlined or shadowed text: its layout key and everything its passes are drawn with.</summary>
+    private readonly record struct TextPictureKey(TextKey Text, uint Colour, uint Effect, int Dx100, int Dy100, bool Outline,
+        int Bold100, int Hf100, int Vf100);
+
+    private readonly PictureCache<ArtKey> m_ArtCache = new();
+    private readonly PictureCache<TextPictureKey> m_TextCache = new();
+
+    // What PaintPicture draws: the art or the text being made into a picture.
+    private SpriteArtEntry? m_PaintArt;
+    private float m_PaintW, m_PaintH, m_PaintUnit;
+    private RColor m_PaintTint;
+    private TextLayout? m_PaintLayout;
+    private float m_PaintHf, m_PaintVf, m_PaintDx, m_PaintDy, m_PaintBold;
+    private RColor m_PaintColour, m_PaintEffect;
+    private bool m_PaintOutline;
+
+    private bool DrawArtPicture(SpriteArtEntry art, float x, float y, float w, float h, RColor tint, float unit)
+    {
+        m_PaintArt = art;
+        m_PaintLayout = null;
+        m_PaintW = w;
+        m_PaintH = h;
+        m_PaintTint = tint;
+        m_PaintUnit = unit;
+        return m_ArtCache.TryDraw(new ArtKey(art, PictureCache<ArtKey>.Pack(tint)), x, y, w, h, unit, this, m_BeforeMake, m_AfterMake);
+    }
+
+    public void PaintPicture(float x, float y)
+    {
+        if (m_PaintLayout != null)
+        {
+            TextPasses(m_PaintLayout, x, y, m_PaintW, m_PaintH, m_PaintHf, m_PaintVf, m_PaintOutline, m_PaintDx, m_PaintDy,
+                m_PaintEffect, m_PaintColour, m_PaintBold, true);
+            return;
+        }
+        m_PaintArt?.Draw(new SpriteBox(x, y, m_PaintW, m_PaintH, m_PaintTint, m_PaintUnit));
+    }
+    private Action m_BeforeMake = null!, m_AfterMake = null!;
+    private bool m_Rotated;
+
+    /// <summary>Off: every picture is drawn shape by shape each frame.</summary>
+    public bool UseArtCache { get; set; } = true;
+
+    /// <summary>Pictures drawn once into textures so far (the bench and the log read it).</summary>
+    public long ArtPicturesMade => m_ArtCache.Made + m_TextCache.Made;
+
+    /// <summary>A picture is about to be made off screen: what is queued goes out, the clipping is lifted.</summary>
+    private void BeforeArtPicture()
+    {
+        Flush();
+        if (m_Scissor) Raylib.EndScissorMode();
+    }
+
+    private void AfterArtPicture()
+    {
+        if (m_Scissor) Raylib.BeginScissorMode(m_ScissorRect.x, m_ScissorRect.y, m_ScissorRect.w, m_ScissorRect.h);
     }
 
     private static void Radial(Image img, SpriteArtEntry? art, float fill, float x, float y, float w, float h, RColor tint)
@@ -302,19 +371,43 @@ public sealed unsafe class UiPass : IRenderPass, IDisposable
         float hf = TextAnchorUtil.Horizontal(t.alignment), vf = TextAnchorUtil.FromTop(t.alignment);
         var colour = Paint.ToRaylib(item.color);
         float bold = t.bold ? MathF.Max(1f, layout.fontSize / 26f) : 0f;
-        if (item.effect is { } fx)
+        if (item.effect is not { } fx)
         {
-            var ec = EffectColour(fx, item.color);
-            var d = fx.effectDistance * item.scale;
-            if (fx is Outline)
-            {
-                Lines(layout, x, y, w, h, hf, vf, d.X, -d.Y, ec, bold, snap);
-                Lines(layout, x, y, w, h, hf, vf, -d.X, -d.Y, ec, bold, snap);
-                Lines(layout, x, y, w, h, hf, vf, d.X, d.Y, ec, bold, snap);
-                Lines(layout, x, y, w, h, hf, vf, -d.X, d.Y, ec, bold, snap);
-            }
-            else Lines(layout, x, y, w, h, hf, vf, d.X, -d.Y, ec, bold, snap);
+            Lines(layout, x, y, w, h, hf, vf, 0f, 0f, colour, bold, snap);
+            return;
         }
+        var ec = EffectColour(fx, item.color);
+        var d = fx.effectDistance * item.scale;
+        bool outline = fx is Outline;
+        // An outlined text is five passes over its letters: a text that stays the same is drawn once into a picture.
+        if (snap && UseArtCache)
+        {
+            var pk = new TextPictureKey(key, PictureCache<ArtKey>.Pack(colour), PictureCache<ArtKey>.Pack(ec),
+                (int)MathF.Round(d.X * 100f), (int)MathF.Round(d.Y * 100f), outline, (int)MathF.Round(bold * 100f),
+                (int)MathF.Round(hf * 100f), (int)MathF.Round(vf * 100f));
+            m_PaintLayout = layout;
+            m_PaintArt = null;
+            (m_PaintW, m_PaintH, m_PaintHf, m_PaintVf, m_PaintDx, m_PaintDy) = (w, h, hf, vf, d.X, d.Y);
+            (m_PaintEffect, m_PaintColour, m_PaintBold, m_PaintOutline) = (ec, colour, bold, outline);
+            bool drawn = m_TextCache.TryDraw(pk, x, y, w, h, item.scale.Y, this, m_BeforeMake, m_AfterMake);
+            m_PaintLayout = null;
+            if (drawn) return;
+        }
+        TextPasses(layout, x, y, w, h, hf, vf, outline, d.X, d.Y, ec, colour, bold, snap);
+    }
+
+    /// <summary>A text with its effect: the outline's four offset passes (or the shadow's one), then the text.</summary>
+    private void TextPasses(TextLayout layout, float x, float y, float w, float h, float hf, float vf, bool outline,
+        float dx, float dy, RColor ec, RColor colour, float bold, bool snap)
+    {
+        if (outline)
+        {
+            Lines(layout, x, y, w, h, hf, vf, dx, -dy, ec, bold, snap);
+            Lines(layout, x, y, w, h, hf, vf, -dx, -dy, ec, bold, snap);
+            Lines(layout, x, y, w, h, hf, vf, dx, dy, ec, bold, snap);
+            Lines(layout, x, y, w, h, hf, vf, -dx, dy, ec, bold, snap);
+        }
+        else Lines(layout, x, y, w, h, hf, vf, dx, -dy, ec, bold, snap);
         Lines(layout, x, y, w, h, hf, vf, 0f, 0f, colour, bold, snap);
     }
 
@@ -341,6 +434,8 @@ public sealed unsafe class UiPass : IRenderPass, IDisposable
 
     public void Dispose()
     {
+        m_ArtCache.Dispose();
+        m_TextCache.Dispose();
         if (m_Batch != null)
         {
             Rlgl.UnloadRenderBatch(*m_Batch);

@@ -50,6 +50,12 @@ public sealed class WindowHost : IDisposable
     private bool m_ScaleGiven;
     /// <summary>How often the window's place is looked at (reading it is a round trip to the display server).</summary>
     private const double GeometryCheckSecs = 0.25;
+    /// <summary>Measures what each frame cost the graphics processor, for the dynamic quality control.</summary>
+    private GpuTimer? m_GpuTimer;
+    /// <summary>A press that began on the debug menu: the game does not see it until it is released.</summary>
+    private bool m_PointerOnDebugMenu;
+    /// <summary>Debug menu controls to run once the game has started (--debug-run).</summary>
+    private IReadOnlyList<string> m_PendingDebug = Array.Empty<string>();
 
     private WindowHost(Renderer renderer, RaylibAudioBackend? audio, IAudioBackend previousAudio)
     {
@@ -97,6 +103,8 @@ public sealed class WindowHost : IDisposable
         renderer.Passes.Add(scenePass);
         // Models shown on windows are drawn by the scene renderer at their place in the interface.
         renderer.Passes.Add(new UiPass { ObjectDrawer = item => scenePass.DrawUiObject(item, font) });
+        // The debug menu exists only in a developer build: without --developer nothing of it is drawn or hit.
+        if (sessionOptions.Developer) renderer.Passes.Add(new DebugMenuPass());
 
         var previous = Audio.Backend;
         var audio = RaylibAudioBackend.TryOpen();
@@ -105,7 +113,9 @@ public sealed class WindowHost : IDisposable
         var host = new WindowHost(renderer, audio, previous)
         {
             m_PendingWindow = options.OpenWindow, m_Scale = scale, m_ScaleGiven = options.ContentScale != null,
+            m_PendingDebug = options.DebugRun, m_GpuTimer = new GpuTimer(),
         };
+        Log.Info("Frame timing: graphics time from {0}", host.m_GpuTimer.Source);
         try
         {
             host.m_Session = GameSession.Start(options.PreviewUi ? Preview.UiPreview.SessionOptions(sessionOptions) : sessionOptions);
@@ -247,6 +257,7 @@ public sealed class WindowHost : IDisposable
         Screen.fullScreen = Raylib.IsWindowFullscreen() || Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode);
         InputFeed.Feed(h);
         if (InputFeed.PressedSinceLastFrame(KeyboardKey.F11)) Raylib.ToggleBorderlessWindowed();
+        if (Pinecone.DebugMgr.IsDebug) RouteDebugMenuPointer();
 
         float dt = Raylib.GetFrameTime();
         if (!(dt > 0f)) dt = 1f / 60f;
@@ -258,19 +269,51 @@ public sealed class WindowHost : IDisposable
             WindowPreview.Open(m_PendingWindow);
             m_PendingWindow = null;
         }
+        if (m_PendingDebug.Count > 0 && session.Launcher.Inited && Pinecone.DebugMgr.Instance is { } debug)
+        {
+            foreach (var name in m_PendingDebug) debug.RunNamed(name);
+            m_PendingDebug = Array.Empty<string>();
+        }
         m_Audio?.Tick();
         TrackGeometry();
 
         CaptureResult? capture = null;
         Raylib.BeginDrawing();
+        m_GpuTimer?.Begin();
         m_Renderer.DrawFrame(new FrameInfo(w, h, FrameCount + 1, Time.unscaledTime, session.StatusText));
+        m_GpuTimer?.End();
         if (screenshotPath != null) capture = Capture(screenshotPath);
         Raylib.EndDrawing();
+        if (m_GpuTimer != null && m_GpuTimer.LastGpuMs >= 0)
+        {
+            FrameTimingManager.source = m_GpuTimer.Source;
+            FrameTimingManager.Record(m_GpuTimer.LastGpuMs, m_GpuTimer.LastCpuMs);
+        }
         session.EndFrame();
 
         FrameCount++;
         FirstFrameMs ??= (DateTime.Now - Process.GetCurrentProcess().StartTime).TotalMilliseconds;
         return capture;
+    }
+
+    /// <summary>
+    /// A press on a button of the debug menu runs it, and the game sees no pointer until the press is released (a
+    /// click on the menu never reaches the scene or the interface below it).
+    /// </summary>
+    private void RouteDebugMenuPointer()
+    {
+        var debug = Pinecone.DebugMgr.Instance;
+        if (debug == null || debug.destroyed) return;
+        // A press since the last frame, also one released again before this frame (a short tap).
+        if (Raylib.IsMouseButtonPressed(MouseButton.Left) || Input.hasPendingPointerPress)
+        {
+            var p = Raylib.GetMousePosition();
+            m_PointerOnDebugMenu = debug.Press((int)p.X, (int)p.Y);
+        }
+        if (!m_PointerOnDebugMenu) return;
+        if (!Raylib.IsMouseButtonDown(MouseButton.Left)) m_PointerOnDebugMenu = false;
+        Input.ClearPointerEdges();
+        Input.SetPointer(Input.pointerPosition, false);
     }
 
     /// <summary>Reads back what has been drawn so far this frame, checks it is not blank and saves it.</summary>
@@ -319,6 +362,7 @@ public sealed class WindowHost : IDisposable
         }
         Audio.Backend = m_PreviousAudio;
         m_Audio?.Dispose();
+        m_GpuTimer?.Dispose();
         m_Renderer.Dispose();
         MouseEdgeHook.Uninstall();
         if (Raylib.IsWindowReady()) Raylib.CloseWindow();

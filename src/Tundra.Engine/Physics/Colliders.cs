@@ -4,11 +4,14 @@ namespace Tundra.Engine;
 
 /// <summary>
 /// A shape the overlap queries can find. It takes part while its object is active and it is enabled;
-/// its layer is the object's layer, read at query time.
+/// its layer is the object's layer (the queries keep one list per layer).
 /// </summary>
 public abstract class Collider : Behaviour
 {
     internal int m_Index = -1;
+    /// <summary>Registration order (queries report colliders in it) and the layer list the collider is kept in.</summary>
+    internal long m_Seq;
+    internal int m_ListLayer = -1;
 
     /// <summary>Triggers are found by the queries like any other collider; the flag is kept for game code.</summary>
     public bool isTrigger { get; set; }

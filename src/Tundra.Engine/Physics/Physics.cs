@@ -13,32 +13,77 @@ public static class Physics
     public const int AllLayers = ~0;
     public const int DefaultRaycastLayers = ~(1 << 2);
 
-    private static readonly List<Collider> s_Colliders = new(256);
+    /// <summary>One list per layer (the last for layers outside 0..31, which no mask selects), each in registration order.</summary>
+    private static readonly List<Collider>[] s_ByLayer = NewLayerLists();
+    private static int s_Count;
+    private static long s_NextSeq;
+    /// <summary>Scratch for queries over several layers: their candidates gathered, then put in registration order.</summary>
+    private static readonly List<Collider> s_Gather = new(64);
+    private static readonly Comparison<Collider> s_BySeq = (a, b) => a.m_Seq.CompareTo(b.m_Seq);
 
     static Physics()
     {
         EngineHost.OnReset(Reset);
     }
 
-    /// <summary>Number of colliders that currently take part in queries.</summary>
-    public static int colliderCount => s_Colliders.Count;
+    private static List<Collider>[] NewLayerLists()
+    {
+        var lists = new List<Collider>[33];
+        for (int i = 0; i < lists.Length; i++) lists[i] = new List<Collider>(i == 0 ? 128 : 16);
+        return lists;
+    }
+
+    public static int colliderCount => s_Count;
+
+    private static int ListOf(int layer) => layer >= 0 && layer < 32 ? layer : 32;
 
     internal static void Register(Collider c)
     {
         if (c.m_Index >= 0) return;
-        c.m_Index = s_Colliders.Count;
-        s_Colliders.Add(c);
+        c.m_Index = 0;
+        c.m_Seq = s_NextSeq++;
+        c.m_ListLayer = ListOf(c.gameObject.layer);
+        s_ByLayer[c.m_ListLayer].Add(c); // the newest has the highest sequence: the list stays in order
+        s_Count++;
     }
 
     internal static void Unregister(Collider c)
     {
-        int i = c.m_Index;
-        if (i < 0) return;
+        if (c.m_Index < 0) return;
         c.m_Index = -1;
-        if (i >= s_Colliders.Count || !ReferenceEquals(s_Colliders[i], c)) return;
-        // Keep registration order for the survivors so query results stay stable.
-        s_Colliders.RemoveAt(i);
-        for (int k = i; k < s_Colliders.Count; k++) s_Colliders[k].m_Index = k;
+        if (c.m_ListLayer >= 0 && s_ByLayer[c.m_ListLayer].Remove(c)) s_Count--;
+        c.m_ListLayer = -1;
+    }
+
+    /// <summary>The collider's object changed layer: it moves to that layer's list, keeping its registration order.</summary>
+    internal static void LayerChanged(Collider c)
+    {
+        if (c.m_Index < 0) return;
+        int to = ListOf(c.gameObject.layer);
+        if (to == c.m_ListLayer) return;
+        if (c.m_ListLayer >= 0) s_ByLayer[c.m_ListLayer].Remove(c);
+        var list = s_ByLayer[to];
+        int at = list.Count;
+        while (at > 0 && list[at - 1].m_Seq > c.m_Seq) at--;
+        list.Insert(at, c);
+        c.m_ListLayer = to;
+    }
+
+    /// <summary>The list to walk for a mask: the one layer it selects, or the selected layers' colliders gathered in registration order.</summary>
+    private static List<Collider> CandidatesFor(int layerMask)
+    {
+        uint mask = (uint)layerMask;
+        if (mask != 0 && (mask & (mask - 1)) == 0) return s_ByLayer[System.Numerics.BitOperations.TrailingZeroCount(mask)];
+        s_Gather.Clear();
+        int lists = 0;
+        for (int l = 0; l < 32; l++)
+        {
+            if ((mask & (1u << l)) == 0 || s_ByLayer[l].Count == 0) continue;
+            s_Gather.AddRange(s_ByLayer[l]);
+            lists++;
+        }
+        if (lists > 1) s_Gather.Sort(s_BySeq);
+        return s_Gather;
     }
 
     private static bool Candidate(Collider c, int layerMask)
@@ -54,8 +99,6 @@ public static class Physics
         return cmin.X <= max.X && cmax.X >= min.X && cmin.Y <= max.Y && cmax.Y >= min.Y && cmin.Z <= max.Z && cmax.Z >= min.Z;
     }
 
-    /// <summary>Colliders on the mask's layers that touch the sphere, written into results; returns how many
-    /// were written (at most results.Length).</summary>
     public static int OverlapSphereNonAlloc(Vector3 center, float radius, Collider[] results, int layerMask = AllLayers)
     {
         if (results == null || results.Length == 0) return 0;
@@ -63,7 +106,7 @@ public static class Physics
         var r = new Vector3(radius);
         var min = center - r;
         var max = center + r;
-        var list = s_Colliders;
+        var list = CandidatesFor(layerMask);
         for (int i = 0; i < list.Count && n < results.Length; i++)
         {
             var c = list[i];
@@ -80,7 +123,7 @@ public static class Physics
         var r = new Vector3(radius);
         var min = center - r;
         var max = center + r;
-        var list = s_Colliders;
+        var list = CandidatesFor(layerMask);
         for (int i = 0; i < list.Count; i++)
         {
             var c = list[i];
@@ -97,7 +140,7 @@ public static class Physics
         var box = new OrientedBox(center, halfExtents, orientation);
         box.GetBounds(out var min, out var max);
         int n = 0;
-        var list = s_Colliders;
+        var list = CandidatesFor(layerMask);
         for (int i = 0; i < list.Count && n < results.Length; i++)
         {
             var c = list[i];
@@ -116,7 +159,7 @@ public static class Physics
         results.Clear();
         var box = new OrientedBox(center, halfExtents, orientation);
         box.GetBounds(out var min, out var max);
-        var list = s_Colliders;
+        var list = CandidatesFor(layerMask);
         for (int i = 0; i < list.Count; i++)
         {
             var c = list[i];
@@ -132,7 +175,7 @@ public static class Physics
         var r = new Vector3(radius);
         var min = center - r;
         var max = center + r;
-        var list = s_Colliders;
+        var list = CandidatesFor(layerMask);
         for (int i = 0; i < list.Count; i++)
         {
             var c = list[i];
@@ -146,7 +189,7 @@ public static class Physics
     {
         var box = new OrientedBox(center, halfExtents, orientation);
         box.GetBounds(out var min, out var max);
-        var list = s_Colliders;
+        var list = CandidatesFor(layerMask);
         for (int i = 0; i < list.Count; i++)
         {
             var c = list[i];
@@ -157,8 +200,16 @@ public static class Physics
 
     internal static void Reset()
     {
-        foreach (var c in s_Colliders) c.m_Index = -1;
-        s_Colliders.Clear();
+        foreach (var list in s_ByLayer)
+        {
+            foreach (var c in list)
+            {
+                c.m_Index = -1;
+                c.m_ListLayer = -1;
+            }
+            list.Clear();
+        }
+        s_Count = 0;
     }
 }
 

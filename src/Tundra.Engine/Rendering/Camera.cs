@@ -27,13 +27,28 @@ public sealed class Camera : Behaviour
     public float depth;
     /// <summary>Layers this camera draws (bit per layer).</summary>
     public int cullingMask = ~0;
+    /// <summary>The scene may be drawn at a lower resolution than the screen (see <see cref="ScalableBufferManager"/>).</summary>
+    public bool allowDynamicResolution;
+    /// <summary>Set: the camera draws into this picture, not the screen (it is then never the main camera).</summary>
+    public RenderTexture? targetTexture;
+    /// <summary>Layers or command buffers: a camera with no layers draws only its command buffers.</summary>
+    private readonly List<(CameraEvent When, CommandBuffer Buffer)> m_CommandBuffers = new();
+
+    public IReadOnlyList<(CameraEvent When, CommandBuffer Buffer)> commandBuffers => m_CommandBuffers;
+
+    public void AddCommandBuffer(CameraEvent when, CommandBuffer buffer)
+    {
+        if (buffer != null) m_CommandBuffers.Add((when, buffer));
+    }
+
+    public void RemoveCommandBuffer(CameraEvent when, CommandBuffer buffer) => m_CommandBuffers.Remove((when, buffer));
 
     /// <summary>The first enabled camera tagged "MainCamera", or the first camera created.</summary>
     public static Camera? main
     {
         get
         {
-            if (s_Main != null && s_Main.isActiveAndEnabled) return s_Main;
+            if (s_Main != null && s_Main.isActiveAndEnabled && s_Main.targetTexture == null) return s_Main;
             return null;
         }
     }

@@ -170,7 +170,8 @@ public class AdManager : SceneSingleton<AdManager>
 
     // ---- rewarded ----
 
-    public bool IsRewardADReady() => m_isRemoveAD || Handler.IsRewardADReady();
+    /// <summary>Ready, or the ad-free entitlement grants at once; never while the debug menu forces ads not ready.</summary>
+    public bool IsRewardADReady() => !Pinecone.DebugMgr.mForceAdNotReady && (m_isRemoveAD || Handler.IsRewardADReady());
 
     public void ShowRewardAD(string adName, Action? done, Action? failed)
     {

@@ -156,6 +156,8 @@ public abstract class Launch<T> : ZPSceneSingleton<T> where T : Launch<T>
         if (FlyMgr.IsEnabled) CreateFlyMgr();
         if (AdTriggerMgr.IsEnabled) AdTriggerMgr.Create();
 
+        // The base commands come first on the menu, before the ones the concrete launcher registers in OnInitLogic.
+        m_BaseCommandsAt = DebugMgr.Instance?.menus.Count ?? 0;
         OnInitLogic();
         InitBaseCommands();
         if (OfflineMgr.IsEnabled) OfflineMgr.Instance.OnPause(false);
@@ -163,6 +165,8 @@ public abstract class Launch<T> : ZPSceneSingleton<T> where T : Launch<T>
         WindowMgr.Instance.CloseWindow<LoadingWindow>();
         inited = true;
     }
+
+    private int m_BaseCommandsAt;
 
     /// <summary>The flying rewards, the main screen's source of timed buttons, and the bubble's window (always open).</summary>
     private static void CreateFlyMgr()
@@ -175,9 +179,47 @@ public abstract class Launch<T> : ZPSceneSingleton<T> where T : Launch<T>
     {
         var debug = DebugMgr.Instance;
         if (!EngineObject.IsAlive(debug)) return;
-        debug!.DebugForever(() => string.Format("X{0}", Time.timeScale), true);
+        debug!.DebugForever(() => string.Format(CultureInfo.InvariantCulture, "X{0}", Time.timeScale), true);
+        int at = Math.Clamp(m_BaseCommandsAt, 0, debug.menus.Count);
+        debug.InsertDebugMenu(at++, "清除", KeyCode.None, DebugClearData);
+        debug.InsertDebugMenu(at++, "二小时", KeyCode.None, DebugTwoHours);
+        debug.InsertDebugMenu(at++, "加钱", KeyCode.None, () => DebugAddCoin(1e96));
+        debug.InsertDebugMenu(at++, "飞行-T", KeyCode.T, DebugSendFly);
+        debug.InsertDebugMenu(at++, "飞行加速-S", KeyCode.S, DebugOpenSpeedBoost);
+        debug.InsertDebugMenu(at, "Pause-Space", KeyCode.Space, () => { });
         debug.DebugForever(GameModules.StatusLine);
     }
+
+    /// <summary>"清除": every saved entry deleted, flushed at once.</summary>
+    public static void DebugClearData()
+    {
+        DataMgr.Instance?.ClearData();
+        PlayerPrefs.Save();
+        DebugMgr.Instance?.Say("Clear data: every saved entry deleted (restart the game to start afresh)");
+    }
+
+    /// <summary>"二小时": two hours of the current factory's base income.</summary>
+    public static void DebugTwoHours()
+    {
+        var factory = FactoryMgr.Instance;
+        DebugAddCoin(factory.mIModeIncome != null ? factory.IncomeBasePerSec * 7200 : 0);
+    }
+
+    public static void DebugAddCoin(double coins)
+    {
+        if (!CoinMgr.HasInstance || coins <= 0) return;
+        CoinMgr.Instance.AddCoin(coins);
+    }
+
+    /// <summary>"飞行-T": the flying reward bubble now, when its manager is switched on.</summary>
+    public static void DebugSendFly()
+    {
+        if (FlyMgr.IsEnabled && FlyMgr.HasInstance) FlyMgr.Instance.SendFlyNow();
+        else DebugMgr.Instance?.Say("Fly reward: the flying reward manager is switched off");
+    }
+
+    /// <summary>"飞行加速-S": opens the speed boost, as the flying reward's boost does.</summary>
+    public static void DebugOpenSpeedBoost() => FlyMgr.GrantReward(FlyRewardType.Boost, System.Numerics.Vector3.Zero);
 
     protected override void Update()
     {

@@ -31,10 +31,17 @@ public static class GameModules
         },
         new()
         {
-            // Built by a later task: fill in the manager, its tick and its window.
+            // No window of its own: its tips appear as buttons beside the factory, each opening its tip window.
             Name = "tips", TitleTerm = "Module_Tips",
-            IsOn = () => s_TipsOn, SetOn = v => s_TipsOn = v,
+            IsOn = () => TipMgr.IsEnabled, SetOn = v => TipMgr.IsEnabled = v,
             TableLoads = () => new[] { RefTipGift.Co_Load(), RefTipGuide.Co_Load(), RefTipNew.Co_Load() },
+            Create = () =>
+            {
+                TipMgr.Create();
+                TipMgr.ApplyGameGiftSeconds();
+                TipBarWindow.ListenForTips();
+            },
+            Tick = () => TipMgr.Instance.LogicUpdate(), Icon = SpriteNames.Coin,
         },
         new()
         {
@@ -47,20 +54,43 @@ public static class GameModules
         new()
         {
             Name = "achievements", TitleTerm = "Module_Achievements",
-            IsOn = () => s_AchievementsOn, SetOn = v => s_AchievementsOn = v,
+            IsOn = () => AchievementMgr.IsEnabled, SetOn = v => AchievementMgr.IsEnabled = v,
             TableLoads = () => new[] { RefAchievement.Co_Load() },
+            Create = () => AchievementMgr.Create(),
+            OpenWindow = () => WindowMgr.Instance.OpenWindow<AchievementV2Window>(), Icon = SpriteNames.Star,
+            HasMark = () => AchievementMgr.Instance.GetCanCompleteCount(Tundra.Model.FactoryDataMgr.Instance.mCurFacID) > 0,
         },
         new()
         {
             Name = "shop", TitleTerm = "Module_Shop",
-            IsOn = () => s_ShopOn, SetOn = v => s_ShopOn = v,
+            IsOn = () => ShopMgr.IsEnabled, SetOn = v => ShopMgr.IsEnabled = v,
             TableLoads = () => new[] { RefShop.Co_Load() },
+            Create = () =>
+            {
+                ShopMgr.Create();
+                // The items name their stretch of income or boost ("10m", "4h").
+                ShopMgr.Instance.mShopDescCb = ShopItemInfo.DurationDesc;
+                // Items cost and pay diamonds: the coin bar shows the player's diamonds.
+                if (DataMgr.IsEnabled) DataMgr.Instance!.mEnableDiamond = true;
+            },
+            OpenWindow = () => WindowMgr.Instance.OpenWindow<ShopV2Window>(), Icon = SpriteNames.Coin,
+            HasMark = () => ShopMgr.Instance.HasFreeItem(),
         },
         new()
         {
             Name = "spin", TitleTerm = "Module_Spin",
-            IsOn = () => s_SpinOn, SetOn = v => s_SpinOn = v,
+            IsOn = () => SpinMgr.IsEnabled, SetOn = v => SpinMgr.IsEnabled = v,
             TableLoads = () => new[] { RefSpin.Co_Load() },
+            Create = () =>
+            {
+                SpinMgr.Create();
+                // This game gives one free spin a day; after it, spins cost an advertisement.
+                SpinMgr.Instance.EnableDayNum(SpinMgr.FreeSpinsPerDay);
+                // Prizes pay diamonds: the coin bar shows the player's diamonds.
+                if (DataMgr.IsEnabled) DataMgr.Instance!.mEnableDiamond = true;
+            },
+            OpenWindow = () => WindowMgr.Instance.OpenWindow<SpinWindow>(), Icon = SpriteNames.Globe,
+            HasMark = () => SpinMgr.Instance.mSpinNum > 0,
         },
         new()
         {
@@ -72,19 +102,12 @@ public static class GameModules
         },
     };
 
-    // Switches of the slots whose manager is not built yet; they move to the manager with it.
-    private static bool s_TipsOn, s_AchievementsOn, s_ShopOn, s_SpinOn;
-
     /// <summary>The modules asked for on the command line; the launcher switches them on before start-up.</summary>
     public static IReadOnlyList<ModuleSlot> Requested { get; set; } = Array.Empty<ModuleSlot>();
 
     static GameModules()
     {
-        EngineHost.OnReset(() =>
-        {
-            s_TipsOn = s_AchievementsOn = s_ShopOn = s_SpinOn = false;
-            Requested = Array.Empty<ModuleSlot>();
-        });
+        EngineHost.OnReset(() => Requested = Array.Empty<ModuleSlot>());
     }
 
     public static ModuleSlot? Find(string name) =>

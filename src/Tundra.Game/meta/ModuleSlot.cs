@@ -25,6 +25,8 @@ public sealed class ModuleSlot
     public Action? Tick { get; init; }
     /// <summary>Opens the module's window; null when the module has none (no button on the main screen).</summary>
     public Action? OpenWindow { get; init; }
+    /// <summary>Whether the module's button shows its mark (something to collect now), asked twice a second; null: the module sets it itself.</summary>
+    public Func<bool>? HasMark { get; init; }
     /// <summary>The sprite of the module's button.</summary>
     public string Icon { get; init; } = SpriteNames.Star;
     /// <summary>Created only in developer builds (the progress report).</summary>

@@ -400,7 +400,14 @@ public partial class FactoryInfo
     {
         CoinMgr.Instance.AddCoin(price);
         EventManager.Broadcast(new LGEventEarnCoinVer2(mRefFactoryID, price));
+        // Each delivered spoil is a product of the building under construction (achievements count them).
+        s_AddProduct.mFactoryID = mRefFactoryID;
+        s_AddProduct.mFloorID = mLayoutLevel;
+        EventManager.Broadcast(s_AddProduct);
     }
+
+    /// <summary>The product notice, reused for every delivered spoil.</summary>
+    private static readonly LGEventAddProduct s_AddProduct = new(0, 0, 0);
 
     public bool IsCurrntChooseFactory() =>
         FactoryDataMgr.HasInstance && FactoryDataMgr.Instance.mCurFacID == mRefFactoryID;

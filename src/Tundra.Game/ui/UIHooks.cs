@@ -55,9 +55,6 @@ public static class UIHooks
     /// <summary>Opens the flying-reward offer of a type (<c>FlyRewardWindow.OpenWindow</c>).</summary>
     public static Action<FlyRewardType>? OpenFlyReward;
 
-    /// <summary>Opens the window of a tip (gift, gold item, news or guide).</summary>
-    public static Action<ITipBtnData>? OpenTipWindow;
-
     static UIHooks()
     {
         EngineHost.OnReset(Reset);
@@ -71,7 +68,6 @@ public static class UIHooks
         OpenWorldInfo = null;
         OpenBallsInfo = null;
         OpenFlyReward = null;
-        OpenTipWindow = null;
     }
 
     internal static void Missing(string what) => Log.Info("UI: " + what + " is not available yet");

@@ -133,6 +133,40 @@ public class PhysicsTests : IDisposable
     }
 
     [Fact]
+    public void Per_layer_lists_keep_registration_order_and_follow_layer_changes()
+    {
+        var a = Sphere("a", Vector3.Zero, 1f, 8);
+        var b = Sphere("b", Vector3.Zero, 1f, 9);
+        var c = Sphere("c", Vector3.Zero, 1f, 8);
+        var d = Sphere("d", Vector3.Zero, 1f, 10);
+        string Order(int mask) => string.Join(",", m_Hits.Take(Physics.OverlapSphereNonAlloc(Vector3.Zero, 0.5f, m_Hits, mask)).Select(h => h.name));
+
+        // Several layers: the answer is in registration order, as one list would give it, and a short
+        // result array keeps the earliest.
+        Assert.Equal("a,b,c,d", Order(Physics.AllLayers));
+        Assert.Equal("a,b,c", Order((1 << 8) | (1 << 9)));
+        var two = new Collider[2];
+        Assert.Equal(2, Physics.OverlapSphereNonAlloc(Vector3.Zero, 0.5f, two, Physics.AllLayers));
+        Assert.Equal(new[] { "a", "b" }, two.Select(h => h.name));
+
+        // An object that changes layer is found on its new layer only, still in its place in the order.
+        c.gameObject.layer = 9;
+        Assert.Equal("a", Order(1 << 8));
+        Assert.Equal("b,c", Order(1 << 9));
+        a.gameObject.layer = 40; // no layer: no mask finds it
+        Assert.Equal("b,c,d", Order(Physics.AllLayers));
+        Assert.Equal(4, Physics.colliderCount);
+
+        // Disabled and destroyed colliders leave their lists; enabled again, a collider counts as newest.
+        b.enabled = false;
+        SceneObject.Destroy(d.gameObject);
+        Assert.Equal("c", Order(Physics.AllLayers));
+        b.enabled = true;
+        Assert.Equal("c,b", Order(Physics.AllLayers));
+        Assert.Equal(3, Physics.colliderCount);
+    }
+
+    [Fact]
     public void Queries_allocate_nothing()
     {
         for (int i = 0; i < 300; i++)

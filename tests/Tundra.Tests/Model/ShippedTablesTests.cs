@@ -22,6 +22,12 @@ public class ShippedTablesTests : IDisposable
         Load(RefUpgrade.Co_Load());
         Load(RefVault.Co_Load());
         Load(RefMission.Co_Load());
+        Load(RefTipGift.Co_Load());
+        Load(RefTipGuide.Co_Load());
+        Load(RefTipNew.Co_Load());
+        Load(RefAchievement.Co_Load());
+        Load(RefShop.Co_Load());
+        Load(RefSpin.Co_Load());
     }
 
     public void Dispose() => m_F.Dispose();
@@ -35,13 +41,19 @@ public class ShippedTablesTests : IDisposable
     public void Every_table_loads_without_a_message()
     {
         Assert.Empty(m_F.LogSink.OfLevel(LogLevel.Error));
-        Assert.Equal(new[] { "Tundra/Refdata/Factory", "Tundra/Refdata/Hero", "Tundra/Refdata/Layout", "refdata/icon", "refdata/mission", "refdata/upgrade", "refdata/vault" }.OrderBy(p => p, StringComparer.Ordinal),
+        Assert.Equal(new[]
+            {
+                "Tundra/Refdata/Factory", "Tundra/Refdata/Hero", "Tundra/Refdata/Layout", "refdata/icon", "refdata/mission", "refdata/upgrade", "refdata/vault",
+                "refdata/achievement", "refdata/shop", "refdata/spin", "refdata/tipgift", "refdata/tipguide", "refdata/tipnew",
+            }.OrderBy(p => p, StringComparer.Ordinal),
             Tables.Paths.OrderBy(p => p, StringComparer.Ordinal));
         Assert.Equal(new[] { FactoryType.A, FactoryType.B, FactoryType.C }, RefFactory.cacheMap.Values.Select(f => f.FactoryType));
         Assert.All(Enum.GetValues<RefIconType>(), t => Assert.NotNull(RefIcon.GetRefByType(t)));
         Assert.NotEmpty(RefUpgrade.cacheMap);
         Assert.NotEmpty(RefVault.cacheMap);
         Assert.NotEmpty(RefMission.cacheMap);
+        Assert.All(new[] { RefTipGift.cacheMap.Count, RefTipGuide.cacheMap.Count, RefTipNew.cacheMap.Count, RefAchievement.cacheMap.Count,
+            RefShop.cacheMap.Count, RefSpin.cacheMap.Count }, n => Assert.True(n > 0));
     }
 
     [Fact]

@@ -11,7 +11,10 @@ namespace Tundra.Tests.Modules;
 public class ModuleSwitchTests
 {
     /// <summary>Key prefixes of the modules' saved state.</summary>
-    private static readonly string[] ModuleKeyPrefixes = { "Upgrade_", "Vault_", "MissionData_", "MissionInfo_", "MissionMgr_", "ReportMgr_" };
+    private static readonly string[] ModuleKeyPrefixes =
+    {
+        "Upgrade_", "Vault_", "MissionData_", "MissionInfo_", "MissionMgr_", "ReportMgr_", "Achievement_", "Shop_", "Fac_SpinADFreeNum",
+    };
 
     private static bool IsModuleKey(string key) => ModuleKeyPrefixes.Any(p => key.StartsWith(p, StringComparison.Ordinal));
 
@@ -30,6 +33,12 @@ public class ModuleSwitchTests
                 Assert.Empty(RefUpgrade.cacheMap);
                 Assert.Empty(RefMission.cacheMap);
                 Assert.Empty(RefVault.cacheMap);
+                Assert.False(TipMgr.IsEnabled || AchievementMgr.IsEnabled || ShopMgr.IsEnabled || SpinMgr.IsEnabled);
+                Assert.False(TipMgr.HasInstance || AchievementMgr.HasInstance || ShopMgr.HasInstance || SpinMgr.HasInstance);
+                Assert.Empty(RefShop.cacheMap);
+                Assert.Empty(RefSpin.cacheMap);
+                Assert.Empty(RefAchievement.cacheMap);
+                Assert.Empty(RefTipGift.cacheMap);
                 Assert.False(WindowMgr.Instance.IsOpen(typeof(ModuleBarWindow)));
                 Assert.DoesNotContain(CfgPublicData.mCfgKeys, IsModuleKey);
                 Assert.DoesNotContain(s.Log.Messages, m => m.StartsWith("Module ", StringComparison.Ordinal));
@@ -54,7 +63,7 @@ public class ModuleSwitchTests
         try
         {
             var off = KeysOfRun(null, Path.Combine(root, "off"));
-            var on = KeysOfRun("research,vault,missions", Path.Combine(root, "on"));
+            var on = KeysOfRun("research,vault,missions,achievements,shop,spin,tips", Path.Combine(root, "on"));
             Assert.DoesNotContain(off, IsModuleKey);
             Assert.Contains("Fac_1_Coin", off);
             // Same play: the save of the all-off game is the modules' save without the modules' keys.
@@ -95,15 +104,15 @@ public class ModuleSwitchTests
         Assert.True(missionsMark.activeSelf);
         MissionMgr.Instance.OnCompleteMission(slot);
         Assert.Equal(MissionMgr.Instance.CompleteCount > 0, missionsMark.activeSelf);
-        Assert.Contains("modules: report- research+ tips· missions+ achievements· shop· spin· vault+", GameModules.StatusLine());
+        Assert.Contains("modules: report- research+ tips- missions+ achievements- shop- spin- vault+", GameModules.StatusLine());
     }
 
     [Theory]
     [InlineData("research, Vault", true, "research,vault", "")]
     [InlineData("missions,research,missions", true, "research,missions", "")]
     [InlineData("", true, "", "")]
-    [InlineData("research,bogus", false, "", "unknown module 'bogus' (known: report, research, missions, vault)")]
-    [InlineData("shop", false, "", "module 'shop' is not built yet (built: report, research, missions, vault)")]
+    [InlineData("research,bogus", false, "", "unknown module 'bogus' (known: report, research, tips, missions, achievements, shop, spin, vault)")]
+    [InlineData("spin,shop,tips,achievements", true, "tips,achievements,shop,spin", "")]
     public void Module_names_are_read_in_table_order_and_bad_names_refused(string text, bool ok, string expected, string error)
     {
         Assert.Equal(ok, GameModules.TryParse(text, out var modules, out var message));

@@ -4,6 +4,7 @@ using System.Runtime.InteropServices;
 using Pinecone;
 using Tundra.Engine;
 using Tundra.Engine.UI;
+using Tundra.Meta;
 
 namespace Tundra.UI;
 
@@ -47,12 +48,49 @@ public class TipBtnView
     {
         var tip = mTipInfo;
         if (tip == null) return;
-        // The tip windows (gift, gold item, news, guide) choose themselves from the tip's kinds.
-        if (UIHooks.OpenTipWindow != null) UIHooks.OpenTipWindow(tip);
-        else UIHooks.Missing("the tip windows");
+        var kind = WindowFor(tip.mTipType, tip.mGiftType);
+        if (tip is TipInfo info)
+        {
+            // Taken into its window: no button shows it again.
+            info.canUse = false;
+            switch (kind)
+            {
+                case TipWindowKind.GoldItem: TipGoldItemWindow.OpenWindow(info); break;
+                case TipWindowKind.Gift: TipGiftWindow.OpenWindow(info); break;
+                case TipWindowKind.News: TipNewsWindow.OpenWindow(info); break;
+                case TipWindowKind.Guide: TipGuideWindow.OpenWindow(info); break;
+                default: Log.Warning(string.Format(CultureInfo.InvariantCulture, "Tip {0}: no window for kind {1}", info.mTipID, tip.mTipType)); break;
+            }
+        }
+        else
+        {
+            Log.Warning("Tip button: not a tip of the tip manager");
+        }
         mTipInfo = null;
         mTipBtnArtView.gameObject.SetActive(false);
     }
+
+    /// <summary>
+    /// The window of a tip: a gift (2) opens the gold item window for a gold product (gift kind 2) and the gift
+    /// window for cash (1); news (1) the news window; a guide (0) the guide window.
+    /// </summary>
+    public static TipWindowKind WindowFor(int tipType, int giftType) => tipType switch
+    {
+        2 => giftType == 2 ? TipWindowKind.GoldItem : giftType == 1 ? TipWindowKind.Gift : TipWindowKind.None,
+        1 => TipWindowKind.News,
+        0 => TipWindowKind.Guide,
+        _ => TipWindowKind.None,
+    };
+}
+
+/// <summary>The window a tip button opens.</summary>
+public enum TipWindowKind
+{
+    None,
+    Gift,
+    GoldItem,
+    News,
+    Guide,
 }
 
 /// <summary>A pooled effect that goes back to the pool after a delay.</summary>

@@ -62,6 +62,19 @@ public class ModuleBarWindow : BaseWindowWrapper<ModuleBarWindow>
 
     private void OnMissionHint(LGMissionHint e) => ShowMissionMark(e.mNum);
 
+    private float m_NextMarks;
+
+    /// <summary>The marks of the modules that are asked (a reached goal, a free spin, a free shop item).</summary>
+    public override void LogicUpdate()
+    {
+        if (Time.unscaledTime < m_NextMarks) return;
+        m_NextMarks = Time.unscaledTime + 0.5f;
+        foreach (var (slot, view) in mButtons)
+        {
+            if (slot.HasMark != null) view.goRedPoint?.SetActive(slot.HasMark());
+        }
+    }
+
     private void ShowMissionMark(int n)
     {
         foreach (var (slot, view) in mButtons)
