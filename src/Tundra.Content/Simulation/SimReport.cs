@@ -25,6 +25,14 @@ public static class SimReport
                 sb.Append(string.Format(CultureInfo.InvariantCulture, "  longest building: {0} in {1}, {2:0} % of the world\n",
                     longest.building, Time(longest.seconds), 100 * longest.share));
         }
+        sb.Append(string.Format(CultureInfo.InvariantCulture,
+            "advertisements: {0} offers taken, {1} breaks watched ({2} rewarded, {3} interstitial), {4} in breaks (game time stands still)\n",
+            r.AdOffersTaken, r.RewardedAdsWatched + r.InterstitialsWatched, r.RewardedAdsWatched, r.InterstitialsWatched, Time(r.AdBreakSeconds)));
+        foreach (var kv in r.AdBreakSecondsInWorld)
+        {
+            if (kv.Value <= 0 || r.WorldDuration(kv.Key) is not { } d) continue;
+            sb.Append(string.Format(CultureInfo.InvariantCulture, "world {0} with its ad breaks: {1}\n", kv.Key, Time(d + kv.Value)));
+        }
         if (r.FlyBubblesSent > 0 || r.FlyRewardsTaken.Count > 0)
         {
             sb.Append(string.Format(CultureInfo.InvariantCulture, "flying rewards: {0} bubbles sent, {1} rewards taken",
