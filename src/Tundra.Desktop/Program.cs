@@ -108,7 +108,9 @@ public static class Program
             SaveOptions = new SaveStoreOptions { Backups = true, BackgroundWrites = true },
             HostNotices = notices,
             Developer = options.Developer,
-            AdNetwork = DevAds.NetworkIfAsked(Environment.GetEnvironmentVariable),
+            // The desktop's own ad network (TUNDRA_DEV_ADS=ready still says so in the log, for the developers used to it).
+            AdNetwork = DevAds.NetworkIfAsked(Environment.GetEnvironmentVariable) ?? new Tundra.Platform.LocalAdNetwork { BreakSeconds = options.AdBreakSecs },
+            NoAdsForThisRun = options.NoAds,
             Modules = options.Modules,
         };
         using (var host = WindowHost.Open(options, sessionOptions))

@@ -32,6 +32,8 @@ public sealed class SimOptions
     /// now for a save that has no time yet, and a fixed date for a fresh save in memory (every run alike).
     /// </summary>
     public DateTime? ClockStart { get; init; }
+    /// <summary>Keep the trace's rows, a row every game second and per step (<see cref="SimResult.Trace"/>; for <c>sim --report</c>).</summary>
+    public bool KeepTrace { get; init; }
     /// <summary>Called after every frame with the game seconds since the run began (the bench times stretches with it).</summary>
     public Action<double>? AfterFrame { get; init; }
     /// <summary>Run the SDK bundle and its local analytics services (the player answers the privacy question yes).</summary>
@@ -76,10 +78,30 @@ public sealed class SimResult
     /// <summary>Where the analytics files were written (null without the SDK layer).</summary>
     public string? AnalyticsFolder { get; set; }
     public List<string> Errors { get; } = new();
+    /// <summary>Advertisement offers the player took (each a break watched, or paid at once without ads).</summary>
+    public int AdOffersTaken { get; set; }
+    /// <summary>Breaks watched to the end, rewarded and interstitial.</summary>
+    public int RewardedAdsWatched { get; set; }
+    public int InterstitialsWatched { get; set; }
+    /// <summary>Real seconds spent in advertisement breaks (the game's time stands still in them).</summary>
+    public double AdBreakSeconds { get; set; }
+    /// <summary>Break seconds spent in each world (by id) from entering it to completing it.</summary>
+    public SortedDictionary<int, double> AdBreakSecondsInWorld { get; } = new();
+    private readonly Dictionary<int, double> m_BreakSecondsAtEntry = new();
+
+    internal void NoteEntered(int world) => m_BreakSecondsAtEntry.TryAdd(world, AdBreakSeconds);
+
+    internal void NoteCompleted(int world) =>
+        AdBreakSecondsInWorld[world] = AdBreakSeconds - (m_BreakSecondsAtEntry.TryGetValue(world, out var s) ? s : 0);
     /// <summary>What the switched-on modules came to (research levels, missions claimed, diamonds, vault); empty when all are off.</summary>
     public string ModuleSummary { get; set; } = "";
     /// <summary>The run was ended early by <see cref="SimOptions.ShouldStop"/>.</summary>
     public bool Stopped { get; set; }
+    /// <summary>The run second by second, with every step the player gained (the CSV of <c>sim --report</c>).</summary>
+    public SimTrace Trace { get; internal set; } = new();
+
+    /// <summary>The longest stretch in which the player gained no step, within the first <paramref name="until"/> game seconds.</summary>
+    public SimWait? LongestWait(double until = double.PositiveInfinity) => Trace.LongestWait(GameSeconds, until);
 
     /// <summary>Game seconds spent from entering a world to completing it.</summary>
     public double? WorldDuration(int world)
@@ -138,9 +160,18 @@ public sealed class GreedyPlayer : IScriptedPlayer
     public SimAdAnswer Ads = SimAdAnswer.Skip;
     /// <summary>How long the bubble flies before the player taps it.</summary>
     public float FlyReactSeconds = 1.5f;
+    /// <summary>Game seconds between two upgrades taken for an advertisement.</summary>
+    public float UpgradeAdSeconds = 10f;
+    private float m_NextUpgradeAd;
+    /// <summary>Summon, merge, income, capacity (the main screen's button indices): the order purchases are considered in.</summary>
+    private static readonly int[] s_UpgradeAdOrder = { 2, 3, 0, 1 };
+    public int AdOffersTaken;
+    public int RewardedAdsWatched;
+    public int InterstitialsWatched;
     private float m_NextBuy;
     private float m_WindowSeen = -1f;
 
+    private bool TakesAds => Ads != SimAdAnswer.Skip;
     /// <summary>What the player got from the shop, spin, tips and achievements.</summary>
     public ModuleTally Tally { get; } = new();
 
@@ -149,6 +180,20 @@ public sealed class GreedyPlayer : IScriptedPlayer
         var fac = ctx.Factory;
         var captain = ctx.Captain;
         if (fac == null) return;
+
+        // An advertisement break holds the game: the player watches it to the end, then closes it.
+        var brk = AdBreakWindow.Instance;
+        if (brk != null && brk.IsPlaying)
+        {
+            ctx.Hold(false);
+            if (brk.IsFinished)
+            {
+                if (brk.IsRewarded) RewardedAdsWatched++;
+                else InterstitialsWatched++;
+                brk.OnCloseClick();
+            }
+            return;
+        }
 
         // A window that blocks the scene (a new hero level, offline earnings, a new world) is answered like a
         // player would: after a moment, with its plain button (no advertisement offers).
@@ -185,7 +230,30 @@ public sealed class GreedyPlayer : IScriptedPlayer
 
         if (Time.time < m_NextBuy) return;
         m_NextBuy = Time.time + BuyInterval;
-        BuyCheapest(fac, Tally);
+        if (!BuyCheapest(fac, Tally) && TakesAds) TakeUpgradeAd();
+    }
+
+    /// <summary>
+    /// Nothing affordable: an upgrade button that offers its step for an advertisement is taken, at most once per
+    /// <see cref="UpgradeAdSeconds"/> of play (a player does not sit through one break after another; the
+    /// advertisement that is loaded meanwhile also serves the flying rewards).
+    /// </summary>
+    private void TakeUpgradeAd()
+    {
+        var main = MainWindow.Instance;
+        if (main == null || !WindowMgr.Instance.IsOpen(typeof(MainWindow))) return;
+        if (Time.time < m_NextUpgradeAd) return;
+        foreach (int i in s_UpgradeAdOrder)
+        {
+            var button = i switch { 0 => main.mFreeIncome, 1 => main.mFreeCapacity, 2 => main.mFreeRunner, _ => main.mFreeMerge };
+            if (!button.mADActived) continue;
+            if (main.PressUpgrade(i))
+            {
+                AdOffersTaken++;
+                m_NextUpgradeAd = Time.time + UpgradeAdSeconds;
+            }
+            return;
+        }
     }
 
     /// <summary>
@@ -213,7 +281,7 @@ public sealed class GreedyPlayer : IScriptedPlayer
         return false;
     }
 
-    private static void AnswerTopWindow(SimAdAnswer ads, ModuleTally tally)
+    private void AnswerTopWindow(SimAdAnswer ads, ModuleTally tally)
     {
         var mgr = WindowMgr.Instance;
         var names = mgr.OpenWinNames;
@@ -223,11 +291,32 @@ public sealed class GreedyPlayer : IScriptedPlayer
             {
                 case nameof(FlyRewardWindow):
                     if (ads == SimAdAnswer.Skip) FlyRewardWindow.Instance?.OnCloseClick();
-                    else FlyRewardWindow.Instance?.OnAdClick();
+                    // The advertisement of the last break may still be loading: the player waits for the next one.
+                    else if (DataMgr.IsEnabled && DataMgr.Instance!.CanShowRewardAD(Tundra.Ads.CommonAdType.CommonAD_Default))
+                    {
+                        AdOffersTaken++;
+                        FlyRewardWindow.Instance?.OnAdClick();
+                    }
                     return;
                 case nameof(NewFloorWindow): NewFloorWindow.Instance?.OnOKClick(); return;
-                case nameof(NewFloorGetMoreWindow): NewFloorGetMoreWindow.Instance?.OnOKClick(); return;
-                case nameof(OfflineWindow): OfflineWindow.Instance?.OnNoAD(); return;
+                case nameof(NewFloorGetMoreWindow):
+                    var more = NewFloorGetMoreWindow.Instance;
+                    if (more != null && TakesAds && more.mArtWin.btnMore.gameObject.activeSelf)
+                    {
+                        AdOffersTaken++;
+                        more.OnMoreClick();
+                    }
+                    else more?.OnOKClick();
+                    return;
+                case nameof(OfflineWindow):
+                    var offline = OfflineWindow.Instance;
+                    if (offline != null && TakesAds && offline.mArtWin.btnAD.gameObject.activeSelf)
+                    {
+                        AdOffersTaken++;
+                        offline.OnAD();
+                    }
+                    else offline?.OnNoAD();
+                    return;
                 case nameof(NewWorldWindow): NewWorldWindow.Instance?.OnEnterClick(); return;
                 case nameof(ConsentWindow): ConsentWindow.Instance?.OnYes(); return;
                 // Tips: the plain collect (it shows after two seconds), the sale, the guide's suggestion left alone.
@@ -257,7 +346,8 @@ public sealed class GreedyPlayer : IScriptedPlayer
         }
     }
 
-    private static void BuyCheapest(FactoryInfo fac, ModuleTally tally)
+    /// <summary>Buys the cheapest affordable step; false when none is affordable.</summary>
+    private static bool BuyCheapest(FactoryInfo fac, ModuleTally tally)
     {
         double best = double.MaxValue;
         Action? buy = null;
@@ -286,6 +376,7 @@ public sealed class GreedyPlayer : IScriptedPlayer
         SpinWhenFree(tally);
         TakeTips();
         ClaimAchievements();
+        return buy != null;
     }
 
     /// <summary>With the shop on: every item that costs nothing now (its free uses, or a free use left today).</summary>
@@ -388,6 +479,9 @@ public static class GameSimulation
         _ => throw new ArgumentException("unknown player '" + name + "' (known: greedy)", nameof(name)),
     };
 
+    /// <summary>Seconds of a break's countdown in the simulation (the desktop's default).</summary>
+    public const float AdBreakSeconds = 5f;
+
     /// <summary>
     /// Where the simulated clock starts, and why. A save played by the simulation must continue in time: started
     /// before its last quit, it would write last-quit and boost times into the past (the next start would pay a full
@@ -407,6 +501,7 @@ public static class GameSimulation
         var player = CreatePlayer(options.Player);
         if (player is GreedyPlayer greedy) greedy.Ads = options.Ads;
         var result = new SimResult();
+        result.Trace = new SimTrace(options.KeepTrace, options.Minutes * 60.0);
         MissionClaims = 0;
         var errors = new ErrorSink(result.Errors);
         var (clockStart, clockFrom) = ClockStart(options);
@@ -420,9 +515,9 @@ public static class GameSimulation
             AnalyticsDir = options.AnalyticsDir,
             Modules = options.Modules,
             Developer = options.Developer,
-            // A player who takes advertisements plays with ads that are always there and watched to the end.
-            AdNetwork = options.Ads == SimAdAnswer.Skip ? null : new SimAdNetwork(),
-            NoAdsForThisRun = options.Ads == SimAdAnswer.NoAds,
+            // A player who takes advertisements plays over the desktop's own network: loads take their time, and a
+            // break runs its countdown in real (unscaled) time while the game's time stands still.
+            AdNetwork = options.Ads == SimAdAnswer.Skip ? null : new Tundra.Platform.LocalAdNetwork { BreakSeconds = AdBreakSeconds },
         });
         result.AnalyticsFolder = session.AnalyticsFolder;
         Log.ClearSinks();
@@ -430,6 +525,8 @@ public static class GameSimulation
         float dt = options.Step;
         for (int i = 0; i < 600 && !session.Launcher.Inited; i++) session.Step(dt);
         if (options.Seed.HasValue) GameRandom.InitState(options.Seed.Value);
+        // The ad-free player owns the permanent grant.
+        if (options.Ads == SimAdAnswer.NoAds && Tundra.Ads.NoAdMgr.HasInstance) Tundra.Ads.NoAdMgr.Instance.NoAd();
         var ctx = new SimContext(session);
         (player as GreedyPlayer)?.Tally.Listen();
         CountFlyRewards(result);
@@ -443,17 +540,19 @@ public static class GameSimulation
         {
             double t = Time.timeAsDouble - start;
             var fac = ctx.Factory;
+            result.Trace.Observe(t, fac);
             if (fac != null)
             {
                 int world = fac.mRefFactoryID;
                 if (world != lastWorld)
                 {
                     result.WorldEnteredSeconds.TryAdd(world, t);
+                    result.NoteEntered(world);
                     lastWorld = world;
                 }
                 result.LevelReachedSeconds.TryAdd((world, fac.mLayoutLevel), t);
                 if (world == 1 && result.FirstBuildingSeconds == null && fac.mLayoutLevel > 1) result.FirstBuildingSeconds = t;
-                if (fac.mIsCanUnlockNextWorld) result.WorldCompletedSeconds.TryAdd(world, t);
+                if (fac.mIsCanUnlockNextWorld && result.WorldCompletedSeconds.TryAdd(world, t)) result.NoteCompleted(world);
                 if (options.StopAtWorld > 0 && world >= options.StopAtWorld) break;
             }
             if (t >= nextReport)
@@ -470,11 +569,18 @@ public static class GameSimulation
                 break;
             }
             player.Act(ctx);
+            if (AdBreakWindow.Instance is { IsPlaying: true }) result.AdBreakSeconds += dt;
             session.Step(dt);
             result.Frames++;
             options.AfterFrame?.Invoke(Time.timeAsDouble - start);
         }
         result.GameSeconds = Time.timeAsDouble - start;
+        if (player is GreedyPlayer g)
+        {
+            result.AdOffersTaken = g.AdOffersTaken;
+            result.RewardedAdsWatched = g.RewardedAdsWatched;
+            result.InterstitialsWatched = g.InterstitialsWatched;
+        }
         if (result.Rows.Count == 0 || result.Rows[^1].GameMinute < result.GameSeconds / 60.0 - 1e-9)
         {
             var last = Snapshot(result.GameSeconds);

@@ -33,6 +33,8 @@ public static class AdTerms
             "Regarde jusqu'au bout pour avoir ta récompense", "Mira hasta el final para conseguir tu recompensa"),
         (AdBreakWindow.InterHintTerm, "The game goes on right after this break", "Gleich nach dieser Pause geht es weiter",
             "Le jeu reprend juste après cette pause", "El juego sigue justo después de esta pausa"),
+        (AdBreakWindow.CollectHintTerm, "Close the ad to collect your reward", "Schließ die Werbung, um deine Belohnung abzuholen",
+            "Ferme la pub pour récupérer ta récompense", "Cierra el anuncio para recoger tu recompensa"),
         (AdBreakWindow.ForfeitMsg, "Ad closed early: no reward this time.", "Werbung zu früh geschlossen: diesmal keine Belohnung.",
             "Pub fermée trop tôt : pas de récompense cette fois.", "Anuncio cerrado antes de tiempo: esta vez no hay recompensa."),
         (PromoTitle, "FROST MINER", "FROST MINER", "FROST MINER", "FROST MINER"),

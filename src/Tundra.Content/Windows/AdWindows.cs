@@ -54,16 +54,18 @@ public static class AdWindows
         var label = Img(root, "AdLabel", UIArt.Rounded, new Color(1f, 0.83f, 0.2f), TopLeft, new Vector2(150f, -60f), new Vector2(250f, 60f));
         Term(label.gameObject, "txt", AdTerms.Advertisement, 30, UIArt.TextDark, Center, Vector2.Zero, new Vector2(230f, 50f), outline: false);
 
-        art.mBtnClose = Btn(root, "mBtnClose", UIArt.ButtonGrey, Color.white, TopRight, new Vector2(-130f, -60f), new Vector2(220f, 76f));
-        Img(art.mBtnClose.gameObject, "Icon", UIArt.Close, Color.white, Left, new Vector2(36f, 0f), new Vector2(34f, 34f));
-        art.mTxtClose = Txt(art.mBtnClose.gameObject, "mTxtClose", "", 32, Color.white, Center, new Vector2(22f, 0f), new Vector2(150f, 56f));
+        art.mBtnClose = Btn(root, "mBtnClose", UIArt.ButtonGrey, Color.white, TopRight, new Vector2(-150f, -60f), new Vector2(260f, 76f));
+        Img(art.mBtnClose.gameObject, "Icon", UIArt.Close, Color.white, Left, new Vector2(34f, 0f), new Vector2(32f, 32f));
+        art.mTxtClose = Txt(art.mBtnClose.gameObject, "mTxtClose", "", 32, Color.white, Center, new Vector2(24f, 0f), new Vector2(180f, 56f));
         ClosesWith(root, art.mBtnClose);
+        art.mCloseWaitSprite = UIArt.Sprite(UIArt.ButtonGrey);
+        art.mCloseReadySprite = UIArt.Sprite(UIArt.ButtonGreen);
 
         // The advertised product: an in-house promotion drawn from the game's own pieces.
         var card = Img(root, "Promo", UIArt.Panel, PromoBg, Center, new Vector2(0f, 90f), new Vector2(640f, 820f)).gameObject;
         Img(card, "Sky", UIArt.Rounded, PromoDeep, Top, new Vector2(0f, -250f), new Vector2(600f, 440f));
         Img(card, "Sun", UIArt.Circle, new Color(1f, 0.86f, 0.3f, 0.9f), Top, new Vector2(170f, -130f), new Vector2(120f, 120f));
-        Img(card, "Glow", UIArt.Circle, new Color(1f, 0.86f, 0.3f, 0.28f), Center, new Vector2(0f, 120f), new Vector2(330f, 330f));
+        Img(card, "Glow", UIArt.Circle, new Color(0.45f, 0.7f, 1f, 0.3f), Center, new Vector2(0f, 120f), new Vector2(330f, 330f));
         Img(card, "Gem", UIArt.Diamond, Color.white, Center, new Vector2(-80f, 110f), new Vector2(170f, 170f));
         Img(card, "Gold", UIArt.Coin, Color.white, Center, new Vector2(90f, 70f), new Vector2(150f, 150f));
         Img(card, "Spark", UIArt.Star, UIArt.Gold, Center, new Vector2(40f, 210f), new Vector2(70f, 70f));

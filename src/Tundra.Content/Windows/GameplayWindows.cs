@@ -531,6 +531,10 @@ public static class WindowPreview
             case nameof(BallsInfoWindow):
                 BallsInfoWindow.OpenWin();
                 return true;
+            case nameof(AdBreakWindow):
+                // A sample rewarded break of the usual length (nothing is paid when it ends).
+                AdBreakWindow.Play(true, 5f, _ => { });
+                return true;
             case nameof(MainWindow) + ":Boosts":
                 // The main screen with the four boost bars running.
                 foreach (var boost in new[] { FlyRewardType.Boost, FlyRewardType.Profit, FlyRewardType.Attack, FlyRewardType.Capacity })

@@ -29,6 +29,13 @@ public sealed record HostOptions
     public bool PreviewUi { get; init; }
     /// <summary>Open this window (by its type name) once the game has started (hidden option, for looking at a window).</summary>
     public string? OpenWindow { get; init; }
+    /// <summary>Play this run as a player who removed the ads (not stored in the save).</summary>
+    public bool NoAds { get; init; }
+    /// <summary>Seconds of an advertisement break's countdown.</summary>
+    public float AdBreakSecs { get; init; } = DefaultAdBreakSecs;
+
+    public const float DefaultAdBreakSecs = 5f;
+    public const float MaxAdBreakSecs = 60f;
     /// <summary>The switched-off modules to switch on (--modules research,vault,missions); null keeps them off.</summary>
     public string? Modules { get; init; }
     /// <summary>A developer build (--developer): the debug menu (F1), its keys and overlays.</summary>

@@ -84,6 +84,8 @@ public static class TundraCli
             HelpName = "NAME",
             Hidden = true,
         };
+        public readonly Option<bool> NoAds = new("--no-ads") { Description = "Play this run without advertisements: ad rewards pay at once (not stored)." };
+        public readonly Option<float?> AdSecs = new("--ad-secs") { Description = "Seconds of an advertisement break's countdown (default 5).", HelpName = "SECS" };
         public readonly Option<string?> Modules = new("--modules")
         {
             Description = "Switch on optional modules, comma-separated: " + Tundra.Meta.GameModules.Names + " (default: none).",
@@ -129,6 +131,8 @@ public static class TundraCli
             Root.Options.Add(PreviewScene);
             Root.Options.Add(PreviewUi);
             Root.Options.Add(OpenWindow);
+            Root.Options.Add(NoAds);
+            Root.Options.Add(AdSecs);
             Root.Options.Add(Modules);
             Root.Options.Add(Developer);
             Root.Options.Add(DebugRun);
@@ -147,9 +151,10 @@ public static class TundraCli
     }
 
     public static string UsageLine => "Usage: tundra [--data-dir DIR] [--size WxH] [--fullscreen] [--font PATH] [--frames N [--screenshot FILE]]\n"
-        + "              [--ui-scale S] [--reduced-motion [on|off]] [--modules LIST] [--developer]\n"
+        + "              [--ui-scale S] [--reduced-motion [on|off]] [--modules LIST] [--developer] [--no-ads] [--ad-secs S]\n"
         + "       tundra bench [--headless-only] [--data-dir DIR] [--size WxH] [--font PATH]\n"
-        + "       tundra sim [--minutes M] [--player greedy] [--fps N] [--seed N] [--until-world N] [--save DIR] [--modules LIST]\n"
+        + "       tundra sim [--minutes M] [--player greedy] [--fps N] [--seed N] [--until-world N] [--save DIR] [--modules LIST] [--ads skip|watch|noads]\n"
+        + "                  [--report DIR [--label NAME]]\n"
         + "       tundra save export FILE | tundra save import FILE [--data-dir DIR]\n"
         + "Run 'tundra --help' for details.";
 
@@ -160,6 +165,10 @@ public static class TundraCli
         var result = s.Root.Parse(args);
         var errors = new List<string>();
         foreach (var e in result.Errors) errors.Add(e.Message);
+        var adSecs = result.GetValue(s.AdSecs);
+        if (adSecs is { } secs && !(secs >= 0f && secs <= HostOptions.MaxAdBreakSecs))
+            errors.Add(string.Format(CultureInfo.InvariantCulture, "--ad-secs: {0} is out of range; give 0 to {1} seconds", secs, HostOptions.MaxAdBreakSecs));
+
         if (errors.Count > 0) return new CliParse { Verb = CliVerb.Usage, Errors = errors, Result = result };
         if (result.Action != null && result.Action != result.CommandResult.Command.Action)
             return new CliParse { Verb = CliVerb.Info, Result = result }; // --help, --version
@@ -182,6 +191,8 @@ public static class TundraCli
             var simErrors = new List<string>();
             var request = s.Sim.Read(result, simErrors);
             if (simErrors.Count > 0) return new CliParse { Verb = CliVerb.Usage, Errors = simErrors, Result = result };
+            // The report's plot writes its text in the game's font.
+            if (request.ReportDir != null) request = request with { ReportFont = FontChoice.Resolve(result.GetValue(s.Font), getEnv("TUNDRA_FONT")) };
             return new CliParse { Verb = CliVerb.Sim, Sim = request, Result = result };
         }
 
@@ -256,6 +267,8 @@ public static class TundraCli
             PreviewScene = preview,
             PreviewUi = result.GetValue(s.PreviewUi),
             OpenWindow = openWindow?.Trim(),
+            NoAds = result.GetValue(s.NoAds),
+            AdBreakSecs = adSecs ?? HostOptions.DefaultAdBreakSecs,
             Modules = modules,
             Developer = result.GetValue(s.Developer),
             DebugRun = debugRun?.Split(',', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries) ?? Array.Empty<string>(),

@@ -5,11 +5,10 @@ using Tundra.Platform;
 namespace Tundra.Desktop.Platform;
 
 /// <summary>
-/// A developer aid, not a player's option: with the environment variable <c>TUNDRA_DEV_ADS=ready</c> the window plays
-/// with the desktop's own ad network (<see cref="LocalAdNetwork"/>: advertisements load after a moment and show as the
-/// game's full-window break), so everything offered for an advertisement — the flying bubble, the time-limited
-/// buttons, the ad offers of the upgrade buttons — can be seen and tried while the window does not start advertising
-/// by itself. For that run only; the log says so.
+/// A developer aid, not a player's option: <c>TUNDRA_DEV_ADS=ready</c> asks for the desktop's own ad network
+/// (<see cref="LocalAdNetwork"/>: advertisements load after a moment and show as the game's full-window break). The
+/// window now plays over that network by default; the variable is kept for the scripts that set it, and the log
+/// still says so.
 /// </summary>
 public static class DevAds
 {

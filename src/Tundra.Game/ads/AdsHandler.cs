@@ -76,9 +76,10 @@ public class AdsHandler : SceneSingleton<AdsHandler>
     /// <summary>The delay before the next load after n failures in a row: 2^min(6, n) seconds.</summary>
     public static float RetryDelay(int attempt) => MathF.Pow(2f, Math.Min(MaxRetryExponent, attempt));
 
-    private static string InterUnit => UnitOr(SDKBundle.GetInterUnitID(), "inter");
-    private static string RewardUnit => UnitOr(SDKBundle.GetRewardUnitID(), "reward");
-    private static string BannerUnit => UnitOr(SDKBundle.GetBannerUnitID(), "banner");
+    // The unit ids, read from the settings when the adapter initialises.
+    private string InterUnit = "";
+    private string RewardUnit = "";
+    private string BannerUnit = "";
 
     /// <summary>A unit id from the configuration; a network without configured ids still gets a name per format.</summary>
     private static string UnitOr(string configured, string format) => string.IsNullOrEmpty(configured) ? "local_" + format : configured;
@@ -92,6 +93,9 @@ public class AdsHandler : SceneSingleton<AdsHandler>
             return;
         }
         Unsubscribe(net);
+        InterUnit = UnitOr(SDKBundle.GetInterUnitID(), "inter");
+        RewardUnit = UnitOr(SDKBundle.GetRewardUnitID(), "reward");
+        BannerUnit = UnitOr(SDKBundle.GetBannerUnitID(), "banner");
         net.OnSdkInitialized += OnSdkInitialized;
         // The key is a secret of the configuration: it goes to the network and nowhere else.
         net.SetSdkKey(SDKBundle.GetSDKKey());

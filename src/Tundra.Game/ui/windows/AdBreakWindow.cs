@@ -16,6 +16,9 @@ public class AdBreakArtWin : BaseArtWin
     public Image? mImgProgress;
     /// <summary>The advertised product; a tap on it is the advertisement's click.</summary>
     public ZPButton? mBtnAd;
+    /// <summary>The close button's look while counting down and once the break may be closed with its reward.</summary>
+    public Sprite? mCloseWaitSprite;
+    public Sprite? mCloseReadySprite;
 }
 
 /// <summary>
@@ -34,6 +37,7 @@ public class AdBreakWindow : BaseWindowWrapper<AdBreakWindow>
     public const string CloseTerm = "AdBreak_Close";
     public const string RewardHintTerm = "AdBreak_RewardHint";
     public const string InterHintTerm = "AdBreak_InterHint";
+    public const string CollectHintTerm = "AdBreak_CollectHint";
     /// <summary>The tip after a rewarded break closed before its end.</summary>
     public const string ForfeitMsg = "Msg_AdClosedEarly";
 
@@ -114,7 +118,13 @@ public class AdBreakWindow : BaseWindowWrapper<AdBreakWindow>
         a.mTxtCountdown.text = text;
         if (a.mTxtClose != null)
             a.mTxtClose.text = LocalizeText.Display(secs > 0 ? (m_Rewarded ? SkipTerm : CloseTerm) : (m_Rewarded ? CollectTerm : CloseTerm));
-        if (a.mTxtHint != null) a.mTxtHint.text = LocalizeText.Display(m_Rewarded ? RewardHintTerm : InterHintTerm);
+        if (a.mTxtHint != null)
+            a.mTxtHint.text = LocalizeText.Display(!m_Rewarded ? InterHintTerm : secs > 0 ? RewardHintTerm : CollectHintTerm);
+        if (a.mBtnClose.targetGraphic is Image look)
+        {
+            var sprite = secs > 0 ? a.mCloseWaitSprite : a.mCloseReadySprite;
+            if (sprite != null) look.sprite = sprite;
+        }
     }
 
     /// <summary>The close button: with the countdown over it collects; before, a rewarded break is forfeited.</summary>

@@ -54,13 +54,18 @@ public class HeroSelectWindow : BaseWindowWrapper<HeroSelectWindow>
     {
         mHeroSelectArtWin.bntAD.onClick.AddListener(OnBtnAD);
         mHeroSelectArtWin.btnOK.onClick.AddListener(OnOKClick);
+        EventManager.AddListener<LGRVLoadSucceed>(OnAdLoaded);
     }
 
     public override void ClearMsg()
     {
         mHeroSelectArtWin.bntAD.onClick.RemoveListener(OnBtnAD);
         mHeroSelectArtWin.btnOK.onClick.RemoveListener(OnOKClick);
+        EventManager.RemoveListener<LGRVLoadSucceed>(OnAdLoaded);
     }
+
+    /// <summary>The lottery's advertisement offer comes as soon as an advertisement has loaded.</summary>
+    private void OnAdLoaded(LGRVLoadSucceed e) => RefreshAdBtn();
 
     /// <summary>Shows the choices of heroLV (one model path per choice) and opens.</summary>
     public static void OpenWindow(int heroLV, IReadOnlyList<string> paths)

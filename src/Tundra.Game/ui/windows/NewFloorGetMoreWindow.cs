@@ -32,13 +32,18 @@ public class NewFloorGetMoreWindow : BaseWindowWrapper<NewFloorGetMoreWindow>
     {
         mArtWin.btnOK.onClick.AddListener(OnOKClick);
         mArtWin.btnMore.onClick.AddListener(OnMoreClick);
+        EventManager.AddListener<LGRVLoadSucceed>(OnAdLoaded);
     }
 
     public override void ClearMsg()
     {
         mArtWin.btnOK.onClick.RemoveListener(OnOKClick);
         mArtWin.btnMore.onClick.RemoveListener(OnMoreClick);
+        EventManager.RemoveListener<LGRVLoadSucceed>(OnAdLoaded);
     }
+
+    /// <summary>An advertisement that loads while the window is open (the one before it is reloading) brings the offer.</summary>
+    private void OnAdLoaded(LGRVLoadSucceed e) => OnPreOpen();
 
     public static void OpenWindow(int level, string modelPath, double unitPrice, bool showAD)
     {

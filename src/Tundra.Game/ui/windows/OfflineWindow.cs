@@ -74,6 +74,7 @@ public class OfflineWindow : BaseWindowWrapper<OfflineWindow>
         a.btnNoAD.onClick.AddListener(OnNoAD);
         a.btnAD.onClick.AddListener(OnAD);
         a.btnDiamond?.onClick.AddListener(OnDiamond);
+        EventManager.AddListener<LGRVLoadSucceed>(OnAdLoaded);
     }
 
     public override void ClearMsg()
@@ -83,7 +84,11 @@ public class OfflineWindow : BaseWindowWrapper<OfflineWindow>
         a.btnNoAD.onClick.RemoveListener(OnNoAD);
         a.btnAD.onClick.RemoveListener(OnAD);
         a.btnDiamond?.onClick.RemoveListener(OnDiamond);
+        EventManager.RemoveListener<LGRVLoadSucceed>(OnAdLoaded);
     }
+
+    /// <summary>The window opens at start-up, often before the first advertisement has loaded: the offer follows it.</summary>
+    private void OnAdLoaded(LGRVLoadSucceed e) => Refresh();
 
     public override void OnPreOpen()
     {
