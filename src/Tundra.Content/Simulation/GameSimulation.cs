@@ -32,6 +32,8 @@ public sealed class SimOptions
     /// now for a save that has no time yet, and a fixed date for a fresh save in memory (every run alike).
     /// </summary>
     public DateTime? ClockStart { get; init; }
+    /// <summary>Keep the trace's rows, a row every game second and per step (<see cref="SimResult.Trace"/>; for <c>sim --report</c>).</summary>
+    public bool KeepTrace { get; init; }
     /// <summary>Called after every frame with the game seconds since the run began (the bench times stretches with it).</summary>
     public Action<double>? AfterFrame { get; init; }
     /// <summary>The switched-off modules to switch on ("research,vault,missions"); null keeps them off.</summary>
@@ -89,6 +91,11 @@ public sealed class SimResult
     public string ModuleSummary { get; set; } = "";
     /// <summary>The run was ended early by <see cref="SimOptions.ShouldStop"/>.</summary>
     public bool Stopped { get; set; }
+    /// <summary>The run second by second, with every step the player gained (the CSV of <c>sim --report</c>).</summary>
+    public SimTrace Trace { get; internal set; } = new();
+
+    /// <summary>The longest stretch in which the player gained no step, within the first <paramref name="until"/> game seconds.</summary>
+    public SimWait? LongestWait(double until = double.PositiveInfinity) => Trace.LongestWait(GameSeconds, until);
 
     /// <summary>Game seconds spent from entering a world to completing it.</summary>
     public double? WorldDuration(int world)
@@ -487,6 +494,7 @@ public static class GameSimulation
         var player = CreatePlayer(options.Player);
         if (player is GreedyPlayer greedy) greedy.Ads = options.Ads;
         var result = new SimResult();
+        result.Trace = new SimTrace(options.KeepTrace, options.Minutes * 60.0);
         MissionClaims = 0;
         var errors = new ErrorSink(result.Errors);
         var (clockStart, clockFrom) = ClockStart(options);
@@ -522,6 +530,7 @@ public static class GameSimulation
         {
             double t = Time.timeAsDouble - start;
             var fac = ctx.Factory;
+            result.Trace.Observe(t, fac);
             if (fac != null)
             {
                 int world = fac.mRefFactoryID;

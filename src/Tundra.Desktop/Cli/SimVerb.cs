@@ -2,6 +2,7 @@ using System.CommandLine;
 using System.Globalization;
 using Tundra.Content.Simulation;
 using Tundra.Desktop.Platform;
+using Tundra.Desktop.Report;
 using Tundra.Engine;
 
 namespace Tundra.Desktop.Cli;
@@ -19,6 +20,12 @@ public sealed record SimRequest
     public SimAdAnswer Ads { get; init; } = SimAdAnswer.Skip;
     /// <summary>The switched-off modules to switch on (--modules); null keeps them off.</summary>
     public string? Modules { get; init; }
+    /// <summary>A folder for the run's CSV and plot (<see cref="SimReportFolder"/>); null writes none.</summary>
+    public string? ReportDir { get; init; }
+    /// <summary>The name of the run's files in <see cref="ReportDir"/>.</summary>
+    public string? ReportLabel { get; init; }
+    /// <summary>The TrueType font of the report's plot (--font, else $TUNDRA_FONT, else DejaVu Sans).</summary>
+    public string? ReportFont { get; init; }
 }
 
 /// <summary>
@@ -38,6 +45,8 @@ public static class SimVerb
         public readonly Option<string> Ads = new("--ads") { Description = "How the player answers advertisement offers: skip (default), watch, noads.", HelpName = "ANSWER", DefaultValueFactory = _ => "skip" };
         public readonly Option<string?> Modules = new("--modules") { Description = "Switch on optional modules, comma-separated: " + Tundra.Meta.GameModules.Names + " (default: none).", HelpName = "LIST" };
         public readonly Option<string?> Save = new("--save") { Description = "Continue the save in this folder (it is written); default: a fresh save in memory.", HelpName = "DIR" };
+        public readonly Option<string?> Report = new("--report") { Description = "Write the run as LABEL.csv and LABEL.png into this folder, and all runs in it on one plot (runs.png).", HelpName = "DIR" };
+        public readonly Option<string?> Label = new("--label") { Description = "With --report: the name of the run's files (default: player and ad answer, e.g. greedy-skip).", HelpName = "NAME" };
 
         public Symbols()
         {
@@ -49,6 +58,8 @@ public static class SimVerb
             Command.Options.Add(Save);
             Command.Options.Add(Ads);
             Command.Options.Add(Modules);
+            Command.Options.Add(Report);
+            Command.Options.Add(Label);
             Command.SetAction(_ => TundraCli.ExitOk);
         }
 
@@ -75,7 +86,17 @@ public static class SimVerb
             }
             var modules = result.GetValue(Modules);
             if (modules != null && !Tundra.Meta.GameModules.TryParse(modules, out _, out var moduleError)) errors.Add("--modules: " + moduleError);
-            return new SimRequest { Minutes = minutes, Player = player, Fps = fps, Seed = result.GetValue(Seed), UntilWorld = until, SaveDir = save, Ads = ads, Modules = modules };
+            var report = result.GetValue(Report);
+            var label = result.GetValue(Label);
+            if (report != null && report.Trim().Length == 0) errors.Add("--report: the folder name is empty");
+            if (label != null && report == null) errors.Add("--label names the files of --report DIR; give the folder too");
+            label ??= SimReportFolder.DefaultLabel(player, ads, result.GetValue(Seed), fps);
+            if (report != null && SimReportFolder.LabelProblem(label) is { } labelProblem) errors.Add("--label: " + labelProblem);
+            return new SimRequest
+            {
+                Minutes = minutes, Player = player, Fps = fps, Seed = result.GetValue(Seed), UntilWorld = until, SaveDir = save, Ads = ads, Modules = modules,
+                ReportDir = report, ReportLabel = report != null ? label : null,
+            };
         }
     }
 
@@ -84,6 +105,11 @@ public static class SimVerb
 
     public static int Run(SimRequest request, TextWriter output)
     {
+        if (request.ReportDir != null && SimReportFolder.Prepare(request.ReportDir) is { } reportProblem)
+        {
+            output.WriteLine("error: --report: " + reportProblem + "; nothing was run");
+            return TundraCli.ExitFailure;
+        }
         SqlitePreferenceStore? store = null;
         DataFolderLock? folderLock = null;
         using var signals = QuitSignals.Install();
@@ -151,6 +177,7 @@ public static class SimVerb
             StopAtWorld = request.UntilWorld,
             Ads = request.Ads,
             Modules = request.Modules,
+            KeepTrace = request.ReportDir != null,
             ShouldStop = () => signals.Received != null,
         }, output);
         double wall = (DateTime.UtcNow - started).TotalSeconds;
@@ -179,6 +206,22 @@ public static class SimVerb
         if (signals.Received is { } signal)
             output.WriteLine($"stopped by {QuitSignals.Name(signal)} at game minute {result.GameSeconds / 60.0:0.0}"
                 + (store != null && !store.HasUnsavedChanges ? "; the quit save was written" : ""));
+        if (request.ReportDir != null && !WriteReport(request, result, output)) exit = TundraCli.ExitFailure;
         return exit;
+    }
+
+    /// <summary>The run's CSV and plots in the report folder; false (with the reason printed) when they cannot be written.</summary>
+    private static bool WriteReport(SimRequest request, SimResult result, TextWriter output)
+    {
+        try
+        {
+            foreach (var file in SimReportFolder.Write(request.ReportDir!, request.ReportLabel!, request.ReportFont, result, output)) output.WriteLine("report: " + file);
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            output.WriteLine("error: --report: the report could not be written into " + request.ReportDir + ": " + e.Message);
+            return false;
+        }
     }
 }

@@ -154,6 +154,7 @@ public static class TundraCli
         + "              [--ui-scale S] [--reduced-motion [on|off]] [--modules LIST] [--developer] [--no-ads] [--ad-secs S]\n"
         + "       tundra bench [--headless-only] [--data-dir DIR] [--size WxH] [--font PATH]\n"
         + "       tundra sim [--minutes M] [--player greedy] [--fps N] [--seed N] [--until-world N] [--save DIR] [--modules LIST] [--ads skip|watch|noads]\n"
+        + "                  [--report DIR [--label NAME]]\n"
         + "       tundra save export FILE | tundra save import FILE [--data-dir DIR]\n"
         + "Run 'tundra --help' for details.";
 
@@ -190,6 +191,8 @@ public static class TundraCli
             var simErrors = new List<string>();
             var request = s.Sim.Read(result, simErrors);
             if (simErrors.Count > 0) return new CliParse { Verb = CliVerb.Usage, Errors = simErrors, Result = result };
+            // The report's plot writes its text in the game's font.
+            if (request.ReportDir != null) request = request with { ReportFont = FontChoice.Resolve(result.GetValue(s.Font), getEnv("TUNDRA_FONT")) };
             return new CliParse { Verb = CliVerb.Sim, Sim = request, Result = result };
         }
 

@@ -150,6 +150,7 @@ public sealed class FlyMgrTests : LiveGameFixture
     [Fact]
     public void The_three_offers_come_on_their_own_timers_once_an_ad_can_be_shown()
     {
+        RoomFor(Fac.mHeroNum + 5);
         var due = new List<FlyRewardType>();
         EventManager.AddListener<LGEventShowNewFlyBtn>(e => due.Add(e.mFlyRewardType));
         foreach (var period in new[] { Fly.maxShowCapacityFlyTime, Fly.maxShowAtkFlyTime, Fly.maxShowHeroesFlyTime })
@@ -187,6 +188,7 @@ public sealed class FlyMgrTests : LiveGameFixture
     [InlineData(4, false)]
     public void The_add_heroes_offer_needs_more_than_four_free_places(int free, bool shown)
     {
+        RoomFor(Fac.mHeroNum + free);
         int max = Fac.mHeroMaxNum;
         while (Fac.mHeroNum < max - free) Fac.OnSuccessUpSummon(1, false);
         EventManager.Broadcast(new LGEventShowNewFlyBtn(FlyRewardType.AddHeroes));

@@ -44,6 +44,8 @@ public class SceneControllerTests : IDisposable
     public void Enemies_take_free_battle_positions_one_per_half_second_and_walk_there()
     {
         var view = s.View;
+        // The start hero holds fire: no enemy dies and is replaced by a newcomer still on its way.
+        foreach (var hero in view.mHeros.Values) hero.mSearchRadius = 0f;
         int n = view.mEnemyBattlePosList.Count;
         s.Seconds(0.5f * n - 0.6f);
         Assert.True(view.mEnemyNum < n, "all positions held too early");
@@ -76,13 +78,18 @@ public class SceneControllerTests : IDisposable
         Assert.True(target.mPreHealthPoint <= max - hero.HeroAtkVal);
         Assert.True(s.RunUntil(() => target.mHealthPoint < max, 3f), "the missile did not hit");
         Assert.Empty(hero.mMissileList);
-        // A quarter of the health in one hit crosses the 75 % mark: one spoil of half the hit.
-        Assert.Equal(0.25, hero.HeroAtkVal / max, 6);
-        var spoil = Assert.Single(view.mSpoilList);
-        Assert.Equal(hero.HeroAtkVal * 0.5, spoil.mPrice);
+        // The first hit drops one spoil of half the hit for each mark (75 %, 50 %, 25 % of the health) it crosses.
+        double left = 1 - hero.HeroAtkVal / max;
+        int marks = new[] { 0.75, 0.5, 0.25 }.Count(m => left <= m);
+        Assert.True(marks >= 1 && left > 0, "the start hero's first hit should cross a mark and not kill");
+        Assert.Equal(marks, view.mSpoilList.Count);
+        Assert.All(view.mSpoilList, spoil => Assert.Equal(hero.HeroAtkVal * 0.5, spoil.mPrice));
         s.Seconds(1f);
-        Assert.False(spoil.mIsMoving);
-        Assert.Same(view.mSpoilContainer, spoil.transform.parent);
+        Assert.All(view.mSpoilList, spoil =>
+        {
+            Assert.False(spoil.mIsMoving);
+            Assert.Same(view.mSpoilContainer, spoil.transform.parent);
+        });
     }
 
     public static TheoryData<double[], int[]> Hits => new()

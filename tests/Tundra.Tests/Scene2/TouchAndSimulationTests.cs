@@ -118,11 +118,13 @@ public class EndToEndTests : IDisposable
         Assert.Contains("flying rewards: ", SimReport.Summary(watch));
         var world1 = watch.WorldDuration(1);
         Assert.NotNull(world1);
-        // The player who avoids ads needs 20 to 40 minutes (above); the rewards shorten that clearly.
-        Assert.True(world1!.Value / 60 < 20, "world 1 took " + world1.Value / 60 + " min");
 
-        var skip = GameSimulation.Run(new SimOptions { Minutes = 3, Step = 1f / 20f });
+        // Side by side with the player who avoids ads (20 to 40 minutes, above): the rewards shorten world 1 clearly.
+        var skip = GameSimulation.Run(new SimOptions { Minutes = 45, Step = 1f / 20f, StopAtWorld = 2 });
         Assert.Empty(skip.FlyRewardsTaken);
+        var skipWorld1 = skip.WorldDuration(1);
+        Assert.NotNull(skipWorld1);
+        Assert.True(world1!.Value < 0.9 * skipWorld1!.Value, $"world 1 took {world1.Value / 60:0.0} min watching ads, {skipWorld1.Value / 60:0.0} min skipping them");
     }
 
     private const int FactoryLevels = 8;

@@ -18,8 +18,7 @@ public class TrainTests : IDisposable
     public void CarsQueueByLevelWithTheStrongestBehindTheCaptainAndKeepTheirSpacing()
     {
         var info = m_S.Info;
-        info.OnSuccessUpLayout();
-        info.OnSuccessUpLayout(); // room for ten heroes
+        while (info.mHeroMaxNum < 7) info.OnSuccessUpLayout(); // room for the start hero and six more
         var first = m_S.View.GetHeroViewWithID(info.mHeros[0].mHeroID)!; // the start hero, level 1
         var l3 = Summon(3);
         var a = Summon(2);
@@ -50,7 +49,8 @@ public class TrainTests : IDisposable
     [InlineData(new[] { 5, 4, 3, 2, 1 }, new[] { 1, 2, 3, 4, 0, 5 })]
     public void ANewCarJoinsBehindItsLevelOneGapBehindItsFrontAndTheTrainSettlesToItsSpacing(int[] summoned, int[] order)
     {
-        // Car 0 is the start hero (level 1); cars 1.. are summoned in this order.
+        // Car 0 is the start hero (level 1); cars 1.. are summoned in this order, with room made for them first.
+        while (m_S.Info.mHeroMaxNum < summoned.Length + 1) m_S.Info.OnSuccessUpLayout();
         var cars = new List<Hero> { m_S.View.GetHeroViewWithID(m_S.Info.mHeros[0].mHeroID)! };
         foreach (int level in summoned)
         {

@@ -50,6 +50,13 @@ public abstract class LiveGameFixture : IDisposable
     protected static FactoryInfo Fac => FactoryDataMgr.Instance.CurFactoryInfo!;
     protected static MainWindow Main => MainWindow.Instance!;
 
+    /// <summary>Raises the layout level until the current factory holds at least this many heroes (the tables decide where).</summary>
+    protected static void RoomFor(int heroes)
+    {
+        while (Fac.mHeroMaxNum < heroes && !Fac.mIsMaxLayoutLevel) Fac.OnSuccessUpLayout();
+        Assert.True(Fac.mHeroMaxNum >= heroes, "no layout level holds " + heroes + " heroes");
+    }
+
     protected void Wait(float secs) => m_Session.Frames((int)MathF.Ceiling(secs / Dt), Dt);
 
     /// <summary>Presses and releases the pointer at the centre of the target, which must be the top element there.</summary>

@@ -42,6 +42,7 @@ public sealed class FlyWindowTests : LiveGameFixture
     public void Watching_pays_each_reward_through_its_own_placement(FlyRewardType type, string title, string? desc)
     {
         var buffs = BufferMgr.Instance;
+        RoomFor(Fac.mHeroNum + 5); // the five heroes of the add-heroes offer fit
         int heroes = Fac.mHeroNum;
         int maxLevel = Fac.mCurMaxHeroLevel;
         double income = FactoryMgr.Instance.IncomeBasePerSec;
