@@ -100,15 +100,14 @@ public abstract class Behaviour : Component
         EngineHost.NoteDestroyed();
     }
 
-    // The enable and disable callbacks as delegates made once: pooled objects are switched on and off every frame.
-    private Action? m_OnEnableCall;
-    private Action? m_OnDisableCall;
-
+    // The enable and disable callbacks are called directly rather than through a guard delegate: pooled objects
+    // are switched on and off every frame, and an object's first switch allocates nothing either.
     private void CallEnable()
     {
         m_OnEnableCalled = true;
         EngineHost.Enlist(this);
-        EngineHost.Guard(this, m_OnEnableCall ??= OnEnable);
+        try { OnEnable(); }
+        catch (Exception e) { EngineHost.ReportException(this, e); }
         if (!m_Started && !m_StartQueued)
         {
             m_StartQueued = true;
@@ -120,7 +119,8 @@ public abstract class Behaviour : Component
     {
         m_OnEnableCalled = false;
         EngineHost.Delist(this);
-        EngineHost.Guard(this, m_OnDisableCall ??= OnDisable);
+        try { OnDisable(); }
+        catch (Exception e) { EngineHost.ReportException(this, e); }
     }
 
     internal void RunStart()

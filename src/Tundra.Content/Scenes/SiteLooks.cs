@@ -134,9 +134,11 @@ public static class SiteLooks
     public static SceneFillBar FillBar(SceneObject holder, Color fill, float width = 1.2f)
     {
         var bar = holder.AddComponent<SceneFillBar>();
-        Part(holder, "Back", PrimitiveShape.Cube, Ink.WithAlpha(0.8f), new Vector3(width + 0.06f, 0.2f, 0.02f), new Vector3(0f, 0f, 0.01f));
+        // A gauge hanging in the air is read, not lit: it throws no shadow onto the ground under it.
+        var back = Part(holder, "Back", PrimitiveShape.Cube, Ink.WithAlpha(0.8f), new Vector3(width + 0.06f, 0.2f, 0.02f), new Vector3(0f, 0f, 0.01f));
+        back.GetComponent<MeshVisual>()!.castShadow = false;
         var f = new SceneObject("Fill", holder);
-        MeshVisual.Add(f, PrimitiveShape.Cube, fill, new Vector3(width, 0.14f, 0.03f));
+        MeshVisual.Add(f, PrimitiveShape.Cube, fill, new Vector3(width, 0.14f, 0.03f)).castShadow = false;
         bar.mFill = f;
         bar.mWidth = width;
         bar.fillAmount = 0f;

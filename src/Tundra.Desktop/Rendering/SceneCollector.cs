@@ -394,11 +394,12 @@ public sealed class SceneCollector
             var world = o.transform.localToWorldMatrix;
             var comps = o.components;
             int index = 0, want = draws[d].SubmeshIndex;
-            float r = 0f, b = float.MaxValue, e = 0f;
+            var f = Vector4.Zero;
+            float b = float.MaxValue, e = 0f;
             for (int i = 0; i < comps.Count; i++)
             {
                 if (comps[i] is not MeshVisual v) continue;
-                if ((want < 0 || index == want) && v.enabled && !v.destroyed) AddVisual(v, world, ref r, ref b, ref e);
+                if ((want < 0 || index == want) && v.enabled && !v.destroyed) AddVisual(v, world, ref f, ref b, ref e);
                 index++;
             }
         }
@@ -502,13 +503,15 @@ public sealed class SceneCollector
             m_Signature = 14695981039346656037UL;
             m_Cacheable = 0;
             var comps = o.components;
-            float shadowRadius = 0f, shadowBottom = float.MaxValue, shadowExtent = 0f;
+            // The casting parts' footprint on the ground (min x, min z, max x, max z), their lowest point and tallest part.
+            var shadowFoot = new Vector4(float.MaxValue, float.MaxValue, float.MinValue, float.MinValue);
+            float shadowBottom = float.MaxValue, shadowExtent = 0f;
             for (int i = 0; i < comps.Count; i++)
             {
                 switch (comps[i])
                 {
                     case MeshVisual v when v.enabled && !v.destroyed:
-                        AddVisual(v, world, ref shadowRadius, ref shadowBottom, ref shadowExtent);
+                        AddVisual(v, world, ref shadowFoot, ref shadowBottom, ref shadowExtent);
                         break;
                     case TextMesh tm when tm.enabled && !tm.destroyed && !string.IsNullOrEmpty(tm.text):
                         Texts.Add(new TextItem { Text = tm, World = new Vector3(world.M41, world.M42, world.M43) });
@@ -537,9 +540,12 @@ public sealed class SceneCollector
                 m_AreaMax = new Vector2(float.MinValue);
                 m_AreaTop = 0f;
             }
-            if (shadowRadius > 0f)
+            if (shadowFoot.X <= shadowFoot.Z)
             {
-                var at = new Vector3(world.M41, world.M42, world.M43);
+                // The round shadow lies under the parts that cast it, not around the object's origin: a small part
+                // off to one side (a cone beside a flat slab) throws a small shadow of its own, not a wide disc.
+                var at = new Vector3((shadowFoot.X + shadowFoot.Z) * 0.5f, world.M42, (shadowFoot.Y + shadowFoot.W) * 0.5f);
+                float shadowRadius = 0.5f * MathF.Max(shadowFoot.Z - shadowFoot.X, shadowFoot.W - shadowFoot.Y);
                 if (!projected) AddShadow(at, shadowRadius, shadowBottom, shadowExtent);
                 else if (m_AreaOpen) FoldIntoArea(at, shadowRadius, shadowBottom, shadowExtent);
                 else AddShadowArea(at, shadowRadius, shadowBottom, shadowExtent);
@@ -585,7 +591,7 @@ public sealed class SceneCollector
         ProjectedShadowAreas.Add(Instance.Make(m, Color.black, true));
     }
 
-    private void AddVisual(MeshVisual v, in Matrix4x4 world, ref float shadowRadius, ref float shadowBottom, ref float shadowExtent)
+    private void AddVisual(MeshVisual v, in Matrix4x4 world, ref Vector4 shadowFoot, ref float shadowBottom, ref float shadowExtent)
     {
         var color = v.finalColor;
         if (color.a <= 0.004f) return;
@@ -598,18 +604,18 @@ public sealed class SceneCollector
             // A capsule keeps round ends at any length: a cylinder between two spheres.
             float d = size.X, body = size.Y - d;
             var frame = local * world;
-            Place(v, PrimitiveShape.Cylinder, Trs(Vector3.Zero, Quaternion.Identity, new Vector3(size.X, body, size.Z)) * frame, color, ref shadowRadius, ref shadowBottom, ref shadowExtent, world);
+            Place(v, PrimitiveShape.Cylinder, Trs(Vector3.Zero, Quaternion.Identity, new Vector3(size.X, body, size.Z)) * frame, color, ref shadowFoot, ref shadowBottom, ref shadowExtent);
             var ball = new Vector3(size.X, d, size.Z);
-            Place(v, PrimitiveShape.Sphere, Trs(new Vector3(0, body / 2f, 0), Quaternion.Identity, ball) * frame, color, ref shadowRadius, ref shadowBottom, ref shadowExtent, world);
-            Place(v, PrimitiveShape.Sphere, Trs(new Vector3(0, -body / 2f, 0), Quaternion.Identity, ball) * frame, color, ref shadowRadius, ref shadowBottom, ref shadowExtent, world);
+            Place(v, PrimitiveShape.Sphere, Trs(new Vector3(0, body / 2f, 0), Quaternion.Identity, ball) * frame, color, ref shadowFoot, ref shadowBottom, ref shadowExtent);
+            Place(v, PrimitiveShape.Sphere, Trs(new Vector3(0, -body / 2f, 0), Quaternion.Identity, ball) * frame, color, ref shadowFoot, ref shadowBottom, ref shadowExtent);
             return;
         }
         var shape = v.shape == PrimitiveShape.Capsule ? PrimitiveShape.Sphere : v.shape;
-        Place(v, shape, Trs(Vector3.Zero, Quaternion.Identity, size) * local * world, color, ref shadowRadius, ref shadowBottom, ref shadowExtent, world);
+        Place(v, shape, Trs(Vector3.Zero, Quaternion.Identity, size) * local * world, color, ref shadowFoot, ref shadowBottom, ref shadowExtent);
     }
 
     private void Place(MeshVisual v, PrimitiveShape shape, in Matrix4x4 m, Color color,
-        ref float shadowRadius, ref float shadowBottom, ref float shadowExtent, in Matrix4x4 world)
+        ref Vector4 shadowFoot, ref float shadowBottom, ref float shadowExtent)
     {
         // Half extents of the unit box under m (exact for the box, a fair bound for round shapes).
         float hx = 0.5f * (MathF.Abs(m.M11) + MathF.Abs(m.M21) + MathF.Abs(m.M31));
@@ -657,9 +663,8 @@ public sealed class SceneCollector
 
         if (v.castShadow && bucket != DrawBucket.Ground)
         {
-            float dx = m.M41 - world.M41, dz = m.M43 - world.M43;
-            float r = MathF.Sqrt(dx * dx + dz * dz) + MathF.Max(hx, hz);
-            if (r > shadowRadius) shadowRadius = r;
+            shadowFoot = Vector4.Min(shadowFoot, new Vector4(m.M41 - hx, m.M43 - hz, float.MaxValue, float.MaxValue));
+            shadowFoot = Vector4.Max(shadowFoot, new Vector4(float.MinValue, float.MinValue, m.M41 + hx, m.M43 + hz));
             float bottom = m.M42 - hy;
             if (bottom < shadowBottom) shadowBottom = bottom;
             if (hy * 2f > shadowExtent) shadowExtent = hy * 2f;

@@ -90,9 +90,13 @@ public sealed class AnimatorController
 /// </summary>
 public sealed class Animator : Behaviour
 {
-    private readonly Dictionary<string, bool> m_Bools = new();
+    // Room for the few bools and triggers an object uses, taken when the object is built: a pooled object's
+    // first walk or attack long into the game then finds its storage there instead of growing it mid-play.
+    private const int ParameterCapacity = 4;
+
+    private readonly Dictionary<string, bool> m_Bools = new(ParameterCapacity);
     private readonly Dictionary<string, float> m_Floats = new();
-    private readonly HashSet<string> m_Triggers = new();
+    private readonly HashSet<string> m_Triggers = new(ParameterCapacity);
     private AnimatorController? m_Controller;
     private AnimatorState? m_State;
 

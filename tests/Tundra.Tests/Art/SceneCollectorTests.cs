@@ -52,6 +52,21 @@ public class SceneCollectorTests : IDisposable
     }
 
     [Fact]
+    public void ASmallCasterOffToOneSideThrowsASmallShadowUnderItselfNotADiscRoundTheOrigin()
+    {
+        // A building site: a wide flat slab that casts nothing and a traffic cone standing by its corner.
+        var site = new SceneObject("site") { localPosition = new Vector3(-2, 0, 3) };
+        MeshVisual.Add(site, PrimitiveShape.Cube, Color.gray, new Vector3(3, 0.16f, 3), new Vector3(0, 0.08f, 0)).castShadow = false;
+        MeshVisual.Add(site, PrimitiveShape.Cone, Color.red, new Vector3(0.26f, 0.4f, 0.26f), new Vector3(1.45f, 0.2f, 1.4f));
+
+        var c = Collect();
+        Assert.Equal(1, c.Shadows.Count);
+        var m = c.Shadows.Span[0].Matrix;
+        Assert.True(m.M11 < 0.5f, $"the cone's shadow is {m.M11:0.00} across");
+        Assert.True(Vector2.Distance(new Vector2(m.M41, m.M43), new Vector2(-0.55f, 4.4f)) < 0.3f, $"the cone's shadow lies at ({m.M41:0.00}, {m.M43:0.00})");
+    }
+
+    [Fact]
     public void WorldMatricesFollowTheHierarchyAndColoursArePacked()
     {
         var parent = new SceneObject("p") { localPosition = new Vector3(5, 0, 0), localScale = new Vector3(2) };

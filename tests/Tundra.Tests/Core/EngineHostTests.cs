@@ -360,6 +360,57 @@ public class EngineHostTests : IDisposable
         protected override void Update() => throw new InvalidOperationException("boom");
     }
 
+    private sealed class SwitchThrower : Behaviour
+    {
+        public int enables;
+        protected override void OnEnable()
+        {
+            if (++enables > 1) throw new InvalidOperationException("enable boom");
+        }
+        protected override void OnDisable() => throw new InvalidOperationException("disable boom");
+    }
+
+    [Fact]
+    public void A_throwing_enable_or_disable_is_logged_and_the_switch_goes_on()
+    {
+        var go = new SceneObject("bad");
+        var bad = go.AddComponent<SwitchThrower>();
+        var ok = go.AddComponent<BaseUpdater>();
+        go.SetActive(false);
+        go.SetActive(true);
+        Assert.Equal(2, EngineHost.ExceptionCount);
+        Assert.Contains(f.LogSink.Entries, e => e.Level == LogLevel.Error && e.Message.Contains("disable boom"));
+        Assert.Contains(f.LogSink.Entries, e => e.Level == LogLevel.Error && e.Message.Contains("enable boom"));
+        Assert.True(bad.isActiveAndEnabled);
+        f.Frames(1);
+        Assert.Equal(1, ok.updates);                 // the behaviour after it was switched back on all the same
+    }
+
+    [Fact]
+    public void A_pooled_objects_first_switch_off_and_on_allocates_nothing()
+    {
+        static SceneObject Build()
+        {
+            var go = new SceneObject("pooled");
+            go.AddComponent<Recorder>();
+            go.AddComponent<BaseUpdater>();
+            go.AddComponent<Inert>();
+            return go;
+        }
+        var warm = Build();
+        warm.SetActive(false);
+        warm.SetActive(true);
+        var objects = new SceneObject[20];
+        for (int i = 0; i < objects.Length; i++) objects[i] = Build();
+        Recorder.Calls.Clear();
+        Recorder.Calls.Capacity = 100;
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        foreach (var go in objects) go.SetActive(false);
+        foreach (var go in objects) go.SetActive(true);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(40, Recorder.Calls.Count);
+    }
+
     [Fact]
     public void Templates_instantiate_fresh_hierarchies_and_missing_paths_yield_null()
     {

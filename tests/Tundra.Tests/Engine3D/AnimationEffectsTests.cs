@@ -63,6 +63,28 @@ public class AnimationEffectsTests : IDisposable
         Assert.False(a.GetBool("unknown"));
     }
 
+    [Fact]
+    public void A_fresh_animators_first_walk_attack_and_death_allocate_nothing()
+    {
+        static void Play(Animator a)
+        {
+            a.SetBool("walk", true);
+            a.SetBool("walk", false);
+            a.SetTrigger("atk");
+            a.SetTrigger("atked");
+            a.SetBool("die", true);
+            a.Step(0.02f);
+        }
+        Play(EnemyAnimator());                       // the code paths run once
+        // Pooled enemies are built before play and first walk long into it: their parameters must find room.
+        var fresh = new Animator[20];
+        for (int i = 0; i < fresh.Length; i++) fresh[i] = EnemyAnimator();
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        foreach (var a in fresh) Play(a);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.All(fresh, a => Assert.Equal("die", a.stateName));
+    }
+
     private static Animation Door(out SceneObject obj)
     {
         obj = new SceneObject("door");
