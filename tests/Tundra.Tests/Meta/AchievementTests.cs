@@ -2,6 +2,7 @@ using Pinecone;
 using Tundra.Meta;
 using Tundra.Model;
 using Tundra.UI;
+using Tundra.Tests.Modules;
 
 namespace Tundra.Tests.Meta;
 

@@ -4,6 +4,7 @@ using Tundra.Meta;
 using Tundra.Model;
 using Tundra.Tests.Ads;
 using Tundra.UI;
+using Tundra.Tests.Modules;
 
 namespace Tundra.Tests.Meta;
 

@@ -7,9 +7,9 @@ namespace Tundra.Tests.Modules;
 
 /// <summary>
 /// The whole game headless with some of the switched-off modules switched on, on a save that survives a restart.
-/// Tables may be replaced by a test's own before start-up loads them.
+/// Tables may be replaced by a test's own before start-up loads them. With no modules it is the plain game.
 /// </summary>
-public sealed class ModuleSession : IDisposable
+public class ModuleSession : IDisposable
 {
     public const float Dt = 1f / 60f;
     public CapturingLogSink Log { get; } = new();
@@ -59,10 +59,21 @@ public sealed class ModuleSession : IDisposable
 
     public void Frames(int n) => Session.Frames(n, Dt);
 
+    /// <summary>Game seconds at the session's step.</summary>
+    public void Seconds(float secs) => Frames((int)Math.Round(secs / Dt));
+
+    /// <summary>The message tips shown since the last call (their ids or texts).</summary>
+    public List<string> TakeTips()
+    {
+        var tips = Log.Messages.Where(m => m.StartsWith("Tip ", StringComparison.Ordinal)).Select(m => m[4..]).ToList();
+        Log.Clear();
+        return tips;
+    }
+
     /// <summary>Every key in the save (a store in memory).</summary>
     public HashSet<string> SavedKeys() => ((MemoryPreferenceStore)Store).Keys.ToHashSet(StringComparer.Ordinal);
 
-    public void Dispose()
+    public virtual void Dispose()
     {
         Tundra.Tests.Ads.FakeAds.Uninstall();
         EngineHost.Reset();

@@ -7,6 +7,7 @@ using Tundra.Model;
 using Tundra.Platform;
 using Tundra.UI;
 using Tundra.Tests.Ads;
+using Tundra.Tests.Modules;
 
 namespace Tundra.Tests.Windows;
 
@@ -21,41 +22,17 @@ internal static class TestAds
     }
 }
 
-/// <summary>The whole game headless, with the windows of the gameplay and feature screens.</summary>
-public sealed class WindowSession : IDisposable
+/// <summary>The whole game headless with no extra modules, with the windows of the gameplay and feature screens.</summary>
+public sealed class WindowSession : ModuleSession
 {
-    public const float Dt = 1f / 60f;
-    public CapturingLogSink Log { get; } = new();
-    public FakeClock Clock { get; } = new();
-    public GameSession Session { get; private set; } = null!;
-    public IPreferenceStore Store { get; } = new MemoryPreferenceStore();
-
-    public WindowSession() => Start();
-
-    public void Start()
+    public WindowSession() : base(null)
     {
-        Session = GameSession.Start(new GameSessionOptions { Store = Store, Clock = Clock, RethrowExceptions = true });
-        Tundra.Engine.Log.ClearSinks();
-        Tundra.Engine.Log.AddSink(Log);
-        for (int i = 0; i < 120 && !Session.Launcher.Inited; i++) Session.Step(Dt);
-        Assert.True(Session.Launcher.Inited, "start-up did not finish");
-        Frames(5);
     }
-
-    /// <summary>Quits and starts again on the same save.</summary>
-    public void Restart()
-    {
-        Session.Quit();
-        Start();
-    }
-
-    public FactoryInfo Fac => FactoryDataMgr.Instance.CurFactoryInfo!;
-
-    public void Frames(int n) => Session.Frames(n, Dt);
 
     public static bool IsOpen<T>() where T : BaseWindow => WindowMgr.Instance.IsOpen(typeof(T));
 
-    public void Dispose()
+    /// <summary>Leaves the advertisement fake as it is and switches rethrowing back off.</summary>
+    public override void Dispose()
     {
         EngineHost.Reset();
         EngineHost.RethrowExceptions = false;
