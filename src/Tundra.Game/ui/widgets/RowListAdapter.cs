@@ -23,16 +23,11 @@ public abstract class RowViewHolder<TVM>
     }
 }
 
-/// <summary>
-/// A list of rows over a column: row holders are made from the row template on demand and reused, the item list is
-/// reset when the rows change, and a data change only refreshes the rows in use.
-/// </summary>
-public abstract class RowListAdapter<TVM, TVH> : Behaviour where TVH : RowViewHolder<TVM>, new()
+/// <summary>Where a list's rows come from and go: the row template and the column.</summary>
+public abstract class RowListAdapter : Behaviour
 {
-    public readonly List<TVM> mItems = new();
-    public readonly List<TVH> mHolders = new();
-    private Template? m_Template;
-    private SceneObject? m_Content;
+    protected Template? m_Template;
+    protected SceneObject? m_Content;
 
     /// <summary>The row template and the column the rows go in (from the list binding).</summary>
     public void Setup(Template rowTemplate, SceneObject content)
@@ -40,6 +35,24 @@ public abstract class RowListAdapter<TVM, TVH> : Behaviour where TVH : RowViewHo
         m_Template = rowTemplate;
         m_Content = content;
     }
+
+    /// <summary>The list binding's adapter (added the first time), set up with the binding's row template and column.</summary>
+    public static TAdapter On<TAdapter>(RowListArtView list) where TAdapter : RowListAdapter, new()
+    {
+        var adapter = list.gameObject.GetComponent<TAdapter>() ?? list.gameObject.AddComponent<TAdapter>();
+        adapter.Setup(list.mItemTemplate, list.mContent);
+        return adapter;
+    }
+}
+
+/// <summary>
+/// A list of rows over a column: row holders are made from the row template on demand and reused, the item list is
+/// reset when the rows change, and a data change only refreshes the rows in use.
+/// </summary>
+public abstract class RowListAdapter<TVM, TVH> : RowListAdapter where TVH : RowViewHolder<TVM>, new()
+{
+    public readonly List<TVM> mItems = new();
+    public readonly List<TVH> mHolders = new();
 
     public int ItemCount => mItems.Count;
 

@@ -89,9 +89,7 @@ public class AchievementV2Window : BaseWindowWrapper<AchievementV2Window>
     public override void InitCtrl()
     {
         mArtWin = GetArt<AchievementV2ArtWin>();
-        var list = mArtWin.mList;
-        mAdapter = list.gameObject.GetComponent<AchievementListAdapter>() ?? list.gameObject.AddComponent<AchievementListAdapter>();
-        mAdapter.Setup(list.mItemTemplate, list.mContent);
+        mAdapter = RowListAdapter.On<AchievementListAdapter>(mArtWin.mList);
     }
 
     public override void InitMsg()

@@ -44,9 +44,7 @@ public class MissionV2Window : BaseWindowWrapper<MissionV2Window>
     public override void InitCtrl()
     {
         mArtWin = GetArt<MissionV2ArtWin>();
-        var list = mArtWin.mList;
-        mAdapter = list.gameObject.GetComponent<MissionListAdapter>() ?? list.gameObject.AddComponent<MissionListAdapter>();
-        mAdapter.Setup(list.mItemTemplate, list.mContent);
+        mAdapter = RowListAdapter.On<MissionListAdapter>(mArtWin.mList);
     }
 
     public override void InitMsg()

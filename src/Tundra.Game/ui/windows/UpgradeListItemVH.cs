@@ -9,19 +9,12 @@ using Tundra.Model;
 namespace Tundra.UI;
 
 /// <summary>One research row: name, bonus, level, cost, and a free level for an advertisement when coins are short.</summary>
-public sealed class UpgradeListItemVH : RowViewHolder<UpgradeListItemVM>
+public sealed class UpgradeListItemVH : ResearchRowVH<UpgradeListItemVM>
 {
     public const string FreeCountTerm = "level+{0}";
     public const string LevelFormat = "LV {0}";
 
-    public UpgradeItemArtView mView = null!;
-
-    public override void CollectViews()
-    {
-        mView = root.GetComponent<UpgradeItemArtView>()!;
-        mView.btnUpgrade.onClick.AddListener(OnUpgrade);
-        mView.btnFree.onClick.AddListener(OnFree);
-    }
+    protected override void CollectMore() => mView.btnFree.onClick.AddListener(OnFree);
 
     public override void UpdateViews()
     {
@@ -35,8 +28,7 @@ public sealed class UpgradeListItemVH : RowViewHolder<UpgradeListItemVM>
         v.txtLv.text = string.Format(inv, LocalizeText.Display(LevelFormat), info.Level);
         v.imgFill.fillAmount = info.LvProgress;
         v.txtFill.text = info.Level == 0 ? "" : info.GetProfitStr(info.Level);
-        var icon = r.ProjectIcon;
-        if (icon != null) v.imgIcon.sprite = icon;
+        ShowIcon(r.ProjectIcon);
         if (DataMgr.IsEnabled)
         {
             var costSprite = r.UpgradeType == UpgradeType.Epic ? DataMgr.Instance!.Sprite_Diamond : DataMgr.Instance!.Sprite_Coin;
@@ -44,10 +36,7 @@ public sealed class UpgradeListItemVH : RowViewHolder<UpgradeListItemVM>
         }
         var check = info.CanUpgrade;
         bool max = check.mCheckStatus == CheckStatus.Fail_MAX;
-        v.imgOver.SetActive(max);
-        v.btnUpgrade.gameObject.SetActive(!max);
-        v.btnUpgrade.interactable = check.mSuccess;
-        v.txtCost.SetShort(info.UpCost);
+        ShowBuy(max, check, info.UpCost);
         bool free = check.mCheckStatus == CheckStatus.Fail_CoinNotEnough
             && DataMgr.IsEnabled && DataMgr.Instance!.CanShowRewardAD(CommonAdType.CommonAD_UpgradeLabs);
         v.btnFree.gameObject.SetActive(free);
@@ -65,7 +54,7 @@ public sealed class UpgradeListItemVH : RowViewHolder<UpgradeListItemVM>
         }
     }
 
-    private void OnUpgrade()
+    protected override void OnBuy()
     {
         var info = mModel?.mData;
         if (info == null) return;

@@ -65,9 +65,7 @@ public class UpgradeV2Window : BaseWindowWrapper<UpgradeV2Window>
     public override void InitCtrl()
     {
         mArtWin = GetArt<UpgradeV2ArtWin>();
-        var list = mArtWin.mList;
-        mAdapter = list.gameObject.GetComponent<UpgradeListAdapter>() ?? list.gameObject.AddComponent<UpgradeListAdapter>();
-        mAdapter.Setup(list.mItemTemplate, list.mContent);
+        mAdapter = RowListAdapter.On<UpgradeListAdapter>(mArtWin.mList);
         // Coins come in all the time: the rows follow them twice a second, as the main screen's buttons do.
         m_Refresh = new CountDown(RefreshSecs, () => mAdapter.RefreshVisible(), "UpgradeV2Window");
     }

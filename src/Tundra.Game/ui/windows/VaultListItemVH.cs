@@ -9,19 +9,12 @@ using Tundra.Model;
 namespace Tundra.UI;
 
 /// <summary>One vault row (the research row's widgets): title, effect now, level, and unlock or upgrade for diamonds.</summary>
-public sealed class VaultListItemVH : RowViewHolder<VaultListItemVM>
+public sealed class VaultListItemVH : ResearchRowVH<VaultListItemVM>
 {
     public const string LockedTerm = "Locked";
     public const string EffectTerm = "Effect: {0}";
 
-    public UpgradeItemArtView mView = null!;
-
-    public override void CollectViews()
-    {
-        mView = root.GetComponent<UpgradeItemArtView>()!;
-        mView.btnUpgrade.onClick.AddListener(OnBuy);
-        mView.btnFree.gameObject.SetActive(false);
-    }
+    protected override void CollectMore() => mView.btnFree.gameObject.SetActive(false);
 
     public override void UpdateViews()
     {
@@ -37,19 +30,15 @@ public sealed class VaultListItemVH : RowViewHolder<VaultListItemVM>
             : LocalizeText.Display(LockedTerm);
         v.imgFill.fillAmount = info.mLevel / (float)VaultInfo.MaxLevel;
         v.txtFill.text = string.Format(inv, LocalizeText.Display(EffectTerm), info.mEffectValDesc);
-        var icon = r.IconSprite;
-        if (icon != null) v.imgIcon.sprite = icon;
+        ShowIcon(r.IconSprite);
         if (DataMgr.IsEnabled && DataMgr.Instance!.Sprite_Diamond is { } dia) v.imgCost.sprite = dia;
         v.btnFree.gameObject.SetActive(false);
         bool max = info.mIsUnlocked && info.mCanUpgrade.mCheckStatus == CheckStatus.Fail_MAX;
-        v.imgOver.SetActive(max);
-        v.btnUpgrade.gameObject.SetActive(!max);
         var check = info.mIsUnlocked ? info.mCanUpgrade : info.mCanUnlock;
-        v.btnUpgrade.interactable = check.mSuccess;
-        v.txtCost.SetShort(info.mIsUnlocked ? info.mUpgradeCost : info.mUnlockCost);
+        ShowBuy(max, check, info.mIsUnlocked ? info.mUpgradeCost : info.mUnlockCost);
     }
 
-    private void OnBuy()
+    protected override void OnBuy()
     {
         var info = mModel?.mData;
         if (info == null) return;

@@ -34,9 +34,7 @@ public class VaultWindow : BaseWindowWrapper<VaultWindow>
     public override void InitCtrl()
     {
         mArtWin = GetArt<VaultArtWin>();
-        var list = mArtWin.mList;
-        mAdapter = list.gameObject.GetComponent<VaultListAdapter>() ?? list.gameObject.AddComponent<VaultListAdapter>();
-        mAdapter.Setup(list.mItemTemplate, list.mContent);
+        mAdapter = RowListAdapter.On<VaultListAdapter>(mArtWin.mList);
     }
 
     public override void InitMsg()
