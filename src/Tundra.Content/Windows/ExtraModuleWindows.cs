@@ -119,35 +119,10 @@ public static class ExtraModuleWindows
         var root = GameplayWindows.Modal<AchievementV2Window>(out var panel, new Vector2(680f, 1060f), ExtraModuleTerms.Achievements);
         var art = root.AddComponent<AchievementV2ArtWin>();
         art.btnClose = ClosesWith(root, GameplayWindows.CloseBtn(panel));
-        art.mList = RowList(panel, -130f, 900f, AchievementRow);
+        art.mList = ModuleWindows.RowList(panel, -130f, 900f, AchievementRow);
         art.mEmptyGO = Term(panel, "mEmptyGO", ModuleTerms.NothingHere, 36, UIArt.TextDark, Center, Vector2.Zero, new Vector2(560f, 60f), outline: false).gameObject;
         root.AddComponent<AchievementV2Window>();
         return root;
-    }
-
-    /// <summary>A scrolling column of rows below the title.</summary>
-    private static RowListArtView RowList(SceneObject panel, float top, float height, Func<SceneObject> row)
-    {
-        var view = Node(panel, "List", Top, new Vector2(0f, top), new Vector2(640f, height), new Vector2(0.5f, 1f));
-        view.gameObject.AddComponent<RectMask2D>();
-        var hit = view.gameObject.AddComponent<Image>();
-        hit.color = new Color(0f, 0f, 0f, 0f);
-        hit.raycastTarget = true;
-        var content = Node(view.gameObject, "Content", Top, Vector2.Zero, new Vector2(640f, ModuleWindows.RowHeight), new Vector2(0.5f, 1f));
-        var layout = content.gameObject.AddComponent<VerticalLayoutGroup>();
-        layout.spacing = 10f;
-        layout.childAlignment = TextAnchor.UpperCenter;
-        layout.childForceExpandWidth = false;
-        layout.childForceExpandHeight = false;
-        var scroll = view.gameObject.AddComponent<ScrollRect>();
-        scroll.viewport = view;
-        scroll.content = content;
-        scroll.horizontal = false;
-        scroll.movementType = ScrollRect.MovementType.Elastic;
-        var list = view.gameObject.AddComponent<RowListArtView>();
-        list.mContent = content.gameObject;
-        list.mItemTemplate = new Template("Row", row);
-        return list;
     }
 
     private static SceneObject AchievementRow()

@@ -35,24 +35,9 @@ public static class ModuleWindows
         Resources.RegisterTemplate("ui/Win_" + typeof(T).Name, build);
 
     /// <summary>A scrolling column of rows below the title (and the tabs, when there are any).</summary>
-    private static RowListArtView RowList(SceneObject panel, float top, float height, Func<SceneObject> row)
+    internal static RowListArtView RowList(SceneObject panel, float top, float height, Func<SceneObject> row)
     {
-        var view = Node(panel, "List", Top, new Vector2(0f, top), new Vector2(640f, height), new Vector2(0.5f, 1f));
-        view.gameObject.AddComponent<RectMask2D>();
-        var hit = view.gameObject.AddComponent<Image>();
-        hit.color = new Color(0f, 0f, 0f, 0f);
-        hit.raycastTarget = true;
-        var content = Node(view.gameObject, "Content", Top, Vector2.Zero, new Vector2(640f, RowHeight), new Vector2(0.5f, 1f));
-        var layout = content.gameObject.AddComponent<VerticalLayoutGroup>();
-        layout.spacing = 10f;
-        layout.childAlignment = TextAnchor.UpperCenter;
-        layout.childForceExpandWidth = false;
-        layout.childForceExpandHeight = false;
-        var scroll = view.gameObject.AddComponent<ScrollRect>();
-        scroll.viewport = view;
-        scroll.content = content;
-        scroll.horizontal = false;
-        scroll.movementType = ScrollRect.MovementType.Elastic;
+        var view = ScrollColumn(panel, "List", new Vector2(0f, top), new Vector2(640f, height), RowHeight, out var content);
         var list = view.gameObject.AddComponent<RowListArtView>();
         list.mContent = content.gameObject;
         list.mItemTemplate = new Template("Row", row);

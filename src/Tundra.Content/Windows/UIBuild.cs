@@ -124,6 +124,31 @@ public static class UIBuild
         return rt;
     }
 
+    /// <summary>
+    /// A scrolling column at the top of its parent: a masked view that takes the drag (vertical, elastic) and returns
+    /// the column its rows go in, laid out top-down, one row high to start with.
+    /// </summary>
+    public static RectTransform ScrollColumn(SceneObject parent, string name, Vector2 pos, Vector2 size, float rowHeight, out RectTransform content)
+    {
+        var view = Node(parent, name, Top, pos, size, new Vector2(0.5f, 1f));
+        view.gameObject.AddComponent<RectMask2D>();
+        var hit = view.gameObject.AddComponent<Image>();
+        hit.color = new Color(0f, 0f, 0f, 0f);
+        hit.raycastTarget = true;
+        content = Node(view.gameObject, "Content", Top, Vector2.Zero, new Vector2(size.X, rowHeight), new Vector2(0.5f, 1f));
+        var layout = content.gameObject.AddComponent<VerticalLayoutGroup>();
+        layout.spacing = 10f;
+        layout.childAlignment = TextAnchor.UpperCenter;
+        layout.childForceExpandWidth = false;
+        layout.childForceExpandHeight = false;
+        var scroll = view.gameObject.AddComponent<ScrollRect>();
+        scroll.viewport = view;
+        scroll.content = content;
+        scroll.horizontal = false;
+        scroll.movementType = ScrollRect.MovementType.Elastic;
+        return view;
+    }
+
     public static RectTransform Stretch(SceneObject parent, string name)
     {
         var rt = UIUtil.CreateUIObject(name, parent);
