@@ -10,7 +10,7 @@ public abstract class Collider : Behaviour
 {
     internal int m_Index = -1;
     /// <summary>Registration order (queries report colliders in it) and the layer list the collider is kept in.</summary>
-    internal long m_Seq;
+    internal long m_PhysicsSeq;
     internal int m_ListLayer = -1;
 
     /// <summary>Triggers are found by the queries like any other collider; the flag is kept for game code.</summary>

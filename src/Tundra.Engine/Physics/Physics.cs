@@ -19,7 +19,7 @@ public static class Physics
     private static long s_NextSeq;
     /// <summary>Scratch for queries over several layers: their candidates gathered, then put in registration order.</summary>
     private static readonly List<Collider> s_Gather = new(64);
-    private static readonly Comparison<Collider> s_BySeq = (a, b) => a.m_Seq.CompareTo(b.m_Seq);
+    private static readonly Comparison<Collider> s_BySeq = (a, b) => a.m_PhysicsSeq.CompareTo(b.m_PhysicsSeq);
 
     static Physics()
     {
@@ -41,7 +41,7 @@ public static class Physics
     {
         if (c.m_Index >= 0) return;
         c.m_Index = 0;
-        c.m_Seq = s_NextSeq++;
+        c.m_PhysicsSeq = s_NextSeq++;
         c.m_ListLayer = ListOf(c.gameObject.layer);
         s_ByLayer[c.m_ListLayer].Add(c); // the newest has the highest sequence: the list stays in order
         s_Count++;
@@ -64,7 +64,7 @@ public static class Physics
         if (c.m_ListLayer >= 0) s_ByLayer[c.m_ListLayer].Remove(c);
         var list = s_ByLayer[to];
         int at = list.Count;
-        while (at > 0 && list[at - 1].m_Seq > c.m_Seq) at--;
+        while (at > 0 && list[at - 1].m_PhysicsSeq > c.m_PhysicsSeq) at--;
         list.Insert(at, c);
         c.m_ListLayer = to;
     }

@@ -2,7 +2,7 @@ using Pinecone;
 using Tundra.Engine;
 using Tundra.Meta;
 using Tundra.Model;
-using Tundra.Tests.Scene2;
+using Tundra.Tests.Scene;
 
 namespace Tundra.Tests.Scene;
 
@@ -10,7 +10,7 @@ namespace Tundra.Tests.Scene;
 [Collection("Engine")]
 public class CombatTests : IDisposable
 {
-    private readonly Scene2Session m_S = new();
+    private readonly LiveSceneSession m_S = new();
 
     public void Dispose() => m_S.Dispose();
 
@@ -52,7 +52,7 @@ public class CombatTests : IDisposable
         }
         // Game time from the target found to the next search, within a few frames.
         double expected = shotSeconds / (boost ? BufferMgr.BoostSpeedMul : 1f);
-        Assert.InRange(frames * (double)Scene2Session.Dt, expected - 2 * Scene2Session.Dt, expected + 3 * Scene2Session.Dt);
+        Assert.InRange(frames * (double)LiveSceneSession.Dt, expected - 2 * LiveSceneSession.Dt, expected + 3 * LiveSceneSession.Dt);
     }
 
     [Fact]

@@ -3,7 +3,7 @@ using Pinecone;
 using Tundra.Engine;
 using Tundra.Meta;
 using Tundra.Model;
-using Tundra.Tests.Scene2;
+using Tundra.Tests.Scene;
 
 namespace Tundra.Tests.Scene;
 
@@ -11,7 +11,7 @@ namespace Tundra.Tests.Scene;
 [Collection("Engine")]
 public class EnemyAndDoorTests : IDisposable
 {
-    private readonly Scene2Session m_S = new();
+    private readonly LiveSceneSession m_S = new();
 
     public void Dispose() => m_S.Dispose();
 
@@ -93,7 +93,7 @@ public class EnemyAndDoorTests : IDisposable
         obj.position = door.mCheckCube!.position;
         // Half a second of animation to open, at the boosted speed.
         int opening = FramesUntil(() => door.mAniTime >= door.mOpenMaxTime);
-        Assert.InRange(opening * Scene2Session.Dt * s, 0.5f - 2 * Scene2Session.Dt, 0.5f + 2 * Scene2Session.Dt);
+        Assert.InRange(opening * LiveSceneSession.Dt * s, 0.5f - 2 * LiveSceneSession.Dt, 0.5f + 2 * LiveSceneSession.Dt);
         m_S.Seconds(2);
         Assert.Equal(door.mOpenMaxTime, door.mAniTime);
         Assert.False(door.mIsClosing);
@@ -104,7 +104,7 @@ public class EnemyAndDoorTests : IDisposable
         m_S.Frames(1);
         Assert.True(door.mIsClosing);
         int closing = 1 + FramesUntil(() => door.mAniTime >= door.mEndTime);
-        Assert.InRange(closing * Scene2Session.Dt * s, 1f - 2 * Scene2Session.Dt, 1f + 2 * Scene2Session.Dt);
+        Assert.InRange(closing * LiveSceneSession.Dt * s, 1f - 2 * LiveSceneSession.Dt, 1f + 2 * LiveSceneSession.Dt);
         m_S.Frames(1);
         Assert.Equal(0f, door.mAniTime);
         Assert.False(door.mIsClosing);

@@ -1,7 +1,7 @@
 using Pinecone;
 using Tundra.Engine;
 using Tundra.Model;
-using Tundra.Tests.Scene2;
+using Tundra.Tests.Scene;
 
 namespace Tundra.Tests.Scene;
 
@@ -9,7 +9,7 @@ namespace Tundra.Tests.Scene;
 [Collection("Engine")]
 public class SceneRebuildTests : IDisposable
 {
-    private readonly Scene2Session m_S = new();
+    private readonly LiveSceneSession m_S = new();
 
     public void Dispose() => m_S.Dispose();
 

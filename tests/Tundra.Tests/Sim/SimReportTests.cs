@@ -6,7 +6,7 @@ using Tundra.Desktop.Cli;
 using Tundra.Desktop.Report;
 using Tundra.Engine;
 
-namespace Tundra.Tests.Scene2;
+namespace Tundra.Tests.Sim;
 
 /// <summary>
 /// <c>tundra sim --report DIR</c>: the run's trace as a CSV and its plot as a PNG, several runs on one plot, and the

@@ -5,13 +5,13 @@ using Tundra.Engine;
 using Tundra.Meta;
 using Tundra.Model;
 
-namespace Tundra.Tests.Scene2;
+namespace Tundra.Tests.Scene;
 
 /// <summary>The whole game headless at a fixed step, started up to the first factory scene, with handles on
 /// the train and the building site.</summary>
-public sealed class Scene2Session : Tundra.Tests.Scene.SceneSession
+public sealed class LiveSceneSession : Tundra.Tests.Scene.SceneSession
 {
-    public Scene2Session(bool skipTutorial = true, IPreferenceStore? store = null) : base(store)
+    public LiveSceneSession(bool skipTutorial = true, IPreferenceStore? store = null) : base(store)
     {
         // The tutorial's slow-down is not what most of these tests look at.
         if (skipTutorial) GuideMgr.Instance.ForceSetGuideLevel(3);

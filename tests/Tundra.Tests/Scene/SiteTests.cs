@@ -3,12 +3,12 @@ using Pinecone;
 using Tundra.Engine;
 using Tundra.Model;
 
-namespace Tundra.Tests.Scene2;
+namespace Tundra.Tests.Scene;
 
 [Collection("Engine")]
 public class SiteTests : IDisposable
 {
-    private readonly Scene2Session m_S = new();
+    private readonly LiveSceneSession m_S = new();
 
     public void Dispose() => m_S.Dispose();
 
@@ -61,7 +61,7 @@ public class SiteTests : IDisposable
             count = site.mWorkers.Count;
         }
         Assert.True(hires.Count >= 3, hires.Count + " hires");
-        for (int i = 1; i < hires.Count; i++) Assert.True((hires[i] - hires[i - 1]) * Scene2Session.Dt >= 1f - Scene2Session.Dt, "two hires within a second");
+        for (int i = 1; i < hires.Count; i++) Assert.True((hires[i] - hires[i - 1]) * LiveSceneSession.Dt >= 1f - LiveSceneSession.Dt, "two hires within a second");
         Assert.Equal(site.mWorkers.Count, site.mWorkers.Select(w => w.mWorkerPos).Distinct().Count());
     }
 

@@ -3,7 +3,7 @@ using Pinecone;
 using Tundra.Engine;
 using Tundra.Engine.UI;
 
-namespace Tundra.Tests.Scene2;
+namespace Tundra.Tests.Scene;
 
 [Collection("Engine")]
 public class CameraTests : IDisposable

@@ -3,12 +3,12 @@ using Pinecone;
 using Tundra.Engine;
 using Tundra.Model;
 
-namespace Tundra.Tests.Scene2;
+namespace Tundra.Tests.Scene;
 
 [Collection("Engine")]
 public class TrainTests : IDisposable
 {
-    private readonly Scene2Session m_S = new();
+    private readonly LiveSceneSession m_S = new();
 
     public void Dispose() => m_S.Dispose();
 

@@ -2,13 +2,13 @@ using Pinecone;
 using Tundra.Model;
 using Tundra.UI;
 
-namespace Tundra.Tests.Scene2;
+namespace Tundra.Tests.Scene;
 
 /// <summary>With reduced motion the scene's moments keep the camera where it is and still tell the player.</summary>
 [Collection("Engine")]
 public class ReducedMotionSceneTests : IDisposable
 {
-    private readonly Scene2Session m_S = new();
+    private readonly LiveSceneSession m_S = new();
 
     public ReducedMotionSceneTests() => ReducedMotion.On = true;
 

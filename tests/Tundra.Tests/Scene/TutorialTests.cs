@@ -3,13 +3,13 @@ using Pinecone;
 using Tundra.Engine;
 using Tundra.Meta;
 
-namespace Tundra.Tests.Scene2;
+namespace Tundra.Tests.Scene;
 
 /// <summary>The two tutorial steps as the scene runs them: hold to build, then follow the first worker.</summary>
 [Collection("Engine")]
 public class TutorialTests : IDisposable
 {
-    private readonly Scene2Session m_S = new(skipTutorial: false);
+    private readonly LiveSceneSession m_S = new(skipTutorial: false);
 
     public void Dispose() => m_S.Dispose();
 

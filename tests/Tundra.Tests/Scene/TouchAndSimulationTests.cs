@@ -7,12 +7,12 @@ using Tundra.Meta;
 using Tundra.Model;
 using Tundra.UI;
 
-namespace Tundra.Tests.Scene2;
+namespace Tundra.Tests.Scene;
 
 [Collection("Engine")]
 public class TouchWatcherTests : IDisposable
 {
-    private readonly Scene2Session m_S = new();
+    private readonly LiveSceneSession m_S = new();
 
     // The loading screen fades out over its close animation and catches presses until it is gone.
     public TouchWatcherTests() => m_S.Seconds(0.5f);

@@ -5,13 +5,13 @@ using Tundra.Engine.UI;
 using Tundra.Model;
 using Tundra.UI;
 
-namespace Tundra.Tests.Scene2;
+namespace Tundra.Tests.Scene;
 
 /// <summary>The unload spot is marked, and the hint comes back and points at it when the player holds far from it.</summary>
 [Collection("Engine")]
 public class UnloadSpotTests : IDisposable
 {
-    private readonly Scene2Session m_S = new();
+    private readonly LiveSceneSession m_S = new();
 
     public void Dispose() => m_S.Dispose();
 

@@ -4,7 +4,7 @@ using Tundra.Content.Simulation;
 using Tundra.Engine;
 using Tundra.Model;
 
-namespace Tundra.Tests.Scene2;
+namespace Tundra.Tests.Scene;
 
 /// <summary>The building site's unfinished work and the captain's load survive a quit.</summary>
 [Collection("Engine")]
@@ -19,10 +19,10 @@ public class SiteSaveTests : IDisposable
         try { Directory.Delete(m_Dir, true); } catch (IOException) { }
     }
 
-    private Scene2Session Open() => new(store: SqlitePreferenceStore.OpenInFolder(m_Dir));
+    private LiveSceneSession Open() => new(store: SqlitePreferenceStore.OpenInFolder(m_Dir));
 
     /// <summary>Runs until the captain stands at the site, then holds until it has unloaded everything.</summary>
-    private static void UnloadAll(Scene2Session s)
+    private static void UnloadAll(LiveSceneSession s)
     {
         Assert.True(s.RunUntil(() => s.Captain.DistanceToSite() < 0.8f * s.Captain.mBuildDistance, 60), "the captain never came to the site");
         s.Held = true;
@@ -116,7 +116,7 @@ public class SiteSaveTests : IDisposable
         store.SetFloat("Fac_1_SiteSpoils", spoils);
         store.SetInt("Fac_1_CarrySpoils", carried);
         store.SetString("Fac_1_CarryValue", "8");
-        using var s = new Scene2Session(store: store);
+        using var s = new LiveSceneSession(store: store);
         Assert.Equal(1, s.Info.mLayoutLevel);
         Assert.True(wantProgress == s.Site.mCurBuildProgress, name + ": progress " + s.Site.mCurBuildProgress);
         Assert.True(wantSpoils == s.Site.mCurSpoilNum, name + ": spoils " + s.Site.mCurSpoilNum);

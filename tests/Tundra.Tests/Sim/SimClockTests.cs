@@ -5,7 +5,7 @@ using Tundra.Desktop.Cli;
 using Tundra.Engine;
 using Tundra.Meta;
 
-namespace Tundra.Tests.Scene2;
+namespace Tundra.Tests.Sim;
 
 /// <summary>
 /// <c>tundra sim --save</c> on a real save folder: the simulated clock starts where the save left off, so the

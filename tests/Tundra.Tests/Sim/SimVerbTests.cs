@@ -1,6 +1,6 @@
 using Tundra.Desktop.Cli;
 
-namespace Tundra.Tests.Scene2;
+namespace Tundra.Tests.Sim;
 
 public class SimVerbTests
 {

@@ -3,13 +3,13 @@ using Tundra.Engine;
 using Tundra.Model;
 using Tundra.UI;
 
-namespace Tundra.Tests.Scene2;
+namespace Tundra.Tests.Scene;
 
 /// <summary>A finished building and a new world are celebrated where the player sees them.</summary>
 [Collection("Engine")]
 public class FanfareTests : IDisposable
 {
-    private readonly Scene2Session m_S = new();
+    private readonly LiveSceneSession m_S = new();
 
     public void Dispose() => m_S.Dispose();
 
