@@ -37,12 +37,34 @@ public sealed unsafe class UiPass : IRenderPass, IDisposable, IPicturePainter
     private int m_DrawCalls;
     private bool m_Scissor;
     private (int x, int y, int w, int h) m_ScissorRect;
+    private int m_Images, m_Texts;
+
+    // The interface's still part, kept in a picture of its own (see StillLayerPlan).
+    private readonly StillLayerPlan m_Plan = new();
+    private readonly StillLayer m_Layer = new();
+    private bool m_InLayer;
+    private PixelBox m_Region;
+    private static readonly object s_NoIdentity = new();
+    private readonly Action<int, int, bool> m_SetContent;
 
     /// <summary>Draws the scene objects placed in the interface (<see cref="UIDrawKind.Object"/> items: a model on a
     /// window); the scene renderer fills this in. Without it those items are skipped.</summary>
     public Action<UIDrawItem>? ObjectDrawer { get; set; }
 
     public UiPassStats LastStats { get; private set; }
+
+    /// <summary>Off: every item is drawn to the screen every frame (no still layer).</summary>
+    public bool UseStillLayer { get; set; } = true;
+
+    /// <summary>Items copied from the still layer in the last frame.</summary>
+    public int LastLayerItems { get; private set; }
+
+    /// <summary>Pixels copied from the still layer in the last frame, and the boxes they came in.</summary>
+    public int LastLayerCopyPixels { get; private set; }
+    public int LastLayerCopyBoxes { get; private set; }
+
+    /// <summary>Boxes of the still layer redrawn so far.</summary>
+    public long LayerRedraws => m_Layer.Redraws;
 
     /// <summary>The stats of the most recent frame of any interface pass (the preview logs them).</summary>
     public static UiPassStats LatestStats { get; private set; }
@@ -51,6 +73,9 @@ public sealed unsafe class UiPass : IRenderPass, IDisposable, IPicturePainter
     {
         m_BeforeMake = BeforeArtPicture;
         m_AfterMake = AfterArtPicture;
+        m_ArtCache.AfterCopy = AfterPictureCopy;
+        m_TextCache.AfterCopy = AfterPictureCopy;
+        m_SetContent = m_Plan.SetContent;
     }
 
     public void Draw(RenderContext ctx)
@@ -77,39 +102,18 @@ public sealed unsafe class UiPass : IRenderPass, IDisposable, IPicturePainter
         var prevShapesRect = Raylib.GetShapesTextureRectangle();
         if (m_SharedWhite) Raylib.SetShapesTexture(ctx.Font.Font.Texture, m_WhiteRect);
 
-        int images = 0, texts = 0;
-        for (int i = 0; i < m_Items.Count; i++)
+        m_Images = m_Texts = 0;
+        // The layer is drawn in window units: with a scaled framebuffer (high density displays) it is not used.
+        bool layered = UseStillLayer && Raylib.GetRenderWidth() == ctx.Frame.Width && Raylib.GetRenderHeight() == ctx.Frame.Height
+            && m_Layer.Ensure(ctx.Frame.Width, ctx.Frame.Height);
+        if (layered) DrawLayered(ctx.Frame.Width, ctx.Frame.Height);
+        else
         {
-            var item = m_Items[i];
-            if (item.kind == UIDrawKind.Object)
-            {
-                if (ObjectDrawer != null) { SetClip(item); ObjectDrawer(item); }
-                continue;
-            }
-            if (item.rect.width <= 0.25f || item.rect.height <= 0.25f) continue;
-            SetClip(item);
-            bool rotated = MathF.Abs(item.rotation) > 0.01f;
-            m_Rotated = rotated;
-            float w = item.rect.width, h = item.rect.height;
-            float x, y;
-            if (rotated)
-            {
-                var c = item.rect.center;
-                Rlgl.PushMatrix();
-                Rlgl.Translatef(c.X, m_Height - c.Y, 0f);
-                Rlgl.Rotatef(-item.rotation, 0f, 0f, 1f);
-                x = -w * 0.5f;
-                y = -h * 0.5f;
-            }
-            else
-            {
-                x = item.rect.x;
-                y = m_Height - item.rect.yMax;
-            }
-            if (item.kind == UIDrawKind.Image && item.image != null) { DrawImage(item, x, y, w, h); images++; }
-            else if (item.kind == UIDrawKind.Text && item.text != null) { DrawText(item, x, y, w, h, !rotated); texts++; }
-            if (rotated) Rlgl.PopMatrix();
+            m_Plan.Invalidate(); // drawn directly: the layer's pixels are out of date when it is used again
+            LastLayerItems = LastLayerCopyPixels = LastLayerCopyBoxes = 0;
+            for (int i = 0; i < m_Items.Count; i++) DrawItem(m_Items[i]);
         }
+        int images = m_Images, texts = m_Texts;
         if (m_Scissor)
         {
             Flush();
@@ -125,11 +129,158 @@ public sealed unsafe class UiPass : IRenderPass, IDisposable, IPicturePainter
             GC.GetAllocatedBytesForCurrentThread() - alloc0);
     }
 
+    /// <summary>
+    /// The still items come from the layer (redrawn where they changed), the others are drawn directly under or over
+    /// it, as the plan says: the same picture as drawing every item in turn.
+    /// </summary>
+    private void DrawLayered(int width, int height)
+    {
+        m_Plan.Begin(width, height);
+        for (int i = 0; i < m_Items.Count; i++)
+        {
+            var item = m_Items[i];
+            object? id = (object?)item.graphic ?? item.gameObject;
+            bool live = id == null || item.kind == UIDrawKind.Object || MathF.Abs(item.rotation) > 0.01f;
+            m_Plan.Add(id ?? s_NoIdentity, ItemLook.Of(item), ItemBox(item, width, height), live);
+        }
+        m_Plan.End();
+        LastLayerItems = m_Plan.LayerItems;
+        if (m_Plan.Dirty.Count > 0) RedrawLayer();
+        int pixels = 0;
+        for (int i = 0; i < m_Plan.Copy.Count; i++) pixels += m_Plan.Copy[i].Width * m_Plan.Copy[i].Height;
+        LastLayerCopyPixels = m_Plan.LayerItems > 0 ? pixels : 0;
+        LastLayerCopyBoxes = m_Plan.LayerItems > 0 ? m_Plan.Copy.Count : 0;
+
+        for (int i = 0; i < m_Items.Count; i++)
+            if (m_Plan.Role(i) == LayerRole.Before) DrawItem(m_Items[i]);
+        if (m_Plan.LayerItems > 0)
+        {
+            Scissor(false, default);
+            Flush();
+            m_Layer.CopyToScreen(m_Plan.Copy);
+            m_DrawCalls++; // the library draws the copies out as the blending changes back
+            Flush();
+        }
+        for (int i = 0; i < m_Items.Count; i++)
+            if (m_Plan.Role(i) == LayerRole.After) DrawItem(m_Items[i]);
+    }
+
+    private void RedrawLayer()
+    {
+        Scissor(false, default);
+        Flush();
+        m_Layer.Begin();
+        m_InLayer = true;
+        var dirty = m_Plan.Dirty;
+        for (int d = 0; d < dirty.Count; d++)
+        {
+            m_Region = dirty[d];
+            Scissor(true, (m_Region.X0, m_Region.Y0, m_Region.Width, m_Region.Height));
+            m_Layer.Clear(m_Region);
+            for (int i = 0; i < m_Items.Count; i++)
+            {
+                if (m_Plan.Role(i) != LayerRole.Layer) continue;
+                var item = m_Items[i];
+                if (ItemBox(item, m_Plan.Width, m_Plan.Height).Overlaps(m_Region)) DrawItem(item);
+            }
+        }
+        Scissor(false, default);
+        Flush();
+        // Squares left transparent are not copied (the gaps between buttons, the empty ends of a text's box).
+        bool read = true;
+        for (int d = 0; d < dirty.Count && read; d++) read = m_Layer.ReadContent(dirty[d], StillLayerPlan.Tile, m_SetContent);
+        if (read) m_Plan.ContentKnown();
+        m_Layer.End();
+        m_InLayer = false;
+        m_Region = default;
+    }
+
+    /// <summary>
+    /// Every pixel an item may touch, in window pixels: its rectangle with room for what its art draws around it
+    /// (drop shadows, lips, borders: as much as a cached picture allows), its effect's offset, a text's lines where
+    /// they run over the rectangle, and its clipping. A model on a window may cover anything.
+    /// </summary>
+    private PixelBox ItemBox(in UIDrawItem item, int width, int height)
+    {
+        var screen = new PixelBox(0, 0, width, height);
+        if (item.kind == UIDrawKind.Object) return screen;
+        float w = item.rect.width, h = item.rect.height;
+        if (w <= 0.25f || h <= 0.25f) return default;
+        float x = item.rect.x, y = m_Height - item.rect.yMax;
+        float unit = item.scale.Y;
+        float pad = MathF.Max(4f, 12f * unit) + 2f;
+        if (item.effect is { } fx)
+            pad += MathF.Abs(fx.effectDistance.X * item.scale.X) + MathF.Abs(fx.effectDistance.Y * item.scale.Y);
+        if (MathF.Abs(item.rotation) > 0.01f)
+        {
+            // Turned about its centre: the circle around it.
+            float r = 0.5f * MathF.Sqrt(w * w + h * h);
+            var c = item.rect.center;
+            (x, y, w, h) = (c.X - r, m_Height - c.Y - r, 2f * r, 2f * r);
+        }
+        else if (item.kind == UIDrawKind.Text && item.text != null && LayoutFor(item, w, h, out _) is { } layout)
+        {
+            var t = item.text;
+            float hf = TextAnchorUtil.Horizontal(t.alignment), vf = TextAnchorUtil.FromTop(t.alignment);
+            float x0 = x, y0 = y, x1 = x + w, y1 = y + h;
+            for (int i = 0; i < layout.lineCount; i++)
+            {
+                var (lx, ly) = layout.LineOrigin(i, w, h, hf, vf);
+                x0 = MathF.Min(x0, x + lx);
+                y0 = MathF.Min(y0, y + ly);
+                x1 = MathF.Max(x1, x + lx + layout.lines[i].width);
+                y1 = MathF.Max(y1, y + ly + layout.lineHeight);
+            }
+            (x, y, w, h) = (x0, y0, x1 - x0, y1 - y0);
+            pad += layout.fontSize * 0.35f + (t.bold ? MathF.Max(1f, layout.fontSize / 26f) : 0f);
+        }
+        var box = PixelBox.Around(x - pad, y - pad, w + 2f * pad, h + 2f * pad);
+        if (item.clipped)
+        {
+            var r = item.clipRect;
+            box = box.Intersect(PixelBox.Around(r.x, m_Height - r.yMax, r.width, r.height));
+        }
+        return box.Intersect(screen);
+    }
+
+    private void DrawItem(in UIDrawItem item)
+    {
+        if (item.kind == UIDrawKind.Object)
+        {
+            if (ObjectDrawer != null) { SetClip(item); ObjectDrawer(item); }
+            return;
+        }
+        if (item.rect.width <= 0.25f || item.rect.height <= 0.25f) return;
+        SetClip(item);
+        bool rotated = MathF.Abs(item.rotation) > 0.01f;
+        m_Rotated = rotated;
+        float w = item.rect.width, h = item.rect.height;
+        float x, y;
+        if (rotated)
+        {
+            var c = item.rect.center;
+            Rlgl.PushMatrix();
+            Rlgl.Translatef(c.X, m_Height - c.Y, 0f);
+            Rlgl.Rotatef(-item.rotation, 0f, 0f, 1f);
+            x = -w * 0.5f;
+            y = -h * 0.5f;
+        }
+        else
+        {
+            x = item.rect.x;
+            y = m_Height - item.rect.yMax;
+        }
+        if (item.kind == UIDrawKind.Image && item.image != null) { DrawImage(item, x, y, w, h); m_Images++; }
+        else if (item.kind == UIDrawKind.Text && item.text != null) { DrawText(item, x, y, w, h, !rotated); m_Texts++; }
+        if (rotated) Rlgl.PopMatrix();
+    }
+
     private void UseFont(TextFont font)
     {
         m_Font = font;
         m_Measurer = new FontMeasurer(font);
         m_Layouts.Clear();
+        m_Plan.Invalidate();
         m_SharedWhite = false;
         if (font.Source == "built-in") return; // Raylib already draws shapes from the built-in font's atlas
         // The atlas Raylib builds keeps a 3 × 3 white square in its bottom right corner; draw shapes from its middle.
@@ -161,7 +312,28 @@ public sealed unsafe class UiPass : IRenderPass, IDisposable, IPicturePainter
 
     private void SetClip(in UIDrawItem item)
     {
-        if (!item.clipped)
+        // While the still layer is redrawn, everything stays inside the box being redrawn.
+        bool on = item.clipped || m_InLayer;
+        var rect = (0, 0, 0, 0);
+        if (item.clipped)
+        {
+            var r = item.clipRect;
+            int x0 = (int)MathF.Floor(r.x), y0 = (int)MathF.Floor(m_Height - r.yMax);
+            int x1 = (int)MathF.Ceiling(r.xMax), y1 = (int)MathF.Ceiling(m_Height - r.y);
+            if (m_InLayer)
+            {
+                var b = new PixelBox(x0, y0, x1, y1).Intersect(m_Region);
+                (x0, y0, x1, y1) = (b.X0, b.Y0, b.X1, b.Y1);
+            }
+            rect = (x0, y0, Math.Max(0, x1 - x0), Math.Max(0, y1 - y0));
+        }
+        else if (m_InLayer) rect = (m_Region.X0, m_Region.Y0, m_Region.Width, m_Region.Height);
+        Scissor(on, rect);
+    }
+
+    private void Scissor(bool on, (int x, int y, int w, int h) rect)
+    {
+        if (!on)
         {
             if (!m_Scissor) return;
             Flush();
@@ -169,13 +341,9 @@ public sealed unsafe class UiPass : IRenderPass, IDisposable, IPicturePainter
             m_Scissor = false;
             return;
         }
-        var r = item.clipRect;
-        int x0 = (int)MathF.Floor(r.x), y0 = (int)MathF.Floor(m_Height - r.yMax);
-        int x1 = (int)MathF.Ceiling(r.xMax), y1 = (int)MathF.Ceiling(m_Height - r.y);
-        var rect = (x0, y0, Math.Max(0, x1 - x0), Math.Max(0, y1 - y0));
         if (m_Scissor && rect == m_ScissorRect) return;
         Flush();
-        Raylib.BeginScissorMode(rect.Item1, rect.Item2, rect.Item3, rect.Item4);
+        Raylib.BeginScissorMode(rect.x, rect.y, rect.w, rect.h);
         m_Scissor = true;
         m_ScissorRect = rect;
     }
@@ -320,7 +488,14 @@ public sealed unsafe class UiPass : IRenderPass, IDisposable, IPicturePainter
 
     private void AfterArtPicture()
     {
+        if (m_InLayer) m_Layer.Begin(); // making the picture left the layer's target
         if (m_Scissor) Raylib.BeginScissorMode(m_ScissorRect.x, m_ScissorRect.y, m_ScissorRect.w, m_ScissorRect.h);
+    }
+
+    /// <summary>A picture copied into the still layer left plain alpha blending on: the layer's own goes back.</summary>
+    private void AfterPictureCopy()
+    {
+        if (m_InLayer) StillLayer.UseBlend();
     }
 
     private static void Radial(Image img, SpriteArtEntry? art, float fill, float x, float y, float w, float h, RColor tint)
@@ -345,11 +520,13 @@ public sealed unsafe class UiPass : IRenderPass, IDisposable, IPicturePainter
     {
     }
 
-    private void DrawText(in UIDrawItem item, float x, float y, float w, float h, bool snap)
+    /// <summary>The text's layout in its box (cached), or null when it is too small to draw.</summary>
+    private TextLayout? LayoutFor(in UIDrawItem item, float w, float h, out TextKey key)
     {
         var t = item.text!;
         float size = t.fontSize * item.scale.Y;
-        if (size < 1f && !t.resizeTextForBestFit) return;
+        key = default;
+        if (size < 1f && !t.resizeTextForBestFit) return null;
         var s = new TextSettings
         {
             size = size,
@@ -364,9 +541,16 @@ public sealed unsafe class UiPass : IRenderPass, IDisposable, IPicturePainter
             lineSpacing = t.lineSpacing,
         };
         int flags = (s.wrap ? 1 : 0) | (s.truncate ? 2 : 0) | (s.bestFit ? 4 : 0);
-        var key = new TextKey(t.text, (int)MathF.Round(size * 4f), (int)MathF.Round(w), (int)MathF.Round(h), flags,
+        key = new TextKey(t.text, (int)MathF.Round(size * 4f), (int)MathF.Round(w), (int)MathF.Round(h), flags,
             s.bestFit ? s.minSize : 0, s.bestFit ? s.maxSize : 0, (int)MathF.Round(t.lineSpacing * 100f), s.bestFit ? (int)MathF.Round(s.sizeScale * 100f) : 0);
         if (!m_Layouts.GetOrReuse(key, out var layout)) layout.Build(t.text, s, m_Measurer!);
+        return layout;
+    }
+
+    private void DrawText(in UIDrawItem item, float x, float y, float w, float h, bool snap)
+    {
+        var t = item.text!;
+        if (LayoutFor(item, w, h, out var key) is not { } layout) return;
 
         float hf = TextAnchorUtil.Horizontal(t.alignment), vf = TextAnchorUtil.FromTop(t.alignment);
         var colour = Paint.ToRaylib(item.color);
@@ -434,6 +618,7 @@ public sealed unsafe class UiPass : IRenderPass, IDisposable, IPicturePainter
 
     public void Dispose()
     {
+        m_Layer.Dispose();
         m_ArtCache.Dispose();
         m_TextCache.Dispose();
         if (m_Batch != null)

@@ -47,6 +47,10 @@ public sealed class PictureCache<TKey> : IDisposable where TKey : IEquatable<TKe
 
     public int Count => m_Entries.Count;
 
+    /// <summary>Runs after each copy of a picture (which leaves the library's plain alpha blending on): a caller
+    /// drawing with a blending of its own puts it back here.</summary>
+    public Action? AfterCopy { get; set; }
+
     /// <summary>Pictures made since the cache was created (for the bench and the log).</summary>
     public long Made { get; private set; }
 
@@ -84,6 +88,7 @@ public sealed class PictureCache<TKey> : IDisposable where TKey : IEquatable<TKe
         Raylib.BeginBlendMode(BlendMode.AlphaPremultiply);
         Raylib.DrawTexturePro(tex, new Rectangle(0, 0, tex.Width, -tex.Height), dst, Vector2.Zero, 0f, RColor.White);
         Raylib.EndBlendMode();
+        AfterCopy?.Invoke();
         return true;
     }
 
