@@ -31,6 +31,9 @@ public sealed unsafe class ScenePass : ICoversFrame, IDisposable
     {
         m_Fallback = fallback;
         m_Collector.RecordStats = true;
+        m_BeforeTextPicture = BeforeTextPicture;
+        m_AfterSceneTextPicture = AfterSceneTextPicture;
+        m_AfterUiTextPicture = AfterUiTextPicture;
     }
 
     /// <summary>Triangles of the last frame's 3D copies (texts not included).</summary>
@@ -738,7 +741,7 @@ public sealed unsafe class ScenePass : ICoversFrame, IDisposable
         Rlgl.DisableDepthTest();
         Rlgl.EnableBackfaceCulling();
         Rlgl.DisableShader();
-        calls += DrawUiTexts(font, h, pp, MathF.Max(1e-6f, MathF.Abs(o.parent?.lossyScale.Y ?? 1f)));
+        calls += DrawUiTexts(font, h, pp, MathF.Max(1e-6f, MathF.Abs(o.parent?.lossyScale.Y ?? 1f)), item.clipped);
         DrawCalls += calls;
     }
 
@@ -750,10 +753,12 @@ public sealed unsafe class ScenePass : ICoversFrame, IDisposable
     }
 
     /// <summary>The model's labels (a hero's level numeral), flat on the screen at their points.</summary>
-    private int DrawUiTexts(TextFont font, int h, float pixelsPerUnit, float parentScale)
+    private int DrawUiTexts(TextFont font, int h, float pixelsPerUnit, float parentScale, bool clipped)
     {
         var texts = m_UiCollector.Texts;
         if (texts.Count == 0) return 0;
+        m_MakeClipped = clipped;
+        int calls = 0, glyphs = 0;
         for (int i = 0; i < texts.Count; i++)
         {
             ref var item = ref texts[i];
@@ -762,29 +767,18 @@ public sealed unsafe class ScenePass : ICoversFrame, IDisposable
             var ws = tm.gameObject.lossyScale;
             float px = MathF.Min(200f, tm.characterSize * pixelsPerUnit * MathF.Abs(ws.Y) / parentScale);
             if (px < 4f) continue;
+            px = SceneTexts.Size(px);
             var cache = CacheFor(tm, font);
-            float spacing = font.SpacingFor(px);
             float width = cache.WidthPerSize * px;
             var pos = new Vector2(MathF.Round(item.World.X - width / 2f), MathF.Round(h - item.World.Y - px / 2f));
-            fixed (byte* p = cache.Utf8)
-            {
-                var text = (sbyte*)p;
-                if (tm.outline && tm.outlineColor.a > 0f)
-                {
-                    var oc = ToRaylib(tm.outlineColor);
-                    float d = MathF.Max(1f, MathF.Round(px / 14f));
-                    for (int k = 0; k < 8; k++)
-                    {
-                        float a = k * MathF.PI / 4f;
-                        Raylib.DrawTextEx(font.Font, text, pos + new Vector2(MathF.Round(MathF.Cos(a) * d), MathF.Round(MathF.Sin(a) * d)), px, spacing, oc);
-                    }
-                }
-                Raylib.DrawTextEx(font.Font, text, pos, px, spacing, ToRaylib(tm.color));
-            }
+            TextOutline? outline = tm.outline && tm.outlineColor.a > 0f ? TextOutline.OnModel(px) : null;
+            int drawn = m_Texts.Draw(font, tm.text, cache.Utf8, width, pos, px, ToRaylib(tm.color), ToRaylib(tm.outlineColor), outline,
+                m_BeforeTextPicture, m_AfterUiTextPicture);
+            calls += TextCallsAfter(drawn, ref glyphs);
             texts[i].Text = null!;
         }
         Rlgl.DrawRenderBatchActive();
-        return 1;
+        return calls + (glyphs > 0 ? 1 : 0);
     }
 
     private int DrawLayer(DrawBucket bucket, SceneCollector collector) => DrawLayer(bucket, collector, CopySet.Moving, null, null);
@@ -836,43 +830,70 @@ public sealed unsafe class ScenePass : ICoversFrame, IDisposable
         if (n == 0) return 0;
         Array.Sort(m_SortedTexts, 0, n, m_TextOrder);
 
-        var font = ctx.Font.Font;
-        int glyphQuads = 0;
+        m_MakeClipped = false;
+        int calls = 0, glyphs = 0;
         for (int i = 0; i < n; i++)
         {
             ref var item = ref m_SortedTexts[i];
             var tm = item.Text;
             float px = tm.characterSize * (cam.orthographic ? pixelsPerUnitAtOne : pixelsPerUnitAtOne / item.Depth);
             if (px < 4f) continue;
-            px = MathF.Min(px, 256f);
+            px = SceneTexts.Size(MathF.Min(px, 256f));
             var cache = CacheFor(tm, ctx.Font);
-            float spacing = ctx.Font.SpacingFor(px);
             float width = cache.WidthPerSize * px;
             var pos = new Vector2(MathF.Round(item.World.X - width / 2f), MathF.Round(item.World.Y - px / 2f));
-            int letters = cache.Utf8.Length;
-            fixed (byte* p = cache.Utf8)
-            {
-                var text = (sbyte*)p;
-                if (tm.outline && tm.outlineColor.a > 0f)
-                {
-                    var oc = ToRaylib(tm.outlineColor);
-                    float o = MathF.Max(1f, MathF.Round(px / 14f));
-                    int dirs = px < 20f ? 4 : 8;
-                    for (int d = 0; d < dirs; d++)
-                    {
-                        float a = d * MathF.PI * 2f / dirs + (dirs == 4 ? MathF.PI / 4f : 0f);
-                        Raylib.DrawTextEx(font, text, pos + new Vector2(MathF.Round(MathF.Cos(a) * o), MathF.Round(MathF.Sin(a) * o)), px, spacing, oc);
-                    }
-                    glyphQuads += letters * dirs;
-                }
-                Raylib.DrawTextEx(font, text, pos, px, spacing, ToRaylib(tm.color));
-                glyphQuads += letters;
-            }
+            TextOutline? outline = tm.outline && tm.outlineColor.a > 0f ? TextOutline.InScene(px) : null;
+            int drawn = m_Texts.Draw(ctx.Font, tm.text, cache.Utf8, width, pos, px, ToRaylib(tm.color), ToRaylib(tm.outlineColor), outline,
+                m_BeforeTextPicture, m_AfterSceneTextPicture);
+            calls += TextCallsAfter(drawn, ref glyphs);
         }
         for (int i = 0; i < n; i++) m_SortedTexts[i].Text = null!;
         Rlgl.DrawRenderBatchActive();
-        // The library's batch holds 8192 quads of one texture; it draws once per full batch.
-        return glyphQuads == 0 ? 0 : 1 + glyphQuads / 8192;
+        return calls + (glyphs > 0 ? 1 + glyphs / 8192 : 0);
+    }
+
+    /// <summary>
+    /// Draw calls of a run of texts: a picture is a texture of its own, so it ends the run of letters drawn before it
+    /// (one call; the library's batch holds 8192 quads) and is a call itself.
+    /// </summary>
+    private static int TextCallsAfter(int glyphsDrawn, ref int glyphs)
+    {
+        if (glyphsDrawn > 0)
+        {
+            glyphs += glyphsDrawn;
+            return 0;
+        }
+        int calls = glyphs > 0 ? 2 + glyphs / 8192 : 1;
+        glyphs = 0;
+        return calls;
+    }
+
+    // ---- text pictures ----
+
+    private readonly SceneTexts m_Texts = new();
+    private readonly Action m_BeforeTextPicture, m_AfterSceneTextPicture, m_AfterUiTextPicture;
+    /// <summary>The model being drawn is clipped by the interface (its labels' pictures are made with clipping lifted).</summary>
+    private bool m_MakeClipped;
+
+    /// <summary>The scene's and the models' text pictures (for the bench and the log).</summary>
+    public SceneTexts Texts => m_Texts;
+
+    private void BeforeTextPicture()
+    {
+        Rlgl.DrawRenderBatchActive();
+        if (m_MakeClipped) Rlgl.DisableScissorTest();
+    }
+
+    /// <summary>A picture is made in a target of its own, which leaves the library drawing to the screen: a scene drawn
+    /// smaller goes back into its target.</summary>
+    private void AfterSceneTextPicture()
+    {
+        if (m_PixelScale != 1f && m_ScaledTarget.Id != 0) Raylib.BeginTextureMode(m_ScaledTarget);
+    }
+
+    private void AfterUiTextPicture()
+    {
+        if (m_MakeClipped) Rlgl.EnableScissorTest();
     }
 
     private static TextCache CacheFor(TextMesh tm, TextFont font)
@@ -917,6 +938,7 @@ public sealed unsafe class ScenePass : ICoversFrame, IDisposable
         m_Billboard?.Dispose();
         m_Flat?.Dispose();
         m_Layer.Dispose();
+        m_Texts.Dispose();
         ReleaseShadowTarget();
         if (m_CasterShader.Id != 0) Raylib.UnloadShader(m_CasterShader);
         if (m_ReceiveShader.Id != 0) Raylib.UnloadShader(m_ReceiveShader);
