@@ -503,7 +503,10 @@ public sealed unsafe class ScenePass : ICoversFrame, IDisposable
     private Shader m_CasterShader, m_ReceiveShader;
     private int m_CasterLightLoc, m_RecvViewProjLoc, m_RecvLightLoc, m_RecvCameraLoc, m_RecvPullLoc, m_RecvTexLoc, m_RecvColorLoc;
     private bool m_ShadowBroken;
-    private uint m_ShadowFbo, m_ShadowTex;
+    // Two shadow textures in turn: a frame lays the one drawn before while the next is drawn.
+    private readonly uint[] m_ShadowFbo = new uint[2], m_ShadowTex = new uint[2];
+    private readonly Matrix4x4[] m_ShadowLight = new Matrix4x4[2];
+    private int m_ShadowNewest, m_ShadowRead;
     private int m_ShadowSize;
     private Matrix4x4 m_LightViewProj;
     private Matrix4x4 m_FrameViewProj;
@@ -544,16 +547,30 @@ public sealed unsafe class ScenePass : ICoversFrame, IDisposable
         // The casters move a pixel or so a frame: the texture is drawn again every other frame, and the frame
         // between lays the last one (same light, same place).
         var lightViewProj = m_LightViewProj;
-        bool fresh = ++m_ShadowFrame % ShadowEveryFrames == 0 || !m_ShadowDrawn || lightViewProj != m_LastLightViewProj;
+        bool moved = lightViewProj != m_LastLightViewProj;
+        bool fresh = ++m_ShadowFrame % ShadowEveryFrames == 0 || !m_ShadowDrawn || moved;
         m_LastLightViewProj = lightViewProj;
-        if (!fresh) return true;
+        if (!fresh)
+        {
+            m_ShadowRead = m_ShadowNewest;
+            return true;
+        }
+        // The frame lays the texture drawn before (finished by now) and the new one is drawn beside it: the software
+        // rasteriser would otherwise hold the frame's drawing until the new texture is done, the moment it is laid.
+        // A first texture, or one for a light that moved, is drawn and laid at once.
+        int target = m_ShadowDrawn && !moved ? 1 - m_ShadowNewest : m_ShadowNewest;
+        m_ShadowRead = m_ShadowDrawn && !moved ? m_ShadowNewest : target;
+        m_ShadowNewest = target;
+        m_ShadowLight[target] = lightViewProj;
         m_ShadowDrawn = true;
         float ppu = m_ShadowSize / (2f * size);
-        if (ps.mUseCommandBuf && ps.mCommandBuf != null) m_CasterCollector.CollectRenderers(ps.mCommandBuf.draws, eye, ppu, true);
-        else m_CasterCollector.Collect(eye, t.rotation, ps.mLayerCaster, null, ppu, true);
+        m_CasterCollector.CastersOnly = true;
+        // Only what the light's box holds: the rest would be clipped after its vertices were worked out.
+        if (ps.mUseCommandBuf && ps.mCommandBuf != null) m_CasterCollector.CollectRenderers(ps.mCommandBuf.draws, eye, ppu, true, lightViewProj);
+        else m_CasterCollector.Collect(eye, t.rotation, ps.mLayerCaster, lightViewProj, ppu, true);
 
         Rlgl.DrawRenderBatchActive();
-        Rlgl.EnableFramebuffer(m_ShadowFbo);
+        Rlgl.EnableFramebuffer(m_ShadowFbo[target]);
         Rlgl.Viewport(0, 0, m_ShadowSize, m_ShadowSize);
         Rlgl.ClearColor(0, 0, 0, 255);
         Rlgl.ClearScreenBuffers();
@@ -609,22 +626,26 @@ public sealed unsafe class ScenePass : ICoversFrame, IDisposable
             m_RecvTexLoc = Raylib.GetShaderLocation(m_ReceiveShader, "shadowTex");
             m_RecvColorLoc = Raylib.GetShaderLocation(m_ReceiveShader, "shadowColor");
         }
-        if (m_ShadowFbo != 0 && m_ShadowSize == size) return true;
+        if (m_ShadowFbo[0] != 0 && m_ShadowSize == size) return true;
         ReleaseShadowTarget();
-        m_ShadowFbo = Rlgl.LoadFramebuffer();
-        if (m_ShadowFbo == 0) return FailShadows("no framebuffer object");
-        unsafe { m_ShadowTex = Rlgl.LoadTexture(null, size, size, PixelFormat.UncompressedGrayscale, 1); }
-        Rlgl.TextureParameters(m_ShadowTex, 0x2802, 0x812F); // wrap s: clamp to edge
-        Rlgl.TextureParameters(m_ShadowTex, 0x2803, 0x812F); // wrap t: clamp to edge
-        Rlgl.TextureParameters(m_ShadowTex, 0x2800, 0x2601); // magnify: linear
-        Rlgl.TextureParameters(m_ShadowTex, 0x2801, 0x2601); // minify: linear
-        Rlgl.FramebufferAttach(m_ShadowFbo, m_ShadowTex, FramebufferAttachType.ColorChannel0, FramebufferAttachTextureType.Texture2D, 0);
-        bool complete = Rlgl.FramebufferComplete(m_ShadowFbo);
-        Rlgl.DisableFramebuffer();
-        if (!complete) return FailShadows("the shadow framebuffer is incomplete");
+        for (int i = 0; i < 2; i++)
+        {
+            uint fbo = m_ShadowFbo[i] = Rlgl.LoadFramebuffer();
+            if (fbo == 0) return FailShadows("no framebuffer object");
+            uint tex;
+            unsafe { tex = m_ShadowTex[i] = Rlgl.LoadTexture(null, size, size, PixelFormat.UncompressedGrayscale, 1); }
+            Rlgl.TextureParameters(tex, 0x2802, 0x812F); // wrap s: clamp to edge
+            Rlgl.TextureParameters(tex, 0x2803, 0x812F); // wrap t: clamp to edge
+            Rlgl.TextureParameters(tex, 0x2800, 0x2601); // magnify: linear
+            Rlgl.TextureParameters(tex, 0x2801, 0x2601); // minify: linear
+            Rlgl.FramebufferAttach(fbo, tex, FramebufferAttachType.ColorChannel0, FramebufferAttachTextureType.Texture2D, 0);
+            bool complete = Rlgl.FramebufferComplete(fbo);
+            Rlgl.DisableFramebuffer();
+            if (!complete) return FailShadows("the shadow framebuffer is incomplete");
+        }
         m_ShadowSize = size;
         m_ShadowDrawn = false;
-        Log.Info("ProjectorShadow texture {0}", $"{size}x{size}, one channel");
+        Log.Info("ProjectorShadow textures {0}", $"2 x {size}x{size}, one channel, drawn in turn");
         return true;
     }
 
@@ -638,8 +659,12 @@ public sealed unsafe class ScenePass : ICoversFrame, IDisposable
 
     private void ReleaseShadowTarget()
     {
-        if (m_ShadowFbo != 0) Rlgl.UnloadFramebuffer(m_ShadowFbo);
-        m_ShadowFbo = m_ShadowTex = 0;
+        for (int i = 0; i < 2; i++)
+        {
+            if (m_ShadowFbo[i] != 0) Rlgl.UnloadFramebuffer(m_ShadowFbo[i]);
+            if (m_ShadowTex[i] != 0) Rlgl.UnloadTexture(m_ShadowTex[i]);
+            m_ShadowFbo[i] = m_ShadowTex[i] = 0;
+        }
         m_ShadowSize = 0;
     }
 
@@ -671,7 +696,7 @@ public sealed unsafe class ScenePass : ICoversFrame, IDisposable
         DepthFunc(GlLess);
         Rlgl.EnableShader(m_ReceiveShader.Id);
         Rlgl.SetUniformMatrix(m_RecvViewProjLoc, m_FrameViewProj);
-        Rlgl.SetUniformMatrix(m_RecvLightLoc, m_LightViewProj);
+        Rlgl.SetUniformMatrix(m_RecvLightLoc, m_ShadowLight[m_ShadowRead]);
         var cp = m_FrameCameraPos;
         Rlgl.SetUniform(m_RecvCameraLoc, &cp, (int)ShaderUniformDataType.Vec3, 1);
         float pull = ReceiveDepthPull;
@@ -680,7 +705,7 @@ public sealed unsafe class ScenePass : ICoversFrame, IDisposable
         Rlgl.SetUniform(m_RecvColorLoc, &colour, (int)ShaderUniformDataType.Vec4, 1);
         int unit = 1;
         Rlgl.ActiveTextureSlot(unit);
-        Rlgl.EnableTexture(m_ShadowTex);
+        Rlgl.EnableTexture(m_ShadowTex[m_ShadowRead]);
         Rlgl.SetUniform(m_RecvTexLoc, &unit, (int)ShaderUniformDataType.Int, 1);
         int calls = m_ShadowBatch!.Draw(areas);
         Rlgl.ActiveTextureSlot(1);
