@@ -88,7 +88,7 @@ public sealed unsafe class SceneTexts : IPicturePainter, IDisposable
         {
             if (UsePictures)
             {
-                var key = new SceneTextKey(text, (int)px, PictureCache<SceneTextKey>.Pack(colour), PictureCache<SceneTextKey>.Pack(outlineColour), o);
+                var key = KeyFor(text, px, colour, outlineColour, o);
                 // The picture's margin holds the outline and a little for letters reaching past their advance.
                 float unit = (o.Offset + 2f) / 12f;
                 if (m_Pictures.TryDraw(key, pos.X, pos.Y, width, px, unit, this, beforeMake, afterMake)) return 0;
@@ -102,6 +102,10 @@ public sealed unsafe class SceneTexts : IPicturePainter, IDisposable
             m_Utf8 = null;
         }
     }
+
+    /// <summary>The picture an outlined text at a size (<see cref="Size"/>) is laid from.</summary>
+    public static SceneTextKey KeyFor(string text, float px, RColor colour, RColor outlineColour, TextOutline outline) =>
+        new(text, (int)Size(px), PictureCache<SceneTextKey>.Pack(colour), PictureCache<SceneTextKey>.Pack(outlineColour), outline);
 
     public void PaintPicture(float x, float y)
     {

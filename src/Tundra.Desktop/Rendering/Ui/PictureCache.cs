@@ -91,6 +91,8 @@ public sealed class PictureCache<TKey> : IDisposable where TKey : IEquatable<TKe
                 return false;
             }
             Made++;
+            // Stamped before a full cache makes room, so the picture just made is not the one that goes.
+            e.LastUsed = ++m_Clock;
             m_Entries[key] = e;
             if (m_Entries.Count > Capacity) Evict();
         }
