@@ -188,11 +188,12 @@ public sealed unsafe class ScenePass : ICoversFrame, IDisposable
     }
 
     /// <summary>
-    /// How far the drawn view may trail the camera's real place before it catches up (pixels, at most, anywhere on
-    /// the picture). The camera follows the captain at a tenth of its pace, a fraction of a pixel a frame: drawing every
-    /// frame from a place held until the camera has gone two pixels on lets the still picture serve the frames between
-    /// (measured side by side at full load: 72 of 100 frames from the still picture, against 32 at one pixel), and
-    /// the picture stays whole (everything is drawn from the same place).
+    /// How far the drawn view may differ from the camera's real place (pixels, at most, anywhere on the picture). The
+    /// camera follows the captain at a tenth of its pace, a fraction of a pixel a frame: every frame is drawn from a held
+    /// place (<see cref="ViewHold"/>, taken a little ahead of the camera) until the camera has gone two pixels past it,
+    /// so the still picture made for that place serves the frames between, and the picture stays whole (everything is
+    /// drawn from the same place). Measured side by side at full load: 72 of 100 frames from the still picture at two
+    /// pixels against 32 at one; with the place taken ahead and its picture made at once, 85-90 of 100.
     /// </summary>
     public const float HoldViewPixels = 2f;
 
@@ -202,33 +203,33 @@ public sealed unsafe class ScenePass : ICoversFrame, IDisposable
     /// <summary>Frames drawn from a held place (for the bench and the log).</summary>
     public long HeldViewFrames { get; private set; }
 
-    private bool m_HasHeld;
-    private Vector3 m_HeldLocal, m_HeldWorld;
+    private readonly ViewHold m_Hold = new() { Pixels = HoldViewPixels };
+    /// <summary>This frame is drawn from a place just taken, expected to serve this many frames (0: no new place).</summary>
+    private int m_NewPlaceFrames;
 
-    /// <summary>Puts the camera at the held place for this frame's drawing when it is near enough; true when it did.</summary>
+    /// <summary>
+    /// A new held place expected to serve at least this many frames has its still picture made at once, without
+    /// waiting for a frame on which the camera looks still: the frames after it are drawn from the same place.
+    /// </summary>
+    public const int BuildOnNewPlaceFrames = 3;
+
+    /// <summary>Puts the camera at the held place for this frame's drawing (see <see cref="ViewHold"/>); true when it moved it.</summary>
     private bool HoldView(Camera cam, int w, int h)
     {
         var t = cam.transform;
+        m_NewPlaceFrames = 0;
         if (!UseHeldView || !UseStillPicture || !m_Layer.Available)
         {
-            m_HasHeld = false;
+            m_Hold.Reset();
             return false;
         }
         var real = new DriftView(t.position, t.rotation, cam.fieldOfView, w, h, cam.orthographic);
-        if (m_HasHeld)
-        {
-            var heldView = real with { Position = m_HeldWorld };
-            if (CameraDrift.MaxPixels(heldView, real, m_Collector.StillTop, SkyDepth(cam)) <= HoldViewPixels)
-            {
-                t.localPosition = m_HeldLocal;
-                HeldViewFrames++;
-                return true;
-            }
-        }
-        m_HasHeld = true;
-        m_HeldLocal = t.localPosition;
-        m_HeldWorld = t.position;
-        return false;
+        var d = m_Hold.Next(real, m_Collector.StillTop, SkyDepth(cam));
+        if (d.NewPlace && d.Held) m_NewPlaceFrames = Math.Max(1, d.ExpectedFrames);
+        if (!d.Held || d.Place == real.Position) return false;
+        t.position = d.Place;
+        HeldViewFrames++;
+        return true;
     }
 
     private void DrawThrough(RenderContext ctx, Camera cam)
@@ -249,6 +250,7 @@ public sealed unsafe class ScenePass : ICoversFrame, IDisposable
         // drift: a picture made now then serves a few frames before it must be made again.
         bool steady = key.Equals(m_LastKey) && CameraDrift.MaxPixels(m_LastView, view, m_Collector.StillTop, skyDepth) <= MaxDriftPixels / 4f;
         m_StillCameraFrames = steady ? m_StillCameraFrames + 1 : 0;
+        bool buildNow = m_StillCameraFrames >= StillCameraFramesBeforeBuild || m_NewPlaceFrames >= BuildOnNewPlaceFrames;
         m_LastKey = key;
         m_LastView = view;
         m_FramesSinceBuild++;
@@ -268,7 +270,7 @@ public sealed unsafe class ScenePass : ICoversFrame, IDisposable
             m_Layer.CopyToScreen();
             calls += 1 + DrawMoving(frame, withSettled: true);
         }
-        else if (m_Collector.TrackStill && m_StillCameraFrames >= StillCameraFramesBeforeBuild
+        else if (m_Collector.TrackStill && buildNow
                  && m_Layer.BeginBuild(w, h, ToRaylib(RenderSettings.skyBottom)))
         {
             // Everything still (the cached objects that stayed put and the newly settled) goes into a new picture.
