@@ -447,6 +447,18 @@ public sealed class SqlitePreferenceStore : MemoryPreferenceStore
         m_Dirty.Add(key);
     }
 
+    public override void SetLongText(string key, long value)
+    {
+        base.SetLongText(key, value);
+        m_Dirty.Add(key);
+    }
+
+    public override void SetDoubleText(string key, double value)
+    {
+        base.SetDoubleText(key, value);
+        m_Dirty.Add(key);
+    }
+
     public override void DeleteKey(string key)
     {
         base.DeleteKey(key);
@@ -700,6 +712,7 @@ public sealed class SqlitePreferenceStore : MemoryPreferenceStore
     private string RowsAsJson(Batch batch)
     {
         m_RowsJson.Clear();
+        Span<char> scratch = stackalloc char[StoredNumberText.MaxChars];
         using (var w = new System.Text.Json.Utf8JsonWriter(m_RowsJson))
         {
             w.WriteStartArray();
@@ -721,7 +734,7 @@ public sealed class SqlitePreferenceStore : MemoryPreferenceStore
                         break;
                     default:
                         w.WriteNullValue();
-                        w.WriteStringValue(v.StringValue ?? "");
+                        w.WriteStringValue(v.TextSpan(scratch));
                         break;
                 }
                 w.WriteEndArray();
@@ -749,7 +762,7 @@ public sealed class SqlitePreferenceStore : MemoryPreferenceStore
                 break;
             default:
                 p[2].Value = DBNull.Value;
-                p[3].Value = v.StringValue ?? "";
+                p[3].Value = v.Text ?? "";
                 break;
         }
     }

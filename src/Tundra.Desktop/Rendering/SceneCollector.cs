@@ -302,6 +302,24 @@ public sealed class SceneCollector
         Clear();
         m_PixelsPerUnit = pixelsPerUnit;
         m_Orthographic = orthographic;
+        SetView(viewProjection);
+        m_CamPosition = cameraPosition;
+        m_CamRotation = Matrix4x4.CreateFromQuaternion(cameraRotation);
+        m_CullingMask = cullingMask;
+        var sun = RenderSettings.sunDirection;
+        float down = MathF.Max(0.2f, -sun.Y);
+        m_SunOffset = new Vector3(sun.X / down, 0f, sun.Z / down);
+
+        if (RecordStats && RenderStats.CountObjects) RenderStats.Objects.Clear();
+        m_MarkedDepth = 0;
+        m_AreaOpen = false;
+        var roots = Scene.roots;
+        for (int i = 0; i < roots.Count; i++) Walk(roots[i], Matrix4x4.Identity);
+    }
+
+    /// <summary>Culls against the side planes of <paramref name="viewProjection"/> (none: nothing is culled).</summary>
+    private void SetView(Matrix4x4? viewProjection)
+    {
         m_Cull = viewProjection.HasValue;
         if (viewProjection is { } vp)
         {
@@ -319,18 +337,6 @@ public sealed class SceneCollector
                 if (len > 1e-9f) m_Planes[i] /= len;
             }
         }
-        m_CamPosition = cameraPosition;
-        m_CamRotation = Matrix4x4.CreateFromQuaternion(cameraRotation);
-        m_CullingMask = cullingMask;
-        var sun = RenderSettings.sunDirection;
-        float down = MathF.Max(0.2f, -sun.Y);
-        m_SunOffset = new Vector3(sun.X / down, 0f, sun.Z / down);
-
-        if (RecordStats && RenderStats.CountObjects) RenderStats.Objects.Clear();
-        m_MarkedDepth = 0;
-        m_AreaOpen = false;
-        var roots = Scene.roots;
-        for (int i = 0; i < roots.Count; i++) Walk(roots[i], Matrix4x4.Identity);
     }
 
     private static Matrix4x4 Trs(Vector3 position, Quaternion rotation, Vector3 scale)
@@ -367,6 +373,9 @@ public sealed class SceneCollector
     /// <summary>This collector's walk fills <see cref="RenderStats.Objects"/> while the overlay asks (the scene's own, not the shadow's).</summary>
     public bool RecordStats { get; set; }
 
+    /// <summary>Only visuals that cast a shadow are collected (the walk for a shadow texture).</summary>
+    public bool CastersOnly { get; set; }
+
     /// <summary>Objects on these layers get no soft round shadow (their projected shadow replaces it).</summary>
     public int SuppressShadowLayers { get; set; }
 
@@ -377,12 +386,14 @@ public sealed class SceneCollector
 
     /// <summary>
     /// Collects the mesh visuals of the given renderers alone (the casters of a shadow command buffer), each at its own
-    /// place in the world, without its children, at the level of detail <paramref name="pixelsPerUnit"/> asks for.
+    /// place in the world, without its children, at the level of detail <paramref name="pixelsPerUnit"/> asks for;
+    /// with a view-projection matrix, those wholly outside its sides are left out.
     /// </summary>
-    public void CollectRenderers(IReadOnlyList<RendererDraw> draws, Vector3 viewerPosition, float pixelsPerUnit, bool orthographic)
+    public void CollectRenderers(IReadOnlyList<RendererDraw> draws, Vector3 viewerPosition, float pixelsPerUnit, bool orthographic,
+        Matrix4x4? viewProjection = null)
     {
         Clear();
-        m_Cull = false;
+        SetView(viewProjection);
         m_PixelsPerUnit = pixelsPerUnit;
         m_Orthographic = orthographic;
         m_CamPosition = viewerPosition;
@@ -594,7 +605,7 @@ public sealed class SceneCollector
     private void AddVisual(MeshVisual v, in Matrix4x4 world, ref Vector4 shadowFoot, ref float shadowBottom, ref float shadowExtent)
     {
         var color = v.finalColor;
-        if (color.a <= 0.004f) return;
+        if (color.a <= 0.004f || (CastersOnly && !v.castShadow)) return;
         VisualCount++;
         var local = Trs(v.offset, v.rotation, Vector3.One);
         var size = v.size;

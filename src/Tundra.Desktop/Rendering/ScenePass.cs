@@ -31,6 +31,9 @@ public sealed unsafe class ScenePass : ICoversFrame, IDisposable
     {
         m_Fallback = fallback;
         m_Collector.RecordStats = true;
+        m_BeforeTextPicture = BeforeTextPicture;
+        m_AfterSceneTextPicture = AfterSceneTextPicture;
+        m_AfterUiTextPicture = AfterUiTextPicture;
     }
 
     /// <summary>Triangles of the last frame's 3D copies (texts not included).</summary>
@@ -185,11 +188,12 @@ public sealed unsafe class ScenePass : ICoversFrame, IDisposable
     }
 
     /// <summary>
-    /// How far the drawn view may trail the camera's real place before it catches up (pixels, at most, anywhere on
-    /// the picture). The camera follows the captain at a tenth of its pace, a fraction of a pixel a frame: drawing every
-    /// frame from a place held until the camera has gone two pixels on lets the still picture serve the frames between
-    /// (measured side by side at full load: 72 of 100 frames from the still picture, against 32 at one pixel), and
-    /// the picture stays whole (everything is drawn from the same place).
+    /// How far the drawn view may differ from the camera's real place (pixels, at most, anywhere on the picture). The
+    /// camera follows the captain at a tenth of its pace, a fraction of a pixel a frame: every frame is drawn from a held
+    /// place (<see cref="ViewHold"/>, taken a little ahead of the camera) until the camera has gone two pixels past it,
+    /// so the still picture made for that place serves the frames between, and the picture stays whole (everything is
+    /// drawn from the same place). Measured side by side at full load: 72 of 100 frames from the still picture at two
+    /// pixels against 32 at one; with the place taken ahead and its picture made at once, 85-90 of 100.
     /// </summary>
     public const float HoldViewPixels = 2f;
 
@@ -199,33 +203,33 @@ public sealed unsafe class ScenePass : ICoversFrame, IDisposable
     /// <summary>Frames drawn from a held place (for the bench and the log).</summary>
     public long HeldViewFrames { get; private set; }
 
-    private bool m_HasHeld;
-    private Vector3 m_HeldLocal, m_HeldWorld;
+    private readonly ViewHold m_Hold = new() { Pixels = HoldViewPixels };
+    /// <summary>This frame is drawn from a place just taken, expected to serve this many frames (0: no new place).</summary>
+    private int m_NewPlaceFrames;
 
-    /// <summary>Puts the camera at the held place for this frame's drawing when it is near enough; true when it did.</summary>
+    /// <summary>
+    /// A new held place expected to serve at least this many frames has its still picture made at once, without
+    /// waiting for a frame on which the camera looks still: the frames after it are drawn from the same place.
+    /// </summary>
+    public const int BuildOnNewPlaceFrames = 3;
+
+    /// <summary>Puts the camera at the held place for this frame's drawing (see <see cref="ViewHold"/>); true when it moved it.</summary>
     private bool HoldView(Camera cam, int w, int h)
     {
         var t = cam.transform;
+        m_NewPlaceFrames = 0;
         if (!UseHeldView || !UseStillPicture || !m_Layer.Available)
         {
-            m_HasHeld = false;
+            m_Hold.Reset();
             return false;
         }
         var real = new DriftView(t.position, t.rotation, cam.fieldOfView, w, h, cam.orthographic);
-        if (m_HasHeld)
-        {
-            var heldView = real with { Position = m_HeldWorld };
-            if (CameraDrift.MaxPixels(heldView, real, m_Collector.StillTop, SkyDepth(cam)) <= HoldViewPixels)
-            {
-                t.localPosition = m_HeldLocal;
-                HeldViewFrames++;
-                return true;
-            }
-        }
-        m_HasHeld = true;
-        m_HeldLocal = t.localPosition;
-        m_HeldWorld = t.position;
-        return false;
+        var d = m_Hold.Next(real, m_Collector.StillTop, SkyDepth(cam));
+        if (d.NewPlace && d.Held) m_NewPlaceFrames = Math.Max(1, d.ExpectedFrames);
+        if (!d.Held || d.Place == real.Position) return false;
+        t.position = d.Place;
+        HeldViewFrames++;
+        return true;
     }
 
     private void DrawThrough(RenderContext ctx, Camera cam)
@@ -246,6 +250,7 @@ public sealed unsafe class ScenePass : ICoversFrame, IDisposable
         // drift: a picture made now then serves a few frames before it must be made again.
         bool steady = key.Equals(m_LastKey) && CameraDrift.MaxPixels(m_LastView, view, m_Collector.StillTop, skyDepth) <= MaxDriftPixels / 4f;
         m_StillCameraFrames = steady ? m_StillCameraFrames + 1 : 0;
+        bool buildNow = m_StillCameraFrames >= StillCameraFramesBeforeBuild || m_NewPlaceFrames >= BuildOnNewPlaceFrames;
         m_LastKey = key;
         m_LastView = view;
         m_FramesSinceBuild++;
@@ -265,7 +270,7 @@ public sealed unsafe class ScenePass : ICoversFrame, IDisposable
             m_Layer.CopyToScreen();
             calls += 1 + DrawMoving(frame, withSettled: true);
         }
-        else if (m_Collector.TrackStill && m_StillCameraFrames >= StillCameraFramesBeforeBuild
+        else if (m_Collector.TrackStill && buildNow
                  && m_Layer.BeginBuild(w, h, ToRaylib(RenderSettings.skyBottom)))
         {
             // Everything still (the cached objects that stayed put and the newly settled) goes into a new picture.
@@ -500,7 +505,10 @@ public sealed unsafe class ScenePass : ICoversFrame, IDisposable
     private Shader m_CasterShader, m_ReceiveShader;
     private int m_CasterLightLoc, m_RecvViewProjLoc, m_RecvLightLoc, m_RecvCameraLoc, m_RecvPullLoc, m_RecvTexLoc, m_RecvColorLoc;
     private bool m_ShadowBroken;
-    private uint m_ShadowFbo, m_ShadowTex;
+    // Two shadow textures in turn: a frame lays the one drawn before while the next is drawn.
+    private readonly uint[] m_ShadowFbo = new uint[2], m_ShadowTex = new uint[2];
+    private readonly Matrix4x4[] m_ShadowLight = new Matrix4x4[2];
+    private int m_ShadowNewest, m_ShadowRead;
     private int m_ShadowSize;
     private Matrix4x4 m_LightViewProj;
     private Matrix4x4 m_FrameViewProj;
@@ -541,16 +549,30 @@ public sealed unsafe class ScenePass : ICoversFrame, IDisposable
         // The casters move a pixel or so a frame: the texture is drawn again every other frame, and the frame
         // between lays the last one (same light, same place).
         var lightViewProj = m_LightViewProj;
-        bool fresh = ++m_ShadowFrame % ShadowEveryFrames == 0 || !m_ShadowDrawn || lightViewProj != m_LastLightViewProj;
+        bool moved = lightViewProj != m_LastLightViewProj;
+        bool fresh = ++m_ShadowFrame % ShadowEveryFrames == 0 || !m_ShadowDrawn || moved;
         m_LastLightViewProj = lightViewProj;
-        if (!fresh) return true;
+        if (!fresh)
+        {
+            m_ShadowRead = m_ShadowNewest;
+            return true;
+        }
+        // The frame lays the texture drawn before (finished by now) and the new one is drawn beside it: the software
+        // rasteriser would otherwise hold the frame's drawing until the new texture is done, the moment it is laid.
+        // A first texture, or one for a light that moved, is drawn and laid at once.
+        int target = m_ShadowDrawn && !moved ? 1 - m_ShadowNewest : m_ShadowNewest;
+        m_ShadowRead = m_ShadowDrawn && !moved ? m_ShadowNewest : target;
+        m_ShadowNewest = target;
+        m_ShadowLight[target] = lightViewProj;
         m_ShadowDrawn = true;
         float ppu = m_ShadowSize / (2f * size);
-        if (ps.mUseCommandBuf && ps.mCommandBuf != null) m_CasterCollector.CollectRenderers(ps.mCommandBuf.draws, eye, ppu, true);
-        else m_CasterCollector.Collect(eye, t.rotation, ps.mLayerCaster, null, ppu, true);
+        m_CasterCollector.CastersOnly = true;
+        // Only what the light's box holds: the rest would be clipped after its vertices were worked out.
+        if (ps.mUseCommandBuf && ps.mCommandBuf != null) m_CasterCollector.CollectRenderers(ps.mCommandBuf.draws, eye, ppu, true, lightViewProj);
+        else m_CasterCollector.Collect(eye, t.rotation, ps.mLayerCaster, lightViewProj, ppu, true);
 
         Rlgl.DrawRenderBatchActive();
-        Rlgl.EnableFramebuffer(m_ShadowFbo);
+        Rlgl.EnableFramebuffer(m_ShadowFbo[target]);
         Rlgl.Viewport(0, 0, m_ShadowSize, m_ShadowSize);
         Rlgl.ClearColor(0, 0, 0, 255);
         Rlgl.ClearScreenBuffers();
@@ -606,22 +628,26 @@ public sealed unsafe class ScenePass : ICoversFrame, IDisposable
             m_RecvTexLoc = Raylib.GetShaderLocation(m_ReceiveShader, "shadowTex");
             m_RecvColorLoc = Raylib.GetShaderLocation(m_ReceiveShader, "shadowColor");
         }
-        if (m_ShadowFbo != 0 && m_ShadowSize == size) return true;
+        if (m_ShadowFbo[0] != 0 && m_ShadowSize == size) return true;
         ReleaseShadowTarget();
-        m_ShadowFbo = Rlgl.LoadFramebuffer();
-        if (m_ShadowFbo == 0) return FailShadows("no framebuffer object");
-        unsafe { m_ShadowTex = Rlgl.LoadTexture(null, size, size, PixelFormat.UncompressedGrayscale, 1); }
-        Rlgl.TextureParameters(m_ShadowTex, 0x2802, 0x812F); // wrap s: clamp to edge
-        Rlgl.TextureParameters(m_ShadowTex, 0x2803, 0x812F); // wrap t: clamp to edge
-        Rlgl.TextureParameters(m_ShadowTex, 0x2800, 0x2601); // magnify: linear
-        Rlgl.TextureParameters(m_ShadowTex, 0x2801, 0x2601); // minify: linear
-        Rlgl.FramebufferAttach(m_ShadowFbo, m_ShadowTex, FramebufferAttachType.ColorChannel0, FramebufferAttachTextureType.Texture2D, 0);
-        bool complete = Rlgl.FramebufferComplete(m_ShadowFbo);
-        Rlgl.DisableFramebuffer();
-        if (!complete) return FailShadows("the shadow framebuffer is incomplete");
+        for (int i = 0; i < 2; i++)
+        {
+            uint fbo = m_ShadowFbo[i] = Rlgl.LoadFramebuffer();
+            if (fbo == 0) return FailShadows("no framebuffer object");
+            uint tex;
+            unsafe { tex = m_ShadowTex[i] = Rlgl.LoadTexture(null, size, size, PixelFormat.UncompressedGrayscale, 1); }
+            Rlgl.TextureParameters(tex, 0x2802, 0x812F); // wrap s: clamp to edge
+            Rlgl.TextureParameters(tex, 0x2803, 0x812F); // wrap t: clamp to edge
+            Rlgl.TextureParameters(tex, 0x2800, 0x2601); // magnify: linear
+            Rlgl.TextureParameters(tex, 0x2801, 0x2601); // minify: linear
+            Rlgl.FramebufferAttach(fbo, tex, FramebufferAttachType.ColorChannel0, FramebufferAttachTextureType.Texture2D, 0);
+            bool complete = Rlgl.FramebufferComplete(fbo);
+            Rlgl.DisableFramebuffer();
+            if (!complete) return FailShadows("the shadow framebuffer is incomplete");
+        }
         m_ShadowSize = size;
         m_ShadowDrawn = false;
-        Log.Info("ProjectorShadow texture {0}", $"{size}x{size}, one channel");
+        Log.Info("ProjectorShadow textures {0}", $"2 x {size}x{size}, one channel, drawn in turn");
         return true;
     }
 
@@ -635,8 +661,12 @@ public sealed unsafe class ScenePass : ICoversFrame, IDisposable
 
     private void ReleaseShadowTarget()
     {
-        if (m_ShadowFbo != 0) Rlgl.UnloadFramebuffer(m_ShadowFbo);
-        m_ShadowFbo = m_ShadowTex = 0;
+        for (int i = 0; i < 2; i++)
+        {
+            if (m_ShadowFbo[i] != 0) Rlgl.UnloadFramebuffer(m_ShadowFbo[i]);
+            if (m_ShadowTex[i] != 0) Rlgl.UnloadTexture(m_ShadowTex[i]);
+            m_ShadowFbo[i] = m_ShadowTex[i] = 0;
+        }
         m_ShadowSize = 0;
     }
 
@@ -668,7 +698,7 @@ public sealed unsafe class ScenePass : ICoversFrame, IDisposable
         DepthFunc(GlLess);
         Rlgl.EnableShader(m_ReceiveShader.Id);
         Rlgl.SetUniformMatrix(m_RecvViewProjLoc, m_FrameViewProj);
-        Rlgl.SetUniformMatrix(m_RecvLightLoc, m_LightViewProj);
+        Rlgl.SetUniformMatrix(m_RecvLightLoc, m_ShadowLight[m_ShadowRead]);
         var cp = m_FrameCameraPos;
         Rlgl.SetUniform(m_RecvCameraLoc, &cp, (int)ShaderUniformDataType.Vec3, 1);
         float pull = ReceiveDepthPull;
@@ -677,7 +707,7 @@ public sealed unsafe class ScenePass : ICoversFrame, IDisposable
         Rlgl.SetUniform(m_RecvColorLoc, &colour, (int)ShaderUniformDataType.Vec4, 1);
         int unit = 1;
         Rlgl.ActiveTextureSlot(unit);
-        Rlgl.EnableTexture(m_ShadowTex);
+        Rlgl.EnableTexture(m_ShadowTex[m_ShadowRead]);
         Rlgl.SetUniform(m_RecvTexLoc, &unit, (int)ShaderUniformDataType.Int, 1);
         int calls = m_ShadowBatch!.Draw(areas);
         Rlgl.ActiveTextureSlot(1);
@@ -738,7 +768,7 @@ public sealed unsafe class ScenePass : ICoversFrame, IDisposable
         Rlgl.DisableDepthTest();
         Rlgl.EnableBackfaceCulling();
         Rlgl.DisableShader();
-        calls += DrawUiTexts(font, h, pp, MathF.Max(1e-6f, MathF.Abs(o.parent?.lossyScale.Y ?? 1f)));
+        calls += DrawUiTexts(font, h, pp, MathF.Max(1e-6f, MathF.Abs(o.parent?.lossyScale.Y ?? 1f)), item.clipped);
         DrawCalls += calls;
     }
 
@@ -750,10 +780,12 @@ public sealed unsafe class ScenePass : ICoversFrame, IDisposable
     }
 
     /// <summary>The model's labels (a hero's level numeral), flat on the screen at their points.</summary>
-    private int DrawUiTexts(TextFont font, int h, float pixelsPerUnit, float parentScale)
+    private int DrawUiTexts(TextFont font, int h, float pixelsPerUnit, float parentScale, bool clipped)
     {
         var texts = m_UiCollector.Texts;
         if (texts.Count == 0) return 0;
+        m_MakeClipped = clipped;
+        int calls = 0, glyphs = 0;
         for (int i = 0; i < texts.Count; i++)
         {
             ref var item = ref texts[i];
@@ -762,29 +794,18 @@ public sealed unsafe class ScenePass : ICoversFrame, IDisposable
             var ws = tm.gameObject.lossyScale;
             float px = MathF.Min(200f, tm.characterSize * pixelsPerUnit * MathF.Abs(ws.Y) / parentScale);
             if (px < 4f) continue;
+            px = SceneTexts.Size(px);
             var cache = CacheFor(tm, font);
-            float spacing = font.SpacingFor(px);
             float width = cache.WidthPerSize * px;
             var pos = new Vector2(MathF.Round(item.World.X - width / 2f), MathF.Round(h - item.World.Y - px / 2f));
-            fixed (byte* p = cache.Utf8)
-            {
-                var text = (sbyte*)p;
-                if (tm.outline && tm.outlineColor.a > 0f)
-                {
-                    var oc = ToRaylib(tm.outlineColor);
-                    float d = MathF.Max(1f, MathF.Round(px / 14f));
-                    for (int k = 0; k < 8; k++)
-                    {
-                        float a = k * MathF.PI / 4f;
-                        Raylib.DrawTextEx(font.Font, text, pos + new Vector2(MathF.Round(MathF.Cos(a) * d), MathF.Round(MathF.Sin(a) * d)), px, spacing, oc);
-                    }
-                }
-                Raylib.DrawTextEx(font.Font, text, pos, px, spacing, ToRaylib(tm.color));
-            }
+            TextOutline? outline = tm.outline && tm.outlineColor.a > 0f ? TextOutline.OnModel(px) : null;
+            int drawn = m_Texts.Draw(font, tm.text, cache.Utf8, width, pos, px, ToRaylib(tm.color), ToRaylib(tm.outlineColor), outline,
+                m_BeforeTextPicture, m_AfterUiTextPicture);
+            calls += TextCallsAfter(drawn, ref glyphs);
             texts[i].Text = null!;
         }
         Rlgl.DrawRenderBatchActive();
-        return 1;
+        return calls + (glyphs > 0 ? 1 : 0);
     }
 
     private int DrawLayer(DrawBucket bucket, SceneCollector collector) => DrawLayer(bucket, collector, CopySet.Moving, null, null);
@@ -836,43 +857,70 @@ public sealed unsafe class ScenePass : ICoversFrame, IDisposable
         if (n == 0) return 0;
         Array.Sort(m_SortedTexts, 0, n, m_TextOrder);
 
-        var font = ctx.Font.Font;
-        int glyphQuads = 0;
+        m_MakeClipped = false;
+        int calls = 0, glyphs = 0;
         for (int i = 0; i < n; i++)
         {
             ref var item = ref m_SortedTexts[i];
             var tm = item.Text;
             float px = tm.characterSize * (cam.orthographic ? pixelsPerUnitAtOne : pixelsPerUnitAtOne / item.Depth);
             if (px < 4f) continue;
-            px = MathF.Min(px, 256f);
+            px = SceneTexts.Size(MathF.Min(px, 256f));
             var cache = CacheFor(tm, ctx.Font);
-            float spacing = ctx.Font.SpacingFor(px);
             float width = cache.WidthPerSize * px;
             var pos = new Vector2(MathF.Round(item.World.X - width / 2f), MathF.Round(item.World.Y - px / 2f));
-            int letters = cache.Utf8.Length;
-            fixed (byte* p = cache.Utf8)
-            {
-                var text = (sbyte*)p;
-                if (tm.outline && tm.outlineColor.a > 0f)
-                {
-                    var oc = ToRaylib(tm.outlineColor);
-                    float o = MathF.Max(1f, MathF.Round(px / 14f));
-                    int dirs = px < 20f ? 4 : 8;
-                    for (int d = 0; d < dirs; d++)
-                    {
-                        float a = d * MathF.PI * 2f / dirs + (dirs == 4 ? MathF.PI / 4f : 0f);
-                        Raylib.DrawTextEx(font, text, pos + new Vector2(MathF.Round(MathF.Cos(a) * o), MathF.Round(MathF.Sin(a) * o)), px, spacing, oc);
-                    }
-                    glyphQuads += letters * dirs;
-                }
-                Raylib.DrawTextEx(font, text, pos, px, spacing, ToRaylib(tm.color));
-                glyphQuads += letters;
-            }
+            TextOutline? outline = tm.outline && tm.outlineColor.a > 0f ? TextOutline.InScene(px) : null;
+            int drawn = m_Texts.Draw(ctx.Font, tm.text, cache.Utf8, width, pos, px, ToRaylib(tm.color), ToRaylib(tm.outlineColor), outline,
+                m_BeforeTextPicture, m_AfterSceneTextPicture);
+            calls += TextCallsAfter(drawn, ref glyphs);
         }
         for (int i = 0; i < n; i++) m_SortedTexts[i].Text = null!;
         Rlgl.DrawRenderBatchActive();
-        // The library's batch holds 8192 quads of one texture; it draws once per full batch.
-        return glyphQuads == 0 ? 0 : 1 + glyphQuads / 8192;
+        return calls + (glyphs > 0 ? 1 + glyphs / 8192 : 0);
+    }
+
+    /// <summary>
+    /// Draw calls of a run of texts: a picture is a texture of its own, so it ends the run of letters drawn before it
+    /// (one call; the library's batch holds 8192 quads) and is a call itself.
+    /// </summary>
+    private static int TextCallsAfter(int glyphsDrawn, ref int glyphs)
+    {
+        if (glyphsDrawn > 0)
+        {
+            glyphs += glyphsDrawn;
+            return 0;
+        }
+        int calls = glyphs > 0 ? 2 + glyphs / 8192 : 1;
+        glyphs = 0;
+        return calls;
+    }
+
+    // ---- text pictures ----
+
+    private readonly SceneTexts m_Texts = new();
+    private readonly Action m_BeforeTextPicture, m_AfterSceneTextPicture, m_AfterUiTextPicture;
+    /// <summary>The model being drawn is clipped by the interface (its labels' pictures are made with clipping lifted).</summary>
+    private bool m_MakeClipped;
+
+    /// <summary>The scene's and the models' text pictures (for the bench and the log).</summary>
+    public SceneTexts Texts => m_Texts;
+
+    private void BeforeTextPicture()
+    {
+        Rlgl.DrawRenderBatchActive();
+        if (m_MakeClipped) Rlgl.DisableScissorTest();
+    }
+
+    /// <summary>A picture is made in a target of its own, which leaves the library drawing to the screen: a scene drawn
+    /// smaller goes back into its target.</summary>
+    private void AfterSceneTextPicture()
+    {
+        if (m_PixelScale != 1f && m_ScaledTarget.Id != 0) Raylib.BeginTextureMode(m_ScaledTarget);
+    }
+
+    private void AfterUiTextPicture()
+    {
+        if (m_MakeClipped) Rlgl.EnableScissorTest();
     }
 
     private static TextCache CacheFor(TextMesh tm, TextFont font)
@@ -917,6 +965,7 @@ public sealed unsafe class ScenePass : ICoversFrame, IDisposable
         m_Billboard?.Dispose();
         m_Flat?.Dispose();
         m_Layer.Dispose();
+        m_Texts.Dispose();
         ReleaseShadowTarget();
         if (m_CasterShader.Id != 0) Raylib.UnloadShader(m_CasterShader);
         if (m_ReceiveShader.Id != 0) Raylib.UnloadShader(m_ReceiveShader);

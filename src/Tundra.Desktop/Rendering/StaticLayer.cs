@@ -23,7 +23,10 @@ public sealed partial class StaticLayer : IDisposable
     private const int GlDepthBufferBit = 0x100;
 
     private uint m_Fbo, m_Colour, m_Depth;
-    private bool m_Broken;
+    private bool m_Broken, m_CopyChecked;
+
+    [LibraryImport("libGL.so.1", EntryPoint = "glGetError")]
+    private static partial int GlGetError();
 
     public int Width { get; private set; }
     public int Height { get; private set; }
@@ -32,7 +35,17 @@ public sealed partial class StaticLayer : IDisposable
     public int Generation { get; private set; }
 
     /// <summary>The framebuffer the scene is drawn into (0: the screen; else the smaller picture of a scaled-down scene).</summary>
-    public uint TargetFbo { get; set; }
+    public uint TargetFbo
+    {
+        get => m_TargetFbo;
+        set
+        {
+            if (value != m_TargetFbo) m_CopyChecked = false; // another target: its first copy is checked again
+            m_TargetFbo = value;
+        }
+    }
+
+    private uint m_TargetFbo;
 
     private void BindTarget()
     {
@@ -62,6 +75,7 @@ public sealed partial class StaticLayer : IDisposable
         if (!complete) return Fail("the framebuffer is incomplete");
         Width = w;
         Height = h;
+        m_CopyChecked = false;
         return true;
     }
 
@@ -99,8 +113,36 @@ public sealed partial class StaticLayer : IDisposable
         Rlgl.DrawRenderBatchActive();
         Rlgl.BindFramebuffer(GlReadFramebuffer, m_Fbo);
         Rlgl.BindFramebuffer(GlDrawFramebuffer, TargetFbo);
+        bool check = !m_CopyChecked && DrainErrors();
         BlitFramebuffer(0, 0, Width, Height, 0, 0, Width, Height, GlColorBufferBit | GlDepthBufferBit);
         BindTarget();
+        if (check) CheckCopy();
+        m_CopyChecked = true;
+    }
+
+    /// <summary>Clears errors left by earlier calls, so the check after the copy sees the copy's own; false when it cannot check.</summary>
+    private static bool DrainErrors()
+    {
+        if (!OperatingSystem.IsLinux()) return false;
+        try
+        {
+            for (int i = 0; i < 16 && GlGetError() != 0; i++) { }
+            return true;
+        }
+        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
+        {
+            return false;
+        }
+    }
+
+    /// <summary>
+    /// The first copy of a new target is checked: a copy the driver refuses (a depth format the screen does not share)
+    /// copies nothing, and every frame would be drawn over the last one. Such a layer is given up.
+    /// </summary>
+    private void CheckCopy()
+    {
+        int error = GlGetError();
+        if (error != 0) Fail($"the copy onto the screen failed (OpenGL error 0x{error:X})");
     }
 
     private void Release()

@@ -196,8 +196,10 @@ public static class GameModules
     /// <summary>The per-frame work of the switched-on modules.</summary>
     public static void TickSwitchedOn()
     {
-        foreach (var m in All)
+        // By index: an enumerator of the list would be allocated every frame.
+        for (int i = 0; i < All.Count; i++)
         {
+            var m = All[i];
             if (m.Tick != null && m.IsOn()) m.Tick();
         }
     }

@@ -58,8 +58,7 @@ public class LongCfgKey : CfgKey<long>
     public override long LoadVal(string key, long defaultVal)
     {
         if (!PlayerPrefs.HasKey(key)) return defaultVal;
-        string text = PlayerPrefs.GetString(key, "");
-        if (long.TryParse(text, NumberStyles.Integer, CultureInfo.InvariantCulture, out var v)) return v;
+        if (PlayerPrefs.TryParseLong(key, out var v)) return v;
         StoredEntries.KeepAside(key, "is not a whole number, reading 0");
         return 0;
     }
@@ -78,7 +77,7 @@ public class DoubleCfgKey : CfgKey<double>
     public override double LoadVal(string key, double defaultVal)
     {
         if (!PlayerPrefs.HasKey(key)) return defaultVal;
-        if (LocalSave.TryParseDouble(PlayerPrefs.GetString(key, ""), out var v)) return v;
+        if (PlayerPrefs.TryParseDouble(key, out var v)) return v;
         StoredEntries.KeepAside(key, "is not a number, reading 0");
         return 0;
     }

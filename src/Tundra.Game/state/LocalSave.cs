@@ -5,7 +5,7 @@ namespace Pinecone;
 
 /// <summary>
 /// Direct typed access to the preference store, with the same encodings as the cells: booleans as the integer
-/// 1/0, 64-bit integers and doubles as invariant texts.
+/// 1/0, 64-bit integers and doubles as invariant texts (held by the store as numbers until it writes them).
 /// </summary>
 public static class LocalSave
 {
@@ -35,46 +35,33 @@ public static class LocalSave
     public static long GetLong(string key, long defaultValue = 0)
     {
         if (!PlayerPrefs.HasKey(key)) return defaultValue;
-        return ParseLong(PlayerPrefs.GetString(key, ""));
+        return PlayerPrefs.TryParseLong(key, out var v) ? v : 0;
     }
 
-    public static void SetLong(string key, long value) => PlayerPrefs.SetString(key, FormatLong(value));
+    /// <summary>A string entry of the value's decimal text (the store keeps the number until it writes the text).</summary>
+    public static void SetLong(string key, long value) => PlayerPrefs.SetLongText(key, value);
 
     /// <summary>The default when the key is absent, 0 when the stored text is not a number.</summary>
     public static double GetDouble(string key, double defaultValue = 0)
     {
         if (!PlayerPrefs.HasKey(key)) return defaultValue;
-        return TryParseDouble(PlayerPrefs.GetString(key, ""), out var d) ? d : 0;
+        return PlayerPrefs.TryParseDouble(key, out var d) ? d : 0;
     }
 
-    public static void SetDouble(string key, double value) => PlayerPrefs.SetString(key, FormatDouble(value));
+    /// <summary>A string entry of the value's text in <see cref="FormatDouble"/>'s form (kept as a number until it is written).</summary>
+    public static void SetDouble(string key, double value) => PlayerPrefs.SetDoubleText(key, value);
 
-    // The store encodings, shared with the cells.
+    // The store encodings, shared with the cells (the engine's store writes them).
 
     /// <summary>Decimal digits, "-" before a negative value, no group separators.</summary>
-    public static string FormatLong(long value) => value.ToString(Inv);
+    public static string FormatLong(long value) => StoredNumberText.FormatLong(value);
 
-    public static long ParseLong(string? text) =>
-        long.TryParse(text, NumberStyles.Integer, Inv, out var v) ? v : 0;
+    public static long ParseLong(string? text) => StoredNumberText.TryParseLong(text, out var v) ? v : 0;
 
-    /// <summary>
-    /// General format with 15 significant digits and "." as the decimal point: exponent form (1.5E+20) from an
-    /// exponent of 15 up or below -5; "NaN", "Infinity", "-Infinity" for the special values.
-    /// </summary>
-    public static string FormatDouble(double value)
-    {
-        string g = value.ToString("G15", Inv);
-        // The runtime's general format already switches to exponent form at an exponent of -5; the stored
-        // format keeps that one decade in fixed form (1.5E-05 is written 0.000015).
-        int e = g.IndexOf("E-05", StringComparison.Ordinal);
-        if (e < 0) return g;
-        bool negative = g[0] == '-';
-        string digits = g.Substring(negative ? 1 : 0, e - (negative ? 1 : 0)).Replace(".", "");
-        return (negative ? "-" : "") + "0.0000" + digits;
-    }
+    /// <inheritdoc cref="StoredNumberText.FormatDouble"/>
+    public static string FormatDouble(double value) => StoredNumberText.FormatDouble(value);
 
-    public static bool TryParseDouble(string? text, out double value) =>
-        double.TryParse(text, NumberStyles.Float, Inv, out value);
+    public static bool TryParseDouble(string? text, out double value) => StoredNumberText.TryParseDouble(text, out value);
 
     public static bool TryParseInt(string? text, out int value) =>
         int.TryParse(text, NumberStyles.Integer, Inv, out value);

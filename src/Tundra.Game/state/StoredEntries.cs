@@ -64,7 +64,7 @@ public static class StoredEntries
         {
             case PrefKind.Int: PlayerPrefs.SetInt(aside, v.IntValue); break;
             case PrefKind.Float: PlayerPrefs.SetFloat(aside, v.FloatValue); break;
-            default: PlayerPrefs.SetString(aside, v.StringValue ?? ""); break;
+            default: PlayerPrefs.SetString(aside, v.Text ?? ""); break;
         }
         Log.Warning(string.Format(CultureInfo.InvariantCulture, "{0} {1}; kept aside as {2}", key, why, aside));
     }

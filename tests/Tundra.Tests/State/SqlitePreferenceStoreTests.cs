@@ -292,6 +292,65 @@ public sealed class SqlitePreferenceStoreTests : IDisposable
         Assert.Equal(new[] { "f|1|" + BitConverter.SingleToInt32Bits(1.5f) + "|", "i|0|-5|", "s|2||t" }, rows);
     }
 
+    /// <summary>
+    /// Numbers set as text are kept as numbers in memory; the file must still get exactly the text a string entry
+    /// of that text would have (kind 2, the text column), by the single-row and the many-row write alike, and reading
+    /// them in this run must give what reading them after a restart gives.
+    /// </summary>
+    [Theory]
+    [InlineData(1)]   // one row at a time
+    [InlineData(12)]  // many rows in one statement
+    public void Numbers_set_as_text_reach_the_file_as_their_text(int rows)
+    {
+        var doubles = new (double Value, string Text)[]
+        {
+            (1230, "1230"), (0.30000000000000004, "0.3"), (1.5e-5, "0.000015"), (-1e-5, "-0.00001"),
+            (1.5e20, "1.5E+20"), (double.NaN, "NaN"), (double.NegativeInfinity, "-Infinity"), (-0.0, "-0"),
+        };
+        var longs = new (long Value, string Text)[] { (-42, "-42"), (long.MaxValue, "9223372036854775807") };
+        var inRun = new Dictionary<string, double>();
+        using (var store = SqlitePreferenceStore.Open(DbPath))
+        {
+            for (int i = 0; i < rows; i++) store.SetInt("pad" + i, i);
+            for (int i = 0; i < doubles.Length; i++)
+            {
+                store.SetDoubleText("d" + i, doubles[i].Value);
+                Assert.Equal(doubles[i].Text, store.GetString("d" + i));
+                Assert.True(store.TryParseDouble("d" + i, out var v));
+                inRun["d" + i] = v;
+            }
+            for (int i = 0; i < longs.Length; i++) store.SetLongText("l" + i, longs[i].Value);
+            store.Flush();
+        }
+        var written = new Dictionary<string, string>();
+        using (var conn = new SqliteConnection(new SqliteConnectionStringBuilder { DataSource = DbPath, Pooling = false }.ToString()))
+        {
+            conn.Open();
+            using var cmd = conn.CreateCommand();
+            cmd.CommandText = "SELECT key, kind, num, text FROM prefs WHERE key NOT LIKE 'pad%';";
+            using var r = cmd.ExecuteReader();
+            while (r.Read())
+            {
+                Assert.Equal(2L, r.GetInt64(1));
+                Assert.True(r.IsDBNull(2));
+                written[r.GetString(0)] = r.GetString(3);
+            }
+        }
+        for (int i = 0; i < doubles.Length; i++) Assert.Equal(doubles[i].Text, written["d" + i]);
+        for (int i = 0; i < longs.Length; i++) Assert.Equal(longs[i].Text, written["l" + i]);
+
+        using var reopened = SqlitePreferenceStore.Open(DbPath);
+        foreach (var kv in inRun)
+        {
+            Assert.True(reopened.TryParseDouble(kv.Key, out var v));
+            Assert.Equal(BitConverter.DoubleToInt64Bits(kv.Value), BitConverter.DoubleToInt64Bits(v));
+        }
+        Assert.True(reopened.TryParseLong("l1", out var big));
+        Assert.Equal(long.MaxValue, big);
+        Assert.False(reopened.TryParseLong("d1", out _)); // "0.3" is no whole number
+        Assert.False(reopened.TryParseDouble("pad0", out _)); // an integer entry is no text
+    }
+
     [Fact]
     public void Cells_persist_through_the_installed_store_across_a_restart()
     {

@@ -115,6 +115,38 @@ public sealed class ProjectorShadowTests : IDisposable
     }
 
     [Fact]
+    public void Shadow_texture_takes_only_casting_parts_inside_the_lights_box()
+    {
+        var hero = Figure("hero", Vector3.Zero);
+        // An eye: drawn on the figure, casting nothing.
+        MeshVisual.Add(hero, PrimitiveShape.Sphere, Color.white, new Vector3(0.1f), new Vector3(0.2f, 0.9f, 0.4f)).castShadow = false;
+        var far = Figure("far", new Vector3(60f, 0f, 0f));
+        var buffer = new CommandBuffer();
+        buffer.DrawRenderer(hero, null, -1);
+        buffer.DrawRenderer(far, null, -1);
+
+        var casters = new SceneCollector();
+        casters.CollectRenderers(buffer.draws, Vector3.Zero, 0f, true);
+        Assert.Equal(3, casters.InstanceCount); // everything, the eye included
+        casters.CastersOnly = true;
+        casters.CollectRenderers(buffer.draws, Vector3.Zero, 0f, true);
+        Assert.Equal(2, casters.InstanceCount); // the eye casts no shadow
+
+        // The light straight down over the origin, 10 units either side: the far figure lies outside its box.
+        var eye = new Vector3(0f, 20f, 0f);
+        var light = Matrix4x4.CreateLookAt(eye, Vector3.Zero, Vector3.UnitZ) * Matrix4x4.CreateOrthographic(20f, 20f, 0.1f, 40f);
+        casters.CollectRenderers(buffer.draws, eye, 0f, true, light);
+        Assert.Equal(1, casters.InstanceCount);
+        Assert.Equal(0f, casters.List(CopySet.Moving, DrawBucket.Opaque, PrimitiveShape.Sphere, 0)[0].Position.X, 3);
+
+        // The same for casters found by layer.
+        casters.Collect(eye, Quaternion.Identity, ~0, light, 0f, true);
+        // The hero's sphere and its head, not the eye, not the far figure.
+        Assert.Equal(0f, Assert.Single(casters.List(DrawBucket.Opaque, PrimitiveShape.Sphere).Span.ToArray()).Position.X, 3);
+        Assert.Single(casters.List(DrawBucket.Opaque, PrimitiveShape.Cube).Span.ToArray());
+    }
+
+    [Fact]
     public void Triangle_counts_per_object_follow_the_meshes_the_walk_chose()
     {
         var hero = Figure("hero", Vector3.Zero);

@@ -1,0 +1,75 @@
+using System.Numerics;
+using Raylib_cs;
+using Tundra.Engine;
+using RColor = Raylib_cs.Color;
+
+namespace Tundra.Desktop.Rendering.Ui;
+
+/// <summary>One made picture: its texture (none in tests), the room left around its box, and when it was last drawn.</summary>
+public sealed class PictureTarget
+{
+    public RenderTexture2D Texture;
+    public int Pad;
+    public long LastUsed;
+}
+
+/// <summary>
+/// Where <see cref="PictureCache{TKey}"/> keeps its pictures: textures in the window (<see cref="GlPictureTargets"/>),
+/// or anything that counts them in a headless test.
+/// </summary>
+public interface IPictureTargets
+{
+    /// <summary>Makes the picture of a box, painted with its top left corner at (pad + fx, pad + fy); null when no
+    /// off-screen target can be made here.</summary>
+    PictureTarget? Make(IPicturePainter painter, float w, float h, float unit, float fx, float fy);
+
+    /// <summary>Lays the picture with its box's top left corner on the whole pixel (x, y).</summary>
+    void Draw(PictureTarget picture, float x, float y);
+
+    void Release(PictureTarget picture);
+}
+
+/// <summary>Pictures as render textures: painted with premultiplied alpha, laid point sampled, pixel for pixel.</summary>
+public sealed class GlPictureTargets : IPictureTargets
+{
+    public static readonly GlPictureTargets Instance = new();
+
+    private const int GlSrcAlpha = 0x0302, GlOneMinusSrcAlpha = 0x0303, GlOne = 1, GlFuncAdd = 0x8006;
+
+    private GlPictureTargets() { }
+
+    public PictureTarget? Make(IPicturePainter painter, float w, float h, float unit, float fx, float fy)
+    {
+        // Room around the box for what the picture draws outside it (drop shadows, lips, borders, outlines).
+        int pad = (int)MathF.Ceiling(MathF.Max(4f, 12f * unit));
+        int tw = (int)MathF.Ceiling(w + fx) + 2 * pad, th = (int)MathF.Ceiling(h + fy) + 2 * pad;
+        var target = Raylib.LoadRenderTexture(tw, th);
+        if (target.Id == 0 || !Raylib.IsRenderTextureValid(target))
+        {
+            Log.Warning("Interface pictures are drawn shape by shape: no off-screen target");
+            return null;
+        }
+        Raylib.SetTextureFilter(target.Texture, TextureFilter.Point);
+        Raylib.BeginTextureMode(target);
+        Rlgl.ClearColor(0, 0, 0, 0);
+        Rlgl.ClearScreenBuffers();
+        // Colour premultiplied by alpha, alpha accumulated: the picture blends onto the screen as the shapes did.
+        Rlgl.SetBlendFactorsSeparate(GlSrcAlpha, GlOneMinusSrcAlpha, GlOne, GlOneMinusSrcAlpha, GlFuncAdd, GlFuncAdd);
+        Raylib.BeginBlendMode(BlendMode.CustomSeparate);
+        painter.PaintPicture(pad + fx, pad + fy);
+        Raylib.EndBlendMode();
+        Raylib.EndTextureMode();
+        return new PictureTarget { Texture = target, Pad = pad };
+    }
+
+    public void Draw(PictureTarget picture, float x, float y)
+    {
+        var tex = picture.Texture.Texture;
+        var dst = new Rectangle(x - picture.Pad, y - picture.Pad, tex.Width, tex.Height);
+        Raylib.BeginBlendMode(BlendMode.AlphaPremultiply);
+        Raylib.DrawTexturePro(tex, new Rectangle(0, 0, tex.Width, -tex.Height), dst, Vector2.Zero, 0f, RColor.White);
+        Raylib.EndBlendMode();
+    }
+
+    public void Release(PictureTarget picture) => Raylib.UnloadRenderTexture(picture.Texture);
+}
