@@ -217,7 +217,7 @@ public sealed class MXSDKBundleBehaviour : Behaviour
     /// <summary>Where the label sits from the top left of the interface.</summary>
     public const float FpsLabelX = 40f;
 
-    /// <summary>The label: at (40, 0) from the top left, 200 × 100, bold green at size 30, over every window.</summary>
+    /// <summary>The label: at (40, 0) from the top left, 420 × 100 (room for its longest text), bold green at size 30, over every window.</summary>
     private Text? FpsLabel()
     {
         if (m_FpsLabel != null && !m_FpsLabel.destroyed) return m_FpsLabel;
@@ -228,7 +228,7 @@ public sealed class MXSDKBundleBehaviour : Behaviour
         rt.anchorMin = rt.anchorMax = new Vector2(0f, 1f);
         rt.pivot = new Vector2(0f, 1f);
         rt.anchoredPosition = new Vector2(FpsLabelX, 0f);
-        rt.sizeDelta = new Vector2(200f, 100f);
+        rt.sizeDelta = new Vector2(420f, 100f);
         var t = obj.AddComponent<Text>();
         t.fontSize = 30;
         t.bold = true;
