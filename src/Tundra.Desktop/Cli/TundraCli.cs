@@ -118,6 +118,16 @@ public static class TundraCli
             HelpName = "S",
             Hidden = true,
         };
+        public readonly Option<string?> Script = new("--script")
+        {
+            Description = "Developer aid: steps run at given frames, e.g. '60 key Escape; 90 size 700x900; 120 shot a.png', or a file of them.",
+            HelpName = "STEPS",
+            Hidden = true,
+        };
+        public readonly Option<bool> CheckUiCache = new("--check-ui-cache")
+        {
+            Description = "Developer aid: draw the interface each frame with and without its caches, log every pixel that differs; exit non-zero if any did.",
+        };
         public readonly Option<bool> HeadlessOnly = new("--headless-only") { Description = "Skip the figures that need a window." };
 
         public Symbols()
@@ -139,6 +149,8 @@ public static class TundraCli
             Root.Options.Add(UiScale);
             Root.Options.Add(ReducedMotion);
             Root.Options.Add(ContentScale);
+            Root.Options.Add(Script);
+            Root.Options.Add(CheckUiCache);
             Bench.Options.Add(HeadlessOnly);
             Root.Subcommands.Add(Bench);
             Root.Subcommands.Add(Sim.Command);
@@ -252,6 +264,27 @@ public static class TundraCli
             else errors.Add($"--content-scale: '{contentScaleText}' is not a screen scale from 1 to 4");
         }
 
+        Window.FrameScript? script = null;
+        if (result.GetValue(s.Script) is { } scriptText)
+        {
+            // The steps themselves, or the name of a file holding them.
+            string? text = scriptText;
+            if (!scriptText.Contains(' ') && File.Exists(scriptText))
+            {
+                try { text = File.ReadAllText(scriptText); }
+                catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+                {
+                    errors.Add($"--script: {scriptText} cannot be read ({e.Message})");
+                    text = null;
+                }
+            }
+            if (text != null)
+            {
+                script = Window.FrameScript.Parse(text, out var scriptError);
+                if (script == null) errors.Add("--script: " + scriptError);
+            }
+        }
+
         if (errors.Count > 0) return new CliParse { Verb = CliVerb.Usage, Errors = errors, Result = result };
 
         var options = new HostOptions
@@ -275,6 +308,8 @@ public static class TundraCli
             UiScale = uiScale,
             ReducedMotion = reducedMotion,
             ContentScale = contentScale,
+            Script = script,
+            CheckUiCache = result.GetValue(s.CheckUiCache),
         };
         return new CliParse
         {
