@@ -50,7 +50,6 @@ public sealed class ComfortKeys : Behaviour
     {
         float now = InterfaceScaleSetting.Set(PlayerPrefs.Store, scale);
         Log.Info("Interface scale {0}", now.ToString(System.Globalization.CultureInfo.InvariantCulture));
-        MsgTipWindow.ShowTip(string.Format(System.Globalization.CultureInfo.InvariantCulture,
-            LocalizeText.Display(ComfortTerms.InterfaceScale), InterfaceScaleSetting.Percent(now)));
+        MsgTipWindow.ShowTip(InterfaceScaleSetting.Tip(now, new System.Numerics.Vector2(Screen.width, Screen.height), LocalizeText.Display));
     }
 }
