@@ -28,6 +28,19 @@ public class UiCacheCheckTests
         Assert.Equal(2, count);
         Assert.Equal(new PixelBox(0, 0, 3, 2), box);
         Assert.Equal(200, worst);
+
+        // An edge one step over: a lone pixel whose colours each match a neighbour in the other picture.
+        var c = new byte[w * h * 4];
+        var d = new byte[w * h * 4];
+        Set(c, 0, 0, 200);
+        Set(c, 1, 0, 200);
+        Set(d, 0, 0, 200);
+        Assert.Equal(0L, UiCacheCheck.Compare(c, d, w, h, out long edges).Count);
+        Assert.Equal(1L, edges);
+        // The same pixel among others that differ is a difference (a stripe is never an edge).
+        Set(c, 1, 1, 200);
+        Assert.Equal(2L, UiCacheCheck.Compare(c, d, w, h, out edges).Count);
+        Assert.Equal(0L, edges);
     }
 
     [Theory]

@@ -50,16 +50,19 @@ public sealed unsafe class UiCacheCheck : IDisposable
     public static long PixelsDiffering { get; private set; }
     public static long WorstFramePixels { get; private set; }
     public static long WorstFrame { get; private set; }
+    /// <summary>Lone pixels of a shape's edge one rasteriser step apart (not differences; see <see cref="Compare(ReadOnlySpan{byte}, ReadOnlySpan{byte}, int, int, out long)"/>).</summary>
+    public static long EdgePixels { get; private set; }
 
     /// <summary>A name for the frame's moment (what the script just did), for the log.</summary>
     public static string? Moment { get; set; }
 
-    public static void ResetTotals() => FramesCompared = FramesDiffering = PixelsDiffering = WorstFramePixels = WorstFrame = 0;
+    public static void ResetTotals() => FramesCompared = FramesDiffering = PixelsDiffering = WorstFramePixels = WorstFrame = EdgePixels = 0;
 
     public static string Summary => string.Format(CultureInfo.InvariantCulture,
-        "UI cache check: {0} frames compared, {1} differed, {2} differing pixels in all{3}",
+        "UI cache check: {0} frames compared, {1} differed, {2} differing pixels in all{3}; {4} lone edge pixels a rasteriser step apart",
         FramesCompared, FramesDiffering, PixelsDiffering,
-        FramesDiffering > 0 ? string.Format(CultureInfo.InvariantCulture, " (most in frame {0}: {1})", WorstFrame, WorstFramePixels) : "");
+        FramesDiffering > 0 ? string.Format(CultureInfo.InvariantCulture, " (most in frame {0}: {1})", WorstFrame, WorstFramePixels) : "",
+        EdgePixels);
 
     /// <summary>The check can run here (the screen's pixels can be read back).</summary>
     public bool Usable => !m_Unavailable;
@@ -109,8 +112,9 @@ public sealed unsafe class UiCacheCheck : IDisposable
     {
         Rlgl.DrawRenderBatchActive();
         if (!Read(m_Cached)) return;
-        var (count, box, worst) = Compare(m_Direct, m_Cached, m_Width, m_Height);
+        var (count, box, worst) = Compare(m_Direct, m_Cached, m_Width, m_Height, out long edges);
         FramesCompared++;
+        EdgePixels += edges;
         if (count == 0) return;
         FramesDiffering++;
         PixelsDiffering += count;
@@ -128,20 +132,33 @@ public sealed unsafe class UiCacheCheck : IDisposable
     }
 
     /// <summary>
-    /// Pixels whose colour differs between two RGBA pictures of rows bottom up (alpha is not shown on screen and is
-    /// not compared), the box around them in window pixels (y down), and the largest difference of one channel.
+    /// Pixels whose colour differs between two RGBA pictures of rows bottom up by more than <see cref="Tolerance"/>
+    /// (alpha is not shown on screen and is not compared), the box around them in window pixels (y down), and the
+    /// largest difference of one channel. A lone differing pixel (no differing neighbour) whose colours each match a
+    /// neighbour in the other picture is a shape's edge landing one rasteriser step apart (a picture is painted in a
+    /// target of its own size, so its vertices go through other float rounding than on the screen): it is counted in
+    /// <paramref name="edges"/>, not as a difference. A missing item, a blank box or a stripe is never lone.
     /// </summary>
-    public static (long Count, PixelBox Box, int Worst) Compare(ReadOnlySpan<byte> a, ReadOnlySpan<byte> b, int width, int height)
+    public static (long Count, PixelBox Box, int Worst) Compare(ReadOnlySpan<byte> a, ReadOnlySpan<byte> b, int width, int height) =>
+        Compare(a, b, width, height, out _);
+
+    public static (long Count, PixelBox Box, int Worst) Compare(ReadOnlySpan<byte> a, ReadOnlySpan<byte> b, int width, int height, out long edges)
     {
         long count = 0;
+        edges = 0;
         int worst = 0, x0 = int.MaxValue, y0 = int.MaxValue, x1 = -1, y1 = -1;
         for (int row = 0; row < height; row++)
         {
-            int o = row * width * 4;
-            for (int x = 0; x < width; x++, o += 4)
+            for (int x = 0; x < width; x++)
             {
-                int d = Math.Max(Math.Abs(a[o] - b[o]), Math.Max(Math.Abs(a[o + 1] - b[o + 1]), Math.Abs(a[o + 2] - b[o + 2])));
+                int o = (row * width + x) * 4;
+                int d = Diff(a, o, b, o);
                 if (d <= Tolerance) continue;
+                if (IsLoneEdge(a, b, width, height, x, row))
+                {
+                    edges++;
+                    continue;
+                }
                 count++;
                 worst = Math.Max(worst, d);
                 int y = height - 1 - row;
@@ -152,6 +169,27 @@ public sealed unsafe class UiCacheCheck : IDisposable
             }
         }
         return count == 0 ? (0, default, 0) : (count, new PixelBox(x0, y0, x1 + 1, y1 + 1), worst);
+    }
+
+    private static int Diff(ReadOnlySpan<byte> a, int oa, ReadOnlySpan<byte> b, int ob) =>
+        Math.Max(Math.Abs(a[oa] - b[ob]), Math.Max(Math.Abs(a[oa + 1] - b[ob + 1]), Math.Abs(a[oa + 2] - b[ob + 2])));
+
+    private static bool IsLoneEdge(ReadOnlySpan<byte> a, ReadOnlySpan<byte> b, int width, int height, int x, int row)
+    {
+        int o = (row * width + x) * 4;
+        bool aNear = false, bNear = false;
+        for (int dy = -1; dy <= 1; dy++)
+            for (int dx = -1; dx <= 1; dx++)
+            {
+                if (dx == 0 && dy == 0) continue;
+                int nx = x + dx, ny = row + dy;
+                if ((uint)nx >= (uint)width || (uint)ny >= (uint)height) continue;
+                int n = (ny * width + nx) * 4;
+                if (Diff(a, n, b, n) > Tolerance) return false;
+                aNear |= Diff(a, o, b, n) <= Tolerance;
+                bNear |= Diff(b, o, a, n) <= Tolerance;
+            }
+        return aNear && bNear;
     }
 
     /// <summary>The first differing frames are saved here (both pictures and one with the differing pixels marked).</summary>
