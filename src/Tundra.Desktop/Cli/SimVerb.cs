@@ -74,8 +74,12 @@ public static class SimVerb
             if (!(minutes > 0) || double.IsInfinity(minutes)) errors.Add("--minutes: the number of minutes must be above 0, not " + minutes.ToString(CultureInfo.InvariantCulture));
             else if (minutes > MaxMinutes) errors.Add("--minutes: the number of minutes must be at most " + MaxMinutes.ToString(CultureInfo.InvariantCulture) + " (a year), not " + minutes.ToString(CultureInfo.InvariantCulture));
             var player = result.GetValue(Player) ?? "greedy";
-            try { GameSimulation.CreatePlayer(player); }
-            catch (ArgumentException e) { errors.Add("--player: " + e.Message.Split(" (Parameter")[0]); }
+            if (player.Trim().Length == 0) errors.Add("--player: the player's name is empty");
+            else
+            {
+                try { GameSimulation.CreatePlayer(player); }
+                catch (ArgumentException e) { errors.Add("--player: " + e.Message.Split(" (Parameter")[0]); }
+            }
             int fps = result.GetValue(Fps);
             if (fps < 1 || fps > 1000) errors.Add("--fps: the frame rate must be between 1 and 1000, not " + fps.ToString(CultureInfo.InvariantCulture));
             int until = result.GetValue(UntilWorld);
@@ -85,11 +89,11 @@ public static class SimVerb
             var adsText = result.GetValue(Ads) ?? "skip";
             if (!Enum.TryParse<SimAdAnswer>(adsText, ignoreCase: true, out var ads) || !Enum.IsDefined(ads) || char.IsDigit(adsText.Trim().FirstOrDefault()))
             {
-                errors.Add("--ads: the answer must be skip, watch or noads, not " + adsText);
+                errors.Add("--ads: the answer must be skip, watch or noads, not '" + adsText + "'");
                 ads = SimAdAnswer.Skip;
             }
             var modules = result.GetValue(Modules);
-            if (modules != null && !Tundra.Meta.GameModules.TryParse(modules, out _, out var moduleError)) errors.Add("--modules: " + moduleError);
+            if (CliText.ModulesProblem(modules) is { } moduleError) errors.Add(moduleError);
             var report = result.GetValue(Report);
             var label = result.GetValue(Label);
             if (report != null && report.Trim().Length == 0) errors.Add("--report: the folder name is empty");
