@@ -197,8 +197,10 @@ public static class SimVerb
         output.WriteLine(string.Format(CultureInfo.InvariantCulture, "speed: {0:0} x real time ({1} frames in {2:0.0} s)",
             wall > 0 ? result.GameSeconds / wall : 0, result.Frames, wall));
         if (result.AnalyticsFolder != null) output.WriteLine(SimReport.AnalyticsFiles(result.AnalyticsFolder));
-        foreach (var e in result.Errors) output.WriteLine("error: " + e);
-        int exit = result.Errors.Count == 0 ? TundraCli.ExitOk : TundraCli.ExitFailure;
+        bool saveWritten = store != null && !store.HasUnsavedChanges;
+        var (lines, failed) = ErrorLines(result.Errors, saveWritten);
+        foreach (var line in lines) output.WriteLine(line);
+        int exit = failed ? TundraCli.ExitFailure : TundraCli.ExitOk;
         if (store != null)
         {
             // The run has closed the save (the quit save was its last write): say everything that happened to it.
@@ -220,6 +222,34 @@ public static class SimVerb
         if (request.ReportDir != null && !WriteReport(request, result, output)) exit = TundraCli.ExitFailure;
         return exit;
     }
+
+    /// <summary>
+    /// The lines for the errors logged during a run, and whether they fail it. A save that could not be written for a
+    /// while (a full disk, since freed) and was written at the end is no failure: its earlier errors are told as
+    /// <c>save:</c> lines, and the exit code agrees with the final "save: written".
+    /// </summary>
+    public static (List<string> Lines, bool Failed) ErrorLines(IReadOnlyList<string> errors, bool saveWritten)
+    {
+        var lines = new List<string>();
+        bool failed = false;
+        foreach (var e in errors)
+        {
+            if (saveWritten && IsPassingWriteProblem(e)) lines.Add("save: " + e + " (written since)");
+            else
+            {
+                lines.Add("error: " + e);
+                failed = true;
+            }
+        }
+        return (lines, failed);
+    }
+
+    /// <summary>A failed write of the save: the store keeps the changes and writes them once writing works again.</summary>
+    private static bool IsPassingWriteProblem(string message) =>
+        message.StartsWith("Preference store: ", StringComparison.Ordinal)
+        && (message.Contains(" cannot be written (", StringComparison.Ordinal)
+            || message.Contains("Preference store: saving to ", StringComparison.Ordinal)
+            || message.Contains("Preference store: cannot create the folder of ", StringComparison.Ordinal));
 
     /// <summary>The run's CSV and plots in the report folder; false (with the reason printed) when they cannot be written.</summary>
     private static bool WriteReport(SimRequest request, SimResult result, TextWriter output)
