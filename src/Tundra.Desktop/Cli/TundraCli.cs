@@ -19,6 +19,8 @@ public enum CliVerb
     Info,
     /// <summary>The command line was wrong: print <see cref="CliParse.Errors"/> and the usage, exit 2.</summary>
     Usage,
+    /// <summary>Write the game's icon as a PNG (<see cref="CliParse.IconFile"/>; the release build's desktop entry).</summary>
+    Icon,
 }
 
 /// <summary>The outcome of reading the command line.</summary>
@@ -30,6 +32,7 @@ public sealed class CliParse
     public SimRequest? Sim { get; init; }
     public SaveRequest? Save { get; init; }
     public IReadOnlyList<string> Errors { get; init; } = Array.Empty<string>();
+    public string? IconFile { get; init; }
     public required ParseResult Result { get; init; }
 }
 
@@ -116,6 +119,12 @@ public static class TundraCli
             Hidden = true,
         };
         public readonly Option<bool> HeadlessOnly = new("--headless-only") { Description = "Skip the figures that need a window." };
+        public readonly Option<string?> WriteIcon = new("--write-icon")
+        {
+            Description = "Write the game's icon as a 256 x 256 PNG to FILE and exit (for the desktop entry of a release build).",
+            HelpName = "FILE",
+            Hidden = true,
+        };
 
         public Symbols()
         {
@@ -136,6 +145,7 @@ public static class TundraCli
             Root.Options.Add(UiScale);
             Root.Options.Add(ReducedMotion);
             Root.Options.Add(ContentScale);
+            Root.Options.Add(WriteIcon);
             Bench.Options.Add(HeadlessOnly);
             // The shared options are listed, and read, only where they act: the folder for the window, the bench (its
             // log) and the save's export and import; the size for the window and the bench; the font for the window,
@@ -184,6 +194,13 @@ public static class TundraCli
             var extra = CliText.WordsBesideInfo(result);
             if (extra.Count > 0) return new CliParse { Verb = CliVerb.Usage, Errors = extra, Result = result };
             return new CliParse { Verb = CliVerb.Info, Result = result }; // --help, --version
+        }
+
+        if (result.GetValue(s.WriteIcon) is { } iconFile)
+        {
+            if (iconFile.Trim().Length == 0) errors.Add("--write-icon: the file name is empty");
+            if (errors.Count > 0) return new CliParse { Verb = CliVerb.Usage, Errors = errors, Result = result };
+            return new CliParse { Verb = CliVerb.Icon, IconFile = iconFile, Result = result };
         }
 
         bool bench = result.CommandResult.Command == s.Bench;
