@@ -177,6 +177,8 @@ public sealed class JsonLinesWriter : IDisposable
                 {
                     if (m_LastTry)
                     {
+                        Log.Warning("Analytics file: " + Path + " still cannot be written as the game closes; "
+                            + batch.Count.ToString(CultureInfo.InvariantCulture) + " event(s) waiting for it are lost");
                         Lose(batch.Count);
                         batch.Clear();
                         Monitor.PulseAll(m_Lock);
