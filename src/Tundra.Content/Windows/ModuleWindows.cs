@@ -62,12 +62,16 @@ public static class ModuleWindows
         return root;
     }
 
-    /// <summary>A tab button: blue, grey while it is the selected tab.</summary>
+    /// <summary>
+    /// A tab button: grey while it can be chosen, orange while it is the selected tab (the
+    /// window makes the selected tab not interactable, which the look turns into the selected colour; a grey
+    /// selected tab beside a blue one read the wrong way round).
+    /// </summary>
     private static ZPButton Tab(SceneObject panel, string name, string term, Vector2 pos)
     {
-        var b = GameplayWindows.TextBtn(panel, name, UIArt.ButtonBlue, term, Top, pos, new Vector2(260f, 76f), 36);
-        var grey = b.gameObject.AddComponent<DisabledLook>();
-        grey.mDisabledSprite = UIArt.Sprite(UIArt.ButtonGrey);
+        var b = GameplayWindows.TextBtn(panel, name, UIArt.ButtonGrey, term, Top, pos, new Vector2(260f, 76f), 36);
+        var look = b.gameObject.AddComponent<DisabledLook>();
+        look.mDisabledSprite = UIArt.Sprite(UIArt.ButtonOrange);
         return b;
     }
 
