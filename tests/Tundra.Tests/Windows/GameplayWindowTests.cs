@@ -329,10 +329,14 @@ public class GameplayWindowTests : IDisposable
         Assert.False(art.mImgVibrationOn.activeSelf);
         Assert.True(art.mImgVibrationOff.activeSelf);
         Assert.True(m.Log.Contains("settingChange:Global_Vibration"));
+        // The setting is kept, but a desktop (no vibration motor) does not offer it.
+        Assert.False(art.mBtnVibration.gameObject.activeSelf);
         Assert.Equal("English", art.mTxtLanguage!.text);
 
         art.mBtnLanguage!.onClick.Invoke();
         Assert.True(WindowSession.IsOpen<LanguagesWindow>());
+        // The list takes the settings' place (one window, one close button) and gives it back when it closes.
+        Assert.False(WindowSession.IsOpen<SettingsWindow>());
         var langs = LanguagesWindow.Instance!;
         Assert.Equal(LocalizationManager.Languages, langs.mLangs);
         var box = langs.mArtWin.mBtnContainer;
@@ -345,6 +349,7 @@ public class GameplayWindowTests : IDisposable
         Assert.True(german > 0);
         box.GetChild(german).GetComponent<ZPButton>()!.onClick.Invoke();
         Assert.False(WindowSession.IsOpen<LanguagesWindow>());
+        Assert.True(WindowSession.IsOpen<SettingsWindow>());
         Assert.True(m.Log.Contains("OnSelectLang {index}=>{langs[index]}"));
         Assert.Equal("German", data.mLaungue);
         Assert.Equal("Deutsch", art.mTxtLanguage.text);
