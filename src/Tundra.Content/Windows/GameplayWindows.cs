@@ -418,6 +418,11 @@ public static class GameplayWindows
     private static void WorldCard(SceneObject grid, int world)
     {
         var card = Node(grid, "World_" + world.ToString(CultureInfo.InvariantCulture), TopLeft, Vector2.Zero, new Vector2(190f, 240f), new Vector2(0.5f, 0.5f)).gameObject;
+        // The card takes taps (the window says where the world stands).
+        var hit = card.AddComponent<Image>();
+        hit.color = new Color(1f, 1f, 1f, 0f);
+        hit.raycastTarget = true;
+        card.AddComponent<ZPButton>().targetGraphic = hit;
         var theme = ThemeColor(world);
         string number = world.ToString(CultureInfo.InvariantCulture);
 

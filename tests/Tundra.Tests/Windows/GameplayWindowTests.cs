@@ -135,6 +135,25 @@ public class GameplayWindowTests : IDisposable
         }
     }
 
+    [Fact]
+    public void A_tap_on_a_world_says_where_it_stands_and_what_opens_the_next()
+    {
+        FactoryDataMgr.Instance.mKeyCurFacID.Val = 2;
+        WorldInfoWindow.OpenWindow();
+        var worlds = WorldInfoWindow.Instance!.mArtWin.mWorldModels;
+        string Tapped(int world)
+        {
+            worlds.GetChild(world - 1).GetComponent<ZPButton>()!.onClick.Invoke();
+            return MsgTipWindow.Instance!.CurrentText;
+        }
+        Assert.Equal("World 1 is done.", Tapped(1));
+        Assert.Equal("You are in world 2: finish its buildings to open world 3.", Tapped(2));
+        Assert.Equal("Finish the buildings of world 2 to open world 3.", Tapped(3));
+        Assert.Equal("World 4 opens after world 3.", Tapped(4));
+        FactoryDataMgr.Instance.CurFactoryInfo!.mIsCanUnlockNextWorld = true;
+        Assert.Equal("World 3 is open: enter it with the button on the main screen.", Tapped(3));
+    }
+
     // ---- hero-type lottery ----
 
     [Fact]
