@@ -186,6 +186,8 @@ public static class GameplayWindows
         art.mTxtLanguage = Txt(art.mBtnLanguage.gameObject, "mTxtLanguage", "", 34, Color.white, Center, new Vector2(30f, 0f), new Vector2(190f, 60f));
         AdWindows.RemoveAdsEntry(panel, art, -245f + ConsentWindows.SettingsRowsShift);
         ConsentWindows.AddSettingsEntry(panel, art);
+        // The game's version, small at the foot of the panel (the settings window fills it in as it opens).
+        art.mTxtVersion = Txt(panel, "mTxtVersion", "", 22, new Color(0.45f, 0.48f, 0.56f), Bottom, new Vector2(0f, 26f), new Vector2(400f, 30f), bold: false, outline: false);
         root.AddComponent<SettingsWindow>();
         return root;
     }

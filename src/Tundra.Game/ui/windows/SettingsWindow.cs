@@ -25,6 +25,8 @@ public class SettingsArtWin : BaseArtWin
     public Text? mTxtPrivacyLabel;
     public ZPButton? mBtnPrivacy;
     public Text? mTxtPrivacy;
+    /// <summary>"Version 1.1.0": the build the player runs, as --version and the log say.</summary>
+    public Text? mTxtVersion;
 }
 
 /// <summary>The settings: vibration on or off and the language (this game has no sound and music toggles).</summary>
@@ -71,7 +73,11 @@ public class SettingsWindow : BaseWindowWrapper<SettingsWindow>
         EventManager.RemoveListener<LGEventNoAdChange>(OnNoAdChange);
     }
 
-    public override void OnPreOpen() => Refresh();
+    public override void OnPreOpen()
+    {
+        if (mArtWin.mTxtVersion != null) mArtWin.mTxtVersion.text = "Version " + Application.version;
+        Refresh();
+    }
 
     private void OnSound() => Data?.ToggleSound();
     private void OnMusic() => Data?.ToggleMusic();
