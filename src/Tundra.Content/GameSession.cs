@@ -276,8 +276,8 @@ public sealed class GameSession : IDisposable
     /// <summary>
     /// Hands the save back at <paramref name="target"/> (the simulation, whose run keeps a clock of its own): the run is
     /// moved in time so that it ends then, or at <paramref name="runStart"/> when that is later (a save's own moments
-    /// never go back). Every stored moment from the run on (the boosts' ends, the ad-free grant's end, a first start made
-    /// in the run) moves by the same amount, so what is left of each is kept; the quit that follows records the end.
+    /// never go back). Every stored moment after the run's start (the boosts' ends, the ad-free grant's end) moves by
+    /// the same amount, so what is left of each is kept; the quit that follows records the end.
     /// Returns the seconds moved (negative: back).
     /// </summary>
     public long MoveRunTo(DateTime target, DateTime runStart)
@@ -289,7 +289,7 @@ public sealed class GameSession : IDisposable
         if (delta == 0) return 0;
         void Move(LongCfgKey? cell)
         {
-            if (cell != null && cell.Val >= startSecs) cell.Val = cell.Val + delta;
+            if (cell != null && cell.Val > startSecs) cell.Val = cell.Val + delta;
         }
         if (Tundra.Meta.BufferMgr.HasInstance)
             foreach (var buff in Tundra.Meta.BufferMgr.Instance.mBuffs.Values) Move(buff.mEndTime);

@@ -48,6 +48,9 @@ public class OfflineMgr : LogicSingleton<OfflineMgr>
     /// </summary>
     public bool mIsAway = true;
 
+    /// <summary>The start-up's return has run: from then on a pause while already away keeps the moment it began.</summary>
+    private bool m_Returned;
+
     /// <summary>Paid a second after a return; a quit before then pays it at once.</summary>
     private readonly Queue<(long secs, long maxSecs)> m_Owed = new();
 
@@ -55,6 +58,7 @@ public class OfflineMgr : LogicSingleton<OfflineMgr>
     {
         mKeyLastTimes = new LongCfgKey(LastTimeKey, 0);
         mIsAway = true;
+        m_Returned = false;
         m_Owed.Clear();
         // Every save records the last moment played, so a game that was killed pays no offline time for the time
         // played up to its last save.
@@ -83,13 +87,17 @@ public class OfflineMgr : LogicSingleton<OfflineMgr>
     {
         if (pauseStatus)
         {
+            // Already standing still (paused in the background, then quit): the time away began then.
+            if (mIsAway && m_Returned) return;
             mKeyLastTimes.Val = TrustedClock.NowSeconds();
             mIsAway = true;
+            m_Returned = true;
             return;
         }
         // Only a game that stood still was away: a second return (or one while it ran on) pays nothing.
         if (!mIsAway) return;
         mIsAway = false;
+        m_Returned = true;
         long last = mKeyLastTimes.Val;
         if (last < 1) return; // first start of a new install: nothing to pay, nothing stored yet
         // The trusted clock never goes back: a clock set back pays nothing until real time passes the latest
