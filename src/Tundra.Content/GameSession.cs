@@ -69,6 +69,9 @@ public sealed class GameSessionOptions
 
     /// <summary>Reduced motion on or off, remembered (--reduced-motion); null keeps the choice in the save.</summary>
     public bool? ReducedMotion { get; init; }
+
+    /// <summary>Pause in the background on or off, remembered (--pause-unfocused); null keeps the choice in the save.</summary>
+    public bool? PauseUnfocused { get; init; }
 }
 
 /// <summary>
@@ -129,6 +132,7 @@ public sealed class GameSession : IDisposable
         session.InstallSdkServices();
         Init.BeforeSceneLoad();
         ApplyComfort(options, PlayerPrefs.Store);
+        if (options.PauseUnfocused is { } pauseUnfocused) GamePause.PauseWhenUnfocused = pauseUnfocused;
         session.BuildFirstScene();
         return session;
     }

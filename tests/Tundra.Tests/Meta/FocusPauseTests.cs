@@ -1,4 +1,6 @@
 using Pinecone;
+using Tundra.Content;
+using Tundra.Desktop.Cli;
 using Tundra.Engine;
 using Tundra.Meta;
 using Tundra.Model;
@@ -137,6 +139,24 @@ public sealed class FocusPauseTests : IDisposable
 
         // The setting survives a restart.
         m.Restart();
+        Assert.True(GamePause.PauseWhenUnfocused);
+    }
+
+    [Fact]
+    public void The_command_line_switch_is_checked_and_remembered_for_the_next_start()
+    {
+        static CliParse Parse(params string[] args) => TundraCli.Parse(args, _ => null);
+        Assert.Null(Parse().Options!.PauseUnfocused);
+        Assert.True(Parse("--pause-unfocused").Options!.PauseUnfocused);
+        Assert.False(Parse("--pause-unfocused", "off").Options!.PauseUnfocused);
+        var bad = Parse("--pause-unfocused", "maybe");
+        Assert.Equal(CliVerb.Usage, bad.Verb);
+        Assert.StartsWith("--pause-unfocused: ", bad.Errors[0]);
+
+        m.Session.Quit();
+        GameSession.Start(new GameSessionOptions { Store = m.Store, PauseUnfocused = true }).Quit();
+        Assert.True(GamePause.PauseWhenUnfocused);
+        GameSession.Start(new GameSessionOptions { Store = m.Store });
         Assert.True(GamePause.PauseWhenUnfocused);
     }
 
