@@ -161,6 +161,8 @@ public abstract class Launch<T> : ZPSceneSingleton<T> where T : Launch<T>
         OnInitLogic();
         InitBaseCommands();
         if (OfflineMgr.IsEnabled) OfflineMgr.Instance.OnPause(false);
+        // The window went to the background while the game was loading: as if it had gone now.
+        if (!Application.isFocused && GamePause.OnFocus(false) && OfflineMgr.IsEnabled) OfflineMgr.Instance.OnPause(true);
         DataMgr.Instance.ChangeStatus(GameSubStatus.Ready);
         WindowMgr.Instance.CloseWindow<LoadingWindow>();
         inited = true;
