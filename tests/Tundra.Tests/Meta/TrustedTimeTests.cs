@@ -73,6 +73,17 @@ public sealed class TrustedTimeTests : IDisposable
     }
 
     [Fact]
+    public void A_running_profit_boost_is_not_lengthened_by_a_clock_set_back()
+    {
+        var buff = BufferMgr.Instance.mBuffs[BuffType.Profit_2];
+        buff.OpenBuffer(60);
+        m.Clock.AdvanceSeconds(-3600);
+        Assert.Equal(60, buff.LeftTime);
+        m.Clock.AdvanceSeconds(3600 + 61);
+        Assert.False(buff.IsEffect);
+    }
+
+    [Fact]
     public void The_clock_set_back_while_playing_goes_on_from_the_latest_moment_at_the_pace_of_real_time()
     {
         double mono = 0;
