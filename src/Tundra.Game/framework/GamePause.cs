@@ -99,12 +99,14 @@ public static class GamePause
             if (!ByFocus) return false;
             bool was = IsPaused;
             ByFocus = false;
+            Log.Info("Game back from the background");
             Apply(was);
             return true;
         }
         if (ByFocus || !PauseWhenUnfocused) return false;
         bool wasPaused = IsPaused;
         ByFocus = true;
+        Log.Info("Game paused in the background");
         Apply(wasPaused);
         return true;
     }
