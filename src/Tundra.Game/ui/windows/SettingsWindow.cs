@@ -39,6 +39,8 @@ public class SettingsWindow : BaseWindowWrapper<SettingsWindow>
         mArtWin = GetArt<SettingsArtWin>();
         mArtWin.mBtnSound?.gameObject.SetActive(false);
         mArtWin.mBtnMusic?.gameObject.SetActive(false);
+        // Vibration is offered only where something can vibrate; a desktop has no motor.
+        mArtWin.mBtnVibration?.gameObject.SetActive(Tundra.Platform.Haptics.Backend != null);
     }
 
     public override void InitMsg()
@@ -74,7 +76,7 @@ public class SettingsWindow : BaseWindowWrapper<SettingsWindow>
     private void OnSound() => Data?.ToggleSound();
     private void OnMusic() => Data?.ToggleMusic();
     private void OnVibration() => Data?.ToggleVibration();
-    private void OnLanguage() => LanguagesWindow.OpenWindow();
+    private void OnLanguage() => LanguagesWindow.OpenFromSettings();
     private void OnCloseClick() => CloseWindow();
     private void OnRemoveAds() => RemoveAdsWindow.OpenWindow();
     private void OnNoAdChange(LGEventNoAdChange e) => RefreshRemoveAds();
