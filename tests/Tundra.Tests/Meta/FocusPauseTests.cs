@@ -109,6 +109,8 @@ public sealed class FocusPauseTests : IDisposable
         Assert.True(m.Session.Paused);
         Assert.True(OverlayOpen);
         Assert.True(WindowMgr.Instance.IsBlockCtrl()); // nothing under the overlay takes a tap or a key
+        CoinMgr.Instance.AddCoin(1e6);
+        Assert.False(MainWindow.Instance!.PressUpgrade(0));
         float paused = Time.time;
         Live(30f);
         Assert.Equal(paused, Time.time);
