@@ -109,6 +109,7 @@ public static class Program
             WithSdk = true,
             InterfaceScale = options.UiScale,
             ReducedMotion = options.ReducedMotion,
+            PauseUnfocused = options.PauseUnfocused,
             SaveOptions = new SaveStoreOptions { Backups = true, BackgroundWrites = true },
             HostNotices = notices,
             Developer = options.Developer,

@@ -44,6 +44,12 @@ public sealed class SimOptions
     public string? Modules { get; init; }
     /// <summary>Run as a developer build (the progress report records only there).</summary>
     public bool Developer { get; init; }
+    /// <summary>
+    /// The real time, read once the run is over: the save is then handed back at that moment (its last moment played,
+    /// boosts and grants moved with it), so a save played faster than real time does not end in the future. Null
+    /// leaves the save at the run's own clock (runs on a save in memory).
+    /// </summary>
+    public Func<DateTime>? RealNow { get; init; }
     /// <summary>Asked once a frame: true ends the run early, with the quit save (a quit signal).</summary>
     public Func<bool>? ShouldStop { get; init; }
 }
@@ -591,6 +597,16 @@ public static class GameSimulation
         var figures = new List<string> { ModuleFigures() };
         if (player is GreedyPlayer scripted) figures.AddRange(scripted.Tally.Lines());
         result.ModuleSummary = string.Join("\n", figures.Where(l => l.Length > 0));
+        // A real save goes back at the real time: the run's clock (game time, deterministic) has run ahead of it or
+        // behind, and the next start must count the time away from now.
+        if (options.RealNow != null)
+        {
+            var runEnd = Tundra.Engine.Clock.Now;
+            long moved = session.MoveRunTo(options.RealNow(), clockStart);
+            if (moved != 0)
+                output?.WriteLine(string.Format(CultureInfo.InvariantCulture, "clock: ends {0:yyyy-MM-dd HH:mm:ss}, the real time (the run's clock ended at {1:yyyy-MM-dd HH:mm:ss}; the save's times moved {2:+0;-0} s)",
+                    Tundra.Engine.Clock.Now, runEnd, moved));
+        }
         // The player closes the game: the quit records the time for offline earnings and flushes the save, so a
         // run on a real save (--save) keeps everything up to its last frame.
         session.Quit();

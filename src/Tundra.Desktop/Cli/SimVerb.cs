@@ -189,6 +189,8 @@ public static class SimVerb
             Modules = request.Modules,
             KeepTrace = request.ReportDir != null,
             ShouldStop = () => signals.Received != null,
+            // The save goes back at the real time, not at the run's own (faster) clock.
+            RealNow = store != null ? () => DateTime.Now : null,
         }, output);
         double wall = (DateTime.UtcNow - started).TotalSeconds;
         output.WriteLine();

@@ -112,6 +112,12 @@ public static class TundraCli
             HelpName = "on|off",
             Arity = ArgumentArity.ZeroOrOne,
         };
+        public readonly Option<string?> PauseUnfocused = new("--pause-unfocused")
+        {
+            Description = "Pause the game while its window is in the background and pay that time as time away (remembered; --pause-unfocused off lets it run on, the default).",
+            HelpName = "on|off",
+            Arity = ArgumentArity.ZeroOrOne,
+        };
         public readonly Option<string?> ContentScale = new("--content-scale")
         {
             Description = "Size the window and its text for a screen of this content scale (1 to 4) instead of the screen's own.",
@@ -144,6 +150,7 @@ public static class TundraCli
             Root.Options.Add(DebugRun);
             Root.Options.Add(UiScale);
             Root.Options.Add(ReducedMotion);
+            Root.Options.Add(PauseUnfocused);
             Root.Options.Add(ContentScale);
             Root.Options.Add(WriteIcon);
             Bench.Options.Add(HeadlessOnly);
@@ -168,7 +175,7 @@ public static class TundraCli
     }
 
     public static string UsageLine => "Usage: tundra [--data-dir DIR] [--size WxH] [--fullscreen] [--font PATH] [--frames N [--screenshot FILE]]\n"
-        + "              [--ui-scale S] [--reduced-motion [on|off]] [--modules LIST] [--developer] [--no-ads] [--ad-secs S]\n"
+        + "              [--ui-scale S] [--reduced-motion [on|off]] [--pause-unfocused [on|off]] [--modules LIST] [--developer] [--no-ads] [--ad-secs S]\n"
         + "       tundra bench [--headless-only] [--data-dir DIR] [--size WxH] [--font PATH]\n"
         + "       tundra sim [--minutes M] [--player greedy] [--fps N] [--seed N] [--until-world N] [--save DIR] [--modules LIST] [--ads skip|watch|noads]\n"
         + "                  [--report DIR [--label NAME] [--font PATH]]\n"
@@ -279,6 +286,13 @@ public static class TundraCli
             else errors.Add($"--reduced-motion: '{result.GetValue(s.ReducedMotion)}' is neither on nor off");
         }
 
+        bool? pauseUnfocused = null;
+        if (result.GetResult(s.PauseUnfocused) != null)
+        {
+            if (ComfortOptions.TryParseSwitch(result.GetValue(s.PauseUnfocused), out var on)) pauseUnfocused = on;
+            else errors.Add($"--pause-unfocused: '{result.GetValue(s.PauseUnfocused)}' is neither on nor off");
+        }
+
         float? contentScale = null;
         var contentScaleText = result.GetValue(s.ContentScale);
         if (contentScaleText != null)
@@ -310,6 +324,7 @@ public static class TundraCli
             DebugRun = debugRun?.Split(',', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries) ?? Array.Empty<string>(),
             UiScale = uiScale,
             ReducedMotion = reducedMotion,
+            PauseUnfocused = pauseUnfocused,
             ContentScale = contentScale,
         };
         return new CliParse

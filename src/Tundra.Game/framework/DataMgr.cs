@@ -289,6 +289,7 @@ public class DataMgr : BaseDataMgr<DataMgr>
         Log.Info("DataMgr SaveData");
         try { BeforeSave?.Invoke(); }
         catch (Exception e) { Log.Error("DataMgr SaveData: keeping the scene's state failed: " + e.Message); }
+        TrustedClock.Keep();
         PlayerPrefs.Save();
     }
 

@@ -266,14 +266,20 @@ public class GameplayWindowTests : IDisposable
         public double IncomeBasePerSec => 0;
     }
 
-    [Fact]
-    public void Two_hours_away_open_the_offline_window_with_the_capped_time()
+    [Theory]
+    [InlineData(true)]   // the game stood still in the background: the time counts as away
+    [InlineData(false)]  // the game ran on (the default): nothing to pay, no window
+    public void Two_hours_in_the_background_open_the_offline_window_only_when_the_game_stood_still(bool pauseInBackground)
     {
+        GamePause.PauseWhenUnfocused = pauseInBackground;
         m.Session.SetFocus(false);
+        Assert.Equal(pauseInBackground, m.Session.Paused);
         m.Clock.AdvanceSeconds(7200);
         m.Session.SetFocus(true);
+        Assert.False(m.Session.Paused);
         m.Frames(90);
-        Assert.True(WindowSession.IsOpen<OfflineWindow>());
+        Assert.Equal(pauseInBackground, WindowSession.IsOpen<OfflineWindow>());
+        if (!pauseInBackground) return;
         var win = OfflineWindow.Instance!;
         Assert.Equal(300, win.mSecs);
         Assert.Equal(300, win.mMaxSecss);

@@ -156,6 +156,15 @@ public class AdBreakWindow : BaseWindowWrapper<AdBreakWindow>
         done?.Invoke(watched);
     }
 
+    /// <summary>
+    /// A quit while the break shows "Reward earned!": the reward was earned, so the break is collected as its button
+    /// would; a break still counting down is not watched and pays nothing.
+    /// </summary>
+    public void CollectOnQuit()
+    {
+        if (IsFinished) Finish(true);
+    }
+
     /// <summary>Closed from outside (not by its button): the break ends unwatched.</summary>
     public override void OnPreClose()
     {

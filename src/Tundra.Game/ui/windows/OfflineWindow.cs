@@ -138,6 +138,12 @@ public class OfflineWindow : BaseWindowWrapper<OfflineWindow>
         Collect(3);
     }
 
+    /// <summary>A quit while the reward is on offer: the plain reward (×1) is paid, as the Claim button would.</summary>
+    public void CollectOnQuit()
+    {
+        if (hasOpen && !m_Collected) Collect(1);
+    }
+
     private void Collect(int multi)
     {
         if (m_Collected || !CoinMgr.HasInstance) return;

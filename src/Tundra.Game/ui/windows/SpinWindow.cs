@@ -180,6 +180,14 @@ public class SpinWindow : BaseWindowWrapper<SpinWindow>
         RefreshBtn();
     }
 
+    /// <summary>A quit while the wheel turns: the spin is spent, so its prize is paid now (the wheel stops on it).</summary>
+    public void FinishOnQuit()
+    {
+        if (!mIsTurning) return;
+        Tweens.Kill(mArtWin.spinParent, true);
+        if (mIsTurning) OnTurnEnd(); // no turn was running after all: pay the drawn prize all the same
+    }
+
     /// <summary>Names what the prize added, since the wheel's segment alone says it only in short.</summary>
     private static void SayPrize(SpinInfo info)
     {
