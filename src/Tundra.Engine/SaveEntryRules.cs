@@ -47,6 +47,17 @@ public static class SaveEntryRules
         return sb.ToString();
     }
 
+    /// <summary>True when b is a with one character changed, added or removed.</summary>
+    public static bool OneEditApart(string a, string b)
+    {
+        if (Math.Abs(a.Length - b.Length) > 1 || a == b) return false;
+        if (a.Length > b.Length) (a, b) = (b, a);
+        int i = 0;
+        while (i < a.Length && a[i] == b[i]) i++;
+        if (a.Length == b.Length) return a.AsSpan(i + 1).SequenceEqual(b.AsSpan(i + 1));
+        return a.AsSpan(i).SequenceEqual(b.AsSpan(i + 1));
+    }
+
     /// <summary>
     /// A row's four stored values (as SQLite gives them: null, long, double, string or byte[]) as an entry; false with
     /// why when the kind is unknown or the value is not of it.

@@ -310,7 +310,10 @@ public sealed class SqlitePreferenceStore : MemoryPreferenceStore
         bool Known(string key)
         {
             var k = BaseKey(key);
-            if (shapes.Contains(SaveEntryRules.Shape(k))) return true;
+            var shape = SaveEntryRules.Shape(k);
+            if (shapes.Contains(shape)) return true;
+            // One character away from a family the backup holds: a flipped byte, not a new kind of entry.
+            if (shapes.Any(s => SaveEntryRules.OneEditApart(s, shape))) return false;
             return known != null ? known(k) : shapes.Count == 0;
         }
         DateTime lastWritten = LastWritten(FilePath);
