@@ -257,12 +257,19 @@ public sealed class SqlitePreferenceStore : MemoryPreferenceStore
                 FilePath, read.UserVersion, SchemaVersion));
             return;
         }
-        if (OpenWriterOrReport() && m_Options.Backups && read.Rows.Count > 0)
+        if (!OpenWriterOrReport()) return;
+        if (m_Options.Backups && read.Rows.Count > 0)
         {
             lock (m_IoLock)
             {
                 if (m_Connection != null) BackupPath = SaveBackups.Make(m_Connection, FilePath, "", m_Options.ProgressKey);
             }
+        }
+        // The copies of unreadable values go into the file at once, before anything can overwrite the originals.
+        if (m_Dirty.Count > 0)
+        {
+            Flush();
+            if (m_Options.BackgroundWrites) WritePending();
         }
     }
 
