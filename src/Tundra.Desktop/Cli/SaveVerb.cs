@@ -85,9 +85,25 @@ public static class SaveVerb
         {
             if (inPlace)
             {
-                using var source = new SqliteConnection(SaveFile.ConnectionString(save, SqliteOpenMode.ReadOnly, SqlitePreferenceStore.BusyTimeoutSecs * 5));
-                source.Open();
-                SaveBackups.CopyInto(source, part);
+                // The running game (or its last connection closing) may hold the file for a moment: wait for it.
+                for (int attempt = 1; ; attempt++)
+                {
+                    try
+                    {
+                        using var source = new SqliteConnection(SaveFile.ConnectionString(save, SqliteOpenMode.ReadOnly, SqlitePreferenceStore.BusyTimeoutSecs * 5));
+                        source.Open();
+                        SaveBackups.CopyInto(source, part);
+                        break;
+                    }
+                    catch (SqliteException e) when ((e.SqliteErrorCode & 0xff) is 5 or 6 && attempt < 100)
+                    {
+                        foreach (var suffix in new[] { "", "-journal" })
+                        {
+                            if (File.Exists(part + suffix)) File.Delete(part + suffix);
+                        }
+                        Thread.Sleep(50);
+                    }
+                }
             }
             else
             {
