@@ -114,17 +114,28 @@ public sealed class SqlitePageReader
         }
     }
 
-    private int PageCount => Math.Max((int)(m_File.Length / m_PageSize), m_Wal.Count == 0 ? 0 : m_Wal.Keys.Max());
+    private int PageCount => Math.Max((int)((m_File.Length + m_PageSize - 1) / m_PageSize), m_Wal.Count == 0 ? 0 : m_Wal.Keys.Max());
 
-    /// <summary>Page n (from 1), or null when the file does not hold it whole.</summary>
+    /// <summary>
+    /// Page n (from 1), or null when the file does not hold it. The last page of a file cut short is given with what
+    /// is left of it (<see cref="m_Valid"/> says how much): its cells that lie wholly in that part still read.
+    /// </summary>
     private byte[]? Page(int n)
     {
+        m_Valid = m_PageSize;
         if (n < 1) return null;
         if (m_Wal.TryGetValue(n, out var fromWal)) return fromWal;
         long start = (long)(n - 1) * m_PageSize;
-        if (start + m_PageSize > m_File.Length) return null;
-        return m_File.AsSpan((int)start, m_PageSize).ToArray();
+        if (start >= m_File.Length) return null;
+        var page = new byte[m_PageSize];
+        int have = (int)Math.Min(m_PageSize, m_File.Length - start);
+        Array.Copy(m_File, start, page, 0, have);
+        m_Valid = have;
+        return have >= 12 ? page : null;
     }
+
+    /// <summary>How many bytes of the page last fetched are the file's (the rest of a cut page reads as zeros and is never used).</summary>
+    private int m_Valid;
 
     private void Problem(string what)
     {
@@ -170,14 +181,17 @@ public sealed class SqlitePageReader
         if (depth > 20 || !visited.Add(n)) return;
         var page = Page(n);
         if (page == null) return;
+        int valid = m_Valid;
         int h = n == 1 ? HeaderSize : 0;
+        if (valid < h + 12) return;
         byte type = page[h];
         if (type != LeafTable && type != InteriorTable) return;
         int cells = BinaryPrimitives.ReadUInt16BigEndian(page.AsSpan(h + 3));
         int ptrs = h + (type == LeafTable ? 8 : 12);
-        for (int i = 0; i < cells && ptrs + 2 * i + 2 <= m_PageSize; i++)
+        for (int i = 0; i < cells && ptrs + 2 * i + 2 <= valid; i++)
         {
             int at = BinaryPrimitives.ReadUInt16BigEndian(page.AsSpan(ptrs + 2 * i));
+            if (at >= valid) continue;
             try
             {
                 if (type == InteriorTable)
@@ -188,7 +202,7 @@ public sealed class SqlitePageReader
                 int p = at;
                 long payload = Varint(page, ref p);
                 Varint(page, ref p); // rowid
-                var bytes = Payload(page, p, payload, m_Usable - 35);
+                var bytes = Payload(page, p, payload, m_Usable - 35, valid);
                 if (bytes != null && Record(bytes, int.MaxValue) is { } rec) rows.Add(rec);
             }
             catch (Exception e) when (e is IndexOutOfRangeException or ArgumentOutOfRangeException or ArgumentException or OverflowException)
@@ -218,15 +232,17 @@ public sealed class SqlitePageReader
     private void ReadIndexPage(byte[] page, int h, int columns, List<PageRow> rows, bool inTree, out List<int>? children)
     {
         children = null;
+        int valid = m_Valid;
         byte type = page[h];
         if (type != LeafIndex && type != InteriorIndex) return;
         children = new List<int>();
         int cells = BinaryPrimitives.ReadUInt16BigEndian(page.AsSpan(h + 3));
         int ptrs = h + (type == LeafIndex ? 8 : 12);
         int maxLocal = (m_Usable - 12) * 64 / 255 - 23;
-        for (int i = 0; i < cells && ptrs + 2 * i + 2 <= m_PageSize; i++)
+        for (int i = 0; i < cells && ptrs + 2 * i + 2 <= valid; i++)
         {
             int at = BinaryPrimitives.ReadUInt16BigEndian(page.AsSpan(ptrs + 2 * i));
+            if (at >= valid) continue;
             try
             {
                 int p = at;
@@ -236,7 +252,7 @@ public sealed class SqlitePageReader
                     p += 4;
                 }
                 long payload = Varint(page, ref p);
-                var bytes = Payload(page, p, payload, maxLocal);
+                var bytes = Payload(page, p, payload, maxLocal, valid);
                 if (bytes != null && Record(bytes, columns) is { } rec && rec.Length == columns) rows.Add(new PageRow(rec, inTree));
             }
             catch (Exception e) when (e is IndexOutOfRangeException or ArgumentOutOfRangeException or ArgumentException or OverflowException)
@@ -248,7 +264,7 @@ public sealed class SqlitePageReader
     }
 
     /// <summary>A cell's payload, following its overflow pages; null when they are lost.</summary>
-    private byte[]? Payload(byte[] page, int p, long size, int maxLocal)
+    private byte[]? Payload(byte[] page, int p, long size, int maxLocal, int valid)
     {
         if (size < 0 || size > 16 * 1024 * 1024) return null;
         int minLocal = (m_Usable - 12) * 32 / 255 - 23;
@@ -259,7 +275,7 @@ public sealed class SqlitePageReader
             long k = minLocal + (size - minLocal) % (m_Usable - 4);
             local = k <= maxLocal ? (int)k : minLocal;
         }
-        if (p + local > page.Length) return null;
+        if (p + local > valid || (local < size && p + local + 4 > valid)) return null;
         var bytes = new byte[size];
         Array.Copy(page, p, bytes, 0, local);
         if (local == size) return bytes;
@@ -270,7 +286,7 @@ public sealed class SqlitePageReader
         {
             if (!seen.Add(next)) return null;
             var over = Page(next);
-            if (over == null) return null;
+            if (over == null || m_Valid < m_PageSize) return null;
             int take = (int)Math.Min(size - done, m_Usable - 4);
             Array.Copy(over, 4, bytes, done, take);
             done += take;
