@@ -44,6 +44,8 @@ public sealed class SaveSalvage
     public int Dropped { get; set; }
     /// <summary>Rows read from the file's pages directly, after SQLite's own reads had stopped.</summary>
     public int FromPages { get; set; }
+    /// <summary>SQLite read the whole table without an error: nothing of the file's rows was lost.</summary>
+    public bool Complete { get; set; }
     public string Why { get; set; } = "";
 }
 
@@ -322,6 +324,7 @@ public static class SaveFile
                         cmd.CommandText = "SELECT key, kind, num, text FROM prefs ORDER BY key " + order + ";";
                         using var r = cmd.ExecuteReader();
                         while (r.Read()) Add(r.GetValue(0), r.GetValue(1), r.GetValue(2), r.GetValue(3));
+                        if (order == "ASC") result.Complete = true;
                     }
                     catch (Exception e) when (e is SqliteException or InvalidOperationException or InvalidCastException)
                     {

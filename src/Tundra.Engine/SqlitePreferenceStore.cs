@@ -353,7 +353,8 @@ public sealed class SqlitePreferenceStore : MemoryPreferenceStore
             recovered = salvaged.Count;
         }
         double finalSecs = progressKey.Length > 0 && m_Values.TryGetValue(progressKey, out var fp) ? SaveBackups.ProgressOf(fp) : 0;
-        double minutesMissing = salvagedSecs is { } ss ? Math.Max(0, ss - finalSecs) / 60
+        double minutesMissing = salvage.Complete ? 0
+            : salvagedSecs is { } ss ? Math.Max(0, ss - finalSecs) / 60
             : backup is { } b2 && lastWritten != default ? Math.Max(0, (lastWritten - File.GetLastWriteTimeUtc(b2.Backup.Path)).TotalMinutes)
             : -1;
         string detail = why + (salvage.Why.Length > 0 && salvage.Why != why && !salvage.Why.Contains("no such table", StringComparison.Ordinal) ? "; " + salvage.Why : "");
