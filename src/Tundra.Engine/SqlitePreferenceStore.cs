@@ -319,8 +319,9 @@ public sealed class SqlitePreferenceStore : MemoryPreferenceStore
             var k = BaseKey(key);
             var shape = SaveEntryRules.Shape(k);
             if (shapes.Contains(shape)) return true;
-            // One character away from a family the backup holds: a flipped byte, not a new kind of entry.
+            // One character away from a family or a key the backup holds: a flipped byte, not a new kind of entry.
             if (shapes.Any(s => SaveEntryRules.OneEditApart(s, shape))) return false;
+            if (backup is { } near && near.Read.Rows.Keys.Any(b => SaveEntryRules.OneEditApart(b, k))) return false;
             return known != null ? known(k) : shapes.Count == 0;
         }
         DateTime lastWritten = LastWritten(FilePath);
