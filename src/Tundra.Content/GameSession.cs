@@ -36,7 +36,7 @@ public sealed class GameSessionOptions
     /// How the save in <see cref="DataDir"/> is opened: backups are kept, and the window writes in the background so
     /// a slow or locked disk never holds up a frame.
     /// </summary>
-    public SaveStoreOptions SaveOptions { get; init; } = new() { Backups = true };
+    public SaveStoreOptions SaveOptions { get; init; } = GameSaveRules.Options(backgroundWrites: false);
 
     /// <summary>What the host has to tell the player about their data (a data folder it could not use), shown at start.</summary>
     public IReadOnlyList<SaveNotice> HostNotices { get; init; } = Array.Empty<SaveNotice>();

@@ -110,7 +110,7 @@ public static class Program
             InterfaceScale = options.UiScale,
             ReducedMotion = options.ReducedMotion,
             PauseUnfocused = options.PauseUnfocused,
-            SaveOptions = new SaveStoreOptions { Backups = true, BackgroundWrites = true },
+            SaveOptions = Tundra.Content.GameSaveRules.Options(backgroundWrites: true),
             HostNotices = notices,
             Developer = options.Developer,
             // The desktop's own ad network (TUNDRA_DEV_ADS=ready still says so in the log, for the developers used to it).

@@ -166,7 +166,7 @@ public static class SimVerb
             }
             output.WriteLine($"save: no lock file can be made for {full} ({lockProblem}); another copy of the game is not kept out");
         }
-        store = SqlitePreferenceStore.OpenInFolder(full, new SaveStoreOptions { Backups = true });
+        store = SqlitePreferenceStore.OpenInFolder(full, Tundra.Content.GameSaveRules.Options(backgroundWrites: false));
         foreach (var n in store.Notices) output.WriteLine("save: " + n.Describe());
         return true;
     }

@@ -1,3 +1,4 @@
+using Pinecone;
 using System.Globalization;
 using Tundra.Ads;
 using Tundra.Engine;
@@ -251,6 +252,8 @@ public class DataMgr : BaseDataMgr<DataMgr>
     {
         base.Init(resDir);
         mMaxItemID = new IntCfgKey("Global_MaxItemID", 0);
+        // A counter below 0 has wrapped (or was edited): ids count up from 0; the stored heroes raise it past theirs.
+        CfgRange.Clamp(mMaxItemID, 0, int.MaxValue);
         mSaveDataCountDown = new CountDown(60f, SaveData, "SaveData");
         EventManager.AddListener<LGEventFactoryUnlock>(OnSaveEvent);
         EventManager.AddListener<LGEventFactoryUpLevel>(OnSaveEvent);
@@ -293,10 +296,29 @@ public class DataMgr : BaseDataMgr<DataMgr>
         PlayerPrefs.Save();
     }
 
+    /// <summary>
+    /// A new game-wide item id: the counter plus one. A counter at its highest value does not wrap to negative ids:
+    /// the lowest id no hero holds is handed out instead.
+    /// </summary>
     public int NewItemID()
     {
-        mMaxItemID.Val = mMaxItemID.Val + 1;
-        return mMaxItemID.Val;
+        if (mMaxItemID.Val < int.MaxValue)
+        {
+            mMaxItemID.Val = Math.Max(0, mMaxItemID.Val) + 1;
+            return mMaxItemID.Val;
+        }
+        var used = new HashSet<int>();
+        if (FactoryDataMgr.HasInstance)
+        {
+            foreach (var fac in FactoryDataMgr.Instance.mFactoryDic.Values)
+            {
+                if (fac.mKeyHeroIDs != null) used.UnionWith(fac.mKeyHeroIDs.Val);
+            }
+        }
+        int id = 1;
+        while (used.Contains(id)) id++;
+        Log.Warning(string.Format(CultureInfo.InvariantCulture, "Global_MaxItemID is at its highest value {0}; handing out the free id {1}", int.MaxValue, id));
+        return id;
     }
 
     /// <summary>
