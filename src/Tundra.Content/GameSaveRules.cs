@@ -15,7 +15,7 @@ public static class GameSaveRules
     private static readonly HashSet<string> KeyWords = new(StringComparer.Ordinal)
     {
         "AD", "Achievement", "AchievementComplete", "AdBreak", "AdPromo", "Buff", "COMFORT", "Consent", "Desktop", "Fac",
-        "Game", "Global", "GuildeMgr", "MXSDK", "MissionData", "MissionInfo", "MissionMgr", "Module", "NoAdLimit", "RateMgr",
+        "Game", "Global", "GuildeMgr", "MXSDK", "MissionData", "MissionInfo", "MissionMgr", "Module", "NoAdLimit", "PLAYER", "RateMgr",
         "ReportMgr", "Research", "Shop", "Spin", "TUNDRA", "TipGift", "TipGold", "TipGuide", "TipNews", "Upgrade", "Vault",
     };
 
