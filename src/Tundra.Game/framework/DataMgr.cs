@@ -250,6 +250,8 @@ public class DataMgr : BaseDataMgr<DataMgr>
     public override void Init(string resDir)
     {
         base.Init(resDir);
+        // The banner is shown when the configuration asks for it (the SDK setting "showBanner").
+        if (MX.SDKBundle.SDKSettings.showBanner) mIsShowBanner = true;
         mMaxItemID = new IntCfgKey("Global_MaxItemID", 0);
         mSaveDataCountDown = new CountDown(60f, SaveData, "SaveData");
         EventManager.AddListener<LGEventFactoryUnlock>(OnSaveEvent);

@@ -65,6 +65,7 @@ public class MissionMgr : LogicSingleton<MissionMgr>
         EventManager.AddListener<LGEventMergeHero>(OnMergeHero);
         EventManager.AddListener<LGEventUpgradeAttr>(OnUpgradeAttr);
         EventManager.AddListener<LGRVRewardUser>(OnRewardUser);
+        EventManager.AddListener<LGEventNoAdChange>(OnNoAdChange);
 
         mRandomTypeList.Clear();
         foreach (var t in Enum.GetValues<MissionType>())
@@ -93,6 +94,7 @@ public class MissionMgr : LogicSingleton<MissionMgr>
             if (slot.mType == MissionType.Null) FillMissionInfo(slot);
         }
         mLoaded = true;
+        ReplaceDeadMissions();
         RefreshMissionTip();
         EventManager.Broadcast(new LGEventMissionLoaded());
     }
@@ -114,14 +116,19 @@ public class MissionMgr : LogicSingleton<MissionMgr>
         return (int)value;
     }
 
-    public void FillMissionInfo(MissionInfo slot)
+    public void FillMissionInfo(MissionInfo slot) => FillMissionInfo(slot, MissionType.Null);
+
+    /// <summary>Fills the slot, leaving out <paramref name="notType"/> as well (the kind it is replacing).</summary>
+    private void FillMissionInfo(MissionInfo slot, MissionType notType)
     {
         double a = BaseIncome;
         MissionData? pick = null;
         foreach (var d in mMissionDataList)
         {
             if (d.mState.Val != MissionState.Idle) continue;
+            if (!CanAdvance(d.refMission.MissionType)) continue;
             if (mCurMissionList.Exists(s => s.mType == d.refMission.MissionType)) continue;
+            if (notType != MissionType.Null && d.refMission.MissionType == notType) continue;
             pick = d;
             break;
         }
@@ -147,8 +154,9 @@ public class MissionMgr : LogicSingleton<MissionMgr>
         foreach (var t in mRandomTypeList)
         {
             if (a <= 0 && (t == MissionType.C_Earn || t == MissionType.C_Spend)) continue;
-            if (!HasSource(t)) continue;
+            if (!CanAdvance(t)) continue;
             if (mCurMissionList.Exists(s => s.mType == t)) continue;
+            if (t == notType) continue;
             candidates.Add(t);
         }
         if (candidates.Count == 0)
@@ -186,10 +194,76 @@ public class MissionMgr : LogicSingleton<MissionMgr>
     }
 
     /// <summary>
-    /// Whether anything in this game advances a dynamic kind: the factory has no bosses, so a boss mission could
-    /// never be done and is not generated.
+    /// Whether anything in this game advances a kind: the factory has no bosses and no advertisement of the
+    /// "multi" kind, and the table kinds after the kill counters have no source at all, so such missions could never
+    /// be done and are never offered.
     /// </summary>
-    public static bool HasSource(MissionType type) => type != MissionType.C_KillBossCount;
+    public static bool HasSource(MissionType type) => type switch
+    {
+        MissionType.Null or MissionType.DynamicMission => false,
+        MissionType.C_KillBossCount or MissionType.T_KillBossCount or MissionType.C_AdClickMulti => false,
+        _ => (int)type <= (int)MissionType.T_KillBossCount || (int)type > (int)MissionType.DynamicMission,
+    };
+
+    /// <summary>
+    /// Whether this player's way of play advances a kind: one with a source in this game, and for the ad-count
+    /// mission a player who watches advertisements (not one who owns the ad-free grant, whose offers pay at once).
+    /// </summary>
+    public bool CanAdvance(MissionType type)
+    {
+        if (!HasSource(type)) return false;
+        if (type == MissionType.C_AdClickCount) return PlayerWatchesAds;
+        return true;
+    }
+
+    /// <summary>The player watches rewarded advertisements: the setting's answer, else ads are on and not removed.</summary>
+    public bool PlayerWatchesAds
+    {
+        get
+        {
+            if (mMissionCfg.mPlayerWatchesAds != null) return mMissionCfg.mPlayerWatchesAds();
+            if (DataMgr.IsEnabled && !DataMgr.Instance!.mEnableAD) return false;
+            return !(NoAdMgr.HasInstance && NoAdMgr.Instance.IsNoAd);
+        }
+    }
+
+    /// <summary>
+    /// Gives every slot that holds a mission this player can no longer advance (a kind without a source, kept from
+    /// an older save, or an ad-count mission after the ads were removed) a new mission. A table mission goes back to
+    /// the table, to be offered again once it can be done. Returns how many slots were replaced.
+    /// </summary>
+    public int ReplaceDeadMissions()
+    {
+        int n = 0;
+        foreach (var slot in mCurMissionList)
+        {
+            if (slot.mType == MissionType.Null || CanAdvance(slot.mType)) continue;
+            if (slot.CanComplete.mSuccess) continue; // done already: the player still claims it
+            if (ReplaceMission(slot)) n++;
+        }
+        return n;
+    }
+
+    /// <summary>Empties a slot that is not complete and fills it with another mission; false when it is complete or empty.</summary>
+    public bool ReplaceMission(MissionInfo slot)
+    {
+        if (slot.mType == MissionType.Null || slot.CanComplete.mSuccess) return false;
+        Log.Info(string.Format(CultureInfo.InvariantCulture, "ReplaceMission {0}: {1}", slot.MissionIndex, slot.mType));
+        var data = GetMissionData(slot.mMissionID);
+        if (data != null && data.mState.Val == MissionState.Doing) data.mState.Val = MissionState.Idle;
+        var old = slot.mType;
+        slot.Reset();
+        // Not the same kind again at once (the reset slot no longer blocks it).
+        FillMissionInfo(slot, old);
+        EventManager.Broadcast(new LGMissionChange(slot.MissionIndex));
+        RefreshMissionTip();
+        return true;
+    }
+
+    private void OnNoAdChange(LGEventNoAdChange e)
+    {
+        if (mLoaded) ReplaceDeadMissions();
+    }
 
     public void UpdateDataByGlobal(MissionInfo slot)
     {

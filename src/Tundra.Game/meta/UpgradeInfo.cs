@@ -15,6 +15,8 @@ public class UpgradeInfo
     {
         mRefUpgrade = refUpgrade;
         mLevel = new IntCfgKey(string.Format(CultureInfo.InvariantCulture, "Upgrade_{0}_LV", refUpgrade.Index), 0);
+        // A level beyond the table's maximum (or below 0) would give a bonus or a price no play can reach.
+        StoredRange.Clamp(mLevel, 0, Math.Max(0, refUpgrade.Max));
     }
 
     public int Level => mLevel.Val;

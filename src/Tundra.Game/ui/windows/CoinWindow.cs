@@ -13,6 +13,8 @@ public class CoinArtWin : BaseArtWin
     public SceneObject? mGoDiamond;
     public Image? mImgDiamond;
     public Text? mTxtDiamond;
+    /// <summary>The coin bar's rectangle: it moves left to make room for the diamond counter.</summary>
+    public RectTransform? mCoinBar;
 }
 
 /// <summary>The coin and diamond counters at the top, and the icons that fly into them.</summary>
@@ -32,9 +34,17 @@ public class CoinWindow : BaseWindowWrapper<CoinWindow>
         Tundra.SceneHooks.RefreshCoinBar = () => { if (hasOpen) Refresh(); };
     }
 
+    /// <summary>The coin bar's place alone, and beside the diamond counter (top-centre anchored units).</summary>
+    public static readonly Vector2 CoinBarPos = new(0f, -62f);
+    public static readonly Vector2 CoinBarPosWithDiamonds = new(-85f, -62f);
+    public static readonly Vector2 DiamondBarPos = new(160f, -62f);
+    public const float DiamondBarWidth = 170f;
+
     public override void OnPreOpen()
     {
-        mArt.mGoDiamond?.SetActive(DataMgr.IsEnabled && DataMgr.Instance!.mEnableDiamond);
+        bool diamonds = DataMgr.IsEnabled && DataMgr.Instance!.mEnableDiamond;
+        mArt.mGoDiamond?.SetActive(diamonds);
+        if (mArt.mCoinBar != null) mArt.mCoinBar.anchoredPosition = diamonds ? CoinBarPosWithDiamonds : CoinBarPos;
         Refresh();
     }
 
