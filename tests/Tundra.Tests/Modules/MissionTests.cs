@@ -207,4 +207,57 @@ public class MissionTests
         Assert.Equal(MissionState.Complete, Mgr.GetMissionData(1)!.mState.Val);
         Assert.True(Mgr.mKillEnemyCount.Val >= kills);
     }
+
+    [Theory]
+    [InlineData("watches ads", true)]
+    [InlineData("owns the ad-free grant", false)]
+    [InlineData("never watches", false)]
+    public void Draws_never_yield_a_kind_this_player_cannot_advance(string player, bool adCountDrawn)
+    {
+        using var s = Start();
+        if (player == "owns the ad-free grant") NoAdMgr.Instance.NoAd();
+        if (player == "never watches") Mgr.mMissionCfg.mPlayerWatchesAds = () => false;
+        var seen = new HashSet<MissionType>();
+        for (int i = 0; i < 300; i++)
+        {
+            foreach (var slot in Mgr.mCurMissionList) seen.Add(slot.mType);
+            var last = Mgr.mCurMissionList[2];
+            last.ResetData(last.mTarget);
+            Assert.True(Mgr.OnCompleteMission(last));
+        }
+        Assert.DoesNotContain(MissionType.C_AdClickMulti, seen);
+        Assert.DoesNotContain(MissionType.C_KillBossCount, seen);
+        Assert.DoesNotContain(MissionType.Null, seen);
+        Assert.Equal(adCountDrawn, seen.Contains(MissionType.C_AdClickCount));
+        Assert.All(seen, t => Assert.True(Mgr.CanAdvance(t), t + " cannot be advanced"));
+        // Every other dynamic kind is still drawn.
+        Assert.Contains(MissionType.C_PlayTime, seen);
+        Assert.Contains(MissionType.C_MergeHeroTimes, seen);
+    }
+
+    [Fact]
+    public void A_slot_that_can_no_longer_be_completed_gets_a_new_mission_at_start_and_when_the_ads_go()
+    {
+        using var s = Start();
+        var slot = Mgr.mCurMissionList[2];
+        // Kept from an older game: a kind nothing in this game advances.
+        slot.SetData(MissionType.C_AdClickMulti, 1, 8, RewardType.Diamond, MissionTexts.ClickMultiAd);
+        s.Restart();
+        s.Frames(2);
+        slot = Mgr.mCurMissionList[2];
+        Assert.NotEqual(MissionType.C_AdClickMulti, slot.mType);
+        Assert.True(Mgr.CanAdvance(slot.mType));
+
+        // An ad-count mission, half done, when the player removes the ads: it could never be finished now.
+        slot.SetData(MissionType.C_AdClickCount, 3, 7, RewardType.Diamond, MissionTexts.ClickAd);
+        slot.IncData(1);
+        NoAdMgr.Instance.NoAd();
+        Assert.NotEqual(MissionType.C_AdClickCount, slot.mType);
+        Assert.True(Mgr.CanAdvance(slot.mType));
+        Assert.Equal(0, slot.mData, 6);
+        // A complete slot is never replaced: the player claims it.
+        var done = Mgr.mCurMissionList[0];
+        done.ResetData(done.mTarget);
+        Assert.False(Mgr.ReplaceMission(done));
+    }
 }
