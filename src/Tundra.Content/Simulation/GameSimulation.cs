@@ -437,13 +437,28 @@ public sealed class GreedyPlayer : IScriptedPlayer
         var missions = Tundra.Meta.MissionMgr.Instance;
         foreach (var slot in missions.mCurMissionList.ToArray())
         {
-            if (slot.CanComplete.mSuccess && missions.OnCompleteMission(slot)) GameSimulation.MissionClaims++;
+            var kind = slot.mType;
+            if (slot.CanComplete.mSuccess && missions.OnCompleteMission(slot))
+            {
+                GameSimulation.MissionClaims++;
+                if (s_SlotSince.Remove(slot.MissionIndex, out var since))
+                {
+                    var (n, secs) = GameSimulation.MissionKinds.GetValueOrDefault(kind);
+                    GameSimulation.MissionKinds[kind] = (n + 1, secs + Time.time - since);
+                }
+            }
         }
         foreach (var slot in missions.mCurMissionList)
         {
             if (slot.mType != Tundra.Meta.MissionType.Null && !missions.CanAdvance(slot.mType)) GameSimulation.MissionDeadSeen.Add(slot.mType);
+            if (slot.mType != Tundra.Meta.MissionType.Null) s_SlotSince.TryAdd(slot.MissionIndex, Time.time);
         }
     }
+
+    /// <summary>Game time each slot got its current mission (as the scripted player first saw it).</summary>
+    private static readonly Dictionary<int, float> s_SlotSince = new();
+
+    internal static void ResetMissionTally() => s_SlotSince.Clear();
 
     private static void SpendDiamonds()
     {
@@ -511,6 +526,8 @@ public static class GameSimulation
         result.Trace = new SimTrace(options.KeepTrace, options.Minutes * 60.0);
         MissionClaims = 0;
         MissionDeadSeen.Clear();
+        MissionKinds.Clear();
+        GreedyPlayer.ResetMissionTally();
         var errors = new ErrorSink(result.Errors);
         var (clockStart, clockFrom) = ClockStart(options);
         output?.WriteLine(string.Format(CultureInfo.InvariantCulture, "clock: starts {0:yyyy-MM-dd HH:mm:ss} ({1})", clockStart, clockFrom));
@@ -631,6 +648,9 @@ public static class GameSimulation
             lines.Add(string.Format(inv, "missions: {0} of {1} table missions claimed, {2} claims in all; diamonds earned {3}, held {4}; slots held by a mission this player cannot advance: {5}",
                 tableDone, m.mMissionDataList.Count, MissionClaims, CoinMgr.Instance.mGlobalDiamondBean.mTotal, CoinMgr.Instance.mDiamond,
                 MissionDeadSeen.Count == 0 ? "none" : string.Join(", ", MissionDeadSeen)));
+            if (MissionKinds.Count > 0)
+                lines.Add("missions by kind (claims, mean time in a slot): " + string.Join(", ", MissionKinds.OrderByDescending(k => k.Value.n)
+                    .Select(k => string.Format(inv, "{0} {1} ({2})", k.Key, k.Value.n, Clock(k.Value.secs / k.Value.n)))));
         }
         if (Tundra.Meta.VaultMgr.IsEnabled && Tundra.Meta.VaultMgr.HasInstance)
         {
@@ -656,6 +676,11 @@ public static class GameSimulation
 
     /// <summary>The kinds of mission seen in a slot that this player's way of play could not advance (none, once drawn right).</summary>
     internal static readonly HashSet<Tundra.Meta.MissionType> MissionDeadSeen = new();
+
+    /// <summary>Claims per kind of mission and the game seconds they spent in their slots.</summary>
+    internal static readonly Dictionary<Tundra.Meta.MissionType, (int n, double secs)> MissionKinds = new();
+
+    private static string Clock(double secs) => string.Format(CultureInfo.InvariantCulture, "{0}:{1:00}", (int)(secs / 60), (int)secs % 60);
 
     /// <summary>Counts the bubbles sent and the flying rewards paid.</summary>
     private static void CountFlyRewards(SimResult result)

@@ -42,6 +42,9 @@ public class MissionMgr : LogicSingleton<MissionMgr>
     /// <summary>The slots exist (they are built one frame after Init).</summary>
     public bool mLoaded;
 
+    /// <summary>This player's pace over the last minutes: dynamic targets are a few minutes of it.</summary>
+    public readonly MissionPace mPace = new();
+
     public override void Init()
     {
         mTotalEarn = new DoubleMT("MissionMgr_TotalEarn");
@@ -94,6 +97,7 @@ public class MissionMgr : LogicSingleton<MissionMgr>
             if (slot.mType == MissionType.Null) FillMissionInfo(slot);
         }
         mLoaded = true;
+        mPace.Begin();
         ReplaceDeadMissions();
         RefreshMissionTip();
         EventManager.Broadcast(new LGEventMissionLoaded());
@@ -168,16 +172,19 @@ public class MissionMgr : LogicSingleton<MissionMgr>
         Log.Info("FillMissionInfo type:{0}", type);
         double target;
         string desc;
+        // Each target is m minutes of this player's own pace, so a mission takes about as long whether the player
+        // watches advertisements (and merges and earns several times faster) or never does.
+        int m = GameRandom.Range(PaceMinutesMin, PaceMinutesMax + 1);
         switch (type)
         {
-            case MissionType.C_Earn: target = a * 60 * GameRandom.Range(20, 51); desc = MissionTexts.Earn; break;
-            case MissionType.C_Spend: target = a * 60 * GameRandom.Range(20, 51); desc = MissionTexts.Spend; break;
-            case MissionType.C_KillEnemyCount: target = GameRandom.Range(2, 5); desc = MissionTexts.KillEnemy; break;
+            case MissionType.C_Earn: target = Math.Ceiling(PaceRate(MissionPace.Kind.Earn, a) * 60 * m); desc = MissionTexts.Earn; break;
+            case MissionType.C_Spend: target = Math.Ceiling(PaceRate(MissionPace.Kind.Spend, a) * 60 * m); desc = MissionTexts.Spend; break;
+            case MissionType.C_KillEnemyCount: target = PaceCount(MissionPace.Kind.Kill, m, 2); desc = MissionTexts.KillEnemy; break;
             case MissionType.C_KillBossCount: target = 1; desc = MissionTexts.KillBoss; break;
-            case MissionType.C_WinFloor: target = GameRandom.Range(2, 5); desc = MissionTexts.WinFloor; break;
-            case MissionType.C_MergeHeroTimes: target = GameRandom.Range(3, 6); desc = MissionTexts.Merge; break;
+            case MissionType.C_WinFloor: target = PaceCount(MissionPace.Kind.Floor, m, 1); desc = MissionTexts.WinFloor; break;
+            case MissionType.C_MergeHeroTimes: target = PaceCount(MissionPace.Kind.Merge, m, 3); desc = MissionTexts.Merge; break;
             case MissionType.C_PlayTime: target = GameRandom.Range(3, 6); desc = MissionTexts.PlayTime; break;
-            case MissionType.C_AdClickCount: target = GameRandom.Range(3, 6); desc = MissionTexts.ClickAd; break;
+            case MissionType.C_AdClickCount: target = PaceCount(MissionPace.Kind.Ad, m, 3); desc = MissionTexts.ClickAd; break;
             default: target = 1; desc = MissionTexts.ClickMultiAd; break;
         }
         int b = GameRandom.Range(6, 11);
@@ -263,6 +270,24 @@ public class MissionMgr : LogicSingleton<MissionMgr>
     private void OnNoAdChange(LGEventNoAdChange e)
     {
         if (mLoaded) ReplaceDeadMissions();
+    }
+
+    /// <summary>
+    /// Coins a second for an amount target: the player's pace once known (but never below a quarter of the base
+    /// income <paramref name="a"/>, so a pause does not make a mission free), the base income before that.
+    /// </summary>
+    private double PaceRate(MissionPace.Kind kind, double a) =>
+        mPace.IsKnown ? Math.Max(mPace.PerSecond(kind), a * 0.25) : a;
+
+    /// <summary>The minutes of the player's pace a dynamic mission asks for (drawn in this range, both ends included).</summary>
+    public const int PaceMinutesMin = 6;
+    public const int PaceMinutesMax = 10;
+
+    /// <summary>A count target: <paramref name="minutes"/> minutes of the player's pace of that kind, rounded, at least <paramref name="min"/>.</summary>
+    private double PaceCount(MissionPace.Kind kind, int minutes, int min)
+    {
+        double paced = Math.Round(mPace.PerSecond(kind) * 60 * minutes);
+        return Math.Max(min, Math.Min(paced, int.MaxValue));
     }
 
     public void UpdateDataByGlobal(MissionInfo slot)
@@ -388,12 +413,14 @@ public class MissionMgr : LogicSingleton<MissionMgr>
         double change = e.mChangeVal;
         if (change > 0)
         {
+            mPace.Add(MissionPace.Kind.Earn, change);
             Inc(MissionType.C_Earn, change);
             mTotalEarn.IncData(change);
             Process(mTotalEarn, MissionType.T_Earn);
         }
         else if (change < 0)
         {
+            mPace.Add(MissionPace.Kind.Spend, -change);
             Inc(MissionType.C_Spend, -change);
             mTotalSpend.IncData(-change);
             Process(mTotalSpend, MissionType.T_Spend);
@@ -402,6 +429,7 @@ public class MissionMgr : LogicSingleton<MissionMgr>
 
     private void OnKillEnemy(LGEventKillEnemy e)
     {
+        mPace.Add(MissionPace.Kind.Kill, e.mNum);
         mKillEnemyCount.IncData(e.mNum);
         Process(mKillEnemyCount, MissionType.T_KillEnemyCount);
         Inc(MissionType.C_KillEnemyCount, e.mNum);
@@ -428,6 +456,7 @@ public class MissionMgr : LogicSingleton<MissionMgr>
         Process(mReachFloor, MissionType.T_ReachFloor);
         mWinFloor.IncData(1);
         Process(mWinFloor, MissionType.T_WinFloor);
+        mPace.Add(MissionPace.Kind.Floor, 1);
         Inc(MissionType.C_WinFloor, 1);
     }
 
@@ -440,6 +469,7 @@ public class MissionMgr : LogicSingleton<MissionMgr>
     private void OnMergeHero(LGEventMergeHero e)
     {
         Log.Info("MissionMgrOnMergeHero");
+        mPace.Add(MissionPace.Kind.Merge, 1);
         Inc(MissionType.C_MergeHeroTimes, 1);
         mMergeHeroTimes.IncData(1);
         Process(mMergeHeroTimes, MissionType.T_MergeHeroTimes);
@@ -453,6 +483,7 @@ public class MissionMgr : LogicSingleton<MissionMgr>
 
     private void OnRewardUser(LGRVRewardUser e)
     {
+        mPace.Add(MissionPace.Kind.Ad, 1);
         var click = MissionInfoByType(MissionType.C_AdClickCount);
         if (click != null && !click.mIsLimitedIn(AdClickGuardSecs)) Inc(MissionType.C_AdClickCount, 1);
         if (e.mRewardType == CommonAdType.CommonAD_Multi) Inc(MissionType.C_AdClickMulti, 1);

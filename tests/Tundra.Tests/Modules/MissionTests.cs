@@ -260,4 +260,38 @@ public class MissionTests
         done.ResetData(done.mTarget);
         Assert.False(Mgr.ReplaceMission(done));
     }
+
+    /// <summary>Fills the last slot again until it draws a mission of the kind; its target.</summary>
+    private static double TargetOf(MissionType kind)
+    {
+        var slot = Mgr.mCurMissionList[2];
+        for (int i = 0; i < 500; i++)
+        {
+            slot.Reset();
+            Mgr.FillMissionInfo(slot);
+            if (slot.mType == kind) return slot.mTarget;
+        }
+        throw new Xunit.Sdk.XunitException("no " + kind + " mission was drawn");
+    }
+
+    [Theory]
+    [InlineData(4.0, 24, 40)]
+    [InlineData(0.5, 3, 5)]
+    public void A_dynamic_mission_asks_for_minutes_of_this_players_own_pace(double mergesPerMinute, double low, double high)
+    {
+        using var s = Start();
+        // Before a minute of play is measured an amount follows the income: 6 to 10 minutes of it.
+        double a = FactoryMgr.Instance.IncomeBasePerSec;
+        Assert.InRange(TargetOf(MissionType.C_Earn), Math.Floor(a * 60 * MissionMgr.PaceMinutesMin), Math.Ceiling(a * 60 * MissionMgr.PaceMinutesMax));
+
+        // Three minutes of merging at the player's pace: a merge mission asks for 6 to 10 minutes of it (3 at least).
+        float every = (float)(60 / mergesPerMinute);
+        for (float t = 0; t < 180f; t += every)
+        {
+            s.Seconds(every);
+            EventManager.Broadcast(new LGEventMergeHero(1, 9, new List<int>()));
+        }
+        Assert.True(Mgr.mPace.IsKnown);
+        Assert.InRange(TargetOf(MissionType.C_MergeHeroTimes), low * 0.8, high * 1.2);
+    }
 }

@@ -85,10 +85,11 @@ public class ResearchTests
         Assert.Equal("-10%", Item(1).GetProfitStr(1));
         Assert.Equal("+3 min", Item(101).GetProfitStr(2));
 
-        // Research for every world counts everywhere but is listed in no world's common list.
+        // Research for every world counts everywhere but is listed in no world's common list (world 3 lists only
+        // its own copies of the table's last world's rows).
         Item(3).OnSuccessUpgrade();
         Assert.Equal(0.05f, UpgradeMgr.Instance.GetProfit(ProfitType.Revenue, 3), 4);
-        Assert.Empty(UpgradeMgr.Instance.GetTypeList(UpgradeType.Common, 3));
+        Assert.Equal(new[] { 2001, 2002 }, UpgradeMgr.Instance.GetTypeList(UpgradeType.Common, 3).Select(i => i.mRefUpgrade.Index));
         Assert.Equal(new[] { 1, 2 }, UpgradeMgr.Instance.GetTypeList(UpgradeType.Common, 1).Select(i => i.mRefUpgrade.Index));
         Assert.Equal(3, UpgradeMgr.Instance.GetTypeList(UpgradeType.Epic, 1).Count);
     }
