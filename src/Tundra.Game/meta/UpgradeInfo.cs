@@ -29,7 +29,9 @@ public class UpgradeInfo
     /// <summary>
     /// Price of the next level. Epic: GrindRate × level + BaseCost diamonds. Common, in factory f with the
     /// research-cost bonus rc and g = (level + 1) × 0.43 × GrindRate × 2 in single precision:
-    /// 10^⌊g⌋ × 10^(10f − 10) × BaseCost × (frac(g) + 1) × (1 − rc) coins.
+    /// 10^⌊g⌋ × 4^(f − 1) × BaseCost × (frac(g) + 1) × (1 − rc) coins. The world factor is the one of the world's own
+    /// prices and income (×4 a world, as hero prices): a factor of 10^10 a world, which no income in this game follows,
+    /// made every later world's research unaffordable.
     /// </summary>
     public double UpCost
     {
@@ -50,7 +52,7 @@ public class UpgradeInfo
         float g = (level + 1) * 0.43f * grindRate * 2f;
         float whole = MathF.Floor(g);
         float frac = g - whole;
-        return Math.Pow(10, whole) * Math.Pow(10, 10.0 * facID - 10) * baseCost * (frac + 1f) * (1f - researchCostBonus);
+        return Math.Pow(10, whole) * FactoryInfo.Pow4(facID) * baseCost * (frac + 1f) * (1f - researchCostBonus);
     }
 
     public CheckResult CanUpgrade

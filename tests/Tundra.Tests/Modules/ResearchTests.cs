@@ -31,7 +31,8 @@ public class ResearchTests
     [InlineData(2, 1f, 100, 1, 0f, 15800.0)]        // g = 2.58
     [InlineData(4, 1f, 100, 1, 0f, 1300000.0)]      // g = 4.30
     [InlineData(0, 2f, 50, 1, 0f, 1720.0 / 2)]      // g = 1.72
-    [InlineData(0, 1f, 100, 2, 0f, 186e10)]         // the next factory: 10^10 times
+    [InlineData(0, 1f, 100, 2, 0f, 186.0 * 4)]      // the next factory: 4 times, as its prices
+    [InlineData(0, 1f, 100, 4, 0f, 186.0 * 64)]
     [InlineData(1, 1f, 100, 1, 0.25f, 1290.0)]      // a quarter off
     public void Common_research_costs_follow_the_price_curve_in_single_precision(int level, float grind, int baseCost, int fac, float rc, double expected)
     {

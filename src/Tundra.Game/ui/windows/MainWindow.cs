@@ -250,6 +250,7 @@ public class MainWindow : BaseWindowWrapper<MainWindow>
     private void OnAddHero()
     {
         UIHooks.Fly?.CloseFlyBtn(FlyRewardType.AddHero);
+        if (!FlyMgr.CheckCanPay(FlyRewardType.AddHero)) return;
         ShowRewardAD(CommonAdType.CommonAD_Fly_AddHero, () => FlyMgr.GrantReward(FlyRewardType.AddHero, Vector3.Zero));
     }
 
