@@ -28,6 +28,10 @@ public static class Program
                 return SimVerb.Run(parse.Sim!, Console.Out);
             case CliVerb.Save:
                 return SaveVerb.Run(parse.Save!, Console.Out, Console.Error);
+            case CliVerb.Icon:
+                if (GameIcon.WritePng(parse.IconFile!) is not { } iconProblem) return TundraCli.ExitOk;
+                Console.Error.WriteLine("tundra: --write-icon: " + iconProblem);
+                return TundraCli.ExitFailure;
         }
 
         var options = parse.Options!;

@@ -217,7 +217,8 @@ public static class Screen
 /// <summary>Facts about the running application.</summary>
 public static class Application
 {
-    public const string DefaultVersion = "1.0.0";
+    /// <summary>The version the game was built as (<see cref="GameVersion.Text"/>).</summary>
+    public static string DefaultVersion => GameVersion.Text;
 
     /// <summary>The application's version string.</summary>
     public static string version { get; set; } = DefaultVersion;

@@ -106,9 +106,11 @@ internal static class FlashTxtTemplate
     {
         var root = WindowRoot<FlashTxtWindow>(WindowType.Tips, blockCtrl: false);
         var art = root.AddComponent<FlashTxtArtWin>();
-        var group = Img(root, "TxtParent", Art.Rounded, new Color(0f, 0f, 0f, 0.45f), Center, new Vector2(0f, 320f), new Vector2(600f, 90f));
+        // Between the two columns of time-limited offers (they end 120 units in from each side), so it never runs
+        // under them.
+        var group = Img(root, "TxtParent", Art.Rounded, new Color(0f, 0f, 0f, 0.45f), Center, new Vector2(0f, 320f), new Vector2(496f, 90f));
         art.mTxtParent = group.gameObject;
-        art.mTxt = Txt(group.gameObject, "mTxt", "", 44, Art.Gold, Center, Vector2.Zero, new Vector2(580f, 80f));
+        art.mTxt = Txt(group.gameObject, "mTxt", "", 40, Art.Gold, Center, Vector2.Zero, new Vector2(480f, 80f));
         root.AddComponent<FlashTxtWindow>();
         return root;
     }

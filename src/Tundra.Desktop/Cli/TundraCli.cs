@@ -19,6 +19,8 @@ public enum CliVerb
     Info,
     /// <summary>The command line was wrong: print <see cref="CliParse.Errors"/> and the usage, exit 2.</summary>
     Usage,
+    /// <summary>Write the game's icon as a PNG (<see cref="CliParse.IconFile"/>; the release build's desktop entry).</summary>
+    Icon,
 }
 
 /// <summary>The outcome of reading the command line.</summary>
@@ -30,6 +32,7 @@ public sealed class CliParse
     public SimRequest? Sim { get; init; }
     public SaveRequest? Save { get; init; }
     public IReadOnlyList<string> Errors { get; init; } = Array.Empty<string>();
+    public string? IconFile { get; init; }
     public required ParseResult Result { get; init; }
 }
 
@@ -50,19 +53,16 @@ public static class TundraCli
         {
             Description = "Folder of the save and the log (default: $XDG_DATA_HOME/tundra, else ~/.local/share/tundra).",
             HelpName = "DIR",
-            Recursive = true,
         };
         public readonly Option<string?> Size = new("--size")
         {
             Description = "Window size in pixels, WIDTHxHEIGHT (default: 540x960).",
             HelpName = "WxH",
-            Recursive = true,
         };
         public readonly Option<string?> Font = new("--font")
         {
             Description = "TrueType font for all text (default: $TUNDRA_FONT, else DejaVu Sans).",
             HelpName = "PATH",
-            Recursive = true,
         };
         public readonly Option<bool> Fullscreen = new("--fullscreen") { Description = "Start full screen (F11 toggles)." };
         public readonly Option<int?> Frames = NumberOptions.Whole(new Option<int?>("--frames") { Description = "Run N frames, then exit.", HelpName = "N" });
@@ -85,7 +85,7 @@ public static class TundraCli
             Hidden = true,
         };
         public readonly Option<bool> NoAds = new("--no-ads") { Description = "Play this run without advertisements: ad rewards pay at once (not stored)." };
-        public readonly Option<float?> AdSecs = new("--ad-secs") { Description = "Seconds of an advertisement break's countdown (default 5).", HelpName = "SECS" };
+        public readonly Option<float?> AdSecs = NumberOptions.Decimal(new Option<float?>("--ad-secs") { Description = "Seconds of an advertisement break's countdown (default 5).", HelpName = "SECS" });
         public readonly Option<string?> Modules = new("--modules")
         {
             Description = "Switch on optional modules, comma-separated: " + Tundra.Meta.GameModules.Names + " (default: none).",
@@ -119,6 +119,12 @@ public static class TundraCli
             Hidden = true,
         };
         public readonly Option<bool> HeadlessOnly = new("--headless-only") { Description = "Skip the figures that need a window." };
+        public readonly Option<string?> WriteIcon = new("--write-icon")
+        {
+            Description = "Write the game's icon as a 256 x 256 PNG to FILE and exit (for the desktop entry of a release build).",
+            HelpName = "FILE",
+            Hidden = true,
+        };
 
         public Symbols()
         {
@@ -139,7 +145,18 @@ public static class TundraCli
             Root.Options.Add(UiScale);
             Root.Options.Add(ReducedMotion);
             Root.Options.Add(ContentScale);
+            Root.Options.Add(WriteIcon);
             Bench.Options.Add(HeadlessOnly);
+            // The shared options are listed, and read, only where they act: the folder for the window, the bench (its
+            // log) and the save's export and import; the size for the window and the bench; the font for the window,
+            // the bench and the report of sim (sim's save folder is its own --save).
+            Bench.Options.Add(DataDir);
+            Bench.Options.Add(Size);
+            Bench.Options.Add(Font);
+            Sim.Command.Options.Add(Font);
+            Save.Command.Options.Add(DataDir);
+            Save.Export.Options.Add(DataDir);
+            Save.Import.Options.Add(DataDir);
             Root.Subcommands.Add(Bench);
             Root.Subcommands.Add(Sim.Command);
             Root.Subcommands.Add(Save.Command);
@@ -154,7 +171,7 @@ public static class TundraCli
         + "              [--ui-scale S] [--reduced-motion [on|off]] [--modules LIST] [--developer] [--no-ads] [--ad-secs S]\n"
         + "       tundra bench [--headless-only] [--data-dir DIR] [--size WxH] [--font PATH]\n"
         + "       tundra sim [--minutes M] [--player greedy] [--fps N] [--seed N] [--until-world N] [--save DIR] [--modules LIST] [--ads skip|watch|noads]\n"
-        + "                  [--report DIR [--label NAME]]\n"
+        + "                  [--report DIR [--label NAME] [--font PATH]]\n"
         + "       tundra save export FILE | tundra save import FILE [--data-dir DIR]\n"
         + "Run 'tundra --help' for details.";
 
@@ -165,13 +182,26 @@ public static class TundraCli
         var result = s.Root.Parse(args);
         var errors = new List<string>();
         foreach (var e in result.Errors) errors.Add(e.Message);
+        if (errors.Count > 0) return new CliParse { Verb = CliVerb.Usage, Errors = errors, Result = result };
+        // Values are read only once the parse has no errors: reading an option whose value failed to parse throws.
         var adSecs = result.GetValue(s.AdSecs);
         if (adSecs is { } secs && !(secs >= 0f && secs <= HostOptions.MaxAdBreakSecs))
             errors.Add(string.Format(CultureInfo.InvariantCulture, "--ad-secs: {0} is out of range; give 0 to {1} seconds", secs, HostOptions.MaxAdBreakSecs));
-
         if (errors.Count > 0) return new CliParse { Verb = CliVerb.Usage, Errors = errors, Result = result };
         if (result.Action != null && result.Action != result.CommandResult.Command.Action)
+        {
+            // --help and --version take no other words: "tundra --help extra" is as wrong as "tundra extra".
+            var extra = CliText.WordsBesideInfo(result);
+            if (extra.Count > 0) return new CliParse { Verb = CliVerb.Usage, Errors = extra, Result = result };
             return new CliParse { Verb = CliVerb.Info, Result = result }; // --help, --version
+        }
+
+        if (result.GetValue(s.WriteIcon) is { } iconFile)
+        {
+            if (iconFile.Trim().Length == 0) errors.Add("--write-icon: the file name is empty");
+            if (errors.Count > 0) return new CliParse { Verb = CliVerb.Usage, Errors = errors, Result = result };
+            return new CliParse { Verb = CliVerb.Icon, IconFile = iconFile, Result = result };
+        }
 
         bool bench = result.CommandResult.Command == s.Bench;
         if (result.CommandResult.Command == s.Save.Export || result.CommandResult.Command == s.Save.Import)
@@ -190,6 +220,8 @@ public static class TundraCli
         {
             var simErrors = new List<string>();
             var request = s.Sim.Read(result, simErrors);
+            var reportFont = result.GetValue(s.Font);
+            if (reportFont != null && reportFont.Trim().Length == 0) simErrors.Add("--font: the file name is empty");
             if (simErrors.Count > 0) return new CliParse { Verb = CliVerb.Usage, Errors = simErrors, Result = result };
             // The report's plot writes its text in the game's font.
             if (request.ReportDir != null) request = request with { ReportFont = FontChoice.Resolve(result.GetValue(s.Font), getEnv("TUNDRA_FONT")) };
@@ -225,9 +257,11 @@ public static class TundraCli
         if (openWindow != null && openWindow.Trim().Length == 0) errors.Add("--open-window: the window name is empty");
 
         var modules = result.GetValue(s.Modules);
-        if (modules != null && !Tundra.Meta.GameModules.TryParse(modules, out _, out var moduleError)) errors.Add("--modules: " + moduleError);
+        if (CliText.ModulesProblem(modules) is { } moduleError) errors.Add(moduleError);
         var debugRun = result.GetValue(s.DebugRun);
         if (debugRun != null && !result.GetValue(s.Developer)) errors.Add("--debug-run needs --developer");
+        else if (debugRun != null && debugRun.Split(',', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries).Length == 0)
+            errors.Add("--debug-run: the list is empty");
         float? uiScale = null;
         var uiScaleText = result.GetValue(s.UiScale);
         if (uiScaleText != null)
@@ -237,9 +271,11 @@ public static class TundraCli
         }
 
         bool? reducedMotion = null;
-        if (result.GetResult(s.ReducedMotion) != null)
+        if (result.GetResult(s.ReducedMotion) is { } motionResult)
         {
-            if (ComfortOptions.TryParseSwitch(result.GetValue(s.ReducedMotion), out var on)) reducedMotion = on;
+            // No value at all means on; a value given empty is a mistake, not "on".
+            bool givenEmpty = motionResult.Tokens.Count > 0 && motionResult.Tokens[^1].Value.Trim().Length == 0;
+            if (!givenEmpty && ComfortOptions.TryParseSwitch(result.GetValue(s.ReducedMotion), out var on)) reducedMotion = on;
             else errors.Add($"--reduced-motion: '{result.GetValue(s.ReducedMotion)}' is neither on nor off");
         }
 

@@ -89,6 +89,7 @@ public sealed class WindowHost : IDisposable
         if (!Raylib.IsWindowReady())
             throw new WindowUnavailableException("Cannot open a window (is there a display? headless, use xvfb-run)");
         Raylib.SetExitKey(KeyboardKey.Null); // Escape belongs to the game (it closes the top window)
+        GameIcon.SetOnWindow();
         MouseEdgeHook.Install(); // clicks shorter than a frame
         // The player's window keeps its physical size on a high-DPI screen (the bench's windows keep their pixels).
         float scale = options.FitToScreen ? DisplayScale.Read(options.ContentScale) : 1f;

@@ -4,6 +4,7 @@ using Pinecone;
 using Tundra.Ads;
 using Tundra.Engine;
 using Tundra.Engine.UI;
+using Tundra.Localisation;
 using Tundra.Meta;
 using Tundra.Model;
 
@@ -166,6 +167,7 @@ public class SpinWindow : BaseWindowWrapper<SpinWindow>
         if (info != null)
         {
             info.GetReward();
+            SayPrize(info);
             var at = mArtWin.spinParent.position;
             int value = Math.Clamp(info.refSpin.Value, 1, 50);
             switch (info.mRewardType)
@@ -176,6 +178,18 @@ public class SpinWindow : BaseWindowWrapper<SpinWindow>
             }
         }
         RefreshBtn();
+    }
+
+    /// <summary>Names what the prize added, since the wheel's segment alone says it only in short.</summary>
+    private static void SayPrize(SpinInfo info)
+    {
+        string? text = info.mRewardType switch
+        {
+            RewardType.Diamond => string.Format(LocalizeText.Display(PlayTermKeys.SpinWonDiamonds), info.refSpin.Value.ToString(CultureInfo.InvariantCulture)),
+            RewardType.TimeWarp => string.Format(LocalizeText.Display(PlayTermKeys.SpinWonCoins), Util.ShortStr(info.GetRewardValue())),
+            _ => null,
+        };
+        if (text != null) MsgTipWindow.ShowTip(text);
     }
 
     private void OnCloseClick()
