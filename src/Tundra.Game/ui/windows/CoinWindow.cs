@@ -34,17 +34,33 @@ public class CoinWindow : BaseWindowWrapper<CoinWindow>
         Tundra.SceneHooks.RefreshCoinBar = () => { if (hasOpen) Refresh(); };
     }
 
-    /// <summary>The coin bar's place alone, and beside the diamond counter (top-centre anchored units).</summary>
+    /// <summary>
+    /// The coin bar alone (top-centre anchored units), and narrower beside the diamond counter: the two keep clear of
+    /// the settings button and the module toggle at the left and the world button at the right of the top row.
+    /// </summary>
     public static readonly Vector2 CoinBarPos = new(0f, -62f);
-    public static readonly Vector2 CoinBarPosWithDiamonds = new(-85f, -62f);
-    public static readonly Vector2 DiamondBarPos = new(160f, -62f);
-    public const float DiamondBarWidth = 170f;
+    public static readonly Vector2 CoinBarSize = new(300f, 76f);
+    public static readonly Vector2 CoinTextPos = new(26f, 0f);
+    public static readonly Vector2 CoinTextSize = new(210f, 64f);
+    public static readonly Vector2 CoinBarPosWithDiamonds = new(-30f, -62f);
+    public static readonly Vector2 CoinBarSizeWithDiamonds = new(240f, 76f);
+    public static readonly Vector2 CoinTextPosWithDiamonds = new(34f, 0f);
+    public static readonly Vector2 CoinTextSizeWithDiamonds = new(160f, 64f);
+    public static readonly Vector2 DiamondBarPos = new(171f, -62f);
+    public const float DiamondBarWidth = 150f;
 
     public override void OnPreOpen()
     {
         bool diamonds = DataMgr.IsEnabled && DataMgr.Instance!.mEnableDiamond;
         mArt.mGoDiamond?.SetActive(diamonds);
-        if (mArt.mCoinBar != null) mArt.mCoinBar.anchoredPosition = diamonds ? CoinBarPosWithDiamonds : CoinBarPos;
+        if (mArt.mCoinBar != null)
+        {
+            mArt.mCoinBar.anchoredPosition = diamonds ? CoinBarPosWithDiamonds : CoinBarPos;
+            mArt.mCoinBar.sizeDelta = diamonds ? CoinBarSizeWithDiamonds : CoinBarSize;
+            var text = mArt.mTxtCoin.rectTransform;
+            text.anchoredPosition = diamonds ? CoinTextPosWithDiamonds : CoinTextPos;
+            text.sizeDelta = diamonds ? CoinTextSizeWithDiamonds : CoinTextSize;
+        }
         Refresh();
     }
 
