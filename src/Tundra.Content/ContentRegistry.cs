@@ -20,6 +20,7 @@ public static class ContentRegistry
         ExtraModuleWindows.Register();
         ComfortTerms.Register();
         PauseWindows.Register();
+        RewardTerms.Register();
         PlayTerms.Register();
         ConsentWindows.Register();
         // The SDK bundle's settings as shipped: switches and pacing only, its keys and ids come from configuration.

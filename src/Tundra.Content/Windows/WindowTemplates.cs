@@ -65,13 +65,15 @@ internal static class CoinTemplate
     {
         var root = WindowRoot<CoinWindow>(WindowType.Coins, blockCtrl: false);
         var art = root.AddComponent<CoinArtWin>();
-        var pill = Img(root, "CoinBar", Art.Rounded, Art.Shade, Top, new Vector2(0f, -62f), new Vector2(300f, 76f));
+        var pill = Img(root, "CoinBar", Art.Rounded, Art.Shade, Top, CoinWindow.CoinBarPos, CoinWindow.CoinBarSize);
+        art.mCoinBar = pill.rectTransform;
         art.mImgCoin = Img(pill.gameObject, "imgCoin", Art.Coin, Color.white, Left, new Vector2(38f, 0f), new Vector2(64f, 64f));
-        art.mTxtCoin = Txt(pill.gameObject, "txtCoin", "0", 44, Art.Gold, Center, new Vector2(26f, 0f), new Vector2(210f, 64f));
-        var dia = Img(root, "DiamondBar", Art.Rounded, Art.Shade, Top, new Vector2(0f, -148f), new Vector2(220f, 60f));
+        art.mTxtCoin = Txt(pill.gameObject, "txtCoin", "0", 44, Art.Gold, Center, CoinWindow.CoinTextPos, CoinWindow.CoinTextSize);
+        // In the top row beside the coins (the coin bar then moves left), clear of the titles of the windows below it.
+        var dia = Img(root, "DiamondBar", Art.Rounded, Art.Shade, Top, CoinWindow.DiamondBarPos, new Vector2(CoinWindow.DiamondBarWidth, 64f));
         art.mGoDiamond = dia.gameObject;
-        art.mImgDiamond = Img(dia.gameObject, "imgDiamond", Art.Diamond, Color.white, Left, new Vector2(32f, 0f), new Vector2(48f, 48f));
-        art.mTxtDiamond = Txt(dia.gameObject, "txtDiamond", "0", 34, new Color(0.6f, 0.9f, 1f), Center, new Vector2(20f, 0f), new Vector2(150f, 50f));
+        art.mImgDiamond = Img(dia.gameObject, "imgDiamond", Art.Diamond, Color.white, Left, new Vector2(30f, 0f), new Vector2(48f, 48f));
+        art.mTxtDiamond = Txt(dia.gameObject, "txtDiamond", "0", 34, new Color(0.6f, 0.9f, 1f), Center, new Vector2(20f, 0f), new Vector2(96f, 50f));
         root.AddComponent<CoinWindow>();
         return root;
     }

@@ -44,6 +44,12 @@ public class NoAdMgr : LogicSingleton<NoAdMgr>
     public readonly Dictionary<string, IntCfgKey> mLimits = new(StringComparer.Ordinal);
     public readonly StrListCfgKey mKeys = new("NoAdLimit_Keys", new List<string>());
 
+    /// <summary>The day's uses of a run whose only grant is --no-ads: counted here, never in the save.</summary>
+    private readonly Dictionary<string, int> m_RunCounts = new(StringComparer.Ordinal);
+
+    /// <summary>The only grant is the one of this run (--no-ads): its allowances are counted in memory.</summary>
+    private bool CountsInMemory => NoAdForThisRun && !mNoAd.Val && LeftTimeOfNoAd <= 0;
+
     public override void Init()
     {
         mNoAd = new BoolCfgKey("Global_NoAd", false);
@@ -133,6 +139,12 @@ public class NoAdMgr : LogicSingleton<NoAdMgr>
     {
         LimitCountAsked?.Invoke(kind, count);
         if (!IsNoAd) return;
+        if (CountsInMemory)
+        {
+            string key = LimitKey(kind);
+            m_RunCounts[key] = m_RunCounts.GetValueOrDefault(key) + count;
+            return;
+        }
         var cfg = QueryLimitCfg(kind);
         cfg.Val = cfg.Val + count;
         var keys = mKeys.Val;
@@ -143,7 +155,8 @@ public class NoAdMgr : LogicSingleton<NoAdMgr>
         }
     }
 
-    public int QueryUsedCount(CommonAdType kind) => QueryLimitCfg(kind).Val;
+    public int QueryUsedCount(CommonAdType kind) =>
+        CountsInMemory ? m_RunCounts.GetValueOrDefault(LimitKey(kind)) : QueryLimitCfg(kind).Val;
 
     /// <summary>Only a player with the entitlement has a limit: true once the day's uses reached maxCount.</summary>
     public bool IsLimiteForMax(CommonAdType kind, int maxCount) => IsNoAd && QueryUsedCount(kind) >= maxCount;
@@ -151,6 +164,8 @@ public class NoAdMgr : LogicSingleton<NoAdMgr>
     /// <summary>Deletes the counters of past days (at start and on focus loss); today's and later ones stay.</summary>
     public void ClearNoUsedData()
     {
+        // Nothing counted: nothing to delete, and nothing is written (a run with --no-ads leaves the save as it was).
+        if (mKeys.Val.Count == 0) return;
         string today = TodayText;
         var kept = new List<string>();
         var names = mKeys.Val;

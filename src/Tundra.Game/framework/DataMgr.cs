@@ -251,6 +251,8 @@ public class DataMgr : BaseDataMgr<DataMgr>
     public override void Init(string resDir)
     {
         base.Init(resDir);
+        // The banner is shown when the configuration asks for it (the SDK setting "showBanner").
+        if (MX.SDKBundle.SDKSettings.showBanner) mIsShowBanner = true;
         mMaxItemID = new IntCfgKey("Global_MaxItemID", 0);
         // A counter below 0 has wrapped (or was edited): ids count up from 0; the stored heroes raise it past theirs.
         CfgRange.Clamp(mMaxItemID, 0, int.MaxValue);

@@ -183,6 +183,11 @@ public class MainWindow : BaseWindowWrapper<MainWindow>
     public override void LogicUpdate()
     {
         mCountDown.Tick();
+        // Between the twice-a-second refreshes: an offer whose advertisement went (just watched) is taken back at once.
+        mFreeIncome.DropStaleOffer();
+        mFreeCapacity.DropStaleOffer();
+        mFreeRunner.DropStaleOffer();
+        mFreeMerge.DropStaleOffer();
         mGuideHint.LogicUpdate();
         for (int i = 0; i < UpgradeKeys.Length; i++)
         {
@@ -245,6 +250,7 @@ public class MainWindow : BaseWindowWrapper<MainWindow>
     private void OnAddHero()
     {
         UIHooks.Fly?.CloseFlyBtn(FlyRewardType.AddHero);
+        if (!FlyMgr.CheckCanPay(FlyRewardType.AddHero)) return;
         ShowRewardAD(CommonAdType.CommonAD_Fly_AddHero, () => FlyMgr.GrantReward(FlyRewardType.AddHero, Vector3.Zero));
     }
 
