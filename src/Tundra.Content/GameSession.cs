@@ -129,6 +129,7 @@ public sealed class GameSession : IDisposable
         session.InstallSdkServices();
         Init.BeforeSceneLoad();
         ApplyComfort(options, PlayerPrefs.Store);
+        Pinecone.Util.Notation = Stats.NotationSetting.Load(PlayerPrefs.Store);
         session.BuildFirstScene();
         return session;
     }
@@ -202,6 +203,7 @@ public sealed class GameSession : IDisposable
         var launcher = new SceneObject("Launch");
         Launcher = launcher.AddComponent<GameLaunch>();
         Root.AddComponent<ComfortKeys>().Launcher = Launcher;
+        Root.AddComponent<Stats.PlayStatsKeeper>().Launcher = Launcher;
         // The SDK bundle sits on a root object of its own, beside the launcher.
         if (Options.WithSdk) new SceneObject("MXSDKBundle").AddComponent<MX.MXSDKBundleBehaviour>();
     }

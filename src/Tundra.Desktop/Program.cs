@@ -28,6 +28,8 @@ public static class Program
                 return SimVerb.Run(parse.Sim!, Console.Out);
             case CliVerb.Save:
                 return SaveVerb.Run(parse.Save!, Console.Out, Console.Error);
+            case CliVerb.Forecast:
+                return ForecastVerb.Run(parse.Forecast!, Console.Out, Console.Error);
         }
 
         var options = parse.Options!;

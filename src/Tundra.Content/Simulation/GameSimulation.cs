@@ -46,6 +46,10 @@ public sealed class SimOptions
     public bool Developer { get; init; }
     /// <summary>Asked once a frame: true ends the run early, with the quit save (a quit signal).</summary>
     public Func<bool>? ShouldStop { get; init; }
+    /// <summary>Called once the game has started, before the player's first frame (the forecast notes where the save stands).</summary>
+    public Action? BeforeFirstFrame { get; init; }
+    /// <summary>Asked once a frame: true ends the run there, as reaching its end would (the forecast stops at the next world).</summary>
+    public Func<bool>? StopWhen { get; init; }
 }
 
 /// <summary>One row of the progress table.</summary>
@@ -530,6 +534,7 @@ public static class GameSimulation
         var ctx = new SimContext(session);
         (player as GreedyPlayer)?.Tally.Listen();
         CountFlyRewards(result);
+        options.BeforeFirstFrame?.Invoke();
 
         output?.WriteLine(SimRow.Header);
         double end = options.Minutes * 60.0;
@@ -563,6 +568,7 @@ public static class GameSimulation
                 nextReport += options.ReportEverySeconds;
             }
             if (t >= end) break;
+            if (options.StopWhen?.Invoke() == true) break;
             if (options.ShouldStop?.Invoke() == true)
             {
                 result.Stopped = true;

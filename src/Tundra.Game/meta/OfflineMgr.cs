@@ -33,6 +33,7 @@ public class OfflineMgr : LogicSingleton<OfflineMgr>
             IsEnabled = false;
             ShowOfflineWindow = null;
             VaultEffect = null;
+            CoinsPaid = null;
         });
     }
 
@@ -41,6 +42,12 @@ public class OfflineMgr : LogicSingleton<OfflineMgr>
 
     /// <summary>Raised with the seconds away after each return.</summary>
     public event Action<long>? OnOfflineSeconds;
+
+    /// <summary>Coins paid for time away (the plain payment, and what the offline window collects); the statistics add them up.</summary>
+    public static event Action<double>? CoinsPaid;
+
+    /// <summary>Tells the listeners of <see cref="CoinsPaid"/>.</summary>
+    public static void NoteCoinsPaid(double coins) => CoinsPaid?.Invoke(coins);
 
     public override void Init()
     {
@@ -95,6 +102,8 @@ public class OfflineMgr : LogicSingleton<OfflineMgr>
         if (valMulti.HasValue) multi *= valMulti.Value;
         double basePerSec = FactoryMgr.Instance.IncomeBasePerSec;
         CoinMgr.Instance.AddCoin(basePerSec * secs * multi);
+        NoteCoinsPaid(basePerSec * secs * multi);
+        if (secs > 0) PlayStats.OfflineCollected();
 
         if (secs <= MetaTuning.OfflineRewardMinSeconds) return;
         double windowReward = basePerSec * secs;
@@ -107,6 +116,7 @@ public class OfflineMgr : LogicSingleton<OfflineMgr>
         {
             Log.Info("Offline reward {0} paid without window", windowReward);
             CoinMgr.Instance.AddCoin(windowReward);
+            NoteCoinsPaid(windowReward);
         }
     }
 }
