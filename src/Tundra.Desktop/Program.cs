@@ -58,6 +58,7 @@ public static class Program
                 ? new[] { new SaveNotice(SaveNoticeKind.FolderFallback, dataDir, AsidePath: folder.FellBackFrom) }
                 : Array.Empty<SaveNotice>();
             using var signals = QuitSignals.Install();
+            ForecastChild.Install(dataDir);
             return Play(options, signals, notices);
         }
         catch (WindowUnavailableException e)

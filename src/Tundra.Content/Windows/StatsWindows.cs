@@ -26,12 +26,34 @@ public static class StatsWindows
         samples[nameof(StatsWindow)] = () => Open(StatsPage.Statistics);
         samples[nameof(StatsWindow) + ":Income"] = () => Open(StatsPage.Income);
         samples[nameof(StatsWindow) + ":Upgrades"] = () => Open(StatsPage.Upgrades);
+        // The main screen played by a hand that only unloads (no purchases), so the earned rate and the buttons' times
+        // to afford have something to show; with a page, that page of the window opens after 70 s (a minute measured).
+        samples[nameof(MainWindow) + ":AutoPlay"] = () => StartHand();
+        foreach (var page in Enum.GetValues<StatsPage>())
+        {
+            var p = page;
+            samples["AutoPlay:" + nameof(StatsWindow) + ":" + p] = () =>
+            {
+                StartHand();
+                Pinecone.Simulation.ScheduleCall(70f).Action = () => StatsWindow.OpenAt(p);
+                return true;
+            };
+        }
         samples[nameof(KeysWindow)] = () =>
         {
             KeysWindow.OpenWindow();
             return true;
         };
     }
+
+    private static bool StartHand()
+    {
+        if (LaunchObject() is not { } root) return false;
+        if (root.GetComponent<SampleHand>() == null) root.AddComponent<SampleHand>();
+        return true;
+    }
+
+    private static SceneObject? LaunchObject() => Tundra.Model.GameLaunch.IsEnabled ? Tundra.Model.GameLaunch.Instance!.gameObject : null;
 
     private static bool Open(StatsPage page)
     {

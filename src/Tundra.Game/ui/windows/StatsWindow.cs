@@ -84,14 +84,9 @@ public class StatsWindow : BaseWindowWrapper<StatsWindow>
     /// <summary>
     /// Starts the forecast from the player's save in the background (the desktop runs the game's own executable as a
     /// child process): seconds to the next building and the next world, null where they are not within the forecast.
-    /// Null: no forecast on this host.
+    /// Null: no forecast on this host. The host sets it once; it outlives the game sessions.
     /// </summary>
     public static Func<Task<(double? building, double? world)>>? StartForecast;
-
-    static StatsWindow()
-    {
-        EngineHost.OnReset(() => StartForecast = null);
-    }
 
     public StatsArtWin mArtWin = null!;
     public StatsPage mPage = StatsPage.Statistics;
@@ -155,6 +150,7 @@ public class StatsWindow : BaseWindowWrapper<StatsWindow>
         if (m_Forecast is { IsCompleted: true } done)
         {
             m_Forecast = null;
+            if (!done.IsCompletedSuccessfully) Log.Warning("The forecast failed: " + (done.Exception?.GetBaseException().Message ?? "cancelled"));
             m_ForecastText = done.IsCompletedSuccessfully ? ForecastText(done.Result.building, done.Result.world) : Term(TermForecastFailed);
             RefreshForecast();
         }
@@ -256,7 +252,7 @@ public class StatsWindow : BaseWindowWrapper<StatsWindow>
         int worlds = Worlds;
         var perWorld = new List<string>();
         for (int w = 1; w <= worlds; w++) perWorld.Add(Format(TermWorldTime, w, Clock(stats.WorldPlaySecs(w))));
-        sb.AppendLine(Format(TermPlayTime, Clock(PlayStats.TotalPlaySecs)) + "  " + string.Join("  ", perWorld));
+        sb.AppendLine(Format(TermPlayTime, Clock(PlayStats.PlaySecsAtStart + stats.PlaySecs)) + "  " + string.Join("  ", perWorld));
         if (PlayStats.PlaySecsAtStart > 0 && PlayStats.Since is { } since)
             sb.AppendLine(Format(TermSince, since.ToString("yyyy-MM-dd HH:mm", CultureInfo.InvariantCulture), Clock(PlayStats.PlaySecsAtStart)));
         sb.AppendLine(Format(TermCoins, Num(PlayStats.Count(PlayStats.CoinsEarnedKey)), Num(PlayStats.Count(PlayStats.CoinsSpentKey))));
