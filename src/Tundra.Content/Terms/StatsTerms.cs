@@ -89,7 +89,7 @@ public static class StatsTerms
         (IncomeBreakdown.TermMerge, "Merge", "Vereinen", "Fusion", "Fusionar"),
         (KeysWindow.TermTitle, "Keys", "Tasten", "Touches", "Teclas"),
         ("KEYS_Space", "Hold the scene: unload at the site", "Szene halten: an der Baustelle abladen", "Maintenir la scène : décharger au chantier", "Mantener la escena: descargar en la obra"),
-        ("KEYS_Upgrades", "Income, capacity, summon, merge", "Einkommen, Kapazität, Beschwören, Vereinen", "Revenu, capacité, invoquer, fusionner", "Ingresos, capacidad, invocar, fusionar"),
+        ("KEYS_Upgrades", "Income, capacity, summon, merge", "Einkommen, Größe, Held, Vereinen", "Revenu, taille, héros, fusion", "Ingresos, capacidad, invocar, fusionar"),
         ("KEYS_Escape", "Close the window on top", "Oberstes Fenster schließen", "Fermer la fenêtre du dessus", "Cerrar la ventana superior"),
         ("KEYS_F11", "Full screen on or off", "Vollbild an oder aus", "Plein écran oui ou non", "Pantalla completa sí o no"),
         ("KEYS_Sound", "Sound and music off or on", "Ton und Musik aus oder an", "Son et musique coupés ou non", "Sonido y música sí o no"),

@@ -102,13 +102,13 @@ public static class StatsWindows
         int n = KeysWindow.Keys.Length;
         float h = 66f * n;
         var box = Img(panel, "KeysBg", UIArt.Rounded, new Color(1f, 1f, 1f, 0.75f), Top, new Vector2(0f, -130f - h / 2f - 10f), new Vector2(size.X - 40f, h + 20f));
-        art.mTxtKeys = Column(box.gameObject, "mTxtKeys", -250f, 170f, true);
-        art.mTxtActions = Column(box.gameObject, "mTxtActions", 95f, 460f, false);
+        art.mTxtKeys = Column(box.gameObject, "mTxtKeys", -225f, 170f, true);
+        art.mTxtActions = Column(box.gameObject, "mTxtActions", 95f, 450f, false);
         Text Column(SceneObject parent, string name, float x, float w, bool bold)
         {
-            var t = Txt(parent, name, "", 28, UIArt.TextDark, Center, new Vector2(x, 0f), new Vector2(w, h), TextAnchor.MiddleLeft, bold: bold, outline: false);
+            var t = Txt(parent, name, "", bold ? 28 : 24, UIArt.TextDark, Center, new Vector2(x, 0f), new Vector2(w, h), TextAnchor.MiddleLeft, bold: bold, outline: false);
             t.resizeTextForBestFit = false;
-            t.lineSpacing = 66f / 28f / 1.2f;
+            t.lineSpacing = 66f / (bold ? 28f : 24f) / 1.2f;
             return t;
         }
         root.AddComponent<KeysWindow>();
@@ -130,7 +130,7 @@ public static class StatsWindows
         btn.onClick.AddListener(() => PlayStatsKeeper.Toggle<StatsWindow>());
         var income = root.Find("Income");
         if (income != null)
-            Term(income, "txtIncomeCaption", StatsTerms.Earned, 20, UIArt.Gold, Top, new Vector2(0f, 16f), new Vector2(200f, 28f));
+            Term(income, "txtIncomeCaption", StatsTerms.Earned, 22, UIArt.Gold, Top, new Vector2(0f, 17f), new Vector2(200f, 30f));
     }
 
     // ---- the settings ----

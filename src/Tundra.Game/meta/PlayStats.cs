@@ -223,7 +223,16 @@ public sealed class PlayStats
     // ---- keys ----
 
     private static readonly CultureInfo Inv = CultureInfo.InvariantCulture;
-    public static string WorldPlaySecsKey(int world) => string.Format(Inv, "Stats_World_{0}_PlaySecs", world);
+    public static string WorldPlaySecsKey(int world)
+    {
+        // Asked every second for the world being played: made once per world.
+        if (s_WorldPlayKeys.TryGetValue(world, out var key)) return key;
+        key = string.Format(Inv, "Stats_World_{0}_PlaySecs", world);
+        s_WorldPlayKeys[world] = key;
+        return key;
+    }
+
+    private static readonly Dictionary<int, string> s_WorldPlayKeys = new();
     public static string WorldSecsKey(int world) => string.Format(Inv, "Stats_World_{0}_Secs", world);
     public static string WorldBestKey(int world) => string.Format(Inv, "Stats_World_{0}_BestSecs", world);
     public static string BuildingSecsKey(int world, int building) => string.Format(Inv, "Stats_Building_{0}_{1}_Secs", world, building);

@@ -24,7 +24,7 @@ public class KeysWindow : BaseWindowWrapper<KeysWindow>
         ("Esc", "KEYS_Escape"),
         ("F11", "KEYS_F11"),
         ("M", "KEYS_Sound"),
-        ("Ctrl + / − / 0", "KEYS_Scale"),
+        ("Ctrl + / - / 0", "KEYS_Scale"),
         ("I", "KEYS_Stats"),
         ("?", "KEYS_Keys"),
     };
