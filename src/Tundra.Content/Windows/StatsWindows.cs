@@ -128,6 +128,16 @@ public static class StatsWindows
             Img(btn.gameObject, "Bar" + i, UIArt.Rounded, Color.white, Bottom, new Vector2(-18f + 18f * i, 20f + bh / 2f), new Vector2(13f, bh));
         }
         btn.onClick.AddListener(() => PlayStatsKeeper.Toggle<StatsWindow>());
+        // The upgrade buttons' sub-text says when a price is affordable: larger and in gold, just over the cost strip.
+        foreach (var name in new[] { "mFreeIncome", "mFreeCapacity", "mFreeRunner", "mFreeMerge" })
+        {
+            var sub = root.Find("UpgradeRow/" + name + "/btnMain/txtSubDesc")?.GetComponent<Text>();
+            if (sub == null) continue;
+            sub.fontSize = sub.resizeTextMaxSize = 26;
+            sub.color = UIArt.Gold;
+            sub.rectTransform.anchoredPosition = new System.Numerics.Vector2(0f, -36f);
+            sub.rectTransform.sizeDelta = new System.Numerics.Vector2(164f, 32f);
+        }
         var income = root.Find("Income");
         if (income != null)
             Term(income, "txtIncomeCaption", StatsTerms.Earned, 22, UIArt.Gold, Top, new Vector2(0f, 17f), new Vector2(200f, 30f));

@@ -175,6 +175,8 @@ public sealed class PlayStats
         LocalSave.SetBool(CurWorldWholeKey, true);
         LocalSave.SetDouble(CurBuildingSecsKey, 0);
         LocalSave.SetBool(CurBuildingWholeKey, true);
+        // The new world's first building: its level is written once the world is current (the next frame).
+        PlayerPrefs.DeleteKey(CurLevelKey);
         m_WorldDone = false;
         Meter.Restart(e.mFactoryID);
     }
@@ -185,6 +187,7 @@ public sealed class PlayStats
         if (!(dt > 0) || !float.IsFinite(dt)) return;
         m_Pending += dt;
         var fac = CurFactory;
+        if (fac != null && !LocalSave.HasKey(CurLevelKey)) LocalSave.SetInt(CurLevelKey, fac.mLayoutLevel);
         if (fac != null && fac.mIsCanUnlockNextWorld && !m_WorldDone)
         {
             m_WorldDone = true;
