@@ -99,6 +99,8 @@ public sealed class SimResult
         AdBreakSecondsInWorld[world] = AdBreakSeconds - (m_BreakSecondsAtEntry.TryGetValue(world, out var s) ? s : 0);
     /// <summary>What the switched-on modules came to (research levels, missions claimed, diamonds, vault); empty when all are off.</summary>
     public string ModuleSummary { get; set; } = "";
+    /// <summary>At the run's end: the coin rate as really earned (the last minute's delivered spoils) and the rule's figure.</summary>
+    public (double earned, double rule) RateAtEnd { get; set; }
     /// <summary>The run was ended early by <see cref="SimOptions.ShouldStop"/>.</summary>
     public bool Stopped { get; set; }
     /// <summary>The run second by second, with every step the player gained (the CSV of <c>sim --report</c>).</summary>
@@ -593,6 +595,7 @@ public static class GameSimulation
             result.Rows.Add(last);
             output?.WriteLine(last.Format());
         }
+        if (ctx.Factory is { } endFac) result.RateAtEnd = (Tundra.Meta.PlayStats.Current?.Meter.Rate ?? 0, endFac.IncomePerSec);
         // With the shop, spin, tips or achievements on, what the player got from them follows.
         var figures = new List<string> { ModuleFigures() };
         if (player is GreedyPlayer scripted) figures.AddRange(scripted.Tally.Lines());
