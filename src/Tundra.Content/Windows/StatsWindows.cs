@@ -75,12 +75,12 @@ public static class StatsWindows
         var body = Img(panel, "BodyBg", UIArt.Rounded, new Color(1f, 1f, 1f, 0.75f), Top, new Vector2(0f, -600f), new Vector2(PanelW - 40f, 800f));
         art.mTxtBody = Txt(body.gameObject, "mTxtBody", "", 24, UIArt.TextDark, Center, Vector2.Zero, new Vector2(PanelW - 70f, 780f), TextAnchor.UpperLeft, bold: false, outline: false);
         art.mTxtBody.horizontalOverflow = HorizontalWrapMode.Wrap;
-        art.mTxtBody.resizeTextMinSize = 14;
+        art.mTxtBody.resizeTextMinSize = 22;
         art.mTxtBody.lineSpacing = 1.05f;
         var fc = Img(panel, "ForecastBg", UIArt.Rounded, new Color(0.2f, 0.46f, 0.86f, 0.18f), Bottom, new Vector2(-70f, 80f), new Vector2(PanelW - 180f, 110f));
         art.mTxtForecast = Txt(fc.gameObject, "mTxtForecast", "", 24, UIArt.TextDark, Center, Vector2.Zero, new Vector2(PanelW - 200f, 100f), TextAnchor.MiddleLeft, bold: true, outline: false);
         art.mTxtForecast.horizontalOverflow = HorizontalWrapMode.Wrap;
-        art.mTxtForecast.resizeTextMinSize = 14;
+        art.mTxtForecast.resizeTextMinSize = 22;
         art.mBtnForecast = GameplayWindows.TextBtn(panel, "mBtnForecast", UIArt.ButtonBlue, StatsWindow.TermForecastButton, Bottom, new Vector2(PanelW / 2f - 90f, 80f), new Vector2(140f, 100f), 26);
         root.AddComponent<StatsWindow>();
         return root;

@@ -58,6 +58,19 @@ public class PlayStatsTests : IDisposable
         Assert.True(N(PlayStats.CoinsEarnedKey) >= 0);
     }
 
+    /// <summary>The shown texts of the open windows that hold a number with one of the game's suffixes.</summary>
+    private static List<string> SuffixedTexts()
+    {
+        var suffixed = new System.Text.RegularExpressions.Regex(@"(^|[^\w.])\d+(\.\d+)?([KMBT]|[a-g][a-z])(?![\w])");
+        var types = typeof(BaseWindow).Assembly.GetTypes()
+            .Where(t => t.IsSubclassOf(typeof(BaseWindow)) && !t.IsAbstract && !t.ContainsGenericParameters && WindowMgr.Instance.IsOpen(t));
+        var texts = new List<string>();
+        foreach (var t in types)
+            texts.AddRange(WindowMgr.Instance.GetWindow(t)!.gameObject.GetComponentsInChildren<Tundra.Engine.UI.Text>(false)
+                .Where(x => x.gameObject.activeInHierarchy && suffixed.IsMatch(x.text)).Select(x => x.text));
+        return texts;
+    }
+
     [Fact]
     public void A_save_from_before_the_statistics_counts_from_now_and_says_so()
     {
@@ -95,6 +108,14 @@ public class PlayStatsTests : IDisposable
         m.Seconds(1);
         Assert.Equal("1.5e6", coinText.text);
         Assert.Matches("^[0-9.]+e[0-9]+$", main.mFreeCapacity.mView.txtCost.text);
+        // Every number text of the open windows (the main screen, the coin bar, the statistics' upgrade prices) follows.
+        StatsWindow.OpenAt(StatsPage.Upgrades);
+        m.Seconds(1);
+        Assert.Empty(SuffixedTexts());
+        NotationSetting.Set(m.Store, NumberNotation.Suffixes);
+        m.Seconds(1);
+        Assert.NotEmpty(SuffixedTexts());
+        NotationSetting.Set(m.Store, NumberNotation.Scientific);
         // Kept like the other settings.
         m.Restart();
         Assert.Equal(NumberNotation.Scientific, Util.Notation);
