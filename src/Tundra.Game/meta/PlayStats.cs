@@ -116,12 +116,21 @@ public sealed class PlayStats
 
     private static void Add(string key, double by = 1) => LocalSave.SetDouble(key, LocalSave.GetDouble(key, 0) + by);
 
-    private static void OnCoinChange(LGCoinChange e)
+    // Coins change with every delivered spoil: they are added up here and written with the play time.
+    private double m_Earned, m_Spent;
+
+    private void OnCoinChange(LGCoinChange e)
     {
         if (!double.IsFinite(e.mChangeVal)) return;
-        if (e.mChangeVal > 0) Add(CoinsEarnedKey, e.mChangeVal);
-        else if (e.mChangeVal < 0) Add(CoinsSpentKey, -e.mChangeVal);
+        if (e.mChangeVal > 0) m_Earned += e.mChangeVal;
+        else if (e.mChangeVal < 0) m_Spent -= e.mChangeVal;
     }
+
+    /// <summary>Coins earned since the statistics started, including those not yet written.</summary>
+    public double CoinsEarned => LocalSave.GetDouble(CoinsEarnedKey, 0) + m_Earned;
+
+    /// <summary>Coins spent since the statistics started, including those not yet written.</summary>
+    public double CoinsSpent => LocalSave.GetDouble(CoinsSpentKey, 0) + m_Spent;
 
     private void OnEarn(LGEventEarnCoinVer2 e) => Meter.Delivered(e.mFactoryID, e.mCoin);
 
@@ -199,6 +208,9 @@ public sealed class PlayStats
     /// <summary>Writes the play time counted since the last write.</summary>
     public void Flush()
     {
+        if (m_Earned > 0) Add(CoinsEarnedKey, m_Earned);
+        if (m_Spent > 0) Add(CoinsSpentKey, m_Spent);
+        m_Earned = m_Spent = 0;
         if (m_Pending <= 0) return;
         double d = m_Pending;
         m_Pending = 0;

@@ -255,7 +255,7 @@ public class StatsWindow : BaseWindowWrapper<StatsWindow>
         sb.AppendLine(Format(TermPlayTime, Clock(PlayStats.PlaySecsAtStart + stats.PlaySecs)) + "  " + string.Join("  ", perWorld));
         if (PlayStats.PlaySecsAtStart > 0 && PlayStats.Since is { } since)
             sb.AppendLine(Format(TermSince, since.ToString("yyyy-MM-dd HH:mm", CultureInfo.InvariantCulture), Clock(PlayStats.PlaySecsAtStart)));
-        sb.AppendLine(Format(TermCoins, Num(PlayStats.Count(PlayStats.CoinsEarnedKey)), Num(PlayStats.Count(PlayStats.CoinsSpentKey))));
+        sb.AppendLine(Format(TermCoins, Num(stats.CoinsEarned), Num(stats.CoinsSpent)));
         sb.AppendLine(Format(TermHeroes, Num(PlayStats.Count(PlayStats.SummonsKey)), Num(PlayStats.Count(PlayStats.MergesKey))));
         sb.AppendLine(Format(TermAds, Num(PlayStats.Count(PlayStats.AdsRewardedKey)), Num(PlayStats.Count(PlayStats.AdsInterstitialKey))));
         var rewards = new List<string>();
