@@ -88,6 +88,8 @@ public static class StatsTerms
         (IncomeBreakdown.TermSummon, "New hero", "Neuer Held", "Nouveau héros", "Nuevo héroe"),
         (IncomeBreakdown.TermMerge, "Merge", "Vereinen", "Fusion", "Fusionar"),
         (KeysWindow.TermTitle, "Keys", "Tasten", "Touches", "Teclas"),
+        ("KEYS_KeySpace", "Space", "Leertaste", "Espace", "Espacio"),
+        ("KEYS_KeyCtrl", "Ctrl + / - / 0", "Strg + / - / 0", "Ctrl + / - / 0", "Ctrl + / - / 0"),
         ("KEYS_Space", "Hold the scene: unload at the site", "Szene halten: an der Baustelle abladen", "Maintenir la scène : décharger au chantier", "Mantener la escena: descargar en la obra"),
         ("KEYS_Upgrades", "Income, capacity, summon, merge", "Einkommen, Größe, Held, Vereinen", "Revenu, taille, héros, fusion", "Ingresos, capacidad, invocar, fusionar"),
         ("KEYS_Escape", "Close the window on top", "Oberstes Fenster schließen", "Fermer la fenêtre du dessus", "Cerrar la ventana superior"),

@@ -16,15 +16,15 @@ public class KeysWindow : BaseWindowWrapper<KeysWindow>
 {
     public const string TermTitle = "KEYS_Title";
 
-    /// <summary>The keys in the order of the README's key table, each with the term of what it does.</summary>
+    /// <summary>The keys in the order of the README's key table (a key whose name differs by language is a term), each with the term of what it does.</summary>
     public static readonly (string key, string term)[] Keys =
     {
-        ("Space", "KEYS_Space"),
+        ("KEYS_KeySpace", "KEYS_Space"),
         ("1  2  3  4", "KEYS_Upgrades"),
         ("Esc", "KEYS_Escape"),
         ("F11", "KEYS_F11"),
         ("M", "KEYS_Sound"),
-        ("Ctrl + / - / 0", "KEYS_Scale"),
+        ("KEYS_KeyCtrl", "KEYS_Scale"),
         ("I", "KEYS_Stats"),
         ("?", "KEYS_Keys"),
     };
@@ -50,7 +50,7 @@ public class KeysWindow : BaseWindowWrapper<KeysWindow>
         var actions = new System.Text.StringBuilder();
         foreach (var (key, term) in Keys)
         {
-            keys.AppendLine(key);
+            keys.AppendLine(key.StartsWith("KEYS_", StringComparison.Ordinal) ? LocalizeText.Display(key) : key);
             actions.AppendLine(LocalizeText.Display(term));
         }
         mArtWin.mTxtKeys.text = keys.ToString().TrimEnd();
