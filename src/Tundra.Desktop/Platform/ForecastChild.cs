@@ -19,6 +19,23 @@ public static class ForecastChild
     public static void Install(string dataDir)
     {
         Tundra.UI.StatsWindow.StartForecast = () => Task.Run(() => Run(dataDir));
+        // A forecast still running when the game ends goes with it.
+        AppDomain.CurrentDomain.ProcessExit += (_, _) => StopRunning();
+    }
+
+    private static Process? s_Running;
+
+    private static void StopRunning()
+    {
+        var child = Interlocked.Exchange(ref s_Running, null);
+        try
+        {
+            if (child != null && !child.HasExited) child.Kill(true);
+        }
+        catch (Exception e) when (e is InvalidOperationException or System.ComponentModel.Win32Exception)
+        {
+            // It ended meanwhile.
+        }
     }
 
     /// <summary>The executable and the leading arguments that start this program again.</summary>
@@ -49,6 +66,7 @@ public static class ForecastChild
         psi.ArgumentList.Add(Minutes.ToString(System.Globalization.CultureInfo.InvariantCulture));
         var started = Stopwatch.StartNew();
         using var child = Process.Start(psi) ?? throw new InvalidOperationException("the forecast process did not start");
+        s_Running = child;
         var output = child.StandardOutput.ReadToEndAsync();
         var error = child.StandardError.ReadToEndAsync();
         if (!child.WaitForExit(TimeOut))
@@ -56,6 +74,7 @@ public static class ForecastChild
             child.Kill(true);
             throw new TimeoutException("the forecast took longer than " + TimeOut.TotalSeconds + " s and was stopped");
         }
+        Interlocked.CompareExchange(ref s_Running, null, child);
         foreach (var line in output.Result.Split('\n'))
         {
             if (ForecastResult.TryParseMachineLine(line.Trim(), out var b, out var w))
