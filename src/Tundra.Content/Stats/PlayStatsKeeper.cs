@@ -26,9 +26,6 @@ public sealed class PlayStatsKeeper : Behaviour
         else if (Input.GetKeyDown(KeysOverlayKey)) Toggle<KeysWindow>();
     }
 
-    /// <summary>What was counted since the last write goes into the save before the game's quit save writes it.</summary>
-    protected override void OnApplicationQuit() => PlayStats.Current?.Flush();
-
     /// <summary>Opens the window over the main screen, or closes it when it is the one on top; nothing while another window waits for an answer.</summary>
     public static void Toggle<T>() where T : BaseWindowWrapper<T>
     {

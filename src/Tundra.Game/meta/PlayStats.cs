@@ -108,6 +108,8 @@ public sealed class PlayStats
         EventManager.AddListener<LGInterShown>(_ => Add(AdsInterstitialKey));
         FlyMgr.RewardGranted += OnFlyReward;
         OfflineMgr.CoinsPaid += OnOfflineCoins;
+        // What was counted since the last write goes into the save with every save (the quit save too).
+        DataMgr.BeforeSave += Flush;
     }
 
     private static FactoryInfo? CurFactory => FactoryDataMgr.HasInstance ? FactoryDataMgr.Instance.CurFactoryInfo : null;
