@@ -16,7 +16,7 @@ public static class GameSaveRules
     {
         "AD", "Achievement", "AchievementComplete", "AdBreak", "AdPromo", "Buff", "COMFORT", "Consent", "Desktop", "Fac",
         "Game", "Global", "GuildeMgr", "MXSDK", "MissionData", "MissionInfo", "MissionMgr", "Module", "NoAdLimit", "PLAYER", "RateMgr",
-        "ReportMgr", "Research", "Shop", "Spin", "TUNDRA", "TipGift", "TipGold", "TipGuide", "TipNews", "Upgrade", "Vault",
+        "ReportMgr", "Research", "Shop", "Spin", "Stats", "TUNDRA", "TipGift", "TipGold", "TipGuide", "TipNews", "Upgrade", "Vault",
     };
 
     /// <summary>True for a key whose first word is one the game writes.</summary>

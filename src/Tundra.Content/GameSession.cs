@@ -133,6 +133,7 @@ public sealed class GameSession : IDisposable
         Init.BeforeSceneLoad();
         ApplyComfort(options, PlayerPrefs.Store);
         if (options.PauseUnfocused is { } pauseUnfocused) GamePause.PauseWhenUnfocused = pauseUnfocused;
+        Pinecone.Util.Notation = Stats.NotationSetting.Load(PlayerPrefs.Store);
         session.BuildFirstScene();
         return session;
     }
@@ -207,6 +208,7 @@ public sealed class GameSession : IDisposable
         Launcher = launcher.AddComponent<GameLaunch>();
         Root.AddComponent<ComfortKeys>().Launcher = Launcher;
         Root.AddComponent<PauseKeys>().Launcher = Launcher;
+        Root.AddComponent<Stats.PlayStatsKeeper>().Launcher = Launcher;
         // The SDK bundle sits on a root object of its own, beside the launcher.
         if (Options.WithSdk) new SceneObject("MXSDKBundle").AddComponent<MX.MXSDKBundleBehaviour>();
     }

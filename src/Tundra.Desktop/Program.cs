@@ -32,6 +32,8 @@ public static class Program
                 if (GameIcon.WritePng(parse.IconFile!) is not { } iconProblem) return TundraCli.ExitOk;
                 Console.Error.WriteLine("tundra: --write-icon: " + iconProblem);
                 return TundraCli.ExitFailure;
+            case CliVerb.Forecast:
+                return ForecastVerb.Run(parse.Forecast!, Console.Out, Console.Error);
         }
 
         var options = parse.Options!;
@@ -60,6 +62,7 @@ public static class Program
                 ? new[] { new SaveNotice(SaveNoticeKind.FolderFallback, dataDir, AsidePath: folder.FellBackFrom) }
                 : Array.Empty<SaveNotice>();
             using var signals = QuitSignals.Install();
+            ForecastChild.Install(dataDir);
             return Play(options, signals, notices);
         }
         catch (WindowUnavailableException e)

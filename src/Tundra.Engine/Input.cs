@@ -15,6 +15,8 @@ public enum KeyCode
     RightShift, RightControl,
     /// <summary>The keys of the interface scale (Ctrl + plus, minus, 0): the main row's and the keypad's.</summary>
     Minus, Equals, KeypadPlus, KeypadMinus, Keypad0,
+    /// <summary>The slash key, which gives "?" with Shift on most keyboards (the keys overlay).</summary>
+    Slash,
 }
 
 /// <summary>

@@ -52,6 +52,10 @@ public sealed class SimOptions
     public Func<DateTime>? RealNow { get; init; }
     /// <summary>Asked once a frame: true ends the run early, with the quit save (a quit signal).</summary>
     public Func<bool>? ShouldStop { get; init; }
+    /// <summary>Called once the game has started, before the player's first frame (the forecast notes where the save stands).</summary>
+    public Action? BeforeFirstFrame { get; init; }
+    /// <summary>Asked once a frame: true ends the run there, as reaching its end would (the forecast stops at the next world).</summary>
+    public Func<bool>? StopWhen { get; init; }
 }
 
 /// <summary>One row of the progress table.</summary>
@@ -101,6 +105,8 @@ public sealed class SimResult
         AdBreakSecondsInWorld[world] = AdBreakSeconds - (m_BreakSecondsAtEntry.TryGetValue(world, out var s) ? s : 0);
     /// <summary>What the switched-on modules came to (research levels, missions claimed, diamonds, vault); empty when all are off.</summary>
     public string ModuleSummary { get; set; } = "";
+    /// <summary>At the run's end: the coin rate as really earned (the last minute's delivered spoils) and the rule's figure.</summary>
+    public (double earned, double rule) RateAtEnd { get; set; }
     /// <summary>The run was ended early by <see cref="SimOptions.ShouldStop"/>.</summary>
     public bool Stopped { get; set; }
     /// <summary>The run second by second, with every step the player gained (the CSV of <c>sim --report</c>).</summary>
@@ -569,6 +575,7 @@ public static class GameSimulation
         var ctx = new SimContext(session);
         (player as GreedyPlayer)?.Tally.Listen();
         CountFlyRewards(result);
+        options.BeforeFirstFrame?.Invoke();
 
         output?.WriteLine(SimRow.Header);
         double end = options.Minutes * 60.0;
@@ -602,6 +609,7 @@ public static class GameSimulation
                 nextReport += options.ReportEverySeconds;
             }
             if (t >= end) break;
+            if (options.StopWhen?.Invoke() == true) break;
             if (options.ShouldStop?.Invoke() == true)
             {
                 result.Stopped = true;
@@ -626,6 +634,7 @@ public static class GameSimulation
             result.Rows.Add(last);
             output?.WriteLine(last.Format());
         }
+        if (ctx.Factory is { } endFac) result.RateAtEnd = (Tundra.Meta.PlayStats.Current?.Meter.Rate ?? 0, endFac.IncomePerSec);
         // With the shop, spin, tips or achievements on, what the player got from them follows.
         var figures = new List<string> { ModuleFigures() };
         if (player is GreedyPlayer scripted) figures.AddRange(scripted.Tally.Lines());

@@ -88,6 +88,7 @@ internal static class MainTemplate
         arrow.gameObject.localRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, MathF.PI);
         art.mGuide = guide.gameObject;
 
+        StatsWindows.AddToMainScreen(root);
         root.AddComponent<MainWindow>();
         return root;
     }

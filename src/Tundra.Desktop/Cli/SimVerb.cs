@@ -196,6 +196,8 @@ public static class SimVerb
         output.WriteLine();
         output.WriteLine(SimReport.Summary(result));
         if (result.ModuleSummary.Length > 0) output.WriteLine(result.ModuleSummary);
+        output.WriteLine(string.Format(CultureInfo.InvariantCulture, "income at the end: {0}/s earned over the last minute of delivered spoils, {1}/s by the rule (the heroes' worth)",
+            Pinecone.Util.ShortStr(result.RateAtEnd.earned, true), Pinecone.Util.ShortStr(result.RateAtEnd.rule, true)));
         output.WriteLine(string.Format(CultureInfo.InvariantCulture, "speed: {0:0} x real time ({1} frames in {2:0.0} s)",
             wall > 0 ? result.GameSeconds / wall : 0, result.Frames, wall));
         if (result.AnalyticsFolder != null) output.WriteLine(SimReport.AnalyticsFiles(result.AnalyticsFolder));

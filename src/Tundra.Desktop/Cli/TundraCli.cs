@@ -15,6 +15,8 @@ public enum CliVerb
     Sim,
     /// <summary>Export or import the save (<see cref="CliParse.Save"/>).</summary>
     Save,
+    /// <summary>Forecast from a copy of the save (<see cref="CliParse.Forecast"/>).</summary>
+    Forecast,
     /// <summary>Help or version was asked for: invoke the parse result to print it.</summary>
     Info,
     /// <summary>The command line was wrong: print <see cref="CliParse.Errors"/> and the usage, exit 2.</summary>
@@ -31,6 +33,7 @@ public sealed class CliParse
     public bool HeadlessOnly { get; init; }
     public SimRequest? Sim { get; init; }
     public SaveRequest? Save { get; init; }
+    public ForecastRequest? Forecast { get; init; }
     public IReadOnlyList<string> Errors { get; init; } = Array.Empty<string>();
     public string? IconFile { get; init; }
     public required ParseResult Result { get; init; }
@@ -49,6 +52,7 @@ public static class TundraCli
         public readonly Command Bench = new("bench", "Measure the performance figures and print one line per figure with its budget.");
         public readonly SimVerb.Symbols Sim = new();
         public readonly SaveVerb.Symbols Save = new();
+        public readonly ForecastVerb.Symbols Forecast = new();
         public readonly Option<string?> DataDir = new("--data-dir")
         {
             Description = "Folder of the save and the log (default: $XDG_DATA_HOME/tundra, else ~/.local/share/tundra).",
@@ -167,6 +171,7 @@ public static class TundraCli
             Root.Subcommands.Add(Bench);
             Root.Subcommands.Add(Sim.Command);
             Root.Subcommands.Add(Save.Command);
+            Root.Subcommands.Add(Forecast.Command);
             // The verbs run in Program once their options are checked; these actions only mark them as
             // runnable (a root command with subcommands and no action would demand a subcommand).
             Root.SetAction(_ => ExitOk);
@@ -180,6 +185,7 @@ public static class TundraCli
         + "       tundra sim [--minutes M] [--player greedy] [--fps N] [--seed N] [--until-world N] [--save DIR] [--modules LIST] [--ads skip|watch|noads]\n"
         + "                  [--report DIR [--label NAME] [--font PATH]]\n"
         + "       tundra save export FILE | tundra save import FILE [--data-dir DIR]\n"
+        + "       tundra forecast [--data-dir DIR] [--minutes M] [--report DIR]\n"
         + "Run 'tundra --help' for details.";
 
     /// <summary>Reads the command line; <paramref name="getEnv"/> supplies the environment (tests pass their own).</summary>
@@ -223,6 +229,15 @@ public static class TundraCli
         }
         if (result.CommandResult.Command == s.Save.Command)
             return new CliParse { Verb = CliVerb.Usage, Errors = new[] { "save: say export FILE or import FILE" }, Result = result };
+        if (result.CommandResult.Command == s.Forecast.Command)
+        {
+            var dir = result.GetValue(s.DataDir);
+            if (dir != null && dir.Trim().Length == 0) errors.Add("--data-dir: the folder name is empty");
+            var request = s.Forecast.Read(result, dir ?? DataFolder.DefaultPath(getEnv), errors);
+            if (errors.Count > 0) return new CliParse { Verb = CliVerb.Usage, Errors = errors, Result = result };
+            if (request.ReportDir != null) request = request with { ReportFont = FontChoice.Resolve(result.GetValue(s.Font), getEnv("TUNDRA_FONT")) };
+            return new CliParse { Verb = CliVerb.Forecast, Forecast = request, Result = result };
+        }
         if (result.CommandResult.Command == s.Sim.Command)
         {
             var simErrors = new List<string>();

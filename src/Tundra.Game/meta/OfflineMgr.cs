@@ -33,6 +33,7 @@ public class OfflineMgr : LogicSingleton<OfflineMgr>
             IsEnabled = false;
             ShowOfflineWindow = null;
             VaultEffect = null;
+            CoinsPaid = null;
         });
     }
 
@@ -53,6 +54,12 @@ public class OfflineMgr : LogicSingleton<OfflineMgr>
 
     /// <summary>Paid a second after a return; a quit before then pays it at once.</summary>
     private readonly Queue<(long secs, long maxSecs)> m_Owed = new();
+
+    /// <summary>Coins paid for time away (the plain payment, and what the offline window collects); the statistics add them up.</summary>
+    public static event Action<double>? CoinsPaid;
+
+    /// <summary>Tells the listeners of <see cref="CoinsPaid"/>.</summary>
+    public static void NoteCoinsPaid(double coins) => CoinsPaid?.Invoke(coins);
 
     public override void Init()
     {
@@ -156,6 +163,8 @@ public class OfflineMgr : LogicSingleton<OfflineMgr>
         if (valMulti.HasValue) multi *= valMulti.Value;
         double basePerSec = FactoryMgr.Instance.IncomeBasePerSec;
         CoinMgr.Instance.AddCoin(basePerSec * secs * multi);
+        NoteCoinsPaid(basePerSec * secs * multi);
+        if (secs > 0) PlayStats.OfflineCollected();
 
         if (secs <= MetaTuning.OfflineRewardMinSeconds) return;
         double windowReward = basePerSec * secs;
@@ -168,6 +177,7 @@ public class OfflineMgr : LogicSingleton<OfflineMgr>
         {
             Log.Info("Offline reward {0} paid without window", windowReward);
             CoinMgr.Instance.AddCoin(windowReward);
+            NoteCoinsPaid(windowReward);
         }
     }
 }

@@ -422,12 +422,17 @@ public class MainWindow : BaseWindowWrapper<MainWindow>
             mFreeMerge.gameObject.SetActive(false);
             return;
         }
-        if (a.txtIncomePerSec != null) a.txtIncomePerSec.SetShort(f.IncomePerSec, suffix: "/s");
+        // The rate shown is the one really earned (coins of delivered spoils over the last minute), with its decimals.
+        double earned = PlayStats.Current?.Meter.Rate ?? 0;
+        if (a.txtIncomePerSec != null) a.txtIncomePerSec.SetShort(earned, showDecimal: true, suffix: "/s");
         mFreeIncome.RefreshAD(f.mCanIncomeUp, CommonAdType.CommonAD_Income, false, f.mIncomeUpCost);
+        AffordBadge.Show(mFreeIncome, f.mCanIncomeUp, f.mIncomeUpCost, earned);
         mFreeCapacity.txtSubDesc?.gameObject.SetActive(false);
         mFreeCapacity.RefreshAD(f.mCanUpCapacity, CommonAdType.CommonAD_Size, false, f.mUpCapacityCost);
+        AffordBadge.Show(mFreeCapacity, f.mCanUpCapacity, f.mUpCapacityCost, earned);
         mFreeRunner.txtSubDesc?.gameObject.SetActive(false);
         mFreeRunner.RefreshAD(f.mCanSummonUp, CommonAdType.CommonAD_Runner, false, f.SummonTimesUpCost);
+        AffordBadge.Show(mFreeRunner, f.mCanSummonUp, f.SummonTimesUpCost, earned);
         var merge = f.mCanMergeHero;
         if (!merge.mSuccess && merge.mCheckStatus == CheckStatus.Fail_InvalidCondition)
         {
@@ -438,6 +443,7 @@ public class MainWindow : BaseWindowWrapper<MainWindow>
             mFreeMerge.gameObject.SetActive(true);
             mFreeMerge.txtSubDesc?.gameObject.SetActive(false);
             mFreeMerge.RefreshAD(merge, CommonAdType.CommonAD_Merge, false, f.mMergeHeroCost);
+            AffordBadge.Show(mFreeMerge, merge, f.mMergeHeroCost, earned);
         }
     }
 

@@ -149,6 +149,7 @@ public class OfflineWindow : BaseWindowWrapper<OfflineWindow>
         if (m_Collected || !CoinMgr.HasInstance) return;
         m_Collected = true;
         CoinMgr.Instance.AddCoin(reward * multi);
+        Tundra.Meta.OfflineMgr.NoteCoinsPaid(reward * multi);
         EventManager.Broadcast(new LGCoinFly(CurrencyType.Coin, gameObject.position, 20));
         Log.Info(string.Format(CultureInfo.InvariantCulture, "OfflineWindow collect {0} x{1}", reward, multi));
         if (hasOpen) CloseWindow();
