@@ -19,7 +19,11 @@ public static class ContentRegistry
         ModuleWindows.Register();
         ExtraModuleWindows.Register();
         ComfortTerms.Register();
+        PauseWindows.Register();
+        RewardTerms.Register();
+        PlayTerms.Register();
         ConsentWindows.Register();
+        StatsWindows.Register();
         // The SDK bundle's settings as shipped: switches and pacing only, its keys and ids come from configuration.
         Resources.Register(MX.SDKBundle.SettingsPath, new MX.SDKBundleSettings());
         Resources.Register(MX.VideoSetting.ResourcePath, new MX.VideoSetting());

@@ -36,7 +36,7 @@ public sealed class GameSessionOptions
     /// How the save in <see cref="DataDir"/> is opened: backups are kept, and the window writes in the background so
     /// a slow or locked disk never holds up a frame.
     /// </summary>
-    public SaveStoreOptions SaveOptions { get; init; } = new() { Backups = true };
+    public SaveStoreOptions SaveOptions { get; init; } = GameSaveRules.Options(backgroundWrites: false);
 
     /// <summary>What the host has to tell the player about their data (a data folder it could not use), shown at start.</summary>
     public IReadOnlyList<SaveNotice> HostNotices { get; init; } = Array.Empty<SaveNotice>();
@@ -69,6 +69,9 @@ public sealed class GameSessionOptions
 
     /// <summary>Reduced motion on or off, remembered (--reduced-motion); null keeps the choice in the save.</summary>
     public bool? ReducedMotion { get; init; }
+
+    /// <summary>Pause in the background on or off, remembered (--pause-unfocused); null keeps the choice in the save.</summary>
+    public bool? PauseUnfocused { get; init; }
 }
 
 /// <summary>
@@ -129,6 +132,8 @@ public sealed class GameSession : IDisposable
         session.InstallSdkServices();
         Init.BeforeSceneLoad();
         ApplyComfort(options, PlayerPrefs.Store);
+        if (options.PauseUnfocused is { } pauseUnfocused) GamePause.PauseWhenUnfocused = pauseUnfocused;
+        Pinecone.Util.Notation = Stats.NotationSetting.Load(PlayerPrefs.Store);
         session.BuildFirstScene();
         return session;
     }
@@ -202,6 +207,8 @@ public sealed class GameSession : IDisposable
         var launcher = new SceneObject("Launch");
         Launcher = launcher.AddComponent<GameLaunch>();
         Root.AddComponent<ComfortKeys>().Launcher = Launcher;
+        Root.AddComponent<PauseKeys>().Launcher = Launcher;
+        Root.AddComponent<Stats.PlayStatsKeeper>().Launcher = Launcher;
         // The SDK bundle sits on a root object of its own, beside the launcher.
         if (Options.WithSdk) new SceneObject("MXSDKBundle").AddComponent<MX.MXSDKBundleBehaviour>();
     }
@@ -263,8 +270,42 @@ public sealed class GameSession : IDisposable
 
     public void SetFocus(bool focus) => EngineHost.SetFocus(focus);
 
+    /// <summary>The game is paused (the pause key, or in the background with "pause in the background" on).</summary>
+    public bool Paused => GamePause.IsPaused;
+
+    /// <summary>The pause key: pauses, or plays on.</summary>
+    public void TogglePause() => GamePause.Toggle();
+
     /// <summary>The application quits: the launcher saves.</summary>
     public void Quit() => EngineHost.Quit();
+
+    /// <summary>
+    /// Hands the save back at <paramref name="target"/> (the simulation, whose run keeps a clock of its own): the run is
+    /// moved in time so that it ends then, or at <paramref name="runStart"/> when that is later (a save's own moments
+    /// never go back). Every stored moment after the run's start (the boosts' ends, the ad-free grant's end) moves by
+    /// the same amount, so what is left of each is kept; the quit that follows records the end.
+    /// Returns the seconds moved (negative: back).
+    /// </summary>
+    public long MoveRunTo(DateTime target, DateTime runStart)
+    {
+        var end = target > runStart ? target : runStart;
+        long endSecs = end.Ticks / TimeSpan.TicksPerSecond;
+        long startSecs = runStart.Ticks / TimeSpan.TicksPerSecond;
+        long delta = endSecs - TrustedClock.NowSeconds();
+        if (delta == 0) return 0;
+        void Move(LongCfgKey? cell)
+        {
+            if (cell != null && cell.Val > startSecs) cell.Val = cell.Val + delta;
+        }
+        if (Tundra.Meta.BufferMgr.HasInstance)
+            foreach (var buff in Tundra.Meta.BufferMgr.Instance.mBuffs.Values) Move(buff.mEndTime);
+        if (Tundra.Ads.NoAdMgr.HasInstance) Move(Tundra.Ads.NoAdMgr.Instance.mNoAdEndTime);
+        if (Tundra.Meta.PlayTimeMgr.HasInstance) Move(Tundra.Meta.PlayTimeMgr.Instance.mKeyPlayStartTime);
+        if (Tundra.Engine.Clock.Current is FakeClock fake) fake.Now = end;
+        TrustedClock.MoveTo(end);
+        Log.Info("The run's times moved by {0} s to end at {1:yyyy-MM-dd HH:mm:ss}", delta, end);
+        return delta;
+    }
 
     /// <summary>
     /// The last wall-clock moment a save recorded: its last pause or quit, else its first start; null when it has
@@ -274,7 +315,7 @@ public sealed class GameSession : IDisposable
     public static DateTime? LastSavedTime(IPreferenceStore store)
     {
         long last = 0;
-        foreach (var key in new[] { Tundra.Meta.OfflineMgr.LastTimeKey, Tundra.Meta.PlayTimeMgr.PlayStartTimeKey })
+        foreach (var key in new[] { Tundra.Meta.OfflineMgr.LastTimeKey, Tundra.Meta.PlayTimeMgr.PlayStartTimeKey, TrustedClock.StoreKey })
         {
             if (!store.HasKey(key)) continue;
             long secs = LocalSave.ParseLong(store.GetString(key, ""));

@@ -28,6 +28,12 @@ public static class Program
                 return SimVerb.Run(parse.Sim!, Console.Out);
             case CliVerb.Save:
                 return SaveVerb.Run(parse.Save!, Console.Out, Console.Error);
+            case CliVerb.Icon:
+                if (GameIcon.WritePng(parse.IconFile!) is not { } iconProblem) return TundraCli.ExitOk;
+                Console.Error.WriteLine("tundra: --write-icon: " + iconProblem);
+                return TundraCli.ExitFailure;
+            case CliVerb.Forecast:
+                return ForecastVerb.Run(parse.Forecast!, Console.Out, Console.Error);
         }
 
         var options = parse.Options!;
@@ -56,6 +62,7 @@ public static class Program
                 ? new[] { new SaveNotice(SaveNoticeKind.FolderFallback, dataDir, AsidePath: folder.FellBackFrom) }
                 : Array.Empty<SaveNotice>();
             using var signals = QuitSignals.Install();
+            ForecastChild.Install(dataDir);
             return Play(options, signals, notices);
         }
         catch (WindowUnavailableException e)
@@ -105,7 +112,8 @@ public static class Program
             WithSdk = true,
             InterfaceScale = options.UiScale,
             ReducedMotion = options.ReducedMotion,
-            SaveOptions = new SaveStoreOptions { Backups = true, BackgroundWrites = true },
+            PauseUnfocused = options.PauseUnfocused,
+            SaveOptions = Tundra.Content.GameSaveRules.Options(backgroundWrites: true),
             HostNotices = notices,
             Developer = options.Developer,
             // The desktop's own ad network (TUNDRA_DEV_ADS=ready still says so in the log, for the developers used to it).

@@ -15,6 +15,8 @@ public enum KeyCode
     RightShift, RightControl,
     /// <summary>The keys of the interface scale (Ctrl + plus, minus, 0): the main row's and the keypad's.</summary>
     Minus, Equals, KeypadPlus, KeypadMinus, Keypad0,
+    /// <summary>The slash key, which gives "?" with Shift on most keyboards (the keys overlay).</summary>
+    Slash,
 }
 
 /// <summary>
@@ -229,7 +231,8 @@ public static class Screen
 /// <summary>Facts about the running application.</summary>
 public static class Application
 {
-    public const string DefaultVersion = "1.0.0";
+    /// <summary>The version the game was built as (<see cref="GameVersion.Text"/>).</summary>
+    public static string DefaultVersion => GameVersion.Text;
 
     /// <summary>The application's version string.</summary>
     public static string version { get; set; } = DefaultVersion;

@@ -28,6 +28,25 @@ public sealed class SaveRead
     /// <summary>Why it failed, in SQLite's or the file system's words.</summary>
     public string Why { get; init; } = "";
     public int SqliteCode { get; init; }
+    /// <summary>
+    /// Rows with a good key whose value the store cannot decode (text stored as a blob, an integer beyond 32 bits, an
+    /// unknown kind): key + "_Unreadable" to the stored values as text, so nothing of them is lost.
+    /// </summary>
+    public Dictionary<string, string> Unreadable { get; init; } = new(StringComparer.Ordinal);
+}
+
+/// <summary>What could be read back from a damaged save.</summary>
+public sealed class SaveSalvage
+{
+    /// <summary>Entries that pass the store's rules.</summary>
+    public Dictionary<string, PrefValue> Rows { get; } = new(StringComparer.Ordinal);
+    /// <summary>Rows dropped: keys of no shape the game writes (flipped bytes), or values of no valid kind.</summary>
+    public int Dropped { get; set; }
+    /// <summary>Rows read from the file's pages directly, after SQLite's own reads had stopped.</summary>
+    public int FromPages { get; set; }
+    /// <summary>SQLite read the whole table without an error: nothing of the file's rows was lost.</summary>
+    public bool Complete { get; set; }
+    public string Why { get; set; } = "";
 }
 
 /// <summary>
@@ -55,6 +74,7 @@ public static class SaveFile
     /// <summary>Reads the file where it is, through a read-only connection.</summary>
     public static SaveRead ReadInPlace(string path)
     {
+        if (TooShort(path) is { } tooShort) return tooShort;
         try
         {
             using var conn = new SqliteConnection(ConnectionString(path, SqliteOpenMode.ReadOnly));
@@ -77,6 +97,7 @@ public static class SaveFile
     /// </summary>
     public static SaveRead ReadCopy(string path)
     {
+        if (TooShort(path) is { } tooShort) return tooShort;
         string? dir = null;
         try
         {
@@ -96,6 +117,29 @@ public static class SaveFile
         finally
         {
             DeleteTemp(dir);
+        }
+    }
+
+    /// <summary>
+    /// SQLite reads a file shorter than its first page as a new, empty database; for a save that is a damaged file
+    /// (cut to nothing by a crash or a full disk), never a new game.
+    /// </summary>
+    private static SaveRead? TooShort(string path)
+    {
+        try
+        {
+            var info = new FileInfo(path);
+            if (!info.Exists || info.Length >= 512) return null;
+            return new SaveRead
+            {
+                Outcome = SaveReadOutcome.Damaged,
+                Why = info.Length == 0 ? "the file is empty" : "the file is only " + info.Length.ToString(CultureInfo.InvariantCulture) + " bytes long",
+                SqliteCode = SqliteNotADb,
+            };
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return null;
         }
     }
 
@@ -149,6 +193,7 @@ public static class SaveFile
         if (!hasTable) return new SaveRead { Outcome = SaveReadOutcome.Ok, UserVersion = version };
 
         var rows = new Dictionary<string, PrefValue>(StringComparer.Ordinal);
+        var unreadable = new Dictionary<string, string>(StringComparer.Ordinal);
         int skipped = 0;
         using var cmd = conn.CreateCommand();
         cmd.CommandText = "SELECT key, kind, num, text FROM prefs;";
@@ -158,13 +203,22 @@ public static class SaveFile
             if (!ReadRow(r, out var key, out var value, out var why))
             {
                 skipped++;
+                if (key != null && SaveEntryRules.IsKeyShape(key))
+                {
+                    unreadable[key + SaveEntryRules.UnreadableSuffix] = SaveEntryRules.Literal(r.GetValue(1), r.GetValue(2), r.GetValue(3));
+                    Log.Warning(string.Format(CultureInfo.InvariantCulture,
+                        "Preference store: entry {0} cannot be read ({1}); it is kept as text under {0}{2}", key, why, SaveEntryRules.UnreadableSuffix));
+                    continue;
+                }
                 Log.Error(key == null ? "Preference store: skipped an entry without a key"
                     : string.Format(CultureInfo.InvariantCulture, "Preference store: skipped entry {0}: {1}", key, why));
                 continue;
             }
             rows[key!] = value;
         }
-        return new SaveRead { Outcome = SaveReadOutcome.Ok, Rows = rows, Skipped = skipped, UserVersion = version, HasTable = true };
+        // A copy kept at an earlier start wins over this one: the first unreadable value is the one worth keeping.
+        foreach (var k in unreadable.Keys.Where(rows.ContainsKey).ToArray()) unreadable.Remove(k);
+        return new SaveRead { Outcome = SaveReadOutcome.Ok, Rows = rows, Skipped = skipped, UserVersion = version, HasTable = true, Unreadable = unreadable };
     }
 
     /// <summary>A multi-line report (the integrity check's) as one line for the log and the notice.</summary>
@@ -229,91 +283,103 @@ public static class SaveFile
             why = "no key";
             return false;
         }
-        object kindObj = r.GetValue(1);
-        if (kindObj is not long kind)
-        {
-            why = "its kind is not a number";
-            return false;
-        }
-        object num = r.GetValue(2);
-        object text = r.GetValue(3);
-        switch (kind)
-        {
-            case (long)PrefKind.Int:
-                if (num is long l && l >= int.MinValue && l <= int.MaxValue)
-                {
-                    value = PrefValue.Of((int)l);
-                    why = "";
-                    return true;
-                }
-                why = "its integer value is missing or out of range";
-                return false;
-            case (long)PrefKind.Float:
-                if (num is long bits && bits >= int.MinValue && bits <= int.MaxValue)
-                {
-                    value = PrefValue.Of(BitConverter.Int32BitsToSingle((int)bits));
-                    why = "";
-                    return true;
-                }
-                why = "its float value is missing or out of range";
-                return false;
-            case (long)PrefKind.String:
-                if (text is string s)
-                {
-                    value = PrefValue.Of(s);
-                    why = "";
-                    return true;
-                }
-                why = "its text is missing";
-                return false;
-            default:
-                why = "unknown kind " + kind.ToString(CultureInfo.InvariantCulture);
-                return false;
-        }
+        return SaveEntryRules.TryDecode(r.GetValue(1), r.GetValue(2), r.GetValue(3), out value, out why);
     }
 
     /// <summary>
     /// Every row that can still be read from a damaged file, from a copy of it (the file is not touched): the table
-    /// is read from its first key until the damage stops it, then from its last key backwards, so only the rows of
-    /// the damaged part are lost.
+    /// is read through SQLite from its first key until the damage stops it, then from its last key backwards; then the
+    /// file's pages (and its write-ahead log) are read directly, which finds the rows SQLite's reads could not reach.
+    /// Only rows that pass the store's rules are kept: a key of the game's shape that <paramref name="isKnownKey"/>
+    /// accepts, and a value of a valid kind (one that is not is kept as text under the key + "_Unreadable").
     /// </summary>
-    public static Dictionary<string, PrefValue> Salvage(string path, out string why)
+    public static SaveSalvage Salvage(string path, Func<string, bool>? isKnownKey = null)
     {
-        var rows = new Dictionary<string, PrefValue>(StringComparer.Ordinal);
-        why = "";
+        var result = new SaveSalvage();
+        var raw = new Dictionary<string, object?[]>(StringComparer.Ordinal);
+        int junk = 0;
+        void Add(object? key, object? kind, object? num, object? text)
+        {
+            if (key is not string k || !SaveEntryRules.IsKeyShape(k) || !(isKnownKey?.Invoke(k) ?? true))
+            {
+                junk++;
+                return;
+            }
+            raw.TryAdd(k, new[] { kind, num, text });
+        }
         string? dir = null;
         try
         {
             dir = CopyToTemp(path);
-            using var conn = new SqliteConnection(ConnectionString(Path.Combine(dir, "copy.db"), SqliteOpenMode.ReadWrite));
-            conn.Open();
-            foreach (var order in new[] { "ASC", "DESC" })
+            string copy = Path.Combine(dir, "copy.db");
+            try
             {
-                try
+                using var conn = new SqliteConnection(ConnectionString(copy, SqliteOpenMode.ReadWrite));
+                conn.Open();
+                foreach (var order in new[] { "ASC", "DESC" })
                 {
-                    using var cmd = conn.CreateCommand();
-                    cmd.CommandText = "SELECT key, kind, num, text FROM prefs ORDER BY key " + order + ";";
-                    using var r = cmd.ExecuteReader();
-                    while (r.Read())
+                    try
                     {
-                        if (ReadRow(r, out var key, out var value, out _)) rows.TryAdd(key!, value);
+                        using var cmd = conn.CreateCommand();
+                        cmd.CommandText = "SELECT key, kind, num, text FROM prefs ORDER BY key " + order + ";";
+                        using var r = cmd.ExecuteReader();
+                        while (r.Read()) Add(r.GetValue(0), r.GetValue(1), r.GetValue(2), r.GetValue(3));
+                        if (order == "ASC") result.Complete = true;
+                    }
+                    catch (Exception e) when (e is SqliteException or InvalidOperationException or InvalidCastException)
+                    {
+                        if (result.Why.Length == 0) result.Why = e.Message;
                     }
                 }
-                catch (Exception e) when (e is SqliteException or InvalidOperationException or InvalidCastException)
-                {
-                    if (why.Length == 0) why = e.Message;
-                }
             }
+            catch (SqliteException e)
+            {
+                if (result.Why.Length == 0) result.Why = e.Message;
+            }
+            // SQL reads count junk twice (both directions) and stop at the damage: the pages decide the count.
+            junk = 0;
+            int before = raw.Count;
+            var bytes = ReadLimited(path);
+            var wal = File.Exists(path + "-wal") ? ReadLimited(path + "-wal") : null;
+            if (bytes != null)
+            {
+                var pageRows = SqlitePageReader.ReadTable(bytes, wal, TableName, Columns.Length, out var pageWhy);
+                // Rows of the table's tree first: a row found only in a page the tree no longer reaches may be an old copy.
+                foreach (var row in pageRows.Where(p => p.InTree).Concat(pageRows.Where(p => !p.InTree)))
+                    Add(row.Values[0], row.Values[1], row.Values[2], row.Values[3]);
+                if (pageWhy.Length > 0) Log.Info("Preference store: reading the pages of {0}: {1}", path, pageWhy);
+            }
+            result.FromPages = raw.Count - before;
         }
         catch (Exception e) when (e is SqliteException or IOException or UnauthorizedAccessException)
         {
-            why = e.Message;
+            result.Why = e.Message;
         }
         finally
         {
             DeleteTemp(dir);
         }
-        return rows;
+        foreach (var kv in raw)
+        {
+            if (SaveEntryRules.TryDecode(kv.Value[0], kv.Value[1], kv.Value[2], out var value, out var why))
+            {
+                result.Rows[kv.Key] = value;
+                continue;
+            }
+            string aside = kv.Key + SaveEntryRules.UnreadableSuffix;
+            if (!raw.ContainsKey(aside)) result.Rows[aside] = PrefValue.Of(SaveEntryRules.Literal(kv.Value[0], kv.Value[1], kv.Value[2]));
+            Log.Warning(string.Format(CultureInfo.InvariantCulture, "Preference store: recovered entry {0} cannot be read ({1}); kept as text under {2}", kv.Key, why, aside));
+        }
+        result.Dropped = junk;
+        return result;
+    }
+
+    /// <summary>The file's bytes, or null when it is larger than a save can be.</summary>
+    private static byte[]? ReadLimited(string path)
+    {
+        var info = new FileInfo(path);
+        if (!info.Exists || info.Length > 256L * 1024 * 1024) return null;
+        return File.ReadAllBytes(path);
     }
 
     /// <summary>What keeps a write from working, from its exception and the place of the file.</summary>

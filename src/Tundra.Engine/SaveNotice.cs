@@ -40,6 +40,9 @@ public enum SaveNoticeKind
 /// <param name="FromBackup">Entries taken from a backup because the damaged file had lost them.</param>
 /// <param name="AsidePath">Where a damaged file was moved (or the folder that could not be used).</param>
 /// <param name="BackupPath">The backup the missing entries came from.</param>
+/// <param name="Dropped">Rows of the damaged file left out: keys of no shape the game writes (flipped bytes), values of no valid kind.</param>
+/// <param name="MinutesMissing">Play that may be missing, in minutes: 0 when the damaged file's play time was read back, -1 when not known.</param>
+/// <param name="BackupPlaySecs">The play seconds the backup holds.</param>
 public sealed record SaveNotice(
     SaveNoticeKind Kind,
     string FilePath,
@@ -48,17 +51,30 @@ public sealed record SaveNotice(
     int Recovered = 0,
     int FromBackup = 0,
     string? AsidePath = null,
-    string? BackupPath = null)
+    string? BackupPath = null,
+    int Dropped = 0,
+    double MinutesMissing = -1,
+    double BackupPlaySecs = 0)
 {
     /// <summary>One line in plain English, for the log and <c>sim</c>'s output.</summary>
     public string Describe() => Kind switch
     {
         SaveNoticeKind.NotSaving => $"progress is not being saved to {FilePath}: {ProblemText(Problem)}" + (Detail.Length > 0 ? $" ({Detail})" : ""),
         SaveNoticeKind.SavingAgain => $"progress is being saved to {FilePath} again",
-        SaveNoticeKind.Recovered => $"{FilePath} was damaged and moved aside to {AsidePath ?? "(not moved)"}; {Recovered} entries recovered"
-            + (FromBackup > 0 ? $", {FromBackup} more from the backup {BackupPath}" : "") + (Detail.Length > 0 ? $" ({Detail})" : ""),
+        SaveNoticeKind.Recovered => $"{FilePath} could not be used" + (Detail.Length > 0 ? $" ({Detail})" : "")
+            + $" and was moved aside to {AsidePath ?? "(not moved)"}; kept: {Recovered} entries read back from it"
+            + (FromBackup > 0 ? $", {FromBackup} from the backup {BackupPath} ({BackupPlaySecs / 60:0} minutes of play)" : "")
+            + (Dropped > 0 ? $"; {Dropped} unreadable rows dropped" : "") + "; " + MissingText,
         SaveNoticeKind.FolderFallback => $"the data folder {AsidePath} cannot be used; this game is kept in {FilePath}" + (Detail.Length > 0 ? $" ({Detail})" : ""),
         _ => Kind.ToString(),
+    };
+
+    /// <summary>How much play may be missing after a recovery, in words.</summary>
+    public string MissingText => MinutesMissing switch
+    {
+        < 0 => "how much recent play is missing is not known",
+        0 => "no play time is missing",
+        _ => string.Format(System.Globalization.CultureInfo.InvariantCulture, "up to {0:0} min of play may be missing", Math.Ceiling(MinutesMissing)),
     };
 
     public static string ProblemText(SaveWriteProblem p) => p switch

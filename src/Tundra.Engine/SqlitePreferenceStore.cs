@@ -15,6 +15,18 @@ public sealed record SaveStoreOptions
     /// a slow disk or a lock held by another program never holds up a frame). Otherwise the caller writes.
     /// </summary>
     public bool BackgroundWrites { get; init; }
+
+    /// <summary>
+    /// The entry that holds the play seconds (a number as text): a restore takes the backup holding the most play, and
+    /// rotation keeps it. Empty: backups are told apart by the order they were made in only.
+    /// </summary>
+    public string ProgressKey { get; init; } = "";
+
+    /// <summary>
+    /// Keys the game writes (besides those whose shape a backup holds): a damaged file's rows under other keys are
+    /// flipped bytes and are dropped. Null: every key of the right characters is kept.
+    /// </summary>
+    public Func<string, bool>? KnownKey { get; init; }
 }
 
 /// <summary>
@@ -188,6 +200,16 @@ public sealed class SqlitePreferenceStore : MemoryPreferenceStore
             return;
         }
 
+        if (Directory.Exists(FilePath))
+        {
+            // Not a save at all: never replaced, never written into, and said plainly.
+            string why = FilePath + " is a folder, not a save file; move it away to play on with a save";
+            Forbid(SaveWriteProblem.Unreadable, why);
+            Log.Error("Preference store: " + why + "; progress of this run is kept in memory only");
+            return;
+        }
+        if (m_Options.Backups) SaveBackups.CleanLeftovers(FilePath);
+
         if (!File.Exists(FilePath))
         {
             m_MayCreate = true;
@@ -218,8 +240,15 @@ public sealed class SqlitePreferenceStore : MemoryPreferenceStore
             Recover(read.Why);
             return;
         }
+        if (!read.HasTable)
+        {
+            // A database, but not a save of this game (another program's file, or one that lost its table): never a new game on top of it.
+            Recover("the file holds no table of save entries");
+            return;
+        }
 
         foreach (var kv in read.Rows) m_Values[kv.Key] = kv.Value;
+        KeepUnreadable(read.Unreadable);
         if (read.UserVersion > SchemaVersion)
         {
             Forbid(SaveWriteProblem.NewerVersion, "schema version " + read.UserVersion.ToString(CultureInfo.InvariantCulture));
@@ -228,12 +257,30 @@ public sealed class SqlitePreferenceStore : MemoryPreferenceStore
                 FilePath, read.UserVersion, SchemaVersion));
             return;
         }
-        if (OpenWriterOrReport() && m_Options.Backups && read.HasTable && read.Rows.Count > 0)
+        if (!OpenWriterOrReport()) return;
+        if (m_Options.Backups && read.Rows.Count > 0)
         {
             lock (m_IoLock)
             {
-                if (m_Connection != null) BackupPath = SaveBackups.Make(m_Connection, FilePath);
+                if (m_Connection != null) BackupPath = SaveBackups.Make(m_Connection, FilePath, "", m_Options.ProgressKey);
             }
+        }
+        // The copies of unreadable values go into the file at once, before anything can overwrite the originals.
+        if (m_Dirty.Count > 0)
+        {
+            Flush();
+            if (m_Options.BackgroundWrites) WritePending();
+        }
+    }
+
+    /// <summary>Values the store could not decode, kept as text under their key + "_Unreadable" (an earlier copy stays).</summary>
+    private void KeepUnreadable(Dictionary<string, string> unreadable)
+    {
+        foreach (var kv in unreadable)
+        {
+            if (m_Values.ContainsKey(kv.Key)) continue;
+            m_Values[kv.Key] = PrefValue.Of(kv.Value);
+            m_Dirty.Add(kv.Key);
         }
     }
 
@@ -253,28 +300,72 @@ public sealed class SqlitePreferenceStore : MemoryPreferenceStore
     }
 
     /// <summary>
-    /// The damaged file is moved aside as it is; what can be read of it is kept, the rows it lost come from the newest
-    /// good backup, and a new file is written with them.
+    /// The damaged file is moved aside as it is. The backup holding the most play is the base, every row that can be
+    /// read of the damaged file is put on top of it (it is newer), and a new file is written with them. The notice says
+    /// what came from where and how much play may be missing.
     /// </summary>
     private void Recover(string why)
     {
-        var salvaged = SaveFile.Salvage(FilePath, out var salvageWhy);
+        string progressKey = m_Options.ProgressKey;
+        var backup = m_Options.Backups ? SaveBackups.BestGood(FilePath, progressKey) : null;
+        var shapes = new HashSet<string>(StringComparer.Ordinal);
+        if (backup is { } bk)
+        {
+            foreach (var key in bk.Read.Rows.Keys) shapes.Add(SaveEntryRules.Shape(BaseKey(key)));
+        }
+        var known = m_Options.KnownKey;
+        bool Known(string key)
+        {
+            var k = BaseKey(key);
+            var shape = SaveEntryRules.Shape(k);
+            if (shapes.Contains(shape)) return true;
+            // One character away from a family or a key the backup holds: a flipped byte, not a new kind of entry.
+            if (shapes.Any(s => SaveEntryRules.OneEditApart(s, shape))) return false;
+            if (backup is { } near && near.Read.Rows.Keys.Any(b => SaveEntryRules.OneEditApart(b, k))) return false;
+            return known != null ? known(k) : shapes.Count == 0;
+        }
+        DateTime lastWritten = LastWritten(FilePath);
+        var salvage = SaveFile.Salvage(FilePath, Known);
+        var salvaged = salvage.Rows;
         string? aside = MoveAside(out var moveWhy);
-        var backup = m_Options.Backups ? SaveBackups.NewestGood(FilePath) : null;
-        int fromBackup = 0;
+
+        double? salvagedSecs = progressKey.Length > 0 && salvaged.TryGetValue(progressKey, out var sp) ? SaveBackups.ProgressOf(sp) : null;
+        int fromBackup = 0, recovered = 0;
         if (backup is { } b)
         {
-            foreach (var kv in b.Read.Rows)
+            foreach (var kv in b.Read.Rows) m_Values[kv.Key] = kv.Value;
+            foreach (var kv in b.Read.Unreadable) m_Values.TryAdd(kv.Key, PrefValue.Of(kv.Value));
+            // The damaged file is newer than its backups, unless it says it holds less play (a new game started on top
+            // of a lost save): then it only adds what the backup lacks.
+            bool newer = salvagedSecs == null || salvagedSecs >= b.Backup.Progress;
+            foreach (var kv in salvaged)
             {
-                if (!salvaged.ContainsKey(kv.Key))
-                {
-                    m_Values[kv.Key] = kv.Value;
-                    fromBackup++;
-                }
+                if (newer || !m_Values.ContainsKey(kv.Key)) m_Values[kv.Key] = kv.Value;
+            }
+            foreach (var kv in m_Values)
+            {
+                if (salvaged.TryGetValue(kv.Key, out var v) && v == kv.Value) recovered++;
+                else fromBackup++;
             }
         }
-        foreach (var kv in salvaged) m_Values[kv.Key] = kv.Value;
-        string detail = why + (salvageWhy.Length > 0 && salvageWhy != why ? "; " + salvageWhy : "");
+        else
+        {
+            foreach (var kv in salvaged) m_Values[kv.Key] = kv.Value;
+            recovered = salvaged.Count;
+        }
+        double finalSecs = progressKey.Length > 0 && m_Values.TryGetValue(progressKey, out var fp) ? SaveBackups.ProgressOf(fp) : 0;
+        double minutesMissing = salvage.Complete ? 0
+            : salvagedSecs is { } ss ? Math.Max(0, ss - finalSecs) / 60
+            : backup is { } b2 && lastWritten != default ? Math.Max(0, (lastWritten - File.GetLastWriteTimeUtc(b2.Backup.Path)).TotalMinutes)
+            : -1;
+        string detail = why + (salvage.Why.Length > 0 && salvage.Why != why && !salvage.Why.Contains("no such table", StringComparison.Ordinal) ? "; " + salvage.Why : "");
+        string? backupPath = fromBackup > 0 ? backup?.Backup.Path : null;
+        double backupSecs = backup?.Backup.Progress ?? 0;
+        string summary = string.Format(CultureInfo.InvariantCulture, "{0} entries recovered from it ({1} read from its pages directly){2}{3}; {4}",
+            recovered, salvage.FromPages,
+            fromBackup > 0 ? string.Format(CultureInfo.InvariantCulture, ", {0} from the backup {1} ({2:0} s of play)", fromBackup, backupPath, backupSecs) : "",
+            salvage.Dropped > 0 ? string.Format(CultureInfo.InvariantCulture, ", {0} unreadable rows dropped", salvage.Dropped) : "",
+            m_Values.Count == 0 ? "starting with empty progress" : new SaveNotice(SaveNoticeKind.Recovered, FilePath, MinutesMissing: minutesMissing).MissingText);
 
         if (aside == null)
         {
@@ -282,24 +373,44 @@ public sealed class SqlitePreferenceStore : MemoryPreferenceStore
             var problem = SaveFile.FolderWritable(Path.GetDirectoryName(FilePath)) ? SaveWriteProblem.Failed : SaveWriteProblem.ReadOnly;
             Forbid(problem, moveWhy);
             Log.Error(string.Format(CultureInfo.InvariantCulture,
-                "Preference store: {0} cannot be read ({1}) and cannot be moved aside ({2}); it is left untouched, {3} entries were recovered and progress of this run is kept in memory only",
-                FilePath, detail, moveWhy, salvaged.Count));
-            AddNotice(new SaveNotice(SaveNoticeKind.Recovered, FilePath, problem, detail, salvaged.Count, fromBackup, null, backup?.Path));
+                "Preference store: {0} cannot be used ({1}) and cannot be moved aside ({2}); it is left untouched, {3} and progress of this run is kept in memory only",
+                FilePath, detail, moveWhy, summary));
+            AddNotice(new SaveNotice(SaveNoticeKind.Recovered, FilePath, problem, detail, recovered, fromBackup, null, backupPath,
+                salvage.Dropped, minutesMissing, backupSecs));
             return;
         }
 
         MovedAsidePath = aside;
         Log.Error(string.Format(CultureInfo.InvariantCulture,
-            "Preference store: {0} cannot be read ({1}); moved aside to {2}, {3} entries recovered from it{4}", FilePath, detail, aside, salvaged.Count,
-            fromBackup > 0 ? string.Format(CultureInfo.InvariantCulture, " and {0} from the backup {1}", fromBackup, backup!.Value.Path)
-                : m_Values.Count == 0 ? ", starting with empty progress" : ""));
-        AddNotice(new SaveNotice(SaveNoticeKind.Recovered, FilePath, SaveWriteProblem.None, detail, salvaged.Count, fromBackup, aside, fromBackup > 0 ? backup?.Path : null));
+            "Preference store: {0} cannot be used ({1}); moved aside to {2}, {3}", FilePath, detail, aside, summary));
+        AddNotice(new SaveNotice(SaveNoticeKind.Recovered, FilePath, SaveWriteProblem.None, detail, recovered, fromBackup, aside, backupPath,
+            salvage.Dropped, minutesMissing, backupSecs));
 
         m_MayCreate = true;
         foreach (var key in m_Values.Keys) m_Dirty.Add(key);
         if (OpenWriterOrReport() && m_Dirty.Count > 0) Flush();
         if (m_Options.BackgroundWrites) WritePending();
     }
+
+    private static string BaseKey(string key) =>
+        key.EndsWith(SaveEntryRules.UnreadableSuffix, StringComparison.Ordinal) ? key[..^SaveEntryRules.UnreadableSuffix.Length] : key;
+
+    /// <summary>When the file (or its write-ahead log) was last written; default when unknown.</summary>
+    private static DateTime LastWritten(string path)
+    {
+        try
+        {
+            var t = File.GetLastWriteTimeUtc(path);
+            if (File.Exists(path + "-wal")) t = Max(t, File.GetLastWriteTimeUtc(path + "-wal"));
+            return t;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return default;
+        }
+    }
+
+    private static DateTime Max(DateTime a, DateTime b) => a > b ? a : b;
 
     private void Forbid(SaveWriteProblem problem, string why)
     {
@@ -393,20 +504,25 @@ public sealed class SqlitePreferenceStore : MemoryPreferenceStore
         m_DeleteAll.CommandText = "DELETE FROM prefs;";
     }
 
-    /// <summary>Moves the file (and its journal files) to "name.damaged-yyyyMMdd-HHmmss"; returns the new path or null.</summary>
+    /// <summary>
+    /// Moves the file (and its journal files) to "name.damaged-yyyyMMdd-HHmmss"; returns the new path or null. A save
+    /// that is a symbolic link keeps its link: the file it points to is moved aside, and the new save is written where
+    /// the link points.
+    /// </summary>
     private string? MoveAside(out string why)
     {
         why = "";
         try
         {
+            string real = RealPath(FilePath);
             string stamp = Clock.Now.ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture);
-            string target = FilePath + ".damaged-" + stamp;
+            string target = real + ".damaged-" + stamp;
             for (int i = 1; File.Exists(target); i++)
-                target = FilePath + ".damaged-" + stamp + "-" + i.ToString(CultureInfo.InvariantCulture);
-            File.Move(FilePath, target);
+                target = real + ".damaged-" + stamp + "-" + i.ToString(CultureInfo.InvariantCulture);
+            File.Move(real, target);
             foreach (var suffix in new[] { "-wal", "-shm", "-journal" })
             {
-                var side = FilePath + suffix;
+                var side = real + suffix;
                 try
                 {
                     if (File.Exists(side)) File.Move(side, target + suffix);
@@ -425,6 +541,15 @@ public sealed class SqlitePreferenceStore : MemoryPreferenceStore
             Log.Warning(string.Format(CultureInfo.InvariantCulture, "Preference store: moving {0} aside failed: {1}", FilePath, e.Message));
             return null;
         }
+    }
+
+    /// <summary>The file a path names, through any symbolic links.</summary>
+    private static string RealPath(string path)
+    {
+        var info = new FileInfo(path);
+        if (info.LinkTarget == null) return path;
+        var final = File.ResolveLinkTarget(path, returnFinalTarget: true);
+        return final?.FullName ?? path;
     }
 
     // ---- the caller's side ----

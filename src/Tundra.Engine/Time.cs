@@ -20,6 +20,11 @@ public static class Time
     public static double timeAsDouble { get; internal set; }
     public static int frameCount { get; internal set; }
     public static float timeScale { get; set; } = 1f;
+    /// <summary>
+    /// The game is paused: scaled time stands still whatever <see cref="timeScale"/> says (which stays as set, so a pause
+    /// and anything else that holds the time, such as an advertisement, never undo each other); unscaled time runs on.
+    /// </summary>
+    public static bool paused { get; set; }
     public static float fixedDeltaTime { get; set; } = 0.02f;
     /// <summary>The longest frame the game is allowed to see. The window host lowers it so that a stalled
     /// window does not jump the game ahead; fixed-step runs keep it open.</summary>
@@ -34,7 +39,7 @@ public static class Time
         if (unscaledDt > maximumDeltaTime) unscaledDt = maximumDeltaTime;
         unscaledDeltaTime = unscaledDt;
         unscaledTime += unscaledDt;
-        float scale = timeScale < 0f ? 0f : timeScale;
+        float scale = paused || timeScale < 0f ? 0f : timeScale;
         deltaTime = unscaledDt * scale;
         timeAsDouble += deltaTime;
         time = (float)timeAsDouble;
@@ -50,6 +55,7 @@ public static class Time
         unscaledDeltaTime = 0f;
         frameCount = 0;
         timeScale = 1f;
+        paused = false;
         fixedDeltaTime = 0.02f;
         maximumDeltaTime = float.MaxValue;
         targetFrameRate = -1;

@@ -44,8 +44,18 @@ public sealed class SimOptions
     public string? Modules { get; init; }
     /// <summary>Run as a developer build (the progress report records only there).</summary>
     public bool Developer { get; init; }
+    /// <summary>
+    /// The real time, read once the run is over: the save is then handed back at that moment (its last moment played,
+    /// boosts and grants moved with it), so a save played faster than real time does not end in the future. Null
+    /// leaves the save at the run's own clock (runs on a save in memory).
+    /// </summary>
+    public Func<DateTime>? RealNow { get; init; }
     /// <summary>Asked once a frame: true ends the run early, with the quit save (a quit signal).</summary>
     public Func<bool>? ShouldStop { get; init; }
+    /// <summary>Called once the game has started, before the player's first frame (the forecast notes where the save stands).</summary>
+    public Action? BeforeFirstFrame { get; init; }
+    /// <summary>Asked once a frame: true ends the run there, as reaching its end would (the forecast stops at the next world).</summary>
+    public Func<bool>? StopWhen { get; init; }
 }
 
 /// <summary>One row of the progress table.</summary>
@@ -95,6 +105,8 @@ public sealed class SimResult
         AdBreakSecondsInWorld[world] = AdBreakSeconds - (m_BreakSecondsAtEntry.TryGetValue(world, out var s) ? s : 0);
     /// <summary>What the switched-on modules came to (research levels, missions claimed, diamonds, vault); empty when all are off.</summary>
     public string ModuleSummary { get; set; } = "";
+    /// <summary>At the run's end: the coin rate as really earned (the last minute's delivered spoils) and the rule's figure.</summary>
+    public (double earned, double rule) RateAtEnd { get; set; }
     /// <summary>The run was ended early by <see cref="SimOptions.ShouldStop"/>.</summary>
     public bool Stopped { get; set; }
     /// <summary>The run second by second, with every step the player gained (the CSV of <c>sim --report</c>).</summary>
@@ -246,7 +258,8 @@ public sealed class GreedyPlayer : IScriptedPlayer
         foreach (int i in s_UpgradeAdOrder)
         {
             var button = i switch { 0 => main.mFreeIncome, 1 => main.mFreeCapacity, 2 => main.mFreeRunner, _ => main.mFreeMerge };
-            if (!button.mADActived) continue;
+            // An offer whose advertisement is not ready (the next one still loads after a break) is not taken.
+            if (!button.mADActived || button.DropStaleOffer()) continue;
             if (main.PressUpgrade(i))
             {
                 AdOffersTaken++;
@@ -294,8 +307,10 @@ public sealed class GreedyPlayer : IScriptedPlayer
                     // The advertisement of the last break may still be loading: the player waits for the next one.
                     else if (DataMgr.IsEnabled && DataMgr.Instance!.CanShowRewardAD(Tundra.Ads.CommonAdType.CommonAD_Default))
                     {
-                        AdOffersTaken++;
-                        FlyRewardWindow.Instance?.OnAdClick();
+                        // A hero reward while the train is full plays no advertisement: the window closes with a tip.
+                        var offer = FlyRewardWindow.Instance;
+                        if (offer != null && (!Tundra.Meta.FlyMgr.HasInstance || Tundra.Meta.FlyMgr.Instance.CanPay(offer.curRewardType))) AdOffersTaken++;
+                        offer?.OnAdClick();
                     }
                     return;
                 case nameof(NewFloorWindow): NewFloorWindow.Instance?.OnOKClick(); return;
@@ -434,9 +449,28 @@ public sealed class GreedyPlayer : IScriptedPlayer
         var missions = Tundra.Meta.MissionMgr.Instance;
         foreach (var slot in missions.mCurMissionList.ToArray())
         {
-            if (slot.CanComplete.mSuccess && missions.OnCompleteMission(slot)) GameSimulation.MissionClaims++;
+            var kind = slot.mType;
+            if (slot.CanComplete.mSuccess && missions.OnCompleteMission(slot))
+            {
+                GameSimulation.MissionClaims++;
+                if (s_SlotSince.Remove(slot.MissionIndex, out var since))
+                {
+                    var (n, secs) = GameSimulation.MissionKinds.GetValueOrDefault(kind);
+                    GameSimulation.MissionKinds[kind] = (n + 1, secs + Time.time - since);
+                }
+            }
+        }
+        foreach (var slot in missions.mCurMissionList)
+        {
+            if (slot.mType != Tundra.Meta.MissionType.Null && !missions.CanAdvance(slot.mType)) GameSimulation.MissionDeadSeen.Add(slot.mType);
+            if (slot.mType != Tundra.Meta.MissionType.Null) s_SlotSince.TryAdd(slot.MissionIndex, Time.time);
         }
     }
+
+    /// <summary>Game time each slot got its current mission (as the scripted player first saw it).</summary>
+    private static readonly Dictionary<int, float> s_SlotSince = new();
+
+    internal static void ResetMissionTally() => s_SlotSince.Clear();
 
     private static void SpendDiamonds()
     {
@@ -503,6 +537,9 @@ public static class GameSimulation
         var result = new SimResult();
         result.Trace = new SimTrace(options.KeepTrace, options.Minutes * 60.0);
         MissionClaims = 0;
+        MissionDeadSeen.Clear();
+        MissionKinds.Clear();
+        GreedyPlayer.ResetMissionTally();
         var errors = new ErrorSink(result.Errors);
         var (clockStart, clockFrom) = ClockStart(options);
         output?.WriteLine(string.Format(CultureInfo.InvariantCulture, "clock: starts {0:yyyy-MM-dd HH:mm:ss} ({1})", clockStart, clockFrom));
@@ -525,11 +562,20 @@ public static class GameSimulation
         float dt = options.Step;
         for (int i = 0; i < 600 && !session.Launcher.Inited; i++) session.Step(dt);
         if (options.Seed.HasValue) GameRandom.InitState(options.Seed.Value);
+        // Missions are drawn for this player's way of play: only a player who watches advertisements counts them.
+        if (Tundra.Meta.MissionMgr.IsEnabled && Tundra.Meta.MissionMgr.HasInstance)
+        {
+            var missions = Tundra.Meta.MissionMgr.Instance;
+            bool watches = options.Ads == SimAdAnswer.Watch;
+            missions.mMissionCfg.mPlayerWatchesAds = () => watches;
+            if (missions.mLoaded) missions.ReplaceDeadMissions();
+        }
         // The ad-free player owns the permanent grant.
         if (options.Ads == SimAdAnswer.NoAds && Tundra.Ads.NoAdMgr.HasInstance) Tundra.Ads.NoAdMgr.Instance.NoAd();
         var ctx = new SimContext(session);
         (player as GreedyPlayer)?.Tally.Listen();
         CountFlyRewards(result);
+        options.BeforeFirstFrame?.Invoke();
 
         output?.WriteLine(SimRow.Header);
         double end = options.Minutes * 60.0;
@@ -563,6 +609,7 @@ public static class GameSimulation
                 nextReport += options.ReportEverySeconds;
             }
             if (t >= end) break;
+            if (options.StopWhen?.Invoke() == true) break;
             if (options.ShouldStop?.Invoke() == true)
             {
                 result.Stopped = true;
@@ -587,10 +634,21 @@ public static class GameSimulation
             result.Rows.Add(last);
             output?.WriteLine(last.Format());
         }
+        if (ctx.Factory is { } endFac) result.RateAtEnd = (Tundra.Meta.PlayStats.Current?.Meter.Rate ?? 0, endFac.IncomePerSec);
         // With the shop, spin, tips or achievements on, what the player got from them follows.
         var figures = new List<string> { ModuleFigures() };
         if (player is GreedyPlayer scripted) figures.AddRange(scripted.Tally.Lines());
         result.ModuleSummary = string.Join("\n", figures.Where(l => l.Length > 0));
+        // A real save goes back at the real time: the run's clock (game time, deterministic) has run ahead of it or
+        // behind, and the next start must count the time away from now.
+        if (options.RealNow != null)
+        {
+            var runEnd = Tundra.Engine.Clock.Now;
+            long moved = session.MoveRunTo(options.RealNow(), clockStart);
+            if (moved != 0)
+                output?.WriteLine(string.Format(CultureInfo.InvariantCulture, "clock: ends {0:yyyy-MM-dd HH:mm:ss}, the real time (the run's clock ended at {1:yyyy-MM-dd HH:mm:ss}; the save's times moved {2:+0;-0} s)",
+                    Tundra.Engine.Clock.Now, runEnd, moved));
+        }
         // The player closes the game: the quit records the time for offline earnings and flushes the save, so a
         // run on a real save (--save) keeps everything up to its last frame.
         session.Quit();
@@ -612,8 +670,12 @@ public static class GameSimulation
         {
             var m = Tundra.Meta.MissionMgr.Instance;
             int tableDone = m.mMissionDataList.Count(d => d.mState.Val == Tundra.Meta.MissionState.Complete);
-            lines.Add(string.Format(inv, "missions: {0} of {1} table missions claimed, {2} claims in all; diamonds earned {3}, held {4}",
-                tableDone, m.mMissionDataList.Count, MissionClaims, CoinMgr.Instance.mGlobalDiamondBean.mTotal, CoinMgr.Instance.mDiamond));
+            lines.Add(string.Format(inv, "missions: {0} of {1} table missions claimed, {2} claims in all; diamonds earned {3}, held {4}; slots held by a mission this player cannot advance: {5}",
+                tableDone, m.mMissionDataList.Count, MissionClaims, CoinMgr.Instance.mGlobalDiamondBean.mTotal, CoinMgr.Instance.mDiamond,
+                MissionDeadSeen.Count == 0 ? "none" : string.Join(", ", MissionDeadSeen)));
+            if (MissionKinds.Count > 0)
+                lines.Add("missions by kind (claims, mean time in a slot): " + string.Join(", ", MissionKinds.OrderByDescending(k => k.Value.n)
+                    .Select(k => string.Format(inv, "{0} {1} ({2})", k.Key, k.Value.n, Clock(k.Value.secs / k.Value.n)))));
         }
         if (Tundra.Meta.VaultMgr.IsEnabled && Tundra.Meta.VaultMgr.HasInstance)
         {
@@ -636,6 +698,14 @@ public static class GameSimulation
 
     /// <summary>Missions the scripted player claimed in this run.</summary>
     internal static int MissionClaims;
+
+    /// <summary>The kinds of mission seen in a slot that this player's way of play could not advance (none, once drawn right).</summary>
+    internal static readonly HashSet<Tundra.Meta.MissionType> MissionDeadSeen = new();
+
+    /// <summary>Claims per kind of mission and the game seconds they spent in their slots.</summary>
+    internal static readonly Dictionary<Tundra.Meta.MissionType, (int n, double secs)> MissionKinds = new();
+
+    private static string Clock(double secs) => string.Format(CultureInfo.InvariantCulture, "{0}:{1:00}", (int)(secs / 60), (int)secs % 60);
 
     /// <summary>Counts the bubbles sent and the flying rewards paid.</summary>
     private static void CountFlyRewards(SimResult result)

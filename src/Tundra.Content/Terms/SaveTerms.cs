@@ -22,6 +22,11 @@ public static class SaveTerms
     public const string Where = "Save_Where";
     public const string SavingAgain = "Save_SavingAgain";
     public const string InUse = "Save_InUse";
+    public const string RecoveredFrom = "Save_RecoveredFrom";
+    public const string RecoveredDropped = "Save_RecoveredDropped";
+    public const string MissingMinutes = "Save_MissingMinutes";
+    public const string MissingNone = "Save_MissingNone";
+    public const string MissingUnknown = "Save_MissingUnknown";
 
     /// <summary>(key, English, German, French, Spanish).</summary>
     public static readonly (string key, string en, string de, string fr, string es)[] Rows =
@@ -62,8 +67,8 @@ public static class SaveTerms
             "No se puede escribir la partida. Puedes seguir jugando; el juego lo sigue intentando y guarda en cuanto pueda."),
         (Recovered, "{0} entries could still be read from it and are kept.", "{0} Einträge konnten noch gelesen werden und bleiben erhalten.",
             "{0} entrées ont encore pu être lues et sont conservées.", "Todavía se pudieron leer {0} entradas y se conservan."),
-        (RecoveredBackup, "{0} entries it had lost were taken from the latest backup.", "{0} verlorene Einträge wurden aus der letzten Sicherung übernommen.",
-            "{0} entrées perdues ont été reprises de la dernière copie de secours.", "{0} entradas perdidas se tomaron de la última copia de seguridad."),
+        (RecoveredBackup, "{0} entries were restored from a backup.", "{0} Einträge wurden aus einer Sicherung wiederhergestellt.",
+            "{0} entrées ont été restaurées depuis une copie de secours.", "Se restauraron {0} entradas desde una copia de seguridad."),
         (RecoveredNothing, "Nothing could be read from it; a new game starts.", "Nichts davon konnte gelesen werden; ein neues Spiel beginnt.",
             "Rien n'a pu en être lu ; une nouvelle partie commence.", "No se pudo leer nada; empieza una partida nueva."),
         (KeptAside, "The damaged file was kept as {0}.", "Die beschädigte Datei wurde als {0} aufbewahrt.",
@@ -81,6 +86,16 @@ public static class SaveTerms
             "Der Datenordner {0} wird von einer anderen Kopie von Tundra Factory benutzt. Schließe sie zuerst; diese Kopie beendet sich, ohne den Spielstand anzurühren.",
             "Le dossier de données {0} est utilisé par une autre copie de Tundra Factory. Ferme-la d'abord ; cette copie s'arrête sans toucher à la sauvegarde.",
             "Otra copia de Tundra Factory está usando la carpeta de datos {0}. Ciérrala primero; esta copia se cierra sin tocar la partida."),
+        (RecoveredFrom, "The backup used: {0} ({1} minutes of play).", "Verwendete Sicherung: {0} ({1} Minuten Spielzeit).",
+            "Copie de secours utilisée : {0} ({1} minutes de jeu).", "Copia de seguridad usada: {0} ({1} minutos de juego)."),
+        (RecoveredDropped, "{0} damaged entries were left out.", "{0} beschädigte Einträge wurden weggelassen.",
+            "{0} entrées endommagées ont été écartées.", "Se descartaron {0} entradas dañadas."),
+        (MissingMinutes, "Up to {0} minutes of your most recent play may be missing.", "Bis zu {0} Minuten deines letzten Spiels können fehlen.",
+            "Jusqu'à {0} minutes de ta partie la plus récente peuvent manquer.", "Pueden faltar hasta {0} minutos de tu partida más reciente."),
+        (MissingNone, "Your play time was read back in full.", "Deine Spielzeit wurde vollständig zurückgelesen.",
+            "Ton temps de jeu a été relu en entier.", "Tu tiempo de juego se recuperó por completo."),
+        (MissingUnknown, "How much of your most recent play is missing is not known.", "Wie viel von deinem letzten Spiel fehlt, ist nicht bekannt.",
+            "On ne sait pas quelle part de ta partie la plus récente manque.", "No se sabe cuánto falta de tu partida más reciente."),
     };
 
     public static void Register() => TermTables.AddRows(Rows);

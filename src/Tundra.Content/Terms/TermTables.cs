@@ -17,12 +17,12 @@ public static class TermTables
     public static readonly (string key, string en, string de, string fr, string es)[] Rows =
     {
         ("Add", "Add", "Hinzufügen", "Ajouter", "Añadir"),
-        ("Add {0} Level Ball!", "Add {0} Level Ball!", "Kugel der Stufe {0} hinzufügen!", "Ajoute une boule de niveau {0} !", "¡Añade una bola de nivel {0}!"),
+        ("Add {0} Level Ball!", "Add {0} Level Ball!", "HELD DER STUFE {0} DAZU!", "AJOUTE UN HÉROS DE NIVEAU {0} !", "¡AÑADE UN HÉROE DE NIVEL {0}!"),
         ("App_Name", "Tundra Factory", "Tundra-Fabrik", "Usine de la Toundra", "Fábrica de la Tundra"),
         ("Auto Collect", "Auto Collect", "Auto-Sammeln", "Collecte auto", "Recogida auto"),
-        ("Auto Collect For {0} Secs!", "Auto Collect For {0} Secs!", "{0} Sek. automatisch sammeln!", "Collecte auto pendant {0} s !", "¡Recogida auto durante {0} s!"),
-        ("BALL", "BALL", "KUGEL", "BOULE", "BOLA"),
-        ("Ball", "Ball", "Kugel", "Boule", "Bola"),
+        ("Auto Collect For {0} Secs!", "Auto Collect For {0} Secs!", "{0} SEK. AUTOMATISCH SAMMELN!", "COLLECTE AUTO PENDANT {0} S !", "¡RECOGIDA AUTO DURANTE {0} S!"),
+        ("BALL", "BALL", "HELD", "HÉROS", "HÉROE"),
+        ("Ball", "Ball", "Held", "Héros", "Héroe"),
         ("Boost", "Boost", "Boost", "Boost", "Impulso"),
         ("Capacity", "Capacity", "Kapazität", "Capacité", "Capacidad"),
         ("Cash", "Cash", "Geld", "Argent", "Dinero"),
@@ -58,9 +58,9 @@ public static class TermTables
         ("UNLOCK!", "UNLOCK!", "FREISCHALTEN!", "DÉBLOQUER !", "¡DESBLOQUEAR!"),
         ("Yes", "Yes", "Ja", "Oui", "Sí"),
         ("Attack", "Attack", "Angriff", "Attaque", "Ataque"),
-        ("Capacity X2 for 60 sec!", "Capacity X2 for 60 sec!", "Kapazität X2 für 60 Sek.!", "Capacité X2 pendant 60 s !", "¡Capacidad X2 durante 60 s!"),
-        ("Attack X2 for 60 sec!", "Attack X2 for 60 sec!", "Angriff X2 für 60 Sek.!", "Attaque X2 pendant 60 s !", "¡Ataque X2 durante 60 s!"),
-        ("Add 5 1st level cannons", "Add 5 1st level cannons", "5 Kanonen der Stufe 1 hinzufügen", "Ajoute 5 canons de niveau 1", "Añade 5 cañones de nivel 1"),
+        ("Capacity X2 for 60 sec!", "Capacity X2 for 60 sec!", "KAPAZITÄT X2 FÜR 60 SEK.!", "CAPACITÉ X2 PENDANT 60 S !", "¡CAPACIDAD X2 DURANTE 60 S!"),
+        ("Attack X2 for 60 sec!", "Attack X2 for 60 sec!", "ANGRIFF X2 FÜR 60 SEK.!", "ATTAQUE X2 PENDANT 60 S !", "¡ATAQUE X2 DURANTE 60 S!"),
+        ("Add 5 1st level cannons", "Add 5 1st level cannons", "5 HELDEN DER STUFE 1 DAZU!", "AJOUTE 5 HÉROS DE NIVEAU 1 !", "¡AÑADE 5 HÉROES DE NIVEL 1!"),
     };
 
     /// <summary>Each language's name as its speakers write it, shown in the language list and the settings.</summary>

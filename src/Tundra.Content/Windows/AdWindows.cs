@@ -120,6 +120,13 @@ public static class AdWindows
 
     // ---- the rating prompt ----
 
+    /// <summary>An advertisement mark that names ads themselves (removing them, the break), not an offer: it stays.</summary>
+    private static void NotAnOffer(Image mark)
+    {
+        var offer = mark.gameObject.GetComponent<AdOfferMark>();
+        if (offer != null) offer.mNotAnOffer = true;
+    }
+
     private static SceneObject RateTemplate()
     {
         var root = GameplayWindows.Modal<RateWindow>(out var panel, new Vector2(620f, 600f), "Do you like this game?");
@@ -140,7 +147,7 @@ public static class AdWindows
     public static void RemoveAdsEntry(SceneObject panel, SettingsArtWin art, float y)
     {
         art.mBtnRemoveAds = Btn(panel, "mBtnRemoveAds", UIArt.ButtonOrange, Color.white, Center, new Vector2(0f, y), new Vector2(400f, 96f));
-        Img(art.mBtnRemoveAds.gameObject, "Ad", UIArt.Ad, Color.white, Left, new Vector2(48f, 0f), new Vector2(54f, 54f));
+        NotAnOffer(Img(art.mBtnRemoveAds.gameObject, "Ad", UIArt.Ad, Color.white, Left, new Vector2(48f, 0f), new Vector2(54f, 54f)));
         art.mTxtRemoveAds = Term(art.mBtnRemoveAds.gameObject, "mTxtRemoveAds", AdTerms.RemoveAds, 38, Color.white, Center, new Vector2(30f, 0f), new Vector2(300f, 64f));
     }
 
@@ -150,7 +157,7 @@ public static class AdWindows
         var root = GameplayWindows.Modal<RemoveAdsWindow>(out var panel, new Vector2(620f, 560f), AdTerms.RemoveAds, WindowType.ModalUpCoins);
         var art = root.AddComponent<RemoveAdsArtWin>();
         var badge = Img(panel, "Badge", UIArt.Circle, new Color(0.86f, 0.3f, 0.3f), Center, new Vector2(0f, 100f), new Vector2(120f, 120f));
-        Img(badge.gameObject, "Ad", UIArt.Ad, Color.white, Center, Vector2.Zero, new Vector2(76f, 76f));
+        NotAnOffer(Img(badge.gameObject, "Ad", UIArt.Ad, Color.white, Center, Vector2.Zero, new Vector2(76f, 76f)));
         Img(badge.gameObject, "Cross", UIArt.Close, new Color(1f, 1f, 1f, 0.9f), BottomRight, new Vector2(-10f, 10f), new Vector2(44f, 44f));
         Wrapped(Term(panel, "txtBody", AdTerms.RemoveAdsBody, 32, UIArt.TextDark, Center, new Vector2(0f, -40f), new Vector2(540f, 130f), outline: false));
         art.btnNo = GameplayWindows.TextBtn(panel, "btnNo", UIArt.ButtonGrey, "No", Bottom, new Vector2(-140f, 70f), new Vector2(240f, 100f), 42);

@@ -186,6 +186,9 @@ public static class GameplayWindows
         art.mTxtLanguage = Txt(art.mBtnLanguage.gameObject, "mTxtLanguage", "", 34, Color.white, Center, new Vector2(30f, 0f), new Vector2(190f, 60f));
         AdWindows.RemoveAdsEntry(panel, art, -245f + ConsentWindows.SettingsRowsShift);
         ConsentWindows.AddSettingsEntry(panel, art);
+        // The game's version, small at the foot of the panel (the settings window fills it in as it opens).
+        art.mTxtVersion = Txt(panel, "mTxtVersion", "", 22, new Color(0.45f, 0.48f, 0.56f), Bottom, new Vector2(0f, 26f), new Vector2(400f, 30f), bold: false, outline: false);
+        StatsWindows.AddSettingsEntries(root, panel);
         root.AddComponent<SettingsWindow>();
         return root;
     }
@@ -308,7 +311,8 @@ public static class GameplayWindows
         var price = Img(panel, "PriceBg", UIArt.Rounded, new Color(0.1f, 0.14f, 0.26f, 0.85f), Center, new Vector2(0f, -120f), new Vector2(300f, 70f));
         Img(price.gameObject, "Coin", UIArt.Coin, Color.white, Left, new Vector2(40f, 0f), new Vector2(50f, 50f));
         art.mPrice = Txt(price.gameObject, "mPrice", "", 42, UIArt.Gold, Center, new Vector2(24f, 0f), new Vector2(200f, 60f));
-        art.btnMore = Btn(panel, "btnMore", UIArt.ButtonOrange, Color.white, Bottom, new Vector2(0f, 200f), new Vector2(380f, 110f));
+        Term(panel, "txtPerHit", PlayTermKeys.CoinsPerHit, 26, UIArt.TextDark, Center, new Vector2(0f, -170f), new Vector2(560f, 34f), outline: false);
+        art.btnMore = Btn(panel, "btnMore", UIArt.ButtonOrange, Color.white, Bottom, new Vector2(0f, 190f), new Vector2(380f, 104f));
         Img(art.btnMore.gameObject, "Ad", UIArt.Ad, Color.white, Left, new Vector2(54f, 0f), new Vector2(60f, 60f));
         Term(art.btnMore.gameObject, "txt", GameplayTerms.OneMore, 40, Color.white, Center, new Vector2(34f, 0f), new Vector2(270f, 70f));
         art.btnOK = TextBtn(panel, "btnOK", UIArt.ButtonGreen, ScriptTerms.O_K, Bottom, new Vector2(0f, 70f), new Vector2(260f, 90f), 42);
@@ -417,6 +421,11 @@ public static class GameplayWindows
     private static void WorldCard(SceneObject grid, int world)
     {
         var card = Node(grid, "World_" + world.ToString(CultureInfo.InvariantCulture), TopLeft, Vector2.Zero, new Vector2(190f, 240f), new Vector2(0.5f, 0.5f)).gameObject;
+        // The card takes taps (the window says where the world stands).
+        var hit = card.AddComponent<Image>();
+        hit.color = new Color(1f, 1f, 1f, 0f);
+        hit.raycastTarget = true;
+        card.AddComponent<ZPButton>().targetGraphic = hit;
         var theme = ThemeColor(world);
         string number = world.ToString(CultureInfo.InvariantCulture);
 

@@ -78,7 +78,7 @@ internal static class MainTemplate
         rowLayout.childForceExpandHeight = false;
         art.mFreeIncome = UpgradeBtn(row, "mFreeIncome", ScriptTerms.INCOME, Art.ButtonGreen, Color.white, Art.BoostProfit, -273f);
         art.mFreeCapacity = UpgradeBtn(row, "mFreeCapacity", ScriptTerms.SIZE, Art.ButtonBlue, Color.white, Art.BoostCapacity, -91f);
-        art.mFreeRunner = UpgradeBtn(row, "mFreeRunner", ScriptTerms.BALL, Art.ButtonOrange, Color.white, Art.Hero, 91f);
+        art.mFreeRunner = UpgradeBtn(row, "mFreeRunner", PlayTermKeys.SummonHero, Art.ButtonOrange, Color.white, Art.Hero, 91f);
         art.mFreeMerge = UpgradeBtn(row, "mFreeMerge", ScriptTerms.MERGE, Art.Rounded, new Color(0.62f, 0.4f, 0.95f), Art.Star, 273f);
 
         // The tutorial hint: hold the scene to build.
@@ -88,6 +88,7 @@ internal static class MainTemplate
         arrow.gameObject.localRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, MathF.PI);
         art.mGuide = guide.gameObject;
 
+        StatsWindows.AddToMainScreen(root);
         root.AddComponent<MainWindow>();
         return root;
     }

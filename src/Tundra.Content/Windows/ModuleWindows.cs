@@ -62,12 +62,16 @@ public static class ModuleWindows
         return root;
     }
 
-    /// <summary>A tab button: blue, grey while it is the selected tab.</summary>
+    /// <summary>
+    /// A tab button: grey while it can be chosen, orange while it is the selected tab (the
+    /// window makes the selected tab not interactable, which the look turns into the selected colour; a grey
+    /// selected tab beside a blue one read the wrong way round).
+    /// </summary>
     private static ZPButton Tab(SceneObject panel, string name, string term, Vector2 pos)
     {
-        var b = GameplayWindows.TextBtn(panel, name, UIArt.ButtonBlue, term, Top, pos, new Vector2(260f, 76f), 36);
-        var grey = b.gameObject.AddComponent<DisabledLook>();
-        grey.mDisabledSprite = UIArt.Sprite(UIArt.ButtonGrey);
+        var b = GameplayWindows.TextBtn(panel, name, UIArt.ButtonGrey, term, Top, pos, new Vector2(260f, 76f), 36);
+        var look = b.gameObject.AddComponent<DisabledLook>();
+        look.mDisabledSprite = UIArt.Sprite(UIArt.ButtonOrange);
         return b;
     }
 
@@ -186,10 +190,22 @@ public static class ModuleWindows
     {
         var root = WindowRoot<ModuleBarWindow>(WindowType.Normal, blockCtrl: false);
         var art = root.AddComponent<ModuleBarArtWin>();
-        // From below the settings button down: room for all seven buttons above the captain's load bar.
-        var column = Node(root, "mColumn", Left, new Vector2(16f, 500f), new Vector2(116f, 860f), new Vector2(0f, 1f));
+        // A toggle between the settings button and the coin bar; the column drops down from under it on a
+        // backing of its own, over the offers' column while it is open, and folds away when a module is chosen.
+        var toggle = Btn(root, "btnToggle", UIArt.ButtonBlue, Color.white, TopLeft, new Vector2(176f, -64f), new Vector2(84f, 84f));
+        for (int i = 0; i < 3; i++)
+            Img(toggle.gameObject, "Line" + i, UIArt.Rounded, Color.white, Center, new Vector2(0f, 16f - 16f * i), new Vector2(46f, 9f));
+        art.btnToggle = toggle;
+        art.goToggleMark = Img(toggle.gameObject, "goToggleMark", UIArt.Circle, new Color(0.92f, 0.2f, 0.2f), TopRight, new Vector2(-4f, -4f), new Vector2(24f, 24f)).gameObject;
+        art.goToggleMark.SetActive(false);
+        var column = Node(root, "mColumn", TopLeft, new Vector2(126f, -112f), new Vector2(136f, 880f), new Vector2(0f, 1f));
+        var backing = column.gameObject.AddComponent<Image>();
+        backing.sprite = UIArt.Sprite(UIArt.Rounded);
+        backing.color = new Color(0.05f, 0.08f, 0.16f, 0.72f);
+        backing.raycastTarget = true;
         var layout = column.gameObject.AddComponent<VerticalLayoutGroup>();
         layout.spacing = 14f;
+        layout.padding = new RectOffset(12, 12, 12, 12);
         layout.childAlignment = TextAnchor.UpperCenter;
         layout.childForceExpandWidth = false;
         layout.childForceExpandHeight = false;

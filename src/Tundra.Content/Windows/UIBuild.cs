@@ -163,6 +163,8 @@ public static class UIBuild
         if (sprite != null) img.sprite = Art.Sprite(sprite);
         img.color = color;
         img.raycastTarget = raycast;
+        // An offer's advertisement mark turns into a check while offers pay without a break.
+        if (sprite == Art.Ad) rt.gameObject.AddComponent<AdOfferMark>();
         return img;
     }
 

@@ -65,13 +65,15 @@ internal static class CoinTemplate
     {
         var root = WindowRoot<CoinWindow>(WindowType.Coins, blockCtrl: false);
         var art = root.AddComponent<CoinArtWin>();
-        var pill = Img(root, "CoinBar", Art.Rounded, Art.Shade, Top, new Vector2(0f, -62f), new Vector2(300f, 76f));
+        var pill = Img(root, "CoinBar", Art.Rounded, Art.Shade, Top, CoinWindow.CoinBarPos, CoinWindow.CoinBarSize);
+        art.mCoinBar = pill.rectTransform;
         art.mImgCoin = Img(pill.gameObject, "imgCoin", Art.Coin, Color.white, Left, new Vector2(38f, 0f), new Vector2(64f, 64f));
-        art.mTxtCoin = Txt(pill.gameObject, "txtCoin", "0", 44, Art.Gold, Center, new Vector2(26f, 0f), new Vector2(210f, 64f));
-        var dia = Img(root, "DiamondBar", Art.Rounded, Art.Shade, Top, new Vector2(0f, -148f), new Vector2(220f, 60f));
+        art.mTxtCoin = Txt(pill.gameObject, "txtCoin", "0", 44, Art.Gold, Center, CoinWindow.CoinTextPos, CoinWindow.CoinTextSize);
+        // In the top row beside the coins (the coin bar then moves left), clear of the titles of the windows below it.
+        var dia = Img(root, "DiamondBar", Art.Rounded, Art.Shade, Top, CoinWindow.DiamondBarPos, new Vector2(CoinWindow.DiamondBarWidth, 64f));
         art.mGoDiamond = dia.gameObject;
-        art.mImgDiamond = Img(dia.gameObject, "imgDiamond", Art.Diamond, Color.white, Left, new Vector2(32f, 0f), new Vector2(48f, 48f));
-        art.mTxtDiamond = Txt(dia.gameObject, "txtDiamond", "0", 34, new Color(0.6f, 0.9f, 1f), Center, new Vector2(20f, 0f), new Vector2(150f, 50f));
+        art.mImgDiamond = Img(dia.gameObject, "imgDiamond", Art.Diamond, Color.white, Left, new Vector2(30f, 0f), new Vector2(48f, 48f));
+        art.mTxtDiamond = Txt(dia.gameObject, "txtDiamond", "0", 34, new Color(0.6f, 0.9f, 1f), Center, new Vector2(20f, 0f), new Vector2(96f, 50f));
         root.AddComponent<CoinWindow>();
         return root;
     }
@@ -104,9 +106,11 @@ internal static class FlashTxtTemplate
     {
         var root = WindowRoot<FlashTxtWindow>(WindowType.Tips, blockCtrl: false);
         var art = root.AddComponent<FlashTxtArtWin>();
-        var group = Img(root, "TxtParent", Art.Rounded, new Color(0f, 0f, 0f, 0.45f), Center, new Vector2(0f, 320f), new Vector2(600f, 90f));
+        // Between the two columns of time-limited offers (they end 120 units in from each side), so it never runs
+        // under them.
+        var group = Img(root, "TxtParent", Art.Rounded, new Color(0f, 0f, 0f, 0.45f), Center, new Vector2(0f, 320f), new Vector2(496f, 90f));
         art.mTxtParent = group.gameObject;
-        art.mTxt = Txt(group.gameObject, "mTxt", "", 44, Art.Gold, Center, Vector2.Zero, new Vector2(580f, 80f));
+        art.mTxt = Txt(group.gameObject, "mTxt", "", 40, Art.Gold, Center, Vector2.Zero, new Vector2(480f, 80f));
         root.AddComponent<FlashTxtWindow>();
         return root;
     }

@@ -46,6 +46,8 @@ public sealed record HostOptions
     public float? UiScale { get; init; }
     /// <summary>Reduced motion on or off (--reduced-motion), remembered by the game; null keeps the remembered choice.</summary>
     public bool? ReducedMotion { get; init; }
+    /// <summary>Pause in the background on or off (--pause-unfocused), remembered by the game; null keeps the remembered choice.</summary>
+    public bool? PauseUnfocused { get; init; }
     /// <summary>The screen's content scale to assume instead of the one the screen reports (hidden --content-scale, for
     /// trying a high-DPI screen on one that is not).</summary>
     public float? ContentScale { get; init; }

@@ -38,6 +38,21 @@ public static class NumberOptions
         return option;
     }
 
+    /// <summary>The same for an optional single-precision number; infinities, NaN and exponents are refused alike.</summary>
+    public static Option<float?> Decimal(Option<float?> option)
+    {
+        option.CustomParser = r =>
+        {
+            var text = Token(r);
+            if (float.TryParse(text, NumberStyles.AllowLeadingSign | NumberStyles.AllowDecimalPoint, CultureInfo.InvariantCulture, out var v)
+                && float.IsFinite(v))
+                return v;
+            r.AddError($"{option.Name}: '{text}' is not a number; write it with digits and a point, for example 1.5");
+            return null;
+        };
+        return option;
+    }
+
     private static int? ParseWhole(string name, ArgumentResult r)
     {
         var text = Token(r);

@@ -74,8 +74,12 @@ public static class SimVerb
             if (!(minutes > 0) || double.IsInfinity(minutes)) errors.Add("--minutes: the number of minutes must be above 0, not " + minutes.ToString(CultureInfo.InvariantCulture));
             else if (minutes > MaxMinutes) errors.Add("--minutes: the number of minutes must be at most " + MaxMinutes.ToString(CultureInfo.InvariantCulture) + " (a year), not " + minutes.ToString(CultureInfo.InvariantCulture));
             var player = result.GetValue(Player) ?? "greedy";
-            try { GameSimulation.CreatePlayer(player); }
-            catch (ArgumentException e) { errors.Add("--player: " + e.Message.Split(" (Parameter")[0]); }
+            if (player.Trim().Length == 0) errors.Add("--player: the player's name is empty");
+            else
+            {
+                try { GameSimulation.CreatePlayer(player); }
+                catch (ArgumentException e) { errors.Add("--player: " + e.Message.Split(" (Parameter")[0]); }
+            }
             int fps = result.GetValue(Fps);
             if (fps < 1 || fps > 1000) errors.Add("--fps: the frame rate must be between 1 and 1000, not " + fps.ToString(CultureInfo.InvariantCulture));
             int until = result.GetValue(UntilWorld);
@@ -85,11 +89,11 @@ public static class SimVerb
             var adsText = result.GetValue(Ads) ?? "skip";
             if (!Enum.TryParse<SimAdAnswer>(adsText, ignoreCase: true, out var ads) || !Enum.IsDefined(ads) || char.IsDigit(adsText.Trim().FirstOrDefault()))
             {
-                errors.Add("--ads: the answer must be skip, watch or noads, not " + adsText);
+                errors.Add("--ads: the answer must be skip, watch or noads, not '" + adsText + "'");
                 ads = SimAdAnswer.Skip;
             }
             var modules = result.GetValue(Modules);
-            if (modules != null && !Tundra.Meta.GameModules.TryParse(modules, out _, out var moduleError)) errors.Add("--modules: " + moduleError);
+            if (CliText.ModulesProblem(modules) is { } moduleError) errors.Add(moduleError);
             var report = result.GetValue(Report);
             var label = result.GetValue(Label);
             if (report != null && report.Trim().Length == 0) errors.Add("--report: the folder name is empty");
@@ -162,7 +166,7 @@ public static class SimVerb
             }
             output.WriteLine($"save: no lock file can be made for {full} ({lockProblem}); another copy of the game is not kept out");
         }
-        store = SqlitePreferenceStore.OpenInFolder(full, new SaveStoreOptions { Backups = true });
+        store = SqlitePreferenceStore.OpenInFolder(full, Tundra.Content.GameSaveRules.Options(backgroundWrites: false));
         foreach (var n in store.Notices) output.WriteLine("save: " + n.Describe());
         return true;
     }
@@ -185,16 +189,22 @@ public static class SimVerb
             Modules = request.Modules,
             KeepTrace = request.ReportDir != null,
             ShouldStop = () => signals.Received != null,
+            // The save goes back at the real time, not at the run's own (faster) clock.
+            RealNow = store != null ? () => DateTime.Now : null,
         }, output);
         double wall = (DateTime.UtcNow - started).TotalSeconds;
         output.WriteLine();
         output.WriteLine(SimReport.Summary(result));
         if (result.ModuleSummary.Length > 0) output.WriteLine(result.ModuleSummary);
+        output.WriteLine(string.Format(CultureInfo.InvariantCulture, "income at the end: {0}/s earned over the last minute of delivered spoils, {1}/s by the rule (the heroes' worth)",
+            Pinecone.Util.ShortStr(result.RateAtEnd.earned, true), Pinecone.Util.ShortStr(result.RateAtEnd.rule, true)));
         output.WriteLine(string.Format(CultureInfo.InvariantCulture, "speed: {0:0} x real time ({1} frames in {2:0.0} s)",
             wall > 0 ? result.GameSeconds / wall : 0, result.Frames, wall));
         if (result.AnalyticsFolder != null) output.WriteLine(SimReport.AnalyticsFiles(result.AnalyticsFolder));
-        foreach (var e in result.Errors) output.WriteLine("error: " + e);
-        int exit = result.Errors.Count == 0 ? TundraCli.ExitOk : TundraCli.ExitFailure;
+        bool saveWritten = store != null && !store.HasUnsavedChanges;
+        var (lines, failed) = ErrorLines(result.Errors, saveWritten);
+        foreach (var line in lines) output.WriteLine(line);
+        int exit = failed ? TundraCli.ExitFailure : TundraCli.ExitOk;
         if (store != null)
         {
             // The run has closed the save (the quit save was its last write): say everything that happened to it.
@@ -216,6 +226,34 @@ public static class SimVerb
         if (request.ReportDir != null && !WriteReport(request, result, output)) exit = TundraCli.ExitFailure;
         return exit;
     }
+
+    /// <summary>
+    /// The lines for the errors logged during a run, and whether they fail it. A save that could not be written for a
+    /// while (a full disk, since freed) and was written at the end is no failure: its earlier errors are told as
+    /// <c>save:</c> lines, and the exit code agrees with the final "save: written".
+    /// </summary>
+    public static (List<string> Lines, bool Failed) ErrorLines(IReadOnlyList<string> errors, bool saveWritten)
+    {
+        var lines = new List<string>();
+        bool failed = false;
+        foreach (var e in errors)
+        {
+            if (saveWritten && IsPassingWriteProblem(e)) lines.Add("save: " + e + " (written since)");
+            else
+            {
+                lines.Add("error: " + e);
+                failed = true;
+            }
+        }
+        return (lines, failed);
+    }
+
+    /// <summary>A failed write of the save: the store keeps the changes and writes them once writing works again.</summary>
+    private static bool IsPassingWriteProblem(string message) =>
+        message.StartsWith("Preference store: ", StringComparison.Ordinal)
+        && (message.Contains(" cannot be written (", StringComparison.Ordinal)
+            || message.Contains("Preference store: saving to ", StringComparison.Ordinal)
+            || message.Contains("Preference store: cannot create the folder of ", StringComparison.Ordinal));
 
     /// <summary>The run's CSV and plots in the report folder; false (with the reason printed) when they cannot be written.</summary>
     private static bool WriteReport(SimRequest request, SimResult result, TextWriter output)

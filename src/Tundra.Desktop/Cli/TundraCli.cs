@@ -15,10 +15,14 @@ public enum CliVerb
     Sim,
     /// <summary>Export or import the save (<see cref="CliParse.Save"/>).</summary>
     Save,
+    /// <summary>Forecast from a copy of the save (<see cref="CliParse.Forecast"/>).</summary>
+    Forecast,
     /// <summary>Help or version was asked for: invoke the parse result to print it.</summary>
     Info,
     /// <summary>The command line was wrong: print <see cref="CliParse.Errors"/> and the usage, exit 2.</summary>
     Usage,
+    /// <summary>Write the game's icon as a PNG (<see cref="CliParse.IconFile"/>; the release build's desktop entry).</summary>
+    Icon,
 }
 
 /// <summary>The outcome of reading the command line.</summary>
@@ -29,7 +33,9 @@ public sealed class CliParse
     public bool HeadlessOnly { get; init; }
     public SimRequest? Sim { get; init; }
     public SaveRequest? Save { get; init; }
+    public ForecastRequest? Forecast { get; init; }
     public IReadOnlyList<string> Errors { get; init; } = Array.Empty<string>();
+    public string? IconFile { get; init; }
     public required ParseResult Result { get; init; }
 }
 
@@ -46,23 +52,21 @@ public static class TundraCli
         public readonly Command Bench = new("bench", "Measure the performance figures and print one line per figure with its budget.");
         public readonly SimVerb.Symbols Sim = new();
         public readonly SaveVerb.Symbols Save = new();
+        public readonly ForecastVerb.Symbols Forecast = new();
         public readonly Option<string?> DataDir = new("--data-dir")
         {
             Description = "Folder of the save and the log (default: $XDG_DATA_HOME/tundra, else ~/.local/share/tundra).",
             HelpName = "DIR",
-            Recursive = true,
         };
         public readonly Option<string?> Size = new("--size")
         {
             Description = "Window size in pixels, WIDTHxHEIGHT (default: 540x960).",
             HelpName = "WxH",
-            Recursive = true,
         };
         public readonly Option<string?> Font = new("--font")
         {
             Description = "TrueType font for all text (default: $TUNDRA_FONT, else DejaVu Sans).",
             HelpName = "PATH",
-            Recursive = true,
         };
         public readonly Option<bool> Fullscreen = new("--fullscreen") { Description = "Start full screen (F11 toggles)." };
         public readonly Option<int?> Frames = NumberOptions.Whole(new Option<int?>("--frames") { Description = "Run N frames, then exit.", HelpName = "N" });
@@ -85,7 +89,7 @@ public static class TundraCli
             Hidden = true,
         };
         public readonly Option<bool> NoAds = new("--no-ads") { Description = "Play this run without advertisements: ad rewards pay at once (not stored)." };
-        public readonly Option<float?> AdSecs = new("--ad-secs") { Description = "Seconds of an advertisement break's countdown (default 5).", HelpName = "SECS" };
+        public readonly Option<float?> AdSecs = NumberOptions.Decimal(new Option<float?>("--ad-secs") { Description = "Seconds of an advertisement break's countdown (default 5).", HelpName = "SECS" });
         public readonly Option<string?> Modules = new("--modules")
         {
             Description = "Switch on optional modules, comma-separated: " + Tundra.Meta.GameModules.Names + " (default: none).",
@@ -112,6 +116,12 @@ public static class TundraCli
             HelpName = "on|off",
             Arity = ArgumentArity.ZeroOrOne,
         };
+        public readonly Option<string?> PauseUnfocused = new("--pause-unfocused")
+        {
+            Description = "Pause the game while its window is in the background and pay that time as time away (remembered; --pause-unfocused off lets it run on, the default).",
+            HelpName = "on|off",
+            Arity = ArgumentArity.ZeroOrOne,
+        };
         public readonly Option<string?> ContentScale = new("--content-scale")
         {
             Description = "Size the window and its text for a screen of this content scale (1 to 4) instead of the screen's own.",
@@ -129,6 +139,12 @@ public static class TundraCli
             Description = "Developer aid: draw the interface each frame with and without its caches, log every pixel that differs; exit non-zero if any did.",
         };
         public readonly Option<bool> HeadlessOnly = new("--headless-only") { Description = "Skip the figures that need a window." };
+        public readonly Option<string?> WriteIcon = new("--write-icon")
+        {
+            Description = "Write the game's icon as a 256 x 256 PNG to FILE and exit (for the desktop entry of a release build).",
+            HelpName = "FILE",
+            Hidden = true,
+        };
 
         public Symbols()
         {
@@ -148,13 +164,26 @@ public static class TundraCli
             Root.Options.Add(DebugRun);
             Root.Options.Add(UiScale);
             Root.Options.Add(ReducedMotion);
+            Root.Options.Add(PauseUnfocused);
             Root.Options.Add(ContentScale);
             Root.Options.Add(Script);
             Root.Options.Add(CheckUiCache);
+            Root.Options.Add(WriteIcon);
             Bench.Options.Add(HeadlessOnly);
+            // The shared options are listed, and read, only where they act: the folder for the window, the bench (its
+            // log) and the save's export and import; the size for the window and the bench; the font for the window,
+            // the bench and the report of sim (sim's save folder is its own --save).
+            Bench.Options.Add(DataDir);
+            Bench.Options.Add(Size);
+            Bench.Options.Add(Font);
+            Sim.Command.Options.Add(Font);
+            Save.Command.Options.Add(DataDir);
+            Save.Export.Options.Add(DataDir);
+            Save.Import.Options.Add(DataDir);
             Root.Subcommands.Add(Bench);
             Root.Subcommands.Add(Sim.Command);
             Root.Subcommands.Add(Save.Command);
+            Root.Subcommands.Add(Forecast.Command);
             // The verbs run in Program once their options are checked; these actions only mark them as
             // runnable (a root command with subcommands and no action would demand a subcommand).
             Root.SetAction(_ => ExitOk);
@@ -163,11 +192,12 @@ public static class TundraCli
     }
 
     public static string UsageLine => "Usage: tundra [--data-dir DIR] [--size WxH] [--fullscreen] [--font PATH] [--frames N [--screenshot FILE]]\n"
-        + "              [--ui-scale S] [--reduced-motion [on|off]] [--modules LIST] [--developer] [--no-ads] [--ad-secs S]\n"
+        + "              [--ui-scale S] [--reduced-motion [on|off]] [--pause-unfocused [on|off]] [--modules LIST] [--developer] [--no-ads] [--ad-secs S]\n"
         + "       tundra bench [--headless-only] [--data-dir DIR] [--size WxH] [--font PATH]\n"
         + "       tundra sim [--minutes M] [--player greedy] [--fps N] [--seed N] [--until-world N] [--save DIR] [--modules LIST] [--ads skip|watch|noads]\n"
-        + "                  [--report DIR [--label NAME]]\n"
+        + "                  [--report DIR [--label NAME] [--font PATH]]\n"
         + "       tundra save export FILE | tundra save import FILE [--data-dir DIR]\n"
+        + "       tundra forecast [--data-dir DIR] [--minutes M] [--report DIR]\n"
         + "Run 'tundra --help' for details.";
 
     /// <summary>Reads the command line; <paramref name="getEnv"/> supplies the environment (tests pass their own).</summary>
@@ -177,13 +207,26 @@ public static class TundraCli
         var result = s.Root.Parse(args);
         var errors = new List<string>();
         foreach (var e in result.Errors) errors.Add(e.Message);
+        if (errors.Count > 0) return new CliParse { Verb = CliVerb.Usage, Errors = errors, Result = result };
+        // Values are read only once the parse has no errors: reading an option whose value failed to parse throws.
         var adSecs = result.GetValue(s.AdSecs);
         if (adSecs is { } secs && !(secs >= 0f && secs <= HostOptions.MaxAdBreakSecs))
             errors.Add(string.Format(CultureInfo.InvariantCulture, "--ad-secs: {0} is out of range; give 0 to {1} seconds", secs, HostOptions.MaxAdBreakSecs));
-
         if (errors.Count > 0) return new CliParse { Verb = CliVerb.Usage, Errors = errors, Result = result };
         if (result.Action != null && result.Action != result.CommandResult.Command.Action)
+        {
+            // --help and --version take no other words: "tundra --help extra" is as wrong as "tundra extra".
+            var extra = CliText.WordsBesideInfo(result);
+            if (extra.Count > 0) return new CliParse { Verb = CliVerb.Usage, Errors = extra, Result = result };
             return new CliParse { Verb = CliVerb.Info, Result = result }; // --help, --version
+        }
+
+        if (result.GetValue(s.WriteIcon) is { } iconFile)
+        {
+            if (iconFile.Trim().Length == 0) errors.Add("--write-icon: the file name is empty");
+            if (errors.Count > 0) return new CliParse { Verb = CliVerb.Usage, Errors = errors, Result = result };
+            return new CliParse { Verb = CliVerb.Icon, IconFile = iconFile, Result = result };
+        }
 
         bool bench = result.CommandResult.Command == s.Bench;
         if (result.CommandResult.Command == s.Save.Export || result.CommandResult.Command == s.Save.Import)
@@ -198,10 +241,21 @@ public static class TundraCli
         }
         if (result.CommandResult.Command == s.Save.Command)
             return new CliParse { Verb = CliVerb.Usage, Errors = new[] { "save: say export FILE or import FILE" }, Result = result };
+        if (result.CommandResult.Command == s.Forecast.Command)
+        {
+            var dir = result.GetValue(s.DataDir);
+            if (dir != null && dir.Trim().Length == 0) errors.Add("--data-dir: the folder name is empty");
+            var request = s.Forecast.Read(result, dir ?? DataFolder.DefaultPath(getEnv), errors);
+            if (errors.Count > 0) return new CliParse { Verb = CliVerb.Usage, Errors = errors, Result = result };
+            if (request.ReportDir != null) request = request with { ReportFont = FontChoice.Resolve(result.GetValue(s.Font), getEnv("TUNDRA_FONT")) };
+            return new CliParse { Verb = CliVerb.Forecast, Forecast = request, Result = result };
+        }
         if (result.CommandResult.Command == s.Sim.Command)
         {
             var simErrors = new List<string>();
             var request = s.Sim.Read(result, simErrors);
+            var reportFont = result.GetValue(s.Font);
+            if (reportFont != null && reportFont.Trim().Length == 0) simErrors.Add("--font: the file name is empty");
             if (simErrors.Count > 0) return new CliParse { Verb = CliVerb.Usage, Errors = simErrors, Result = result };
             // The report's plot writes its text in the game's font.
             if (request.ReportDir != null) request = request with { ReportFont = FontChoice.Resolve(result.GetValue(s.Font), getEnv("TUNDRA_FONT")) };
@@ -237,9 +291,11 @@ public static class TundraCli
         if (openWindow != null && openWindow.Trim().Length == 0) errors.Add("--open-window: the window name is empty");
 
         var modules = result.GetValue(s.Modules);
-        if (modules != null && !Tundra.Meta.GameModules.TryParse(modules, out _, out var moduleError)) errors.Add("--modules: " + moduleError);
+        if (CliText.ModulesProblem(modules) is { } moduleError) errors.Add(moduleError);
         var debugRun = result.GetValue(s.DebugRun);
         if (debugRun != null && !result.GetValue(s.Developer)) errors.Add("--debug-run needs --developer");
+        else if (debugRun != null && debugRun.Split(',', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries).Length == 0)
+            errors.Add("--debug-run: the list is empty");
         float? uiScale = null;
         var uiScaleText = result.GetValue(s.UiScale);
         if (uiScaleText != null)
@@ -249,10 +305,19 @@ public static class TundraCli
         }
 
         bool? reducedMotion = null;
-        if (result.GetResult(s.ReducedMotion) != null)
+        if (result.GetResult(s.ReducedMotion) is { } motionResult)
         {
-            if (ComfortOptions.TryParseSwitch(result.GetValue(s.ReducedMotion), out var on)) reducedMotion = on;
+            // No value at all means on; a value given empty is a mistake, not "on".
+            bool givenEmpty = motionResult.Tokens.Count > 0 && motionResult.Tokens[^1].Value.Trim().Length == 0;
+            if (!givenEmpty && ComfortOptions.TryParseSwitch(result.GetValue(s.ReducedMotion), out var on)) reducedMotion = on;
             else errors.Add($"--reduced-motion: '{result.GetValue(s.ReducedMotion)}' is neither on nor off");
+        }
+
+        bool? pauseUnfocused = null;
+        if (result.GetResult(s.PauseUnfocused) != null)
+        {
+            if (ComfortOptions.TryParseSwitch(result.GetValue(s.PauseUnfocused), out var on)) pauseUnfocused = on;
+            else errors.Add($"--pause-unfocused: '{result.GetValue(s.PauseUnfocused)}' is neither on nor off");
         }
 
         float? contentScale = null;
@@ -307,6 +372,7 @@ public static class TundraCli
             DebugRun = debugRun?.Split(',', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries) ?? Array.Empty<string>(),
             UiScale = uiScale,
             ReducedMotion = reducedMotion,
+            PauseUnfocused = pauseUnfocused,
             ContentScale = contentScale,
             Script = script,
             CheckUiCache = result.GetValue(s.CheckUiCache),

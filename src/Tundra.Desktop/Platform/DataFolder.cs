@@ -92,6 +92,7 @@ public static class DesktopLog
     {
         Console = new ConsoleLogSink { MinLevel = consoleLevel };
         Log.AddSink(Console);
+        string? problem = null;
         try
         {
             File = new FileLogSink(Path.Combine(dataDir, FileName));
@@ -99,9 +100,16 @@ public static class DesktopLog
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            Log.Warning("Cannot open the log file in {0} ({1}); logging to the console only", dataDir, e.Message);
+            problem = e.Message;
         }
+        // The first line of every run says which build wrote the lines after it.
+        Log.Info(FirstLine);
+        if (problem != null) Log.Warning("Cannot open the log file in {0} ({1}); logging to the console only", dataDir, problem);
     }
+
+    /// <summary>The log's first line: the game, its version and the platform it was built for.</summary>
+    public static string FirstLine => "Tundra Factory " + GameVersion.Text + " ("
+        + System.Runtime.InteropServices.RuntimeInformation.RuntimeIdentifier + ", .NET " + Environment.Version + ")";
 
     public static void Stop()
     {

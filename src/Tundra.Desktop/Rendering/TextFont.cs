@@ -4,16 +4,21 @@ using Tundra.Engine;
 
 namespace Tundra.Desktop.Rendering;
 
-/// <summary>Which font file to use: --font, then $TUNDRA_FONT, then DejaVu Sans.</summary>
+/// <summary>Which font file to use: --font, then $TUNDRA_FONT, then the DejaVu Sans a release build carries, then the system's.</summary>
 public static class FontChoice
 {
     public const string DefaultPath = "/usr/share/fonts/truetype/dejavu/DejaVuSans.ttf";
 
-    public static string Resolve(string? option, string? env)
+    /// <summary>Where a release build keeps its font: beside the executable, whatever the working folder.</summary>
+    public static string BundledPath => Path.Combine(AppContext.BaseDirectory, "fonts", "DejaVuSans.ttf");
+
+    public static string Resolve(string? option, string? env) => Resolve(option, env, File.Exists(BundledPath) ? BundledPath : null);
+
+    public static string Resolve(string? option, string? env, string? bundled)
     {
         if (!string.IsNullOrWhiteSpace(option)) return option;
         if (!string.IsNullOrWhiteSpace(env)) return env;
-        return DefaultPath;
+        return bundled ?? DefaultPath;
     }
 
     /// <summary>

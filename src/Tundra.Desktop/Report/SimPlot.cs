@@ -49,9 +49,16 @@ public static class SimPlot
         }
     }
 
-    /// <summary>Draws the runs and saves the picture as a PNG of <see cref="Width"/> × <see cref="Height"/>.</summary>
-    public static void Save(IReadOnlyList<SimPlotRun> runs, string path, string title)
+    /// <summary>A building the player finished before the run began, minutes before its start (a negative time).</summary>
+    public sealed record PastMark(double Minutes, string Label);
+
+    /// <summary>
+    /// Draws the runs and saves the picture as a PNG of <see cref="Width"/> × <see cref="Height"/>; <paramref name="past"/>
+    /// marks the player's own earlier buildings left of the start (the forecast).
+    /// </summary>
+    public static void Save(IReadOnlyList<SimPlotRun> runs, string path, string title, IReadOnlyList<PastMark>? past = null)
     {
+        double minX = 0;
         var plt = new Plot();
         if (s_FontLoaded) plt.Font.Set(FontName);
         var palette = new ScottPlot.Palettes.Category10();
@@ -112,6 +119,22 @@ public static class SimPlot
             t.LabelAlignment = Alignment.UpperCenter;
         }
 
+        if (past is { Count: > 0 })
+        {
+            var own = Colors.DarkGreen;
+            foreach (var mark in past)
+            {
+                plt.Add.VerticalLine(mark.Minutes, 1.5f, own.WithAlpha(0.7), LinePattern.Dashed);
+                var t = plt.Add.Text(mark.Label, mark.Minutes, Math.Ceiling(maxY + 0.35) - 0.3);
+                t.LabelFontSize = 11;
+                t.LabelFontColor = own;
+                t.LabelAlignment = Alignment.UpperCenter;
+                minX = Math.Min(minX, mark.Minutes);
+            }
+            plt.Add.VerticalLine(0, 2f, Colors.Black.WithAlpha(0.6), LinePattern.Solid);
+            plt.Legend.ManualItems.Add(new LegendItem { LabelText = "your buildings (before now)", LineColor = own, LineWidth = 1.5f, LinePattern = LinePattern.Dashed });
+        }
+
         // The key to the markers and lines, drawn once in grey.
         var grey = Colors.DimGray;
         foreach (var (kind, paid, _) in s_Kinds)
@@ -129,7 +152,7 @@ public static class SimPlot
             IntegerTicksOnly = true,
             LabelFormatter = y => Util.ShortStr(Math.Pow(10, y)),
         };
-        plt.Axes.SetLimits(0, maxX * 1.03, 0, top);
+        plt.Axes.SetLimits(minX < 0 ? minX * 1.03 : 0, maxX * 1.03, 0, top);
         plt.Grid.MajorLineColor = Colors.Black.WithAlpha(0.1);
         plt.Grid.MinorLineColor = Colors.Black.WithAlpha(0.04);
         plt.ShowLegend(Edge.Right);

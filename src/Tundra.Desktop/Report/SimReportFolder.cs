@@ -58,7 +58,8 @@ public static class SimReportFolder
     }
 
     /// <summary>Writes the run's CSV and plot, and the plot of every run in the folder; the files written, in order.</summary>
-    public static List<string> Write(string dir, string label, string? fontPath, SimResult result, TextWriter output)
+    public static List<string> Write(string dir, string label, string? fontPath, SimResult result, TextWriter output,
+        IReadOnlyList<SimPlot.PastMark>? past = null)
     {
         if (SimPlot.UseFont(fontPath ?? FontChoice.DefaultPath) is { } fontProblem) output.WriteLine("report: " + fontProblem);
         var written = new List<string>();
@@ -68,7 +69,7 @@ public static class SimReportFolder
         written.Add(csv);
 
         var png = Path.Combine(dir, label + ".png");
-        SimPlot.Save(new[] { new SimPlotRun(label, result.Trace.Rows) }, png, "tundra sim: " + label);
+        SimPlot.Save(new[] { new SimPlotRun(label, result.Trace.Rows) }, png, "tundra sim: " + label, past);
         written.Add(png);
 
         var runs = ReadRuns(dir, output);

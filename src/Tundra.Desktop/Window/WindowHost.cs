@@ -92,6 +92,7 @@ public sealed class WindowHost : IDisposable
         if (!Raylib.IsWindowReady())
             throw new WindowUnavailableException("Cannot open a window (is there a display? headless, use xvfb-run)");
         Raylib.SetExitKey(KeyboardKey.Null); // Escape belongs to the game (it closes the top window)
+        GameIcon.SetOnWindow();
         MouseEdgeHook.Install(); // clicks shorter than a frame
         KeyEdgeHook.Install(); // key presses in order, with the Ctrl of their moment
         // The player's window keeps its physical size on a high-DPI screen (the bench's windows keep their pixels).

@@ -206,11 +206,25 @@ public class AdManager : SceneSingleton<AdManager>
             return;
         }
         // Unscaled: the reward comes even while the game's time is held.
-        Tweens.DelayedCall(delayRewardTime, PayReward, true);
+        m_DelayedReward = Tweens.DelayedCall(delayRewardTime, PayReward, true);
+    }
+
+    /// <summary>The short wait between an earned reward and its payment (a quit then pays it at once).</summary>
+    private Tween? m_DelayedReward;
+
+    /// <summary>A quit while an earned reward waits to be paid: it is paid now, before the quit save.</summary>
+    public void PayEarnedRewardNow()
+    {
+        var wait = m_DelayedReward;
+        if (wait == null || !wait.IsActive()) return;
+        m_DelayedReward = null;
+        wait.Kill();
+        PayReward();
     }
 
     private void PayReward()
     {
+        m_DelayedReward = null;
         var done = rewardDoneCallBack;
         rewardDoneCallBack = null;
         done?.Invoke();

@@ -147,11 +147,11 @@ public class AdsHandler : SceneSingleton<AdsHandler>
 
     private static void Total(string value, object second) => SDKBundle.TrackCustomEvent(TotalEvent, value, second);
 
-    /// <summary>The custom event to the social-network, general analytics and attribution services.</summary>
+    /// <summary>The custom event to the social-network, app-events and attribution services (as the ad-count milestones).</summary>
     private static void ToThreeServices(string name)
     {
         SDKBundle.TrackSocialCustomEvent(name, null);
-        SDKBundle.TrackCustomEvent(name);
+        SDKBundle.TrackAppEventsCustomEvent(name, null, null);
         SDKBundle.TrackAttributionCustomEvent(name);
     }
 

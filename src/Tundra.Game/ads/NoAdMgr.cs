@@ -44,12 +44,20 @@ public class NoAdMgr : LogicSingleton<NoAdMgr>
     public readonly Dictionary<string, IntCfgKey> mLimits = new(StringComparer.Ordinal);
     public readonly StrListCfgKey mKeys = new("NoAdLimit_Keys", new List<string>());
 
+    /// <summary>The day's uses of a run whose only grant is --no-ads: counted here, never in the save.</summary>
+    private readonly Dictionary<string, int> m_RunCounts = new(StringComparer.Ordinal);
+
+    /// <summary>The only grant is the one of this run (--no-ads): its allowances are counted in memory.</summary>
+    private bool CountsInMemory => NoAdForThisRun && !mNoAd.Val && LeftTimeOfNoAd <= 0;
+
     public override void Init()
     {
         mNoAd = new BoolCfgKey("Global_NoAd", false);
         mNoAdEndTime = new LongCfgKey("Global_NoAd_EndTime", 0);
         ProcessBanner();
         IsEnabled = true;
+        // Past days' counters go at every start too (a game quit without losing focus kept them before).
+        ClearNoUsedData();
     }
 
     public void Clear()
@@ -67,14 +75,14 @@ public class NoAdMgr : LogicSingleton<NoAdMgr>
         {
             long end = mNoAdEndTime.Val;
             if (end == 0) return 0;
-            return Math.Max(0, end - Util.CurrentSecondsOfDouble());
+            return Math.Max(0, end - TrustedClock.NowOfDouble());
         }
     }
 
     /// <summary>The timed grant: seven days more, added to the end of a running one.</summary>
     public void IncNoAdForSecs(int secs)
     {
-        long from = LeftTimeOfNoAd > 0 ? mNoAdEndTime.Val : Util.CurrentSeconds();
+        long from = LeftTimeOfNoAd > 0 ? mNoAdEndTime.Val : TrustedClock.NowSeconds();
         mNoAdEndTime.Val = from + secs;
         Log.Info(string.Format(CultureInfo.InvariantCulture, "NoAdMgr IncNoAdForSecs {0} end {1}", secs, mNoAdEndTime.Val));
         EventManager.Broadcast(new LGEventGameSave());
@@ -102,11 +110,13 @@ public class NoAdMgr : LogicSingleton<NoAdMgr>
 
     // ---- daily allowances ----
 
-    /// <summary>The day's counter key of a kind: "NoAdLimit_" + kind + "_" + the local date.</summary>
-    public static string LimitKey(CommonAdType kind) =>
-        LimitKeyPrefix + kind + "_" + Clock.Now.ToString(DateFormat, CultureInfo.InvariantCulture);
+    /// <summary>
+    /// The day's counter key of a kind: "NoAdLimit_" + kind + "_" + the local date on the trusted clock (a clock set
+    /// back gives no fresh allowance).
+    /// </summary>
+    public static string LimitKey(CommonAdType kind) => LimitKeyPrefix + kind + "_" + TrustedClock.Today;
 
-    private static string TodayText => Clock.Now.ToString(DateFormat, CultureInfo.InvariantCulture);
+    private static string TodayText => TrustedClock.Today;
 
     public IntCfgKey QueryLimitCfg(CommonAdType kind)
     {
@@ -129,6 +139,12 @@ public class NoAdMgr : LogicSingleton<NoAdMgr>
     {
         LimitCountAsked?.Invoke(kind, count);
         if (!IsNoAd) return;
+        if (CountsInMemory)
+        {
+            string key = LimitKey(kind);
+            m_RunCounts[key] = m_RunCounts.GetValueOrDefault(key) + count;
+            return;
+        }
         var cfg = QueryLimitCfg(kind);
         cfg.Val = cfg.Val + count;
         var keys = mKeys.Val;
@@ -139,20 +155,24 @@ public class NoAdMgr : LogicSingleton<NoAdMgr>
         }
     }
 
-    public int QueryUsedCount(CommonAdType kind) => QueryLimitCfg(kind).Val;
+    public int QueryUsedCount(CommonAdType kind) =>
+        CountsInMemory ? m_RunCounts.GetValueOrDefault(LimitKey(kind)) : QueryLimitCfg(kind).Val;
 
     /// <summary>Only a player with the entitlement has a limit: true once the day's uses reached maxCount.</summary>
     public bool IsLimiteForMax(CommonAdType kind, int maxCount) => IsNoAd && QueryUsedCount(kind) >= maxCount;
 
-    /// <summary>Deletes the counters of past days (on focus loss).</summary>
+    /// <summary>Deletes the counters of past days (at start and on focus loss); today's and later ones stay.</summary>
     public void ClearNoUsedData()
     {
+        // Nothing counted: nothing to delete, and nothing is written (a run with --no-ads leaves the save as it was).
+        if (mKeys.Val.Count == 0) return;
         string today = TodayText;
         var kept = new List<string>();
-        foreach (var name in mKeys.Val)
+        var names = mKeys.Val;
+        foreach (var name in names)
         {
             Log.Info("ClearNoUsedData key:" + name);
-            if (name.Contains(today, StringComparison.Ordinal))
+            if (!IsPastDay(name, today))
             {
                 kept.Add(name);
                 continue;
@@ -160,6 +180,15 @@ public class NoAdMgr : LogicSingleton<NoAdMgr>
             if (mLimits.Remove(name, out var cell)) cell.ClearData();
             else if (PlayerPrefs.HasKey(name)) PlayerPrefs.DeleteKey(name);
         }
-        mKeys.Val = kept;
+        if (kept.Count != names.Count) mKeys.Val = kept;
+    }
+
+    /// <summary>A counter key whose date (its last ten characters) is before today; a key without a date is past.</summary>
+    private static bool IsPastDay(string name, string today)
+    {
+        if (name.Length < today.Length + LimitKeyPrefix.Length) return true;
+        string day = name.Substring(name.Length - today.Length);
+        if (day.Length != 10 || day[4] != '_' || day[7] != '_') return true;
+        return string.CompareOrdinal(day, today) < 0;
     }
 }

@@ -1,3 +1,4 @@
+using Pinecone;
 using System.Globalization;
 using Tundra.Ads;
 using Tundra.Engine;
@@ -250,7 +251,11 @@ public class DataMgr : BaseDataMgr<DataMgr>
     public override void Init(string resDir)
     {
         base.Init(resDir);
+        // The banner is shown when the configuration asks for it (the SDK setting "showBanner").
+        if (MX.SDKBundle.SDKSettings.showBanner) mIsShowBanner = true;
         mMaxItemID = new IntCfgKey("Global_MaxItemID", 0);
+        // A counter below 0 has wrapped (or was edited): ids count up from 0; the stored heroes raise it past theirs.
+        CfgRange.Clamp(mMaxItemID, 0, int.MaxValue);
         mSaveDataCountDown = new CountDown(60f, SaveData, "SaveData");
         EventManager.AddListener<LGEventFactoryUnlock>(OnSaveEvent);
         EventManager.AddListener<LGEventFactoryUpLevel>(OnSaveEvent);
@@ -289,13 +294,33 @@ public class DataMgr : BaseDataMgr<DataMgr>
         Log.Info("DataMgr SaveData");
         try { BeforeSave?.Invoke(); }
         catch (Exception e) { Log.Error("DataMgr SaveData: keeping the scene's state failed: " + e.Message); }
+        TrustedClock.Keep();
         PlayerPrefs.Save();
     }
 
+    /// <summary>
+    /// A new game-wide item id: the counter plus one. A counter at its highest value does not wrap to negative ids:
+    /// the lowest id no hero holds is handed out instead.
+    /// </summary>
     public int NewItemID()
     {
-        mMaxItemID.Val = mMaxItemID.Val + 1;
-        return mMaxItemID.Val;
+        if (mMaxItemID.Val < int.MaxValue)
+        {
+            mMaxItemID.Val = Math.Max(0, mMaxItemID.Val) + 1;
+            return mMaxItemID.Val;
+        }
+        var used = new HashSet<int>();
+        if (FactoryDataMgr.HasInstance)
+        {
+            foreach (var fac in FactoryDataMgr.Instance.mFactoryDic.Values)
+            {
+                if (fac.mKeyHeroIDs != null) used.UnionWith(fac.mKeyHeroIDs.Val);
+            }
+        }
+        int id = 1;
+        while (used.Contains(id)) id++;
+        Log.Warning(string.Format(CultureInfo.InvariantCulture, "Global_MaxItemID is at its highest value {0}; handing out the free id {1}", int.MaxValue, id));
+        return id;
     }
 
     /// <summary>

@@ -161,6 +161,8 @@ public abstract class Launch<T> : ZPSceneSingleton<T> where T : Launch<T>
         OnInitLogic();
         InitBaseCommands();
         if (OfflineMgr.IsEnabled) OfflineMgr.Instance.OnPause(false);
+        // The window went to the background while the game was loading: as if it had gone now.
+        if (!Application.isFocused && GamePause.OnFocus(false) && OfflineMgr.IsEnabled) OfflineMgr.Instance.OnPause(true);
         DataMgr.Instance.ChangeStatus(GameSubStatus.Ready);
         WindowMgr.Instance.CloseWindow<LoadingWindow>();
         inited = true;
@@ -244,6 +246,9 @@ public abstract class Launch<T> : ZPSceneSingleton<T> where T : Launch<T>
     protected override void OnApplicationQuit()
     {
         Log.Info("OnApplicationQuit");
+        // What the player has earned and not yet been paid (a watched advertisement, a turning wheel, the offline
+        // reward on offer) is paid before the quit save.
+        if (inited) QuitRewards.PayEarned();
         if (OfflineMgr.IsEnabled && inited) OfflineMgr.Instance.OnPause(true);
         SaveData();
     }
@@ -251,7 +256,10 @@ public abstract class Launch<T> : ZPSceneSingleton<T> where T : Launch<T>
     protected override void OnApplicationFocus(bool hasFocus)
     {
         Log.Info(string.Format("OnApplicationFocus {0}", hasFocus ? "True" : "False"));
-        if (OfflineMgr.IsEnabled && inited) OfflineMgr.Instance.OnPause(!hasFocus);
+        // Losing focus is time away only when the game stands still in the background (the player's choice); a game
+        // that runs on keeps playing, and its return pays nothing.
+        bool standsStill = inited && GamePause.OnFocus(hasFocus);
+        if (OfflineMgr.IsEnabled && inited && standsStill) OfflineMgr.Instance.OnPause(!hasFocus);
         if (hasFocus) return;
         if (NoAdMgr.IsEnabled) NoAdMgr.Instance.ClearNoUsedData();
         SaveData();

@@ -57,6 +57,7 @@ public static partial class Util
     {
         if (double.IsNaN(num)) return "NaN";
         if (double.IsInfinity(num)) return "inf";
+        if (num >= 1000 && Notation != NumberNotation.Suffixes) return PowerText(num, isFloor, Notation == NumberNotation.Engineering);
         if (num < 1000)
         {
             double v = showDecimal ? RoundOrFloor(num * 100, isFloor) / 100 : RoundOrFloor(num, isFloor);
@@ -81,6 +82,50 @@ public static partial class Util
     }
 
     public static string ShortStr(float num, bool showDecimal = false, bool isFloor = false) => ShortStr((double)num, showDecimal, isFloor);
+
+    /// <summary>
+    /// How <see cref="ShortStr(double, bool, bool)"/> writes numbers from 1000 on: the game's suffixes (the default),
+    /// or a power of ten. Every number text of the interface goes through ShortStr, so the player's choice reaches them all.
+    /// </summary>
+    public static NumberNotation Notation
+    {
+        get => s_Notation;
+        set
+        {
+            if (s_Notation == value) return;
+            s_Notation = value;
+            NotationVersion++;
+        }
+    }
+
+    private static NumberNotation s_Notation = NumberNotation.Suffixes;
+
+    /// <summary>Counts the changes of <see cref="Notation"/>, so texts that remember what they show know to write again.</summary>
+    public static int NotationVersion { get; private set; }
+
+    /// <summary>
+    /// Three significant digits times a power of ten: "1.23e4" (scientific), or with the exponent a multiple of three,
+    /// "12.3e3" (engineering).
+    /// </summary>
+    private static string PowerText(double num, bool isFloor, bool engineering)
+    {
+        int b = (int)Math.Floor(Math.Log10(num));
+        if (num < Pow10(b)) b--;
+        else if (num >= Pow10(b + 1)) b++;
+        for (int pass = 0; ; pass++)
+        {
+            int e = engineering ? b - (b % 3 + 3) % 3 : b;
+            double scale = Pow10(2 - (b - e));
+            double shown = RoundOrFloor(num / Pow10(e) * scale, isFloor) / scale;
+            // Rounding up may reach the next power (9995 shows as 1e4, not 10e3).
+            if (shown >= Pow10(b - e + 1) && pass == 0)
+            {
+                b++;
+                continue;
+            }
+            return NumText(shown) + "e" + e.ToString(CultureInfo.InvariantCulture);
+        }
+    }
 
     public static string ShortStr(int num) => ShortStr((double)num, false, false);
 

@@ -19,6 +19,7 @@ public class AchievementData
         var inv = CultureInfo.InvariantCulture;
         mKeyState = new EnumCfgKey<AchievementState>(string.Format(inv, "Achievement_{0}_State", refAchievement.Index), AchievementState.Doing);
         mKeyCurValue = new IntCfgKey(string.Format(inv, "Achievement_{0}_CurValue", refAchievement.Index), 0);
+        StoredRange.Clamp(mKeyCurValue, 0, int.MaxValue);
     }
 
     public int mAchievementID => mRefAchievement.Index;

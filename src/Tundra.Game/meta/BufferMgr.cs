@@ -4,8 +4,8 @@ using Tundra.Engine;
 namespace Tundra.Meta;
 
 /// <summary>
-/// One profit buff. Its end is an absolute wall-clock time in the store, so it survives restarts and keeps
-/// running while the game is closed.
+/// One profit buff. Its end is an absolute time in the store, so it survives restarts and keeps running while the
+/// game is closed; it is measured on the trusted clock, so a clock set back does not lengthen it.
 /// </summary>
 public class BuffInfo
 {
@@ -27,18 +27,21 @@ public class BuffInfo
 
     public bool IsForever => mIsForever.Val;
 
-    public bool IsEffect => IsForever || Util.CurrentSeconds() < mEndTime.Val;
+    public bool IsEffect => IsForever || IsTimedEffect;
+
+    /// <summary>The timed part runs (bought or won for a while), whether or not the buff is also owned for ever.</summary>
+    public bool IsTimedEffect => TrustedClock.NowSeconds() < mEndTime.Val;
 
     /// <summary>Whole seconds left (negative once ended); the largest long for ever.</summary>
-    public long LeftTime => IsForever ? long.MaxValue : mEndTime.Val - Util.CurrentSeconds();
+    public long LeftTime => IsForever ? long.MaxValue : mEndTime.Val - TrustedClock.NowSeconds();
 
     /// <summary>Seconds left with the fraction of the current second; the largest double for ever.</summary>
-    public double LeftTimeOfDouble => IsForever ? double.MaxValue : mEndTime.Val - Util.CurrentSecondsOfDouble();
+    public double LeftTimeOfDouble => IsForever ? double.MaxValue : mEndTime.Val - TrustedClock.NowOfDouble();
 
     /// <summary>Runs the buff for secs more: from now, or from its current end when it still runs.</summary>
     public void OpenBuffer(long secs)
     {
-        long start = Math.Max(Util.CurrentSeconds(), mEndTime.Val);
+        long start = Math.Max(TrustedClock.NowSeconds(), mEndTime.Val);
         mEndTime.Val = start + secs;
         EventManager.Broadcast(new LGEventProfitOpen(true));
         mOwner.mProfitSubject.Notify();
@@ -145,8 +148,17 @@ public class BufferMgr : LogicSingleton<BufferMgr>
     public bool ProfitOpenOfType(BuffType type) => BuffOfType(type).IsEffect;
     public bool ProfitOpen => ProfitOpenOfType(BuffType.Profit_2);
 
-    public float QueryProfitMulti() =>
-        (ProfitOpenOfType(BuffType.Profit_2) ? 2f : 1f) * (ProfitOpenOfType(BuffType.Profit_5) ? 5f : 1f);
+    /// <summary>
+    /// The profit multiplier of the buffs in force. A buff owned for ever and the same buff running for a while
+    /// stack (×2 for ever and a timed ×2 make ×4), so a timed item still adds what it says once the lasting one is owned.
+    /// </summary>
+    public float QueryProfitMulti() => MultiOf(BuffType.Profit_2, 2f) * MultiOf(BuffType.Profit_5, 5f);
+
+    private float MultiOf(BuffType type, float mul)
+    {
+        var b = BuffOfType(type);
+        return (b.IsForever ? mul : 1f) * (b.IsTimedEffect ? mul : 1f);
+    }
 
     public float QueryProfitMultiTimeOfType(BuffType type)
     {

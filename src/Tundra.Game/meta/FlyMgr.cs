@@ -240,6 +240,32 @@ public class FlyMgr : LogicSingleton<FlyMgr>, IFlyBtnSource
 
     public FlyBtnLogic FlyBtnOf(FlyRewardType type) => mFlyBtnLogics[type];
 
+    /// <summary>The tip when a hero reward is offered while the train has no room for another hero.</summary>
+    public const string TrainFullMsg = "Msg_TrainFull";
+
+    /// <summary>
+    /// Whether the reward of a type can be paid now: the hero rewards only while the current factory has room for a
+    /// hero (a boost, coins or a profit buff can always be paid). An offer that cannot be paid is never played for.
+    /// </summary>
+    public bool CanPay(FlyRewardType type)
+    {
+        if (type is not (FlyRewardType.AddHero or FlyRewardType.AddHeroes)) return true;
+        var check = mFuncCheckAddHero;
+        return check == null || check();
+    }
+
+    /// <summary>
+    /// Checks an offer before its advertisement: false, with a tip that the train is full, when its reward cannot be
+    /// paid now.
+    /// </summary>
+    public static bool CheckCanPay(FlyRewardType type)
+    {
+        if (!HasInstance || Instance.CanPay(type)) return true;
+        Log.Info("FlyMgr {0} cannot be paid now: the train is full", type);
+        Tips.Show(TrainFullMsg);
+        return false;
+    }
+
     public void OpenFlyBtn(FlyRewardType type)
     {
         if (type == FlyRewardType.AddHero && !IsFlyTypeEnable(type))

@@ -26,7 +26,12 @@ public static class GameModules
             Name = "research", TitleTerm = "Module_Research",
             IsOn = () => UpgradeMgr.IsEnabled, SetOn = v => UpgradeMgr.IsEnabled = v,
             TableLoads = () => new[] { RefUpgrade.Co_Load() },
-            Create = () => UpgradeMgr.Create(),
+            Create = () =>
+            {
+                UpgradeMgr.Create();
+                // Epic research costs diamonds: the coin bar shows the player's diamonds.
+                ShowDiamonds();
+            },
             OpenWindow = () => WindowMgr.Instance.OpenWindow<UpgradeV2Window>(), Icon = SpriteNames.Arrow,
         },
         new()
@@ -48,7 +53,12 @@ public static class GameModules
             Name = "missions", TitleTerm = "Module_Missions",
             IsOn = () => MissionMgr.IsEnabled, SetOn = v => MissionMgr.IsEnabled = v,
             TableLoads = () => new[] { RefMission.Co_Load() },
-            Create = () => MissionMgr.Create(),
+            Create = () =>
+            {
+                MissionMgr.Create();
+                // Missions pay diamonds: the coin bar shows the player's diamonds.
+                ShowDiamonds();
+            },
             OpenWindow = () => WindowMgr.Instance.OpenWindow<MissionV2Window>(), Icon = SpriteNames.Check,
         },
         new()
@@ -97,10 +107,21 @@ public static class GameModules
             Name = "vault", TitleTerm = "Module_Vault",
             IsOn = () => VaultMgr.IsEnabled, SetOn = v => VaultMgr.IsEnabled = v,
             TableLoads = () => new[] { RefVault.Co_Load() },
-            Create = () => VaultMgr.Create(),
+            Create = () =>
+            {
+                VaultMgr.Create();
+                // Vault entries cost diamonds: the coin bar shows the player's diamonds.
+                ShowDiamonds();
+            },
             OpenWindow = () => WindowMgr.Instance.OpenWindow<VaultWindow>(), Icon = SpriteNames.Diamond,
         },
     };
+
+    /// <summary>The diamond counter beside the coins, for every module that pays or costs diamonds.</summary>
+    private static void ShowDiamonds()
+    {
+        if (DataMgr.IsEnabled) DataMgr.Instance!.mEnableDiamond = true;
+    }
 
     /// <summary>The modules asked for on the command line; the launcher switches them on before start-up.</summary>
     public static IReadOnlyList<ModuleSlot> Requested { get; set; } = Array.Empty<ModuleSlot>();

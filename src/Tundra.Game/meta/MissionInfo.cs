@@ -33,6 +33,10 @@ public class MissionInfo
         mKeyRewardType = new EnumCfgKey<RewardType>(string.Format(inv, "MissionInfo_{0}_RewardType", index), RewardType.Diamond);
         mKeyDesc = new StringCfgKey(string.Format(inv, "MissionInfo_{0}_Desc", index), "");
         mKeyType = new EnumCfgKey<MissionType>(string.Format(inv, "MissionInfo_{0}_Type", index), MissionType.Null);
+        // Progress and target are counts or amounts of 0 or more; a reward is never negative.
+        StoredRange.Clamp(mKeyData, 0, double.MaxValue);
+        StoredRange.Clamp(mKeyTarget, 0, double.MaxValue);
+        StoredRange.Clamp(mKeyReward, 0, int.MaxValue);
     }
 
     public MissionType mType => mKeyType.Val;

@@ -42,6 +42,9 @@ public class MissionMgr : LogicSingleton<MissionMgr>
     /// <summary>The slots exist (they are built one frame after Init).</summary>
     public bool mLoaded;
 
+    /// <summary>This player's pace over the last minutes: dynamic targets are a few minutes of it.</summary>
+    public readonly MissionPace mPace = new();
+
     public override void Init()
     {
         mTotalEarn = new DoubleMT("MissionMgr_TotalEarn");
@@ -65,6 +68,7 @@ public class MissionMgr : LogicSingleton<MissionMgr>
         EventManager.AddListener<LGEventMergeHero>(OnMergeHero);
         EventManager.AddListener<LGEventUpgradeAttr>(OnUpgradeAttr);
         EventManager.AddListener<LGRVRewardUser>(OnRewardUser);
+        EventManager.AddListener<LGEventNoAdChange>(OnNoAdChange);
 
         mRandomTypeList.Clear();
         foreach (var t in Enum.GetValues<MissionType>())
@@ -93,6 +97,8 @@ public class MissionMgr : LogicSingleton<MissionMgr>
             if (slot.mType == MissionType.Null) FillMissionInfo(slot);
         }
         mLoaded = true;
+        mPace.Begin();
+        ReplaceDeadMissions();
         RefreshMissionTip();
         EventManager.Broadcast(new LGEventMissionLoaded());
     }
@@ -114,14 +120,19 @@ public class MissionMgr : LogicSingleton<MissionMgr>
         return (int)value;
     }
 
-    public void FillMissionInfo(MissionInfo slot)
+    public void FillMissionInfo(MissionInfo slot) => FillMissionInfo(slot, MissionType.Null);
+
+    /// <summary>Fills the slot, leaving out <paramref name="notType"/> as well (the kind it is replacing).</summary>
+    private void FillMissionInfo(MissionInfo slot, MissionType notType)
     {
         double a = BaseIncome;
         MissionData? pick = null;
         foreach (var d in mMissionDataList)
         {
             if (d.mState.Val != MissionState.Idle) continue;
+            if (!CanAdvance(d.refMission.MissionType)) continue;
             if (mCurMissionList.Exists(s => s.mType == d.refMission.MissionType)) continue;
+            if (notType != MissionType.Null && d.refMission.MissionType == notType) continue;
             pick = d;
             break;
         }
@@ -147,8 +158,9 @@ public class MissionMgr : LogicSingleton<MissionMgr>
         foreach (var t in mRandomTypeList)
         {
             if (a <= 0 && (t == MissionType.C_Earn || t == MissionType.C_Spend)) continue;
-            if (!HasSource(t)) continue;
+            if (!CanAdvance(t)) continue;
             if (mCurMissionList.Exists(s => s.mType == t)) continue;
+            if (t == notType) continue;
             candidates.Add(t);
         }
         if (candidates.Count == 0)
@@ -160,16 +172,19 @@ public class MissionMgr : LogicSingleton<MissionMgr>
         Log.Info("FillMissionInfo type:{0}", type);
         double target;
         string desc;
+        // Each target is m minutes of this player's own pace, so a mission takes about as long whether the player
+        // watches advertisements (and merges and earns several times faster) or never does.
+        int m = GameRandom.Range(PaceMinutesMin, PaceMinutesMax + 1);
         switch (type)
         {
-            case MissionType.C_Earn: target = a * 60 * GameRandom.Range(20, 51); desc = MissionTexts.Earn; break;
-            case MissionType.C_Spend: target = a * 60 * GameRandom.Range(20, 51); desc = MissionTexts.Spend; break;
-            case MissionType.C_KillEnemyCount: target = GameRandom.Range(2, 5); desc = MissionTexts.KillEnemy; break;
+            case MissionType.C_Earn: target = Math.Ceiling(PaceRate(MissionPace.Kind.Earn, a) * 60 * m); desc = MissionTexts.Earn; break;
+            case MissionType.C_Spend: target = Math.Ceiling(PaceRate(MissionPace.Kind.Spend, a) * 60 * m); desc = MissionTexts.Spend; break;
+            case MissionType.C_KillEnemyCount: target = PaceCount(MissionPace.Kind.Kill, m, 2); desc = MissionTexts.KillEnemy; break;
             case MissionType.C_KillBossCount: target = 1; desc = MissionTexts.KillBoss; break;
-            case MissionType.C_WinFloor: target = GameRandom.Range(2, 5); desc = MissionTexts.WinFloor; break;
-            case MissionType.C_MergeHeroTimes: target = GameRandom.Range(3, 6); desc = MissionTexts.Merge; break;
+            case MissionType.C_WinFloor: target = PaceCount(MissionPace.Kind.Floor, m, 1); desc = MissionTexts.WinFloor; break;
+            case MissionType.C_MergeHeroTimes: target = PaceCount(MissionPace.Kind.Merge, m, 3); desc = MissionTexts.Merge; break;
             case MissionType.C_PlayTime: target = GameRandom.Range(3, 6); desc = MissionTexts.PlayTime; break;
-            case MissionType.C_AdClickCount: target = GameRandom.Range(3, 6); desc = MissionTexts.ClickAd; break;
+            case MissionType.C_AdClickCount: target = PaceCount(MissionPace.Kind.Ad, m, 3); desc = MissionTexts.ClickAd; break;
             default: target = 1; desc = MissionTexts.ClickMultiAd; break;
         }
         int b = GameRandom.Range(6, 11);
@@ -186,10 +201,94 @@ public class MissionMgr : LogicSingleton<MissionMgr>
     }
 
     /// <summary>
-    /// Whether anything in this game advances a dynamic kind: the factory has no bosses, so a boss mission could
-    /// never be done and is not generated.
+    /// Whether anything in this game advances a kind: the factory has no bosses and no advertisement of the
+    /// "multi" kind, and the table kinds after the kill counters have no source at all, so such missions could never
+    /// be done and are never offered.
     /// </summary>
-    public static bool HasSource(MissionType type) => type != MissionType.C_KillBossCount;
+    public static bool HasSource(MissionType type) => type switch
+    {
+        MissionType.Null or MissionType.DynamicMission => false,
+        MissionType.C_KillBossCount or MissionType.T_KillBossCount or MissionType.C_AdClickMulti => false,
+        _ => (int)type <= (int)MissionType.T_KillBossCount || (int)type > (int)MissionType.DynamicMission,
+    };
+
+    /// <summary>
+    /// Whether this player's way of play advances a kind: one with a source in this game, and for the ad-count
+    /// mission a player who watches advertisements (not one who owns the ad-free grant, whose offers pay at once).
+    /// </summary>
+    public bool CanAdvance(MissionType type)
+    {
+        if (!HasSource(type)) return false;
+        if (type == MissionType.C_AdClickCount) return PlayerWatchesAds;
+        return true;
+    }
+
+    /// <summary>The player watches rewarded advertisements: the setting's answer, else ads are on and not removed.</summary>
+    public bool PlayerWatchesAds
+    {
+        get
+        {
+            if (mMissionCfg.mPlayerWatchesAds != null) return mMissionCfg.mPlayerWatchesAds();
+            if (DataMgr.IsEnabled && !DataMgr.Instance!.mEnableAD) return false;
+            return !(NoAdMgr.HasInstance && NoAdMgr.Instance.IsNoAd);
+        }
+    }
+
+    /// <summary>
+    /// Gives every slot that holds a mission this player can no longer advance (a kind without a source, kept from
+    /// an older save, or an ad-count mission after the ads were removed) a new mission. A table mission goes back to
+    /// the table, to be offered again once it can be done. Returns how many slots were replaced.
+    /// </summary>
+    public int ReplaceDeadMissions()
+    {
+        int n = 0;
+        foreach (var slot in mCurMissionList)
+        {
+            if (slot.mType == MissionType.Null || CanAdvance(slot.mType)) continue;
+            if (slot.CanComplete.mSuccess) continue; // done already: the player still claims it
+            if (ReplaceMission(slot)) n++;
+        }
+        return n;
+    }
+
+    /// <summary>Empties a slot that is not complete and fills it with another mission; false when it is complete or empty.</summary>
+    public bool ReplaceMission(MissionInfo slot)
+    {
+        if (slot.mType == MissionType.Null || slot.CanComplete.mSuccess) return false;
+        Log.Info(string.Format(CultureInfo.InvariantCulture, "ReplaceMission {0}: {1}", slot.MissionIndex, slot.mType));
+        var data = GetMissionData(slot.mMissionID);
+        if (data != null && data.mState.Val == MissionState.Doing) data.mState.Val = MissionState.Idle;
+        var old = slot.mType;
+        slot.Reset();
+        // Not the same kind again at once (the reset slot no longer blocks it).
+        FillMissionInfo(slot, old);
+        EventManager.Broadcast(new LGMissionChange(slot.MissionIndex));
+        RefreshMissionTip();
+        return true;
+    }
+
+    private void OnNoAdChange(LGEventNoAdChange e)
+    {
+        if (mLoaded) ReplaceDeadMissions();
+    }
+
+    /// <summary>
+    /// Coins a second for an amount target: the player's pace once known (but never below a quarter of the base
+    /// income <paramref name="a"/>, so a pause does not make a mission free), the base income before that.
+    /// </summary>
+    private double PaceRate(MissionPace.Kind kind, double a) =>
+        mPace.IsKnown ? Math.Max(mPace.PerSecond(kind), a * 0.25) : a;
+
+    /// <summary>The minutes of the player's pace a dynamic mission asks for (drawn in this range, both ends included).</summary>
+    public const int PaceMinutesMin = 6;
+    public const int PaceMinutesMax = 10;
+
+    /// <summary>A count target: <paramref name="minutes"/> minutes of the player's pace of that kind, rounded, at least <paramref name="min"/>.</summary>
+    private double PaceCount(MissionPace.Kind kind, int minutes, int min)
+    {
+        double paced = Math.Round(mPace.PerSecond(kind) * 60 * minutes);
+        return Math.Max(min, Math.Min(paced, int.MaxValue));
+    }
 
     public void UpdateDataByGlobal(MissionInfo slot)
     {
@@ -314,12 +413,14 @@ public class MissionMgr : LogicSingleton<MissionMgr>
         double change = e.mChangeVal;
         if (change > 0)
         {
+            mPace.Add(MissionPace.Kind.Earn, change);
             Inc(MissionType.C_Earn, change);
             mTotalEarn.IncData(change);
             Process(mTotalEarn, MissionType.T_Earn);
         }
         else if (change < 0)
         {
+            mPace.Add(MissionPace.Kind.Spend, -change);
             Inc(MissionType.C_Spend, -change);
             mTotalSpend.IncData(-change);
             Process(mTotalSpend, MissionType.T_Spend);
@@ -328,6 +429,7 @@ public class MissionMgr : LogicSingleton<MissionMgr>
 
     private void OnKillEnemy(LGEventKillEnemy e)
     {
+        mPace.Add(MissionPace.Kind.Kill, e.mNum);
         mKillEnemyCount.IncData(e.mNum);
         Process(mKillEnemyCount, MissionType.T_KillEnemyCount);
         Inc(MissionType.C_KillEnemyCount, e.mNum);
@@ -354,6 +456,7 @@ public class MissionMgr : LogicSingleton<MissionMgr>
         Process(mReachFloor, MissionType.T_ReachFloor);
         mWinFloor.IncData(1);
         Process(mWinFloor, MissionType.T_WinFloor);
+        mPace.Add(MissionPace.Kind.Floor, 1);
         Inc(MissionType.C_WinFloor, 1);
     }
 
@@ -366,6 +469,7 @@ public class MissionMgr : LogicSingleton<MissionMgr>
     private void OnMergeHero(LGEventMergeHero e)
     {
         Log.Info("MissionMgrOnMergeHero");
+        mPace.Add(MissionPace.Kind.Merge, 1);
         Inc(MissionType.C_MergeHeroTimes, 1);
         mMergeHeroTimes.IncData(1);
         Process(mMergeHeroTimes, MissionType.T_MergeHeroTimes);
@@ -379,6 +483,7 @@ public class MissionMgr : LogicSingleton<MissionMgr>
 
     private void OnRewardUser(LGRVRewardUser e)
     {
+        mPace.Add(MissionPace.Kind.Ad, 1);
         var click = MissionInfoByType(MissionType.C_AdClickCount);
         if (click != null && !click.mIsLimitedIn(AdClickGuardSecs)) Inc(MissionType.C_AdClickCount, 1);
         if (e.mRewardType == CommonAdType.CommonAD_Multi) Inc(MissionType.C_AdClickMulti, 1);

@@ -24,7 +24,11 @@ public sealed class IntMT : MissionTrigger<int>
 {
     public readonly IntCfgKey mKey;
 
-    public IntMT(string key) => mKey = new IntCfgKey(key, 0);
+    public IntMT(string key)
+    {
+        mKey = new IntCfgKey(key, 0);
+        StoredRange.Clamp(mKey, 0, int.MaxValue);
+    }
 
     public override int Val => mKey.Val;
     public override void IncData(int v) => mKey.Val = (int)Math.Clamp((long)mKey.Val + v, int.MinValue, int.MaxValue);
@@ -37,7 +41,11 @@ public sealed class DoubleMT : MissionTrigger<double>
 {
     public readonly DoubleCfgKey mKey;
 
-    public DoubleMT(string key) => mKey = new DoubleCfgKey(key, 0);
+    public DoubleMT(string key)
+    {
+        mKey = new DoubleCfgKey(key, 0);
+        StoredRange.Clamp(mKey, 0, double.MaxValue);
+    }
 
     public override double Val => mKey.Val;
     public override void IncData(double v) => mKey.Val = mKey.Val + v;

@@ -33,6 +33,7 @@ public class OfflineMgr : LogicSingleton<OfflineMgr>
             IsEnabled = false;
             ShowOfflineWindow = null;
             VaultEffect = null;
+            CoinsPaid = null;
         });
     }
 
@@ -42,10 +43,46 @@ public class OfflineMgr : LogicSingleton<OfflineMgr>
     /// <summary>Raised with the seconds away after each return.</summary>
     public event Action<long>? OnOfflineSeconds;
 
+    /// <summary>
+    /// The game stands still (closed, or paused while in the background): the next return pays for the time since
+    /// "Global_LastTime". True until the start-up's return; a return while the game ran on pays nothing.
+    /// </summary>
+    public bool mIsAway = true;
+
+    /// <summary>The start-up's return has run: from then on a pause while already away keeps the moment it began.</summary>
+    private bool m_Returned;
+
+    /// <summary>Paid a second after a return; a quit before then pays it at once.</summary>
+    private readonly Queue<(long secs, long maxSecs)> m_Owed = new();
+
+    /// <summary>Coins paid for time away (the plain payment, and what the offline window collects); the statistics add them up.</summary>
+    public static event Action<double>? CoinsPaid;
+
+    /// <summary>Tells the listeners of <see cref="CoinsPaid"/>.</summary>
+    public static void NoteCoinsPaid(double coins) => CoinsPaid?.Invoke(coins);
+
     public override void Init()
     {
         mKeyLastTimes = new LongCfgKey(LastTimeKey, 0);
+        mIsAway = true;
+        m_Returned = false;
+        m_Owed.Clear();
+        // Every save records the last moment played, so a game that was killed pays no offline time for the time
+        // played up to its last save.
+        DataMgr.BeforeSave -= s_RecordPlayed;
+        DataMgr.BeforeSave += s_RecordPlayed;
         IsEnabled = true;
+    }
+
+    private static readonly Action s_RecordPlayed = () =>
+    {
+        if (IsEnabled && HasInstance) Instance.RecordPlayed();
+    };
+
+    /// <summary>While the game runs: "Global_LastTime" is now (on the trusted clock).</summary>
+    public void RecordPlayed()
+    {
+        if (!mIsAway && mKeyLastTimes != null) mKeyLastTimes.Val = TrustedClock.NowSeconds();
     }
 
     public void Clear()
@@ -57,18 +94,28 @@ public class OfflineMgr : LogicSingleton<OfflineMgr>
     {
         if (pauseStatus)
         {
-            mKeyLastTimes.Val = Util.CurrentSeconds();
+            // Already standing still (paused in the background, then quit): the time away began then.
+            if (mIsAway && m_Returned) return;
+            mKeyLastTimes.Val = TrustedClock.NowSeconds();
+            mIsAway = true;
+            m_Returned = true;
             return;
         }
+        // Only a game that stood still was away: a second return (or one while it ran on) pays nothing.
+        if (!mIsAway) return;
+        mIsAway = false;
+        m_Returned = true;
         long last = mKeyLastTimes.Val;
         if (last < 1) return; // first start of a new install: nothing to pay, nothing stored yet
-        long now = Util.CurrentSeconds();
+        // The trusted clock never goes back: a clock set back pays nothing until real time passes the latest
+        // moment seen, and a clock moved forward pays (at most the cap) once.
+        long now = TrustedClock.NowSeconds();
         long passTime = now - last;
         mKeyLastTimes.Val = now;
         Log.Info("passTime {0}", passTime);
         if (passTime < 0)
         {
-            // The device clock was set back: never take coins away.
+            // A last moment after the trusted time (it cannot be, but never take coins away).
             Log.Warning("Offline time negative {0}: clock set back, nothing paid", passTime);
             return;
         }
@@ -84,8 +131,29 @@ public class OfflineMgr : LogicSingleton<OfflineMgr>
         if (timeMulti.HasValue) maxSecs = (long)(timeMulti.Value * (float)maxSecs);
         long paidSecs = Math.Min(secs, maxSecs);
 
+        m_Owed.Enqueue((paidSecs, maxSecs));
         var call = Simulation.ScheduleCall(1f);
-        call.Action = () => PayOffline(paidSecs, maxSecs);
+        call.Action = () =>
+        {
+            if (!m_Owed.TryDequeue(out var owed)) return; // paid already, at a quit
+            PayOffline(owed.secs, owed.maxSecs);
+        };
+    }
+
+    /// <summary>
+    /// A quit before the return's reward was paid: the tenth and the offline window's plain reward (×1) are paid
+    /// now, before the quit save, since no window can be answered any more.
+    /// </summary>
+    public void PayOwedOnQuit()
+    {
+        if (m_Owed.Count == 0) return;
+        var show = ShowOfflineWindow;
+        ShowOfflineWindow = null;
+        try
+        {
+            while (m_Owed.TryDequeue(out var owed)) PayOffline(owed.secs, owed.maxSecs);
+        }
+        finally { ShowOfflineWindow = show; }
     }
 
     private static void PayOffline(long secs, long maxSecs)
@@ -95,6 +163,8 @@ public class OfflineMgr : LogicSingleton<OfflineMgr>
         if (valMulti.HasValue) multi *= valMulti.Value;
         double basePerSec = FactoryMgr.Instance.IncomeBasePerSec;
         CoinMgr.Instance.AddCoin(basePerSec * secs * multi);
+        NoteCoinsPaid(basePerSec * secs * multi);
+        if (secs > 0) PlayStats.OfflineCollected();
 
         if (secs <= MetaTuning.OfflineRewardMinSeconds) return;
         double windowReward = basePerSec * secs;
@@ -107,6 +177,7 @@ public class OfflineMgr : LogicSingleton<OfflineMgr>
         {
             Log.Info("Offline reward {0} paid without window", windowReward);
             CoinMgr.Instance.AddCoin(windowReward);
+            NoteCoinsPaid(windowReward);
         }
     }
 }

@@ -25,6 +25,12 @@ public class PlayTimeMgr : LogicSingleton<PlayTimeMgr>
     public override void Init()
     {
         mKeyPlaySecs = new DoubleCfgKey("Global_PlaySecs", 0);
+        if (!double.IsFinite(mKeyPlaySecs.Val) || mKeyPlaySecs.Val < 0)
+        {
+            // NaN would stay NaN for ever (NaN + 1 is NaN) and stop every play-time reward; the stored text is kept aside.
+            StoredEntries.KeepAside(mKeyPlaySecs.Key!, "holds " + LocalSave.FormatDouble(mKeyPlaySecs.Val) + ", no play time");
+            mKeyPlaySecs.Val = 0;
+        }
         mKeyPlayStartTime = new LongCfgKey(PlayStartTimeKey, 0);
         if (mKeyPlayStartTime.Val == 0)
         {

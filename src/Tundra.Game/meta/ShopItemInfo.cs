@@ -19,6 +19,7 @@ public class ShopItemInfo
     public const string ProfitX5Msg = "Profit X5!";
     public const string AddDiamondMsg = "Add {0} Diamond!";
     public const string BuyFailMsg = "Buy Fail!";
+    public const string OwnedMsg = "Shop_AlreadyOwned";
 
     public readonly RefShop mRefShop;
     /// <summary>Free uses left ("Shop_{0}_FreeNum").</summary>
@@ -32,7 +33,12 @@ public class ShopItemInfo
         var inv = CultureInfo.InvariantCulture;
         mKeyItemFreeNum = new IntCfgKey(string.Format(inv, "Shop_{0}_FreeNum", refShop.ItemId), 0);
         mKeyNumOfDay = new IntDayCfgKey(string.Format(inv, "Shop_{0}_NumOfDay", refShop.ItemId), 0);
+        StoredRange.Clamp(mKeyItemFreeNum, 0, MaxFreeNum);
+        StoredRange.Clamp(mKeyNumOfDay, 0, mIsDayLimit ? mDayLimit : int.MaxValue);
     }
+
+    /// <summary>The most free uses an item holds at once.</summary>
+    public const int MaxFreeNum = 10;
 
     public int mItemID => mRefShop.ItemId;
     public CostType mCostType => mRefShop.CostType;
@@ -47,7 +53,7 @@ public class ShopItemInfo
     public int mFreeNum => mKeyItemFreeNum.Val;
     public bool mIsFree => mKeyItemFreeNum.Val > 0;
 
-    public void SetFreeNum(int num) => mKeyItemFreeNum.Val = Math.Max(0, num);
+    public void SetFreeNum(int num) => mKeyItemFreeNum.Val = Math.Clamp(num, 0, MaxFreeNum);
 
     /// <summary>Uses left today of a limited item; −1 without a limit.</summary>
     public int mLeftOfDay => mIsDayLimit ? Math.Max(0, mDayLimit - mNumOfDay) : -1;
@@ -96,11 +102,19 @@ public class ShopItemInfo
 
     private static double Diamonds => CoinMgr.HasInstance ? CoinMgr.Instance.mDiamond : 0;
 
+    /// <summary>
+    /// The item gives something owned for good that the player already owns (profit ×2 for ever): it cannot be bought
+    /// again, not even with a free use.
+    /// </summary>
+    public bool mIsOwned => mRewardType == RewardType.BoostForever && BufferMgr.HasInstance
+                            && BufferMgr.Instance.BuffOfType(BuffType.Profit_2).IsForever;
+
     /// <summary>The item can be bought now (free uses, diamonds enough, an advertisement or free use left today).</summary>
     public bool mCanUnlocked
     {
         get
         {
+            if (mIsOwned) return false;
             if (mIsFree) return true;
             switch (mCostType)
             {
@@ -120,6 +134,13 @@ public class ShopItemInfo
     public void Buy()
     {
         Log.Info(string.Format(CultureInfo.InvariantCulture, "Buy:{0}", mItemID));
+        if (mIsOwned)
+        {
+            Log.Info("owned already");
+            Tips.Show(OwnedMsg);
+            EventManager.Broadcast(new LGEventShopBuyItem(mItemID, false));
+            return;
+        }
         if (!mCanUnlocked)
         {
             Log.Info("mCanUnlocked false");

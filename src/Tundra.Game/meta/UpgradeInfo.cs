@@ -15,6 +15,8 @@ public class UpgradeInfo
     {
         mRefUpgrade = refUpgrade;
         mLevel = new IntCfgKey(string.Format(CultureInfo.InvariantCulture, "Upgrade_{0}_LV", refUpgrade.Index), 0);
+        // A level beyond the table's maximum (or below 0) would give a bonus or a price no play can reach.
+        StoredRange.Clamp(mLevel, 0, Math.Max(0, refUpgrade.Max));
     }
 
     public int Level => mLevel.Val;
@@ -27,7 +29,9 @@ public class UpgradeInfo
     /// <summary>
     /// Price of the next level. Epic: GrindRate × level + BaseCost diamonds. Common, in factory f with the
     /// research-cost bonus rc and g = (level + 1) × 0.43 × GrindRate × 2 in single precision:
-    /// 10^⌊g⌋ × 10^(10f − 10) × BaseCost × (frac(g) + 1) × (1 − rc) coins.
+    /// 10^⌊g⌋ × 4^(f − 1) × BaseCost × (frac(g) + 1) × (1 − rc) coins. The world factor is the one of the world's own
+    /// prices and income (×4 a world, as hero prices): a factor of 10^10 a world, which no income in this game follows,
+    /// made every later world's research unaffordable.
     /// </summary>
     public double UpCost
     {
@@ -48,7 +52,7 @@ public class UpgradeInfo
         float g = (level + 1) * 0.43f * grindRate * 2f;
         float whole = MathF.Floor(g);
         float frac = g - whole;
-        return Math.Pow(10, whole) * Math.Pow(10, 10.0 * facID - 10) * baseCost * (frac + 1f) * (1f - researchCostBonus);
+        return Math.Pow(10, whole) * FactoryInfo.Pow4(facID) * baseCost * (frac + 1f) * (1f - researchCostBonus);
     }
 
     public CheckResult CanUpgrade

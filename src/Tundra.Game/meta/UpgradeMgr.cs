@@ -20,9 +20,19 @@ public class UpgradeMgr : LogicSingleton<UpgradeMgr>
     public readonly Dictionary<UpgradeType, List<UpgradeInfo>> upgradeDic = new();
     public readonly Subject mSubject = new();
 
+    /// <summary>Index step between one world's generated common research and the next world's.</summary>
+    public const int WorldIndexStep = 1000;
+
+    /// <summary>The last world with common research in the table, and its rows: every later world gets a copy of them.</summary>
+    private int m_LastTableWorld;
+    private readonly List<RefUpgrade> m_WorldTemplate = new();
+    private readonly HashSet<int> m_GeneratedWorlds = new();
+    private readonly HashSet<int> m_Indexes = new();
+
     public override void Init()
     {
         upgradeDic.Clear();
+        m_Indexes.Clear();
         upgradeDic[UpgradeType.Common] = new List<UpgradeInfo>();
         upgradeDic[UpgradeType.Epic] = new List<UpgradeInfo>();
         foreach (var r in RefUpgrade.cacheMap.Values)
@@ -33,7 +43,14 @@ public class UpgradeMgr : LogicSingleton<UpgradeMgr>
                 continue;
             }
             list.Add(new UpgradeInfo(r));
+            m_Indexes.Add(r.Index);
         }
+        m_LastTableWorld = 0;
+        m_WorldTemplate.Clear();
+        m_GeneratedWorlds.Clear();
+        foreach (var item in upgradeDic[UpgradeType.Common]) m_LastTableWorld = Math.Max(m_LastTableWorld, item.mRefUpgrade.FactoryID);
+        if (m_LastTableWorld > 0)
+            m_WorldTemplate.AddRange(upgradeDic[UpgradeType.Common].Where(i => i.mRefUpgrade.FactoryID == m_LastTableWorld).Select(i => i.mRefUpgrade));
         IsEnabled = true;
         ResetBuffMaxima();
     }
@@ -42,9 +59,31 @@ public class UpgradeMgr : LogicSingleton<UpgradeMgr>
     {
     }
 
+    /// <summary>
+    /// Makes the common research of a world after the table's last one: a copy of that world's rows, each under its
+    /// index + <see cref="WorldIndexStep"/> × the worlds between (world 2's copy of item 1 is 1001). Done once per
+    /// world, when the world is first asked about; its levels are kept in the save like any other.
+    /// </summary>
+    public void EnsureWorld(int facID)
+    {
+        if (facID <= m_LastTableWorld || m_WorldTemplate.Count == 0 || !m_GeneratedWorlds.Add(facID)) return;
+        var list = upgradeDic[UpgradeType.Common];
+        foreach (var t in m_WorldTemplate)
+        {
+            long index = t.Index + (long)WorldIndexStep * (facID - m_LastTableWorld);
+            if (index > int.MaxValue || !m_Indexes.Add((int)index))
+            {
+                Log.Warning(string.Format(CultureInfo.InvariantCulture, "Upgrade {0} for world {1}: index {2} taken or too large, skipped", t.Index, facID, index));
+                continue;
+            }
+            list.Add(new UpgradeInfo(t.CopyFor(facID, (int)index)));
+        }
+    }
+
     /// <summary>Sum of the bonus of a kind over every item valid in the factory (its own or every factory's).</summary>
     public float GetProfit(ProfitType type, int facID)
     {
+        EnsureWorld(facID);
         float sum = 0f;
         foreach (var list in upgradeDic.Values)
         {
@@ -62,6 +101,7 @@ public class UpgradeMgr : LogicSingleton<UpgradeMgr>
     public List<UpgradeInfo> GetTypeList(UpgradeType type, int curFacID)
     {
         Log.Info("GetTypeList curFacID:{0}", curFacID);
+        EnsureWorld(curFacID);
         if (!upgradeDic.TryGetValue(type, out var list)) return new List<UpgradeInfo>();
         if (type == UpgradeType.Epic) return list;
         return list.FindAll(i => i.mRefUpgrade.FactoryID == curFacID);
@@ -69,6 +109,7 @@ public class UpgradeMgr : LogicSingleton<UpgradeMgr>
 
     public int GetCanUpgradeCount(int facID)
     {
+        EnsureWorld(facID);
         int n = 0;
         foreach (var list in upgradeDic.Values)
         {
@@ -95,6 +136,10 @@ public class UpgradeMgr : LogicSingleton<UpgradeMgr>
         BufferMgr.Instance.ResetMaxBoostTimeByAdd(GetProfit(ProfitType.BoostTime, 0) * 60f);
         BufferMgr.Instance.ResetMaxAutoCollectTimeByAdd(GetProfit(ProfitType.AutoCollectTime, 0) * 60f);
     }
+
+    /// <summary>The price factor of a factory's heroes (their spoils) from research; 1 while research is off.</summary>
+    public static double ProfitMultiOf(int facID) =>
+        IsEnabled && HasInstance ? 1.0 + Instance.GetProfit(ProfitType.ProductPrice, facID) : 1.0;
 
     /// <summary>Every item of both kinds, in table order (common first).</summary>
     public IEnumerable<UpgradeInfo> AllItems => upgradeDic.Values.SelectMany(l => l);

@@ -23,6 +23,9 @@ public class VaultInfo
         string name = Enum.IsDefined(mVaultType) ? mVaultType.ToString() : ((int)mVaultType).ToString(CultureInfo.InvariantCulture);
         mKeyUnlocked = new BoolCfgKey("Vault_" + name + "_Unlocked", false);
         mKeyLevel = new IntCfgKey("Vault_" + name + "_Level", 0);
+        // Unlocked entries run from level 1 to 10; a locked one has no level yet.
+        if (mKeyUnlocked.Val) StoredRange.Clamp(mKeyLevel, 1, MaxLevel);
+        else StoredRange.Clamp(mKeyLevel, 0, 0);
     }
 
     public bool mIsUnlocked => mKeyUnlocked.Val;

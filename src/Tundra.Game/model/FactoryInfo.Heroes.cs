@@ -29,6 +29,8 @@ public partial class FactoryInfo
         if (max > 0 && ids.Count > max)
         {
             Log.Warning(string.Format(CultureInfo.InvariantCulture, "Fac_{0}_HeroIDs holds {1} heroes where the factory holds {2}; keeping the {2} strongest", mRefFactoryID, ids.Count, max));
+            // The whole list stays in the save, so the heroes left out are never lost for good.
+            StoredEntries.KeepAside(mKeyHeroIDs.Key!, "holds more heroes than the factory has room for");
             ids = StrongestInOrder(ids, max);
             changed = true;
         }

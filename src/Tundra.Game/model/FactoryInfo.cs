@@ -89,12 +89,29 @@ public partial class FactoryInfo
     /// </summary>
     private void CheckStoredLevels()
     {
-        CfgRange.Clamp(mKeyLayoutLevel, 1, Math.Max(1, MaxLayoutLevel));
+        ClampLayoutKeepingHeroes();
         CfgRange.Clamp(mKeyCapacityLevel, 1, MaxCapacityLevel);
         CfgRange.Clamp(mKeyIncomeLV, 0, (int)mMaxIncomeLV);
         CfgRange.Clamp(mKeyFacLevel, 0, 1);
         CfgRange.Clamp(mKeySummonLV, 0, int.MaxValue - 1);
         CfgRange.Clamp(mKeyMergeTimes, 0, int.MaxValue - 1);
+    }
+
+    /// <summary>
+    /// The layout level clamped into the table, to the lowest level that holds the stored heroes where the clamped
+    /// one would not: a level of 0 clamped to 1 must not cost the player the heroes that level 1 has no room for.
+    /// </summary>
+    private void ClampLayoutKeepingHeroes()
+    {
+        int max = Math.Max(1, MaxLayoutLevel);
+        int stored = mKeyLayoutLevel.Val;
+        if (stored >= 1 && stored <= max) return;
+        int level = Math.Clamp(stored, 1, max);
+        int heroes = mKeyHeroIDs.Val.Distinct().Count();
+        while (level < max && RefLayout.GetByKeys(mRefFactoryID, level) is { } row && row.HeroMaxNum > 0 && row.HeroMaxNum < heroes) level++;
+        Log.Warning(string.Format(CultureInfo.InvariantCulture, "{0} {1} out of range; using {2}{3}", mKeyLayoutLevel.Key, stored, level,
+            level > Math.Clamp(stored, 1, max) ? ", the lowest level that holds its " + heroes.ToString(CultureInfo.InvariantCulture) + " heroes" : ""));
+        mKeyLayoutLevel.Val = level;
     }
 
     /// <summary>The store key of a factory's unlock flag (read without building the factory's model).</summary>

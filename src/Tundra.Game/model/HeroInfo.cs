@@ -57,6 +57,7 @@ public class HeroInfo
         mStateUnitPrice.Observe(mFactoryInfo.mKeyFacLevel);
         if (BufferMgr.HasInstance) mStateUnitPrice.Observe(BufferMgr.Instance.mProfitSubject);
         if (AchievementMgr.IsEnabled && AchievementMgr.HasInstance) mStateUnitPrice.Observe(AchievementMgr.Instance.mSubject);
+        if (UpgradeMgr.IsEnabled && UpgradeMgr.HasInstance) mStateUnitPrice.Observe(UpgradeMgr.Instance.mSubject);
         mStateUnitPrice.Observe(mFactoryInfo.mHeroLevel2TypeSubject);
     }
 
@@ -118,7 +119,8 @@ public class HeroInfo
             case HeroType.Rare: p *= 1.5; break;
             case HeroType.Legend: p *= 2.5; break;
         }
-        return p * mFactoryInfo.mFacLevelMul * FactoryInfo.ProfitMulti * AchievementMgr.ProfitMultiOf(mFactoryInfo.mRefFactoryID);
+        return p * mFactoryInfo.mFacLevelMul * FactoryInfo.ProfitMulti * AchievementMgr.ProfitMultiOf(mFactoryInfo.mRefFactoryID)
+               * UpgradeMgr.ProfitMultiOf(mFactoryInfo.mRefFactoryID);
     }
 
     /// <summary>Raises the level to minLV when below it and tells the scene to rebuild the figure.</summary>

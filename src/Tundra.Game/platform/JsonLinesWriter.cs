@@ -10,6 +10,9 @@ namespace Tundra.Platform;
 /// whole in one write and flushed to the system at once, so a game that is killed keeps every line written
 /// before; a file that would grow past <see cref="MaxBytes"/> is rotated ("name.jsonl" becomes "name.1.jsonl",
 /// the oldest of <see cref="KeepFiles"/> rotated files goes), so the folder never grows without bound.
+/// A write that fails (a full disk) is retried after a pause that doubles from <see cref="FirstRetry"/> up to
+/// <see cref="LastRetry"/>, with the lines kept; the part of a line the failed write left behind is cut off before the
+/// retry (or, where it cannot be cut, closed off by a newline), so the file never holds a torn line followed by more.
 /// </summary>
 public sealed class JsonLinesWriter : IDisposable
 {
@@ -21,18 +24,32 @@ public sealed class JsonLinesWriter : IDisposable
     private readonly object m_Lock = new();
     private readonly Queue<byte[]> m_Pending = new();
     private readonly Thread m_Thread;
-    private FileStream? m_Stream;
+    private Stream? m_Stream;
     private bool m_Stopping;
-    private bool m_Broken;
     private long m_Written;
     private long m_Dropped;
     private long m_Accepted;
 
-    public JsonLinesWriter(string path, long maxBytes = DefaultMaxBytes, int keepFiles = DefaultKeepFiles)
+    public static readonly TimeSpan DefaultFirstRetry = TimeSpan.FromSeconds(1);
+    public static readonly TimeSpan DefaultLastRetry = TimeSpan.FromSeconds(60);
+
+    private readonly AppendFiles m_Files;
+    // The file's length after the last whole write; -1 while unknown (no write made since it was opened).
+    private long m_GoodLength = -1;
+    private TimeSpan m_Retry;
+    private bool m_Failing;
+
+    public JsonLinesWriter(string path, long maxBytes = DefaultMaxBytes, int keepFiles = DefaultKeepFiles,
+        AppendFiles? files = null, TimeSpan? firstRetry = null, TimeSpan? lastRetry = null)
     {
         Path = path;
         MaxBytes = Math.Max(256, maxBytes);
         KeepFiles = Math.Max(1, keepFiles);
+        m_Files = files ?? AppendFiles.Real;
+        FirstRetry = firstRetry ?? DefaultFirstRetry;
+        LastRetry = lastRetry ?? DefaultLastRetry;
+        if (LastRetry < FirstRetry) LastRetry = FirstRetry;
+        m_Retry = FirstRetry;
         m_Thread = new Thread(Run) { IsBackground = true, Name = "analytics " + System.IO.Path.GetFileName(path) };
         m_Thread.Start();
     }
@@ -40,6 +57,12 @@ public sealed class JsonLinesWriter : IDisposable
     public string Path { get; }
     public long MaxBytes { get; }
     public int KeepFiles { get; }
+    public TimeSpan FirstRetry { get; }
+    public TimeSpan LastRetry { get; }
+
+    /// <summary>Writes that failed and were tried again.</summary>
+    public long Retries => Interlocked.Read(ref m_Retries);
+    private long m_Retries;
 
     /// <summary>Lines on disk so far.</summary>
     public long Written => Interlocked.Read(ref m_Written);
@@ -138,38 +161,68 @@ public sealed class JsonLinesWriter : IDisposable
         {
             lock (m_Lock)
             {
-                while (m_Pending.Count == 0 && !m_Stopping) Monitor.Wait(m_Lock);
-                if (m_Pending.Count == 0 && m_Stopping) break;
+                while (m_Pending.Count == 0 && batch.Count == 0 && !m_Stopping) Monitor.Wait(m_Lock);
+                if (m_Pending.Count == 0 && batch.Count == 0 && m_Stopping) break;
                 while (m_Pending.Count > 0) batch.Add(m_Pending.Dequeue());
             }
-            WriteBatch(batch);
-            batch.Clear();
+            int done = WriteBatch(batch);
+            batch.RemoveRange(0, done);
             lock (m_Lock) Monitor.PulseAll(m_Lock);
+            if (batch.Count == 0) continue;
+            // The disk failed: wait (doubling the pause each time), then try the same lines again. On the way out there
+            // is one last try; what it cannot write is lost and counted.
+            lock (m_Lock)
+            {
+                if (m_Stopping)
+                {
+                    if (m_LastTry)
+                    {
+                        Log.Warning("Analytics file: " + Path + " still cannot be written as the game closes; "
+                            + batch.Count.ToString(CultureInfo.InvariantCulture) + " event(s) waiting for it are lost");
+                        Lose(batch.Count);
+                        batch.Clear();
+                        Monitor.PulseAll(m_Lock);
+                        continue;
+                    }
+                    m_LastTry = true;
+                    continue;
+                }
+                // New lines wake the thread too; they wait with the rest until the pause is over.
+                var until = DateTime.UtcNow + m_Retry;
+                while (!m_Stopping)
+                {
+                    var left = until - DateTime.UtcNow;
+                    if (left <= TimeSpan.Zero) break;
+                    Monitor.Wait(m_Lock, left);
+                }
+            }
+            m_Retry = TimeSpan.FromTicks(Math.Min(LastRetry.Ticks, m_Retry.Ticks * 2));
+            Interlocked.Increment(ref m_Retries);
         }
         CloseStream();
         lock (m_Lock) Monitor.PulseAll(m_Lock);
     }
 
-    private void WriteBatch(List<byte[]> lines)
+    private bool m_LastTry;
+
+    /// <summary>Writes the lines in order; the number written (fewer than all when the disk failed).</summary>
+    private int WriteBatch(List<byte[]> lines)
     {
         int i = 0;
         while (i < lines.Count)
         {
-            if (m_Broken || !EnsureStream())
-            {
-                Lose(lines.Count - i);
-                return;
-            }
+            if (!EnsureStream()) return i;
             try
             {
                 // Fill the file up to its limit with whole lines, in one write, then rotate for the rest.
-                long room = MaxBytes - m_Stream!.Length;
+                long length = m_Stream!.Length;
+                long room = MaxBytes - length;
                 var chunk = new MemoryStream();
                 int taken = 0;
                 while (i + taken < lines.Count)
                 {
                     var line = lines[i + taken];
-                    if (chunk.Length + line.Length > room && (chunk.Length > 0 || m_Stream.Length > 0)) break;
+                    if (chunk.Length + line.Length > room && (chunk.Length > 0 || length > 0)) break;
                     chunk.Write(line, 0, line.Length);
                     taken++;
                 }
@@ -178,18 +231,21 @@ public sealed class JsonLinesWriter : IDisposable
                     Rotate();
                     continue;
                 }
+                m_GoodLength = length;
                 m_Stream.Write(chunk.GetBuffer(), 0, (int)chunk.Length);
                 m_Stream.Flush();
+                m_GoodLength = length + chunk.Length;
                 Interlocked.Add(ref m_Written, taken);
                 i += taken;
+                Recovered();
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException)
             {
-                Broken("cannot write " + Path + ": " + e.Message);
-                Lose(lines.Count - i);
-                return;
+                Failed("cannot write " + Path + ": " + e.Message);
+                return i;
             }
         }
+        return i;
     }
 
     private void Lose(int count)
@@ -203,51 +259,55 @@ public sealed class JsonLinesWriter : IDisposable
         if (m_Stream != null) return true;
         try
         {
-            var dir = System.IO.Path.GetDirectoryName(Path);
-            if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
-            m_Stream = new FileStream(Path, FileMode.Append, FileAccess.Write, FileShare.ReadWrite | FileShare.Delete, 1);
-            // A line cut short by a crash of the disk itself is closed off, so the next line starts whole.
-            if (m_Stream.Length > 0 && LastByte(Path) != (byte)'\n')
+            // A write that failed part-way left the start of a line: cut it off, so the next line starts whole.
+            if (m_GoodLength >= 0 && m_Files.Exists(Path)) m_Files.Truncate(Path, m_GoodLength);
+            m_Stream = m_Files.OpenAppend(Path);
+            // A line cut short by a crash (its length not known here) is closed off instead.
+            if (m_Stream.Length > 0 && m_Files.LastByte(Path) != (byte)'\n')
             {
                 m_Stream.WriteByte((byte)'\n');
                 m_Stream.Flush();
             }
+            m_GoodLength = m_Stream.Length;
             return true;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            Broken("cannot open " + Path + ": " + e.Message);
+            CloseStream();
+            Failed("cannot open " + Path + ": " + e.Message);
             return false;
         }
-    }
-
-    private static int LastByte(string path)
-    {
-        using var r = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite | FileShare.Delete);
-        if (r.Length == 0) return -1;
-        r.Seek(-1, SeekOrigin.End);
-        return r.ReadByte();
     }
 
     private void Rotate()
     {
         CloseStream();
+        m_GoodLength = -1;
         var oldest = RotatedPath(KeepFiles);
-        if (File.Exists(oldest)) File.Delete(oldest);
+        if (m_Files.Exists(oldest)) m_Files.Delete(oldest);
         for (int n = KeepFiles - 1; n >= 1; n--)
         {
             var from = RotatedPath(n);
-            if (File.Exists(from)) File.Move(from, RotatedPath(n + 1));
+            if (m_Files.Exists(from)) m_Files.Move(from, RotatedPath(n + 1));
         }
-        if (File.Exists(Path)) File.Move(Path, RotatedPath(1));
+        if (m_Files.Exists(Path)) m_Files.Move(Path, RotatedPath(1));
     }
 
-    private void Broken(string message)
+    /// <summary>The disk failed: say so once (until it works again), close the file and keep the lines for the retry.</summary>
+    private void Failed(string message)
     {
-        if (m_Broken) return;
-        m_Broken = true;
         CloseStream();
-        Log.Error("Analytics file: " + message + "; its events are dropped for this run");
+        if (m_Failing) return;
+        m_Failing = true;
+        Log.Warning("Analytics file: " + message + "; its events are kept and written once the disk takes them again");
+    }
+
+    private void Recovered()
+    {
+        m_Retry = FirstRetry;
+        if (!m_Failing) return;
+        m_Failing = false;
+        Log.Info("Analytics file: " + Path + " is written again");
     }
 
     private void CloseStream()

@@ -26,4 +26,14 @@ public sealed class RefAchievement : RefRecord<RefAchievement>
     }
 
     public static RefAchievement? GetRef(int itemID) => GetRefOrLog(itemID);
+
+    /// <summary>This goal for another world under another index and difficulty (the rows made by rule where the table ends).</summary>
+    public RefAchievement CopyFor(int factoryID, int index, float difficulty)
+    {
+        var c = (RefAchievement)MemberwiseClone();
+        c.FactoryID = factoryID;
+        c.Index = index;
+        c.Difficulty = difficulty;
+        return c;
+    }
 }

@@ -39,5 +39,14 @@ public sealed class RefUpgrade : RefRecord<RefUpgrade>
 
     public Sprite? ProjectIcon => RefTextures.Load(IconStr);
 
+    /// <summary>This row for another world under another index (the rows made by rule where the table ends).</summary>
+    public RefUpgrade CopyFor(int factoryID, int index)
+    {
+        var c = (RefUpgrade)MemberwiseClone();
+        c.FactoryID = factoryID;
+        c.Index = index;
+        return c;
+    }
+
     public static RefUpgrade? GetRef(int index) => GetRefOrLog(index);
 }

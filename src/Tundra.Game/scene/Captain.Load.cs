@@ -44,7 +44,7 @@ public partial class Captain
             spoil.SetData(factory, price);
             obj!.localPosition = Vector3.Zero;
             obj.localRotation = Quaternion.Identity;
-            spoil.mIsCollected = true;
+            spoil.TakeAsCarried();
             factory.mSpoilList.Add(spoil);
             mCurSpoilNum += 1;
             mCarriedValue += price;

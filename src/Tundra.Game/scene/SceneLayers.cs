@@ -8,6 +8,9 @@ public static class SceneLayers
     public const int Enemy = 8;
     public const int Spoil = 9;
     public const int Hero = 10;
+    /// <summary>A spoil on its way to the captain or carried by it: out of the pick-up query, so that a full load
+    /// never hides the loose spoils on the track from it.</summary>
+    public const int CarriedSpoil = 11;
 
     public static LayerMask EnemyMask => LayerMask.Of(Enemy);
     public static LayerMask SpoilMask => LayerMask.Of(Spoil);
@@ -18,5 +21,6 @@ public static class SceneLayers
         LayerMask.SetLayerName(Enemy, "Enemy");
         LayerMask.SetLayerName(Spoil, "Spoil");
         LayerMask.SetLayerName(Hero, "Hero");
+        LayerMask.SetLayerName(CarriedSpoil, "CarriedSpoil");
     }
 }

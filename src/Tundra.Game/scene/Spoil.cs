@@ -49,7 +49,29 @@ public class Spoil : Behaviour
         mIsClear = false;
         m_Motion = Motion.None;
         m_Carrier = null;
+        MarkCarried(false);
         Rest();
+    }
+
+    /// <summary>Put into one of the captain's slots without the flight (a load restored from the save).</summary>
+    public void TakeAsCarried()
+    {
+        mIsCollected = true;
+        MarkCarried(true);
+    }
+
+    /// <summary>
+    /// A spoil flying to the captain or carried by it moves to its own layer, out of the captain's pick-up
+    /// query (whose hits are bounded), and back when it is dropped or returned to the pool. Only the spoil
+    /// layers are swapped, so a spoil made on another layer keeps it.
+    /// </summary>
+    private void MarkCarried(bool carried)
+    {
+        if (!EngineObject.IsAlive(gameObject)) return;
+        int have = gameObject.layer;
+        if (have != SceneLayers.Spoil && have != SceneLayers.CarriedSpoil) return;
+        int want = carried ? SceneLayers.CarriedSpoil : SceneLayers.Spoil;
+        if (have != want) gameObject.layer = want;
     }
 
     /// <summary>A spoil at rest leaves the frame's update pass; a move brings it back.</summary>
@@ -106,6 +128,7 @@ public class Spoil : Behaviour
         mIsClear = isClear;
         mIsAddCoin = false;
         m_Carrier = target;
+        MarkCarried(true);
         var pos = transform.position;
         var tp = target.position;
         m_Mid = (pos + tp) * 0.5f + new Vector3(0f, Vector3.Distance(pos, tp) / 3f, 0f);
@@ -139,6 +162,7 @@ public class Spoil : Behaviour
             m_Motion = Motion.None;
             mIsMoving = false;
             m_Carrier = null;
+            MarkCarried(false);
             Rest();
             return;
         }
@@ -203,6 +227,7 @@ public class Spoil : Behaviour
         m_Carrier = null;
         mIsMoving = false;
         mIsCollected = false;
+        MarkCarried(false);
         if (EngineObject.IsAlive(gameObject)) ObjectPool.Instance.Recycle(gameObject);
     }
 }

@@ -46,7 +46,7 @@ public static partial class SDKBundle
     public static float GetInterIntervalTime() => SDKSettings.interstitialIntervalTime;
     public static bool IsEnableDevMode() => SDKSettings.enableDevMode;
     public static bool IsEnableAdReview() => false;
-    public static bool IsEnableAndroidBannerAd() => SDKSettings.enableBanner;
+    public static bool IsEnableAndroidBannerAd() => SDKSettings.enableBanner || SDKSettings.showBanner;
     public static bool IsEnableIOSBannerAd() => SDKSettings.enableIOSBanner;
     public static string GetSDKKey() => SDKSettings.adSdkKey;
     public static bool IsEnableOpenIntervalTime() => SDKSettings.enableOpenIntervalTime;

@@ -37,20 +37,75 @@ public static class SDKBundleConfig
     /// <summary>The environment to read; null reads the process's own.</summary>
     public static IDictionary? Environment { get; set; }
 
+    /// <summary>The largest settings file read; a bigger one is refused unread.</summary>
+    public const int MaxFileBytes = 1024 * 1024;
+
+    /// <summary>The ranges of the numeric settings; a value outside is brought to the nearer end, with a warning.</summary>
+    public static readonly IReadOnlyDictionary<string, (float Min, float Max)> Limits = new Dictionary<string, (float, float)>(StringComparer.Ordinal)
+    {
+        [nameof(SDKBundleSettings.analyticsMaxFileKB)] = (16f, 64f * 1024f),
+        [nameof(SDKBundleSettings.firstOpenInterstitialIntervalTime)] = (0f, 86400f),
+        [nameof(SDKBundleSettings.OpenInterstitialIntervalTime)] = (0f, 86400f),
+        [nameof(SDKBundleSettings.interstitialIntervalTime)] = (0f, 86400f),
+    };
+
     /// <summary>A copy of the asset with the configuration laid over it.</summary>
     public static SDKBundleSettings Apply(SDKBundleSettings asset)
     {
         var settings = asset.Clone();
         if (Folder != null) ApplyFile(settings, Path.Combine(Folder, FileName));
         ApplyEnvironment(settings, Environment ?? System.Environment.GetEnvironmentVariables());
+        Clamp(settings);
         return settings;
     }
 
+    private static void Clamp(SDKBundleSettings settings)
+    {
+        foreach (var (name, (min, max)) in Limits)
+        {
+            var field = s_Fields[name];
+            float v = (float)field.GetValue(settings)!;
+            if (v >= min && v <= max) continue;
+            float to = v < min ? min : max;
+            field.SetValue(settings, to);
+            Log.Warning(MXLog.Line(Tag, string.Format(CultureInfo.InvariantCulture,
+                "setting \"{0}\" is out of range ({1} to {2}); {3} is used", name, min, max, to)));
+        }
+    }
+
+    /// <summary>A setting name that could forge or break a log line (a newline, an escape code) is refused unquoted.</summary>
+    private static bool HasControl(string name) => name.Any(char.IsControl);
+
     private static void ApplyFile(SDKBundleSettings settings, string path)
     {
+        if (Directory.Exists(path))
+        {
+            Log.Error(MXLog.Line(Tag, path + " is a folder, not a settings file; the defaults are used"));
+            return;
+        }
         if (!File.Exists(path)) return;
         string text;
-        try { text = File.ReadAllText(path); }
+        try
+        {
+            using var f = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite);
+            if (f.Length > MaxFileBytes)
+            {
+                Log.Error(MXLog.Line(Tag, string.Format(CultureInfo.InvariantCulture,
+                    "{0} is {1} bytes, more than a settings file may hold ({2} bytes); it is not read and the defaults are used",
+                    path, f.Length, MaxFileBytes)));
+                return;
+            }
+            // Read no more than the limit even if the file grows meanwhile.
+            var buffer = new byte[MaxFileBytes + 1];
+            int n = 0, got;
+            while (n < buffer.Length && (got = f.Read(buffer, n, buffer.Length - n)) > 0) n += got;
+            if (n > MaxFileBytes)
+            {
+                Log.Error(MXLog.Line(Tag, path + " grew past " + MaxFileBytes.ToString(CultureInfo.InvariantCulture) + " bytes while read; the defaults are used"));
+                return;
+            }
+            text = new System.Text.UTF8Encoding(false).GetString(buffer, 0, n);
+        }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             Log.Error(MXLog.Line(Tag, "cannot read " + path + " (" + e.GetType().Name + "); the defaults are used"));
@@ -75,6 +130,11 @@ public static class SDKBundleConfig
             int count = 0;
             foreach (var p in doc.RootElement.EnumerateObject())
             {
+                if (HasControl(p.Name))
+                {
+                    Log.Warning(MXLog.Line(Tag, "a setting name with control characters in " + path + " is ignored"));
+                    continue;
+                }
                 if (!s_Fields.TryGetValue(p.Name, out var field))
                 {
                     Log.Warning(MXLog.Line(Tag, "unknown setting \"" + p.Name + "\" in " + path + " is ignored"));
@@ -94,6 +154,11 @@ public static class SDKBundleConfig
         {
             if (e.Key is not string key || !key.StartsWith(EnvPrefix, StringComparison.OrdinalIgnoreCase)) continue;
             var name = key.Substring(EnvPrefix.Length);
+            if (HasControl(key))
+            {
+                Log.Warning(MXLog.Line(Tag, "an environment variable " + EnvPrefix + "… with control characters in its name is ignored"));
+                continue;
+            }
             if (!s_Fields.TryGetValue(name, out var field))
             {
                 Log.Warning(MXLog.Line(Tag, "unknown setting in environment variable " + key + " is ignored"));

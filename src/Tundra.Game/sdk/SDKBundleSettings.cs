@@ -28,6 +28,11 @@ public sealed class SDKBundleSettings
     public bool enableAdReview;
     public bool enableDevMode;
     public bool enableBanner;
+    /// <summary>
+    /// The desktop's switch for the banner: the game shows the banner strip at the bottom (and loads the banner
+    /// advertisement for it, as <see cref="enableBanner"/> does). Off by default; a player without ads never sees it.
+    /// </summary>
+    public bool showBanner;
     public bool enableIOSBanner;
 
     public string androidAdmobAppID = "";

@@ -268,10 +268,26 @@ public class IntDayCfgKey : CfgKey<int>
     public IntDayCfgKey(int defalutVal) : base(defalutVal) { }
     public IntDayCfgKey(string key, int defalutVal) : base(key, defalutVal) { }
 
-    public static string Today => Clock.Now.ToString(DayFormat, CultureInfo.InvariantCulture);
+    /// <summary>Today's date on the trusted clock, which never goes back: a clock set back renews nothing.</summary>
+    public static string Today => TrustedClock.Today;
 
-    /// <summary>True when the stored day is not today's local date.</summary>
-    public bool mIsExpired => !string.IsNullOrEmpty(mDayStr) && mDayStr != Today;
+    /// <summary>
+    /// True when the stored day is before today's date. A day after today (a save from a clock that ran ahead) still
+    /// holds its count until that day comes.
+    /// </summary>
+    public bool mIsExpired => !string.IsNullOrEmpty(mDayStr) && (!IsDayStamp(mDayStr) || string.CompareOrdinal(mDayStr, Today) < 0);
+
+    /// <summary>"yyyy_MM_dd": digits with underscores at 4 and 7 (stamps compare in date order as text).</summary>
+    private static bool IsDayStamp(string s)
+    {
+        if (s.Length != 10) return false;
+        for (int i = 0; i < 10; i++)
+        {
+            bool sep = i == 4 || i == 7;
+            if (sep ? s[i] != '_' : !char.IsAsciiDigit(s[i])) return false;
+        }
+        return true;
+    }
 
     protected override PrefKind? EntryKind => PrefKind.String;
 

@@ -135,9 +135,17 @@ public sealed class NoAdsRunTests : IDisposable
             int paid = 0;
             DataMgr.Instance!.ShowRewardAD(CommonAdType.CommonAD_Offline, () => paid++);
             Assert.Equal(1, paid);
+            // The day's allowance still holds for the run (counted as an upgrade button counts its presses).
+            NoAdMgr.Instance.IncLimitCount(CommonAdType.CommonAD_Income, 10);
+            Assert.Equal(10, NoAdMgr.Instance.QueryUsedCount(CommonAdType.CommonAD_Income));
+            Assert.False(DataMgr.Instance.CanShowRewardAD(CommonAdType.CommonAD_Income));
+            session.SetFocus(false);
+            session.Step(1f / 30f);
             session.Quit();
         }
         Assert.Equal(0, store.GetInt("Global_NoAd", 0));
+        // Nothing of the allowance reaches the save: neither a counter nor the list of counters.
+        Assert.DoesNotContain(((MemoryPreferenceStore)store).Keys, k => k.StartsWith(NoAdMgr.LimitKeyPrefix, StringComparison.Ordinal));
     }
 
     [Theory]

@@ -76,7 +76,8 @@ public class AchievementTests : IDisposable
     {
         var world2 = AchievementMgr.Instance.GetDataList(2);
         Assert.Equal(115, world2.Single(a => a.mAchievementID == 201).mCondition);
-        Assert.Empty(AchievementMgr.Instance.GetDataList(99));
+        // A world after the table's last one gets that world's goals, made by rule.
+        Assert.Equal(AchievementMgr.Instance.GetDataList(3).Count, AchievementMgr.Instance.GetDataList(99).Count);
     }
 
     [Fact]

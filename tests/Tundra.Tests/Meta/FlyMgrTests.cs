@@ -135,6 +135,59 @@ public sealed class FlyMgrTests : LiveGameFixture
         Assert.True(Fly.IsFlyTypeEnable(FlyRewardType.AddHeroes));
     }
 
+    [Theory]
+    [InlineData(FlyRewardType.AddHero)]
+    [InlineData(FlyRewardType.AddHeroes)]
+    public void A_hero_offer_made_with_room_plays_no_advertisement_once_the_train_is_full(FlyRewardType type)
+    {
+        m_Ads.Install();
+        m_Ads.CanShow = true;
+        FlyRewardWindow.OpenWindow(type);
+        Wait(0.2f);
+        Assert.True(WindowMgr.Instance.IsOpen(typeof(FlyRewardWindow)));
+        FillFactory();
+        int heroes = Fac.mHeroNum;
+        m_Log.Clear();
+
+        FlyRewardWindow.Instance!.mArtWin.btnSumit.Press();
+        Wait(0.2f);
+        Assert.DoesNotContain(m_Ads.Calls, c => c.StartsWith("reward", StringComparison.Ordinal));
+        Assert.Contains("Tip " + FlyMgr.TrainFullMsg, m_Log.Messages);
+        Assert.False(WindowMgr.Instance.IsOpen(typeof(FlyRewardWindow)));
+        Assert.Equal(heroes, Fac.mHeroNum);
+
+        // With room again the same offer plays its advertisement and pays its hero.
+        Fac.OnSuccessUpLayout();
+        Assert.True(Fac.mHeroNum < Fac.mHeroMaxNum);
+        FlyRewardWindow.OpenWindow(type);
+        Wait(0.2f);
+        FlyRewardWindow.Instance!.mArtWin.btnSumit.Press();
+        Wait(0.2f);
+        Assert.Contains(m_Ads.Calls, c => c.StartsWith("reward", StringComparison.Ordinal));
+        Assert.True(Fac.mHeroNum > heroes);
+    }
+
+    [Fact]
+    public void A_hero_bubble_tapped_after_the_train_filled_says_so_instead_of_offering_an_advertisement()
+    {
+        m_Ads.Install();
+        m_Ads.CanShow = true;
+        DataMgr.Instance!.FlyRewardTypes = new[] { FlyRewardType.AddHero };
+        Fly.SendFlyNow();
+        m_Session.Step(Dt);
+        var bubble = FlyWrapperWindow.Instance!;
+        Assert.Equal(FlyRewardType.AddHero, bubble.curRewardType);
+        FillFactory();
+        m_Log.Clear();
+
+        bubble.mArtWin.btnReward.Press();
+        Wait(0.2f);
+        Assert.False(WindowMgr.Instance.IsOpen(typeof(FlyRewardWindow)));
+        Assert.Contains("Tip " + FlyMgr.TrainFullMsg, m_Log.Messages);
+        Assert.False(Fly.FlyBtnOf(FlyRewardType.AddHero).IsShowFlyBtn);
+        Assert.DoesNotContain(m_Ads.Calls, c => c.StartsWith("reward", StringComparison.Ordinal));
+    }
+
     [Fact]
     public void Changing_world_closes_the_add_hero_button()
     {

@@ -145,6 +145,48 @@ public class ShopTests : IDisposable
     }
 
     [Fact]
+    public void Profit_x2_forever_is_sold_once_and_shown_owned_and_a_timed_x2_then_adds_its_own_x2()
+    {
+        var forever = Item(14);
+        var buff = BufferMgr.Instance.BuffOfType(BuffType.Profit_2);
+        CoinMgr.Instance.AddDiamond(1000);
+        forever.Buy();
+        Assert.Equal(500, Diamonds);
+        Assert.True(buff.IsForever);
+        Assert.Equal(2f, BufferMgr.Instance.QueryProfitMulti());
+        m.TakeTips();
+
+        // Owned: refused with a word, whatever the purse or free uses; nothing is paid or used up.
+        forever.SetFreeNum(1);
+        Assert.True(forever.mIsOwned);
+        Assert.False(forever.mCanUnlocked);
+        Assert.Equal(1, BuyEvents(forever.Buy, out var ok));
+        Assert.False(ok);
+        Assert.Equal(500, Diamonds);
+        Assert.Equal(1, forever.mFreeNum);
+        Assert.Equal(new[] { ShopItemInfo.OwnedMsg }, m.TakeTips());
+
+        // The window shows it owned and does not sell it; the timed x2 items show what they make with it.
+        ShopV2Window.OpenWindow();
+        m.Frames(2);
+        var views = ShopV2Window.Instance!.mBoostViews;
+        var foreverView = views[3];
+        Assert.Equal(Tundra.Localisation.LocalizeText.Display(ShopV2Window.OwnedTerm), foreverView.txtCost.text);
+        Assert.False(foreverView.button.interactable);
+        foreverView.button.onClick.Invoke();
+        Assert.Equal(500, Diamonds);
+        Assert.Equal("X4", views[0].txtMul.text);
+        Assert.Equal("X4", views[1].txtMul.text);
+        Assert.Equal("X5", views[2].txtMul.text);
+
+        // A timed x2 stacks on the lasting one while it runs.
+        Item(11).Buy();
+        Assert.Equal(4f, BufferMgr.Instance.QueryProfitMulti());
+        m.Clock.AdvanceSeconds(Item(11).mRefShop.Value + 2);
+        Assert.Equal(2f, BufferMgr.Instance.QueryProfitMulti());
+    }
+
+    [Fact]
     public void Boost_item_names_its_minutes_and_extends_a_running_boost()
     {
         var boost = Item(12);

@@ -134,6 +134,12 @@ public class SpinTests : IDisposable
         Assert.Equal(expected, win.mAngle, 3);
         if (info.mRewardType == RewardType.Diamond) Assert.Equal(diamonds + value, CoinMgr.Instance.mDiamond);
         else Assert.Equal(coins + value, CoinMgr.Instance.mCoin, 6);
+        // The prize is said in words, not only flown into the counter.
+        string said = info.mRewardType == RewardType.Diamond
+            ? string.Format(Tundra.Localisation.LocalizeText.Display(PlayTermKeys.SpinWonDiamonds), info.refSpin.Value)
+            : string.Format(Tundra.Localisation.LocalizeText.Display(PlayTermKeys.SpinWonCoins), Util.ShortStr(value));
+        Assert.StartsWith("You won ", said);
+        Assert.Equal(said, MsgTipWindow.Instance!.CurrentText);
         double afterCoins = CoinMgr.Instance.mCoin, afterDiamonds = CoinMgr.Instance.mDiamond;
         m.Seconds(1f);
         Assert.Equal(afterCoins, CoinMgr.Instance.mCoin);

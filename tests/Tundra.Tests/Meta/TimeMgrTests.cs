@@ -65,13 +65,13 @@ public sealed class OfflineTests : IDisposable
         mgr = Start(window);
         mgr.OnOfflineSeconds += s => heard = s;
         mgr.OnPause(false);
-        Assert.Equal(Util.CurrentSeconds(), LocalSave.GetLong("Global_LastTime", 0)); // the return is recorded
+        Assert.Equal(TrustedClock.NowSeconds(), LocalSave.GetLong("Global_LastTime", 0)); // the return is recorded
         Assert.Equal(0, CoinMgr.Instance.mCoin); // paid a second later
         Settle();
         Assert.Equal(coins, CoinMgr.Instance.mCoin, 3); // the tenth is a single-precision setting
         Assert.True(CoinMgr.Instance.mCoinBean.mTotal >= 0);
         Assert.Equal(windowSecs == 0 ? Array.Empty<(long, long)>() : new[] { (windowSecs, 300L) }, m_Windows);
-        Assert.Equal(away >= 0 ? away : null, heard);
+        Assert.Equal(Math.Max(away, 0), heard); // a clock set back is no time away
     }
 
     [Fact]

@@ -89,7 +89,8 @@ public class SavedValueTests : IDisposable
         Assert.Equal(new[] { 1, 2, 500, 7000, 12000, 19999 }, fac.mHeros.Select(h => h.mHeroID));
         Assert.Equal(new[] { 1, 2, 500, 7000, 12000, 19999 }, fac.mKeyHeroIDs.Val);
         Assert.Contains("Fac_1_HeroIDs holds 20000 heroes where the factory holds " + max + "; keeping the " + max + " strongest", m_F.LogSink.OfLevel(LogLevel.Warning));
-        // The dropped heroes' levels stay in the store; the factory is full.
+        // The whole stored list is kept aside, and the dropped heroes' levels stay in the store; the factory is full.
+        Assert.Equal(string.Join(",", Enumerable.Range(1, 20000)), PlayerPrefs.GetString("Fac_1_HeroIDs_Unreadable"));
         Assert.Equal(1, PlayerPrefs.GetInt("Fac_1_Hero_3_LV", 1));
         Assert.Equal(CheckStatus.Fail_MAX, fac.mCanADSummonUp.mCheckStatus);
     }
@@ -108,6 +109,51 @@ public class SavedValueTests : IDisposable
         Assert.Equal(10, hero.mHeroID);
         Assert.Equal(2, fac.HeroOfID(9)!.mLevel);
         Assert.Equal(new[] { 5, 9, 10 }, fac.mKeyHeroIDs.Val);
+    }
+
+    [Theory]
+    [InlineData(0, 3)]            // level 1 holds 5 of the 7 heroes: the lowest level that holds all 7 is 3
+    [InlineData(int.MinValue, 3)]
+    [InlineData(int.MaxValue, ModelFixture.LayoutLevels)]
+    public void A_layout_level_out_of_range_is_clamped_to_a_level_that_keeps_every_stored_hero(int stored, int expected)
+    {
+        Opened(1);
+        PlayerPrefs.SetInt("Fac_1_Layout", stored);
+        PlayerPrefs.SetString("Fac_1_HeroIDs", "1,2,3,4,5,6,7");
+        var fac = m_F.Factories().FactoryOfID(1)!;
+        Assert.Equal(expected, fac.mLayoutLevel);
+        Assert.Equal(new[] { 1, 2, 3, 4, 5, 6, 7 }, fac.mHeros.Select(h => h.mHeroID));
+        Assert.Equal(new[] { 1, 2, 3, 4, 5, 6, 7 }, fac.mKeyHeroIDs.Val);
+        Assert.Contains(m_F.LogSink.OfLevel(LogLevel.Warning), w => w.StartsWith("Fac_1_Layout " + stored + " out of range; using " + expected, StringComparison.Ordinal));
+    }
+
+    [Theory]
+    [InlineData(int.MaxValue, 4)]   // at its highest: the lowest id no hero holds, never a negative one
+    [InlineData(int.MinValue, 10)]  // wrapped already: counts on from the stored heroes
+    public void The_item_id_counter_never_wraps(int stored, int expectedId)
+    {
+        Opened(1);
+        PlayerPrefs.SetString("Fac_1_HeroIDs", "1,2,3,9");
+        PlayerPrefs.SetInt("Global_MaxItemID", stored);
+        m_F.Restart();
+        var fac = m_F.Factories().FactoryOfID(1)!;
+        var hero = fac.SummonHero(1)!;
+        Assert.Equal(expectedId, hero.mHeroID);
+        Assert.True(DataMgr.Instance!.mMaxItemID.Val >= 0);
+        Assert.Equal(new[] { 1, 2, 3, 9, expectedId }, fac.mKeyHeroIDs.Val);
+    }
+
+    [Theory]
+    [InlineData("NaN")]
+    [InlineData("-Infinity")]
+    [InlineData("-30")]
+    public void A_play_time_that_is_no_time_is_kept_aside_and_counts_from_zero(string stored)
+    {
+        PlayerPrefs.SetString("Global_PlaySecs", stored);
+        var mgr = Tundra.Meta.PlayTimeMgr.Create();
+        Assert.Equal(0, mgr.mPlaySecs);
+        Assert.Equal(stored, PlayerPrefs.GetString("Global_PlaySecs_Unreadable"));
+        Assert.Contains(m_F.LogSink.OfLevel(LogLevel.Warning), w => w.StartsWith("Global_PlaySecs holds", StringComparison.Ordinal));
     }
 
     [Theory]

@@ -207,4 +207,91 @@ public class MissionTests
         Assert.Equal(MissionState.Complete, Mgr.GetMissionData(1)!.mState.Val);
         Assert.True(Mgr.mKillEnemyCount.Val >= kills);
     }
+
+    [Theory]
+    [InlineData("watches ads", true)]
+    [InlineData("owns the ad-free grant", false)]
+    [InlineData("never watches", false)]
+    public void Draws_never_yield_a_kind_this_player_cannot_advance(string player, bool adCountDrawn)
+    {
+        using var s = Start();
+        if (player == "owns the ad-free grant") NoAdMgr.Instance.NoAd();
+        if (player == "never watches") Mgr.mMissionCfg.mPlayerWatchesAds = () => false;
+        var seen = new HashSet<MissionType>();
+        for (int i = 0; i < 300; i++)
+        {
+            foreach (var slot in Mgr.mCurMissionList) seen.Add(slot.mType);
+            var last = Mgr.mCurMissionList[2];
+            last.ResetData(last.mTarget);
+            Assert.True(Mgr.OnCompleteMission(last));
+        }
+        Assert.DoesNotContain(MissionType.C_AdClickMulti, seen);
+        Assert.DoesNotContain(MissionType.C_KillBossCount, seen);
+        Assert.DoesNotContain(MissionType.Null, seen);
+        Assert.Equal(adCountDrawn, seen.Contains(MissionType.C_AdClickCount));
+        Assert.All(seen, t => Assert.True(Mgr.CanAdvance(t), t + " cannot be advanced"));
+        // Every other dynamic kind is still drawn.
+        Assert.Contains(MissionType.C_PlayTime, seen);
+        Assert.Contains(MissionType.C_MergeHeroTimes, seen);
+    }
+
+    [Fact]
+    public void A_slot_that_can_no_longer_be_completed_gets_a_new_mission_at_start_and_when_the_ads_go()
+    {
+        using var s = Start();
+        var slot = Mgr.mCurMissionList[2];
+        // Kept from an older game: a kind nothing in this game advances.
+        slot.SetData(MissionType.C_AdClickMulti, 1, 8, RewardType.Diamond, MissionTexts.ClickMultiAd);
+        s.Restart();
+        s.Frames(2);
+        slot = Mgr.mCurMissionList[2];
+        Assert.NotEqual(MissionType.C_AdClickMulti, slot.mType);
+        Assert.True(Mgr.CanAdvance(slot.mType));
+
+        // An ad-count mission, half done, when the player removes the ads: it could never be finished now.
+        slot.SetData(MissionType.C_AdClickCount, 3, 7, RewardType.Diamond, MissionTexts.ClickAd);
+        slot.IncData(1);
+        NoAdMgr.Instance.NoAd();
+        Assert.NotEqual(MissionType.C_AdClickCount, slot.mType);
+        Assert.True(Mgr.CanAdvance(slot.mType));
+        Assert.Equal(0, slot.mData, 6);
+        // A complete slot is never replaced: the player claims it.
+        var done = Mgr.mCurMissionList[0];
+        done.ResetData(done.mTarget);
+        Assert.False(Mgr.ReplaceMission(done));
+    }
+
+    /// <summary>Fills the last slot again until it draws a mission of the kind; its target.</summary>
+    private static double TargetOf(MissionType kind)
+    {
+        var slot = Mgr.mCurMissionList[2];
+        for (int i = 0; i < 500; i++)
+        {
+            slot.Reset();
+            Mgr.FillMissionInfo(slot);
+            if (slot.mType == kind) return slot.mTarget;
+        }
+        throw new Xunit.Sdk.XunitException("no " + kind + " mission was drawn");
+    }
+
+    [Theory]
+    [InlineData(4.0, 24, 40)]
+    [InlineData(0.5, 3, 5)]
+    public void A_dynamic_mission_asks_for_minutes_of_this_players_own_pace(double mergesPerMinute, double low, double high)
+    {
+        using var s = Start();
+        // Before a minute of play is measured an amount follows the income: 6 to 10 minutes of it.
+        double a = FactoryMgr.Instance.IncomeBasePerSec;
+        Assert.InRange(TargetOf(MissionType.C_Earn), Math.Floor(a * 60 * MissionMgr.PaceMinutesMin), Math.Ceiling(a * 60 * MissionMgr.PaceMinutesMax));
+
+        // Three minutes of merging at the player's pace: a merge mission asks for 6 to 10 minutes of it (3 at least).
+        float every = (float)(60 / mergesPerMinute);
+        for (float t = 0; t < 180f; t += every)
+        {
+            s.Seconds(every);
+            EventManager.Broadcast(new LGEventMergeHero(1, 9, new List<int>()));
+        }
+        Assert.True(Mgr.mPace.IsKnown);
+        Assert.InRange(TargetOf(MissionType.C_MergeHeroTimes), low * 0.8, high * 1.2);
+    }
 }

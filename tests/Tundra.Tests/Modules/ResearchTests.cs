@@ -31,7 +31,8 @@ public class ResearchTests
     [InlineData(2, 1f, 100, 1, 0f, 15800.0)]        // g = 2.58
     [InlineData(4, 1f, 100, 1, 0f, 1300000.0)]      // g = 4.30
     [InlineData(0, 2f, 50, 1, 0f, 1720.0 / 2)]      // g = 1.72
-    [InlineData(0, 1f, 100, 2, 0f, 186e10)]         // the next factory: 10^10 times
+    [InlineData(0, 1f, 100, 2, 0f, 186.0 * 4)]      // the next factory: 4 times, as its prices
+    [InlineData(0, 1f, 100, 4, 0f, 186.0 * 64)]
     [InlineData(1, 1f, 100, 1, 0.25f, 1290.0)]      // a quarter off
     public void Common_research_costs_follow_the_price_curve_in_single_precision(int level, float grind, int baseCost, int fac, float rc, double expected)
     {
@@ -85,10 +86,11 @@ public class ResearchTests
         Assert.Equal("-10%", Item(1).GetProfitStr(1));
         Assert.Equal("+3 min", Item(101).GetProfitStr(2));
 
-        // Research for every world counts everywhere but is listed in no world's common list.
+        // Research for every world counts everywhere but is listed in no world's common list (world 3 lists only
+        // its own copies of the table's last world's rows).
         Item(3).OnSuccessUpgrade();
         Assert.Equal(0.05f, UpgradeMgr.Instance.GetProfit(ProfitType.Revenue, 3), 4);
-        Assert.Empty(UpgradeMgr.Instance.GetTypeList(UpgradeType.Common, 3));
+        Assert.Equal(new[] { 2001, 2002 }, UpgradeMgr.Instance.GetTypeList(UpgradeType.Common, 3).Select(i => i.mRefUpgrade.Index));
         Assert.Equal(new[] { 1, 2 }, UpgradeMgr.Instance.GetTypeList(UpgradeType.Common, 1).Select(i => i.mRefUpgrade.Index));
         Assert.Equal(3, UpgradeMgr.Instance.GetTypeList(UpgradeType.Epic, 1).Count);
     }

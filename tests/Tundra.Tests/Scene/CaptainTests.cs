@@ -140,4 +140,57 @@ public class CaptainTests : IDisposable
         m_S.Seconds(2);
         Assert.Equal(1, m_S.Captain.mCurSpoilNum);
     }
+
+    /// <summary>Drops spoils on the pick-up sphere, a few more than the captain takes, and lets it pick.</summary>
+    private List<Spoil> DropOnTheSphere(int n)
+    {
+        var spoils = new List<Spoil>(n);
+        for (int i = 0; i < n; i++)
+        {
+            float a = i * 2.39996f; // a spiral, so the spoils lie apart over the whole sphere
+            float r = 1.8f * MathF.Sqrt((i + 0.5f) / n);
+            spoils.Add(m_S.DropSpoil(CheckCentre + new Vector3(r * MathF.Cos(a), 0f, r * MathF.Sin(a)), 1));
+        }
+        return spoils;
+    }
+
+    [Theory]
+    [InlineData(3, 100)]
+    [InlineData(10, 600)]
+    public void TheCaptainFillsEveryCapacityWhileCarriedSpoilsLieInReach(int capacityLevel, int capacity)
+    {
+        m_S.Info.mKeyCapacityLevel.Val = capacityLevel;
+        Assert.Equal(capacity, m_S.Info.mCurMaxCapacity);
+        StopAwayFromTheSite();
+        var spoils = DropOnTheSphere(capacity + 5);
+        m_S.Seconds(capacity / 60f + 3f);
+        Assert.Equal(capacity, m_S.Captain.mCurSpoilNum);
+        Assert.Equal(capacity, spoils.Count(s => s.mIsCollected));
+        Assert.True(m_S.Captain.mMaxUI!.activeSelf);
+        // The spoils left lie loose on the spoil layer; the carried ones are out of the pick-up query.
+        Assert.All(spoils.Where(s => !s.mIsCollected), s => Assert.Equal(SceneLayers.Spoil, s.gameObject.layer));
+        Assert.All(spoils.Where(s => s.mIsCollected), s => Assert.Equal(SceneLayers.CarriedSpoil, s.gameObject.layer));
+    }
+
+    [Fact]
+    public void ASavedLoadAboveTheQueryBoundStillLetsTheCaptainPickUpAfterARestart()
+    {
+        var store = new MemoryPreferenceStore();
+        store.SetInt("Fac_1_Capacity", 10);
+        store.SetInt("Fac_1_CarrySpoils", 126);
+        store.SetString("Fac_1_CarryValue", "126");
+        using var s = new LiveSceneSession(store: store);
+        Assert.Equal(126, s.Captain.mCurSpoilNum);
+        s.NoEnemies();
+        s.Frames(1);
+        s.Held = true;
+        s.Frames(1);
+        var centre = s.Captain.mCheckCenter!.position;
+        for (int i = 0; i < 20; i++) s.DropSpoil(centre + new Vector3(0.05f * i, 0f, 0.4f), 1);
+        s.Seconds(2);
+        Assert.Equal(146, s.Captain.mCurSpoilNum);
+        // A spoil going back to the pool leaves the carried layer, so it is picked up as a loose one when reused.
+        var drop = s.DropSpoil(centre, 1);
+        Assert.Equal(SceneLayers.Spoil, drop.gameObject.layer);
+    }
 }

@@ -84,16 +84,105 @@ public class AnalyticsFileTests : IDisposable
     }
 
     [Fact]
-    public void A_folder_that_cannot_be_written_is_reported_and_the_game_goes_on()
+    public void A_folder_that_cannot_be_made_is_tried_again_and_written_once_it_can()
     {
         Directory.CreateDirectory(m_Dir);
         var blocker = Path.Combine(m_Dir, "analytics");
         File.WriteAllText(blocker, "a file where the folder should be");
-        using var w = new JsonLinesWriter(Path.Combine(blocker, "gameanalytics.jsonl"));
+        using var w = new JsonLinesWriter(Path.Combine(blocker, "gameanalytics.jsonl"), firstRetry: TimeSpan.FromMilliseconds(10), lastRetry: TimeSpan.FromMilliseconds(40));
         w.Append(DateTime.UtcNow, "x", null);
-        Assert.True(w.Flush(TimeSpan.FromSeconds(10)));
+        Assert.False(w.Flush(TimeSpan.FromMilliseconds(300)));
         Assert.Equal(0, w.Written);
-        Assert.Equal(1, w.Dropped);
+        Assert.True(w.Retries > 0);
+
+        File.Delete(blocker);
+        Assert.True(w.Flush(TimeSpan.FromSeconds(10)));
+        Assert.Equal(1, w.Written);
+        Assert.Equal(0, w.Dropped);
+    }
+
+    /// <summary>A disk that takes the first bytes of a write and then reports itself full, until it is freed.</summary>
+    private sealed class FillingDisk : AppendFiles
+    {
+        public volatile bool Full;
+        public int Failures;
+
+        public override Stream OpenAppend(string path) => new DiskStream(this, base.OpenAppend(path));
+
+        private sealed class DiskStream(FillingDisk disk, Stream inner) : Stream
+        {
+            public override void Write(byte[] buffer, int offset, int count)
+            {
+                if (disk.Full)
+                {
+                    Interlocked.Increment(ref disk.Failures);
+                    // What a full disk does to a write: part of it lands, then the error.
+                    inner.Write(buffer, offset, Math.Min(count, 17));
+                    inner.Flush();
+                    throw new IOException("No space left on device");
+                }
+                inner.Write(buffer, offset, count);
+            }
+
+            public override void WriteByte(byte value) => Write(new[] { value }, 0, 1);
+            public override void Flush() => inner.Flush();
+            public override long Length => inner.Length;
+            public override bool CanRead => false;
+            public override bool CanSeek => inner.CanSeek;
+            public override bool CanWrite => true;
+            public override long Position { get => inner.Position; set => inner.Position = value; }
+            public override int Read(byte[] buffer, int offset, int count) => throw new NotSupportedException();
+            public override long Seek(long offset, SeekOrigin origin) => inner.Seek(offset, origin);
+            public override void SetLength(long value) => inner.SetLength(value);
+            protected override void Dispose(bool disposing)
+            {
+                if (disposing) inner.Dispose();
+                base.Dispose(disposing);
+            }
+        }
+    }
+
+    [Fact]
+    public void A_disk_that_fills_up_and_is_freed_loses_no_line_and_tears_none()
+    {
+        var log = new Tundra.Engine.CapturingLogSink();
+        Tundra.Engine.Log.AddSink(log);
+        try
+        {
+            var path = Path.Combine(m_Dir, "gameanalytics.jsonl");
+            var disk = new FillingDisk();
+            using (var w = new JsonLinesWriter(path, files: disk, firstRetry: TimeSpan.FromMilliseconds(5), lastRetry: TimeSpan.FromMilliseconds(20)))
+            {
+                void Add(int from, int to)
+                {
+                    for (int i = from; i < to; i++) w.Append(DateTime.UtcNow, "minutes_thousand:" + i, new KeyValuePair<string, object?>[] { new("n", i) });
+                }
+                Add(0, 10);
+                Assert.True(w.Flush(TimeSpan.FromSeconds(10)));
+
+                disk.Full = true;
+                Add(10, 20);
+                var until = DateTime.UtcNow.AddSeconds(10);
+                while (w.Retries < 3 && DateTime.UtcNow < until) Thread.Sleep(5);
+                Assert.True(w.Retries >= 3, "the writer gave up instead of trying again");
+                Assert.True(disk.Failures >= 3);
+
+                disk.Full = false;
+                Add(20, 30);
+                Assert.True(w.Flush(TimeSpan.FromSeconds(10)));
+                Assert.Equal(30, w.Written);
+                Assert.Equal(0, w.Dropped);
+            }
+            var lines = ReadAll(path, 0); // every line parses as a whole object
+            Assert.Equal(Enumerable.Range(0, 30), lines.Select(l => l.GetProperty("parameters").GetProperty("n").GetInt32()));
+            Assert.Single(log.OfLevel(Tundra.Engine.LogLevel.Warning), m => m.Contains("No space left on device"));
+            Assert.Empty(log.OfLevel(Tundra.Engine.LogLevel.Error));
+            Assert.Contains(log.Messages, m => m.Contains("is written again"));
+        }
+        finally
+        {
+            Tundra.Engine.Log.RemoveSink(log);
+        }
     }
 
     /// <summary>

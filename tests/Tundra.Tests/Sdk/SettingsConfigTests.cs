@@ -125,4 +125,58 @@ public class SettingsConfigTests : IDisposable
             Environment.SetEnvironmentVariable("TUNDRA_SDK_clientToken", null);
         }
     }
+    public static TheoryData<string, string, float, LogLevel, string> OutOfRange => new()
+    {
+        { """{ "analyticsMaxFileKB": 1e30 }""", nameof(SDKBundleSettings.analyticsMaxFileKB), 65536f, LogLevel.Warning, "setting \"analyticsMaxFileKB\" is out of range (16 to 65536); 65536 is used" },
+        { """{ "analyticsMaxFileKB": 1 }""", nameof(SDKBundleSettings.analyticsMaxFileKB), 16f, LogLevel.Warning, "setting \"analyticsMaxFileKB\" is out of range (16 to 65536); 16 is used" },
+        { """{ "analyticsMaxFileKB": -5 }""", nameof(SDKBundleSettings.analyticsMaxFileKB), 16f, LogLevel.Warning, "is out of range (16 to 65536); 16 is used" },
+        { """{ "analyticsMaxFileKB": 2048 }""", nameof(SDKBundleSettings.analyticsMaxFileKB), 2048f, LogLevel.Info, "1 setting(s) read" },
+        { """{ "interstitialIntervalTime": -1 }""", nameof(SDKBundleSettings.interstitialIntervalTime), 0f, LogLevel.Warning, "setting \"interstitialIntervalTime\" is out of range (0 to 86400); 0 is used" },
+        { """{ "firstOpenInterstitialIntervalTime": 3e9 }""", nameof(SDKBundleSettings.firstOpenInterstitialIntervalTime), 86400f, LogLevel.Warning, "86400 is used" },
+    };
+
+    [Theory]
+    [MemberData(nameof(OutOfRange))]
+    public void Numbers_are_brought_into_their_range_with_a_warning(string file, string field, float expected, LogLevel level, string message)
+    {
+        var s = Load(file);
+        Assert.Equal(expected, (float)typeof(SDKBundleSettings).GetField(field)!.GetValue(s)!);
+        Assert.Contains(m_Log.OfLevel(level), m => m.Contains(message));
+    }
+
+    [Fact]
+    public void A_number_from_the_environment_is_held_to_its_range_too()
+    {
+        var s = Load(null, new Hashtable { ["TUNDRA_SDK_analyticsMaxFileKB"] = "99999999" });
+        Assert.Equal(65536f, s.analyticsMaxFileKB);
+    }
+
+    [Fact]
+    public void A_setting_name_with_control_characters_forges_no_log_line()
+    {
+        var s = Load("{ \"adSdkKey\": \"k\", \"x\\n2027-01-01 00:00:00.000 ERROR forged\": 1 }",
+            new Hashtable { ["TUNDRA_SDK_a\nforged"] = "1" });
+        Assert.Equal("k", s.adSdkKey);
+        Assert.DoesNotContain(m_Log.Messages, m => m.Contains('\n') || m.Contains("forged"));
+        Assert.Contains(m_Log.OfLevel(LogLevel.Warning), m => m.Contains("a setting name with control characters in"));
+        Assert.Contains(m_Log.OfLevel(LogLevel.Warning), m => m.Contains("with control characters in its name is ignored"));
+    }
+
+    [Fact]
+    public void A_file_over_the_size_limit_is_not_read_and_says_so()
+    {
+        var big = "{ \"adSdkKey\": \"big\", \"pad\": \"" + new string('x', SDKBundleConfig.MaxFileBytes) + "\" }";
+        var s = Load(big);
+        Assert.Equal("", s.adSdkKey);
+        Assert.Contains(m_Log.OfLevel(LogLevel.Error), m => m.Contains("more than a settings file may hold (1048576 bytes); it is not read and the defaults are used"));
+    }
+
+    [Fact]
+    public void A_folder_in_the_place_of_the_file_is_reported()
+    {
+        Directory.CreateDirectory(Path.Combine(m_Dir, SDKBundleConfig.FileName));
+        var s = Load(null);
+        Assert.Equal(new SDKBundleSettings().adSdkKey, s.adSdkKey);
+        Assert.Contains(m_Log.OfLevel(LogLevel.Error), m => m.Contains("is a folder, not a settings file; the defaults are used"));
+    }
 }

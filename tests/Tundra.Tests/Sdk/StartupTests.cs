@@ -137,6 +137,37 @@ public class StartupTests
     }
 
     [Fact]
+    public void The_showed_events_of_both_ad_kinds_reach_the_app_events_file_as_the_milestones_do()
+    {
+        using var s = new SdkSession(local: true, network: new Tundra.Tests.Ads.InstantNetwork());
+        s.Seconds(1f);
+        Tundra.UI.ConsentWindow.Instance!.OnYes();
+        s.Seconds(5f);
+        Assert.True(Tundra.Ads.AdsHandler.Instance.IsInitSuccess);
+        Pinecone.DataMgr.Instance!.ShowRewardAD(Tundra.Ads.CommonAdType.CommonAD_Income, () => { });
+        Tundra.Ads.AdsHandler.Instance.ShowInterstitialAD();
+        s.Seconds(1f);
+        Assert.True(SDKPlatform.Files!.Flush(TimeSpan.FromSeconds(5)));
+
+        string[] Names(string file)
+        {
+            var path = Path.Combine(s.AnalyticsFolder, file);
+            return File.Exists(path)
+                ? File.ReadAllLines(path).Select(l => System.Text.Json.JsonDocument.Parse(l).RootElement.GetProperty("name").GetString()!).ToArray()
+                : Array.Empty<string>();
+        }
+        var app = Names(LocalAnalyticsFiles.AppEventsFile);
+        Assert.Contains("ad_Total_Reward_Showed", app);
+        Assert.Contains("ad_Total_Interstitial_Showed", app);
+        Assert.Contains("ad_Reward_Count_1", app);
+        Assert.Contains("ad_Total_Reward_Showed", Names(LocalAnalyticsFiles.SocialFile));
+        Assert.Contains("ad_Total_Reward_Showed", Names(LocalAnalyticsFiles.AttributionFile));
+        // The game-analytics file keeps its own form of the count ("ad_aa_Total_Event"), not the named event.
+        Assert.DoesNotContain("ad_Total_Reward_Showed", Names(LocalAnalyticsFiles.GameAnalyticsFile));
+        Assert.DoesNotContain("ad_Total_Interstitial_Showed", Names(LocalAnalyticsFiles.GameAnalyticsFile));
+    }
+
+    [Fact]
     public void The_frames_per_second_label_shows_when_switched_on()
     {
         using var s = new SdkSession(configure: () => SDKBundle.SDKSettings.enableFPS = true);

@@ -62,7 +62,8 @@ public sealed class SimClockTests : IDisposable
         Assert.Contains("where the save left off", output.ToString());
         var after = StoredTimes();
         Assert.Equal(before.start, after.start);
-        Assert.InRange(after.last, before.last + 55, before.last + 70); // a minute of play later
+        // The save's own moment is later than the real time: the run is handed back there (never before it).
+        Assert.Equal(before.last, after.last);
 
         // The player comes back a minute after the simulation's end: a minute away, not the offline maximum.
         var log = new CapturingLogSink();
@@ -83,8 +84,22 @@ public sealed class SimClockTests : IDisposable
         Assert.Equal(TundraCli.ExitOk, Sim(0.5, output));
         Assert.Contains("now, a new save", output.ToString());
         var times = StoredTimes();
+        // Half a game minute ran in far less real time: the save is handed back at the real time, not 30 s ahead of it.
         Assert.InRange(times.start, now - 5, now + 5);
-        Assert.InRange(times.last, now + 25, now + 40);
+        Assert.InRange(times.last, now - 1, Seconds(DateTime.Now) + 1);
+        Assert.Contains("clock: ends", output.ToString());
+
+        // The next start on the real clock: a few seconds away at most, never a negative time.
+        var log = new CapturingLogSink();
+        using (var session = GameSession.Start(new GameSessionOptions { DataDir = m_Dir }))
+        {
+            Log.AddSink(log);
+            for (int i = 0; i < 300 && !session.Launcher.Inited; i++) session.Step(1f / 30f);
+            Assert.True(session.Launcher.Inited);
+        }
+        var pass = Assert.Single(log.Messages, m => m.StartsWith("passTime ", StringComparison.Ordinal));
+        Assert.InRange(long.Parse(pass.Substring(9), System.Globalization.CultureInfo.InvariantCulture), 0, 10);
+        Assert.DoesNotContain(log.Messages, m => m.Contains("negative", StringComparison.Ordinal));
     }
 
     [Theory]

@@ -509,11 +509,23 @@ public sealed class IntDayCfgKeyTests : IDisposable
     }
 
     [Fact]
-    public void Moving_the_clock_back_also_expires_the_value()
+    public void Moving_the_clock_back_renews_nothing_until_the_next_day_really_comes()
     {
         var cell = new IntDayCfgKey("Daily", 0) { Val = 5 };
         m_Engine.Clock.Now = new DateTime(2024, 3, 6, 10, 0, 0, DateTimeKind.Local);
+        Assert.False(cell.mIsExpired);
+        Assert.Equal(5, cell.Val);
+        m_Engine.Clock.Now = new DateTime(2024, 3, 8, 0, 1, 0, DateTimeKind.Local);
         Assert.Equal(0, cell.Val);
+    }
+
+    [Fact]
+    public void A_stamp_after_today_holds_its_count_and_a_stamp_that_is_no_date_reads_the_default()
+    {
+        PlayerPrefs.SetString("Ahead", "2024_03_09__4");
+        PlayerPrefs.SetString("Garbage", "x9__4");
+        Assert.Equal(4, new IntDayCfgKey("Ahead", 0).Val);
+        Assert.Equal(0, new IntDayCfgKey("Garbage", 0).Val);
     }
 
     [Theory]

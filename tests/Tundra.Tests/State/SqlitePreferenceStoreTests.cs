@@ -232,19 +232,20 @@ public sealed class SqlitePreferenceStoreTests : IDisposable
     }
 
     [Fact]
-    public void A_database_without_the_table_is_repaired_in_place()
+    public void A_database_without_the_table_is_moved_aside_and_a_new_save_is_written()
     {
         Directory.CreateDirectory(m_Dir);
         RunSql(DbPath, "CREATE TABLE other (x INTEGER);");
         using var store = SqlitePreferenceStore.Open(DbPath);
-        Assert.Null(store.MovedAsidePath);
+        Assert.NotNull(store.MovedAsidePath);
+        Assert.Contains(store.Notices, n => n.Kind == SaveNoticeKind.Recovered && n.Detail.Contains("no table of save entries"));
         store.SetInt("a", 1);
         store.Flush();
         Assert.False(store.LastFlushFailed);
     }
 
     [Fact]
-    public void Unreadable_rows_are_skipped_with_an_error_and_the_others_kept()
+    public void Unreadable_rows_are_kept_as_text_under_their_key_and_the_others_read()
     {
         using (var store = SqlitePreferenceStore.Open(DbPath))
         {
@@ -258,14 +259,23 @@ public sealed class SqlitePreferenceStoreTests : IDisposable
             "INSERT INTO prefs VALUES ('no_text', 2, NULL, NULL);" +
             "INSERT INTO prefs VALUES ('float_as_text', 1, 'abc', NULL);");
 
-        using var reopened = SqlitePreferenceStore.Open(DbPath);
-        Assert.Equal(2, reopened.Count);
-        Assert.Equal(7, reopened.GetInt("good"));
-        Assert.Equal("fine", reopened.GetString("text"));
-        Assert.Null(reopened.MovedAsidePath);
-        var errors = m_Engine.LogSink.OfLevel(LogLevel.Error).ToArray();
-        Assert.Equal(4, errors.Length);
-        Assert.Contains(errors, e => e.StartsWith("Preference store: skipped entry bad_kind", StringComparison.Ordinal));
+        using (var reopened = SqlitePreferenceStore.Open(DbPath))
+        {
+            // The good ones, and each unreadable one as text under its key + "_Unreadable", exactly as stored.
+            Assert.Equal(6, reopened.Count);
+            Assert.Equal(7, reopened.GetInt("good"));
+            Assert.Equal("fine", reopened.GetString("text"));
+            Assert.Equal("kind=9 num=1 text=NULL", reopened.GetString("bad_kind_Unreadable"));
+            Assert.Equal("kind=0 num=99999999999 text=NULL", reopened.GetString("big_int_Unreadable"));
+            Assert.Equal("kind=2 num=NULL text=NULL", reopened.GetString("no_text_Unreadable"));
+            Assert.Equal("kind=1 num='abc' text=NULL", reopened.GetString("float_as_text_Unreadable"));
+            Assert.Null(reopened.MovedAsidePath);
+            Assert.Equal(4, m_Engine.LogSink.OfLevel(LogLevel.Warning).Count(w => w.Contains("is kept as text under")));
+        }
+        // The copies are in the file; the next start keeps them and adds nothing.
+        using var again = SqlitePreferenceStore.Open(DbPath);
+        Assert.Equal(6, again.Count);
+        Assert.False(again.HasUnsavedChanges);
     }
 
     [Fact]

@@ -135,6 +135,25 @@ public class GameplayWindowTests : IDisposable
         }
     }
 
+    [Fact]
+    public void A_tap_on_a_world_says_where_it_stands_and_what_opens_the_next()
+    {
+        FactoryDataMgr.Instance.mKeyCurFacID.Val = 2;
+        WorldInfoWindow.OpenWindow();
+        var worlds = WorldInfoWindow.Instance!.mArtWin.mWorldModels;
+        string Tapped(int world)
+        {
+            worlds.GetChild(world - 1).GetComponent<ZPButton>()!.onClick.Invoke();
+            return MsgTipWindow.Instance!.CurrentText;
+        }
+        Assert.Equal("World 1 is done.", Tapped(1));
+        Assert.Equal("You are in world 2: finish its buildings to open world 3.", Tapped(2));
+        Assert.Equal("Finish the buildings of world 2 to open world 3.", Tapped(3));
+        Assert.Equal("World 4 opens after world 3.", Tapped(4));
+        FactoryDataMgr.Instance.CurFactoryInfo!.mIsCanUnlockNextWorld = true;
+        Assert.Equal("World 3 is open: enter it with the button on the main screen.", Tapped(3));
+    }
+
     // ---- hero-type lottery ----
 
     [Fact]
@@ -247,14 +266,20 @@ public class GameplayWindowTests : IDisposable
         public double IncomeBasePerSec => 0;
     }
 
-    [Fact]
-    public void Two_hours_away_open_the_offline_window_with_the_capped_time()
+    [Theory]
+    [InlineData(true)]   // the game stood still in the background: the time counts as away
+    [InlineData(false)]  // the game ran on (the default): nothing to pay, no window
+    public void Two_hours_in_the_background_open_the_offline_window_only_when_the_game_stood_still(bool pauseInBackground)
     {
+        GamePause.PauseWhenUnfocused = pauseInBackground;
         m.Session.SetFocus(false);
+        Assert.Equal(pauseInBackground, m.Session.Paused);
         m.Clock.AdvanceSeconds(7200);
         m.Session.SetFocus(true);
+        Assert.False(m.Session.Paused);
         m.Frames(90);
-        Assert.True(WindowSession.IsOpen<OfflineWindow>());
+        Assert.Equal(pauseInBackground, WindowSession.IsOpen<OfflineWindow>());
+        if (!pauseInBackground) return;
         var win = OfflineWindow.Instance!;
         Assert.Equal(300, win.mSecs);
         Assert.Equal(300, win.mMaxSecss);
@@ -329,10 +354,14 @@ public class GameplayWindowTests : IDisposable
         Assert.False(art.mImgVibrationOn.activeSelf);
         Assert.True(art.mImgVibrationOff.activeSelf);
         Assert.True(m.Log.Contains("settingChange:Global_Vibration"));
+        // The setting is kept, but a desktop (no vibration motor) does not offer it.
+        Assert.False(art.mBtnVibration.gameObject.activeSelf);
         Assert.Equal("English", art.mTxtLanguage!.text);
 
         art.mBtnLanguage!.onClick.Invoke();
         Assert.True(WindowSession.IsOpen<LanguagesWindow>());
+        // The list takes the settings' place (one window, one close button) and gives it back when it closes.
+        Assert.False(WindowSession.IsOpen<SettingsWindow>());
         var langs = LanguagesWindow.Instance!;
         Assert.Equal(LocalizationManager.Languages, langs.mLangs);
         var box = langs.mArtWin.mBtnContainer;
@@ -345,6 +374,7 @@ public class GameplayWindowTests : IDisposable
         Assert.True(german > 0);
         box.GetChild(german).GetComponent<ZPButton>()!.onClick.Invoke();
         Assert.False(WindowSession.IsOpen<LanguagesWindow>());
+        Assert.True(WindowSession.IsOpen<SettingsWindow>());
         Assert.True(m.Log.Contains("OnSelectLang {index}=>{langs[index]}"));
         Assert.Equal("German", data.mLaungue);
         Assert.Equal("Deutsch", art.mTxtLanguage.text);

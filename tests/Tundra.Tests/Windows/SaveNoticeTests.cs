@@ -123,6 +123,8 @@ public sealed class SaveNoticeTests : IDisposable
         Assert.Contains(store.MovedAsidePath!, win.Body);
         var recovered = Assert.Single(store.Notices, n => n.Kind == SaveNoticeKind.Recovered).Recovered;
         Assert.Contains(Log.SafeFormat(LocalizeText.Display(SaveTerms.Recovered), recovered), win.Body);
+        // Its play time was among the rows read back: nothing of the play is missing, and the player is told so.
+        Assert.Contains(LocalizeText.Display(SaveTerms.MissingNone), win.Body);
     }
 
     [Fact]

@@ -49,9 +49,28 @@ public class BaseADBtn
         }
     }
 
+    /// <summary>
+    /// Takes back an advertisement offer whose advertisement can no longer be shown (the last one was just watched
+    /// and the next one still loads): the button shows its plain look at once instead of offering what a press could
+    /// not give. True when the offer was taken back.
+    /// </summary>
+    public bool DropStaleOffer()
+    {
+        if (!mADActived) return false;
+        if (DataMgr.IsEnabled && DataMgr.Instance!.CanShowRewardAD(mAdType)) return false;
+        OnAdStatus(false);
+        return true;
+    }
+
     public void OnNormal()
     {
         var data = DataMgr.IsEnabled ? DataMgr.Instance : null;
+        // An offer shown a moment ago whose advertisement is not ready now is no offer.
+        if (mADActived && DropStaleOffer() && !mCheckResult.mSuccess)
+        {
+            Tips.Show(DataMgr.AdNotReadyMsg);
+            return;
+        }
         if (mADActived)
         {
             data?.ShowRewardAD(mAdType, SuccessAD);

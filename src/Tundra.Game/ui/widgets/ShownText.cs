@@ -33,11 +33,13 @@ public static class ShownText
         public string? prefix;
         public string? suffix;
         public string? text;
+        /// <summary>The number notation the text was written in (<see cref="Util.NotationVersion"/>).</summary>
+        public int notation;
 
         public bool Matches(Kind k, double va, double vb, bool g1, bool g2, string? pre, string? suf, string current) =>
             kind == k && a.Equals(va) && b.Equals(vb) && f1 == g1 && f2 == g2
             && string.Equals(prefix, pre, StringComparison.Ordinal) && string.Equals(suffix, suf, StringComparison.Ordinal)
-            && ReferenceEquals(text, current);
+            && ReferenceEquals(text, current) && notation == Util.NotationVersion;
 
         public string Remember(Kind k, double va, double vb, bool g1, bool g2, string? pre, string? suf, string value)
         {
@@ -49,6 +51,7 @@ public static class ShownText
             prefix = pre;
             suffix = suf;
             text = value;
+            notation = Util.NotationVersion;
             return value;
         }
     }

@@ -108,7 +108,8 @@ public class AdBreakWindow : BaseWindowWrapper<AdBreakWindow>
     private void Refresh()
     {
         var a = mArtWin;
-        int secs = (int)MathF.Ceiling(LeftSecs);
+        // The seconds said match the bar: rounded to the nearest second, and 1 until the very end.
+        int secs = LeftSecs > 0f ? Math.Max(1, (int)MathF.Round(LeftSecs)) : 0;
         if (a.mImgProgress != null) a.mImgProgress.fillAmount = m_Total <= 0f ? 1f : 1f - LeftSecs / m_Total;
         if (secs == m_ShownSecs) return;
         m_ShownSecs = secs;
@@ -153,6 +154,15 @@ public class AdBreakWindow : BaseWindowWrapper<AdBreakWindow>
             Tips.Show(ForfeitMsg);
         }
         done?.Invoke(watched);
+    }
+
+    /// <summary>
+    /// A quit while the break shows "Reward earned!": the reward was earned, so the break is collected as its button
+    /// would; a break still counting down is not watched and pays nothing.
+    /// </summary>
+    public void CollectOnQuit()
+    {
+        if (IsFinished) Finish(true);
     }
 
     /// <summary>Closed from outside (not by its button): the break ends unwatched.</summary>

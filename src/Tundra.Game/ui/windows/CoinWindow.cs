@@ -13,6 +13,8 @@ public class CoinArtWin : BaseArtWin
     public SceneObject? mGoDiamond;
     public Image? mImgDiamond;
     public Text? mTxtDiamond;
+    /// <summary>The coin bar's rectangle: it moves left to make room for the diamond counter.</summary>
+    public RectTransform? mCoinBar;
 }
 
 /// <summary>The coin and diamond counters at the top, and the icons that fly into them.</summary>
@@ -32,9 +34,33 @@ public class CoinWindow : BaseWindowWrapper<CoinWindow>
         Tundra.SceneHooks.RefreshCoinBar = () => { if (hasOpen) Refresh(); };
     }
 
+    /// <summary>
+    /// The coin bar alone (top-centre anchored units), and narrower beside the diamond counter: the two keep clear of
+    /// the settings button and the module toggle at the left and the world button at the right of the top row.
+    /// </summary>
+    public static readonly Vector2 CoinBarPos = new(0f, -62f);
+    public static readonly Vector2 CoinBarSize = new(300f, 76f);
+    public static readonly Vector2 CoinTextPos = new(26f, 0f);
+    public static readonly Vector2 CoinTextSize = new(210f, 64f);
+    public static readonly Vector2 CoinBarPosWithDiamonds = new(-30f, -62f);
+    public static readonly Vector2 CoinBarSizeWithDiamonds = new(240f, 76f);
+    public static readonly Vector2 CoinTextPosWithDiamonds = new(34f, 0f);
+    public static readonly Vector2 CoinTextSizeWithDiamonds = new(160f, 64f);
+    public static readonly Vector2 DiamondBarPos = new(171f, -62f);
+    public const float DiamondBarWidth = 150f;
+
     public override void OnPreOpen()
     {
-        mArt.mGoDiamond?.SetActive(DataMgr.IsEnabled && DataMgr.Instance!.mEnableDiamond);
+        bool diamonds = DataMgr.IsEnabled && DataMgr.Instance!.mEnableDiamond;
+        mArt.mGoDiamond?.SetActive(diamonds);
+        if (mArt.mCoinBar != null)
+        {
+            mArt.mCoinBar.anchoredPosition = diamonds ? CoinBarPosWithDiamonds : CoinBarPos;
+            mArt.mCoinBar.sizeDelta = diamonds ? CoinBarSizeWithDiamonds : CoinBarSize;
+            var text = mArt.mTxtCoin.rectTransform;
+            text.anchoredPosition = diamonds ? CoinTextPosWithDiamonds : CoinTextPos;
+            text.sizeDelta = diamonds ? CoinTextSizeWithDiamonds : CoinTextSize;
+        }
         Refresh();
     }
 

@@ -242,6 +242,14 @@ public class FlyRewardWindow : BaseWindowWrapper<FlyRewardWindow>
         int diamonds = mDiamonReward;
         var data = DataMgr.Instance;
         if (data == null) return;
+        if (!FlyMgr.CheckCanPay(type))
+        {
+            // The train filled while the offer was open: no advertisement for a reward that cannot be paid.
+            RecycleHeroModel();
+            CloseWindow();
+            if (FlyMgr.HasInstance) FlyMgr.Instance.CloseFlyBtn(type);
+            return;
+        }
         data.ShowRewardAD(FlyMgr.AdTypeOf(type), () => Pay(offer, type, coins, diamonds));
     }
 

@@ -237,6 +237,8 @@ public class FlyWrapperWindow : BaseWindowWrapper<FlyWrapperWindow>
         var type = curRewardType;
         isRecycle = true;
         Hide();
+        // The reward was chosen when the bubble came in; the train may have filled since.
+        if (!FlyMgr.CheckCanPay(type)) return;
         FlyRewardWindow.OpenWindow(type, true);
     }
 

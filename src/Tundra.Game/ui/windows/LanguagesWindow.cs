@@ -72,13 +72,35 @@ public class LanguagesWindow : BaseWindowWrapper<LanguagesWindow>
         }
     }
 
-    private void OnCloseClick() => CloseWindow();
+    /// <summary>Opened from the settings, which step aside meanwhile and come back when the list closes.</summary>
+    public bool mBackToSettings;
+
+    /// <summary>Opens the list in place of the settings: one window and one close button at a time.</summary>
+    public static void OpenFromSettings()
+    {
+        if (WindowMgr.Instance.IsOpen(typeof(SettingsWindow))) SettingsWindow.Instance?.CloseWindow();
+        OpenWindow();
+        if (Instance != null) Instance.mBackToSettings = true;
+    }
+
+    private void OnCloseClick()
+    {
+        CloseWindow();
+        ReturnToSettings();
+    }
 
     public void OnSelectLang(int index)
     {
         Log.Info("OnSelectLang {index}=>{langs[index]}");
         CloseWindow();
-        if (index < 0 || index >= m_Langs.Count) return;
-        if (DataMgr.IsEnabled) DataMgr.Instance!.mLaungue = m_Langs[index];
+        if (index >= 0 && index < m_Langs.Count && DataMgr.IsEnabled) DataMgr.Instance!.mLaungue = m_Langs[index];
+        ReturnToSettings();
+    }
+
+    private void ReturnToSettings()
+    {
+        if (!mBackToSettings) return;
+        mBackToSettings = false;
+        SettingsWindow.OpenWindow();
     }
 }

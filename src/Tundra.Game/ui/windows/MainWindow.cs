@@ -183,6 +183,11 @@ public class MainWindow : BaseWindowWrapper<MainWindow>
     public override void LogicUpdate()
     {
         mCountDown.Tick();
+        // Between the twice-a-second refreshes: an offer whose advertisement went (just watched) is taken back at once.
+        mFreeIncome.DropStaleOffer();
+        mFreeCapacity.DropStaleOffer();
+        mFreeRunner.DropStaleOffer();
+        mFreeMerge.DropStaleOffer();
         mGuideHint.LogicUpdate();
         for (int i = 0; i < UpgradeKeys.Length; i++)
         {
@@ -245,6 +250,7 @@ public class MainWindow : BaseWindowWrapper<MainWindow>
     private void OnAddHero()
     {
         UIHooks.Fly?.CloseFlyBtn(FlyRewardType.AddHero);
+        if (!FlyMgr.CheckCanPay(FlyRewardType.AddHero)) return;
         ShowRewardAD(CommonAdType.CommonAD_Fly_AddHero, () => FlyMgr.GrantReward(FlyRewardType.AddHero, Vector3.Zero));
     }
 
@@ -416,12 +422,17 @@ public class MainWindow : BaseWindowWrapper<MainWindow>
             mFreeMerge.gameObject.SetActive(false);
             return;
         }
-        if (a.txtIncomePerSec != null) a.txtIncomePerSec.SetShort(f.IncomePerSec, suffix: "/s");
+        // The rate shown is the one really earned (coins of delivered spoils over the last minute), with its decimals.
+        double earned = PlayStats.Current?.Meter.Rate ?? 0;
+        if (a.txtIncomePerSec != null) a.txtIncomePerSec.SetShort(earned, showDecimal: true, suffix: "/s");
         mFreeIncome.RefreshAD(f.mCanIncomeUp, CommonAdType.CommonAD_Income, false, f.mIncomeUpCost);
+        AffordBadge.Show(mFreeIncome, f.mCanIncomeUp, f.mIncomeUpCost, earned);
         mFreeCapacity.txtSubDesc?.gameObject.SetActive(false);
         mFreeCapacity.RefreshAD(f.mCanUpCapacity, CommonAdType.CommonAD_Size, false, f.mUpCapacityCost);
+        AffordBadge.Show(mFreeCapacity, f.mCanUpCapacity, f.mUpCapacityCost, earned);
         mFreeRunner.txtSubDesc?.gameObject.SetActive(false);
         mFreeRunner.RefreshAD(f.mCanSummonUp, CommonAdType.CommonAD_Runner, false, f.SummonTimesUpCost);
+        AffordBadge.Show(mFreeRunner, f.mCanSummonUp, f.SummonTimesUpCost, earned);
         var merge = f.mCanMergeHero;
         if (!merge.mSuccess && merge.mCheckStatus == CheckStatus.Fail_InvalidCondition)
         {
@@ -432,6 +443,7 @@ public class MainWindow : BaseWindowWrapper<MainWindow>
             mFreeMerge.gameObject.SetActive(true);
             mFreeMerge.txtSubDesc?.gameObject.SetActive(false);
             mFreeMerge.RefreshAD(merge, CommonAdType.CommonAD_Merge, false, f.mMergeHeroCost);
+            AffordBadge.Show(mFreeMerge, merge, f.mMergeHeroCost, earned);
         }
     }
 

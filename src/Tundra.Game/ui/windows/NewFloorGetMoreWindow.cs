@@ -2,6 +2,7 @@ using Pinecone;
 using Tundra.Ads;
 using Tundra.Engine;
 using Tundra.Engine.UI;
+using Tundra.Meta;
 
 namespace Tundra.UI;
 
@@ -62,7 +63,9 @@ public class NewFloorGetMoreWindow : BaseWindowWrapper<NewFloorGetMoreWindow>
     public override void OnPreOpen()
     {
         bool canAd = DataMgr.IsEnabled && DataMgr.Instance!.CanShowRewardAD(CommonAdType.CommonAD_MoreBall);
-        mArtWin.btnMore.gameObject.SetActive(mShowAD && canAd);
+        // The extra hero needs a free place on the train: no offer that could not be paid.
+        bool room = !FlyMgr.HasInstance || FlyMgr.Instance.CanPay(FlyRewardType.AddHero);
+        mArtWin.btnMore.gameObject.SetActive(mShowAD && canAd && room);
     }
 
     public void OnOKClick()
@@ -75,6 +78,7 @@ public class NewFloorGetMoreWindow : BaseWindowWrapper<NewFloorGetMoreWindow>
     {
         mModelShowView.ClearData();
         CloseWindow();
+        if (!FlyMgr.CheckCanPay(FlyRewardType.AddHero)) return;
         int level = mHeroLV;
         DataMgr.Instance?.ShowRewardAD(CommonAdType.CommonAD_MoreBall, () => EventManager.Broadcast(new UIEventSummonCurLevelHeroByAD(level)));
     }

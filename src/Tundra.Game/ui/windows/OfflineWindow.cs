@@ -138,11 +138,18 @@ public class OfflineWindow : BaseWindowWrapper<OfflineWindow>
         Collect(3);
     }
 
+    /// <summary>A quit while the reward is on offer: the plain reward (×1) is paid, as the Claim button would.</summary>
+    public void CollectOnQuit()
+    {
+        if (hasOpen && !m_Collected) Collect(1);
+    }
+
     private void Collect(int multi)
     {
         if (m_Collected || !CoinMgr.HasInstance) return;
         m_Collected = true;
         CoinMgr.Instance.AddCoin(reward * multi);
+        Tundra.Meta.OfflineMgr.NoteCoinsPaid(reward * multi);
         EventManager.Broadcast(new LGCoinFly(CurrencyType.Coin, gameObject.position, 20));
         Log.Info(string.Format(CultureInfo.InvariantCulture, "OfflineWindow collect {0} x{1}", reward, multi));
         if (hasOpen) CloseWindow();

@@ -25,6 +25,8 @@ public class SettingsArtWin : BaseArtWin
     public Text? mTxtPrivacyLabel;
     public ZPButton? mBtnPrivacy;
     public Text? mTxtPrivacy;
+    /// <summary>"Version 1.1.0": the build the player runs, as --version and the log say.</summary>
+    public Text? mTxtVersion;
 }
 
 /// <summary>The settings: vibration on or off and the language (this game has no sound and music toggles).</summary>
@@ -39,6 +41,8 @@ public class SettingsWindow : BaseWindowWrapper<SettingsWindow>
         mArtWin = GetArt<SettingsArtWin>();
         mArtWin.mBtnSound?.gameObject.SetActive(false);
         mArtWin.mBtnMusic?.gameObject.SetActive(false);
+        // Vibration is offered only where something can vibrate; a desktop has no motor.
+        mArtWin.mBtnVibration?.gameObject.SetActive(Tundra.Platform.Haptics.Backend != null);
     }
 
     public override void InitMsg()
@@ -69,12 +73,16 @@ public class SettingsWindow : BaseWindowWrapper<SettingsWindow>
         EventManager.RemoveListener<LGEventNoAdChange>(OnNoAdChange);
     }
 
-    public override void OnPreOpen() => Refresh();
+    public override void OnPreOpen()
+    {
+        if (mArtWin.mTxtVersion != null) mArtWin.mTxtVersion.text = "Version " + Application.version;
+        Refresh();
+    }
 
     private void OnSound() => Data?.ToggleSound();
     private void OnMusic() => Data?.ToggleMusic();
     private void OnVibration() => Data?.ToggleVibration();
-    private void OnLanguage() => LanguagesWindow.OpenWindow();
+    private void OnLanguage() => LanguagesWindow.OpenFromSettings();
     private void OnCloseClick() => CloseWindow();
     private void OnRemoveAds() => RemoveAdsWindow.OpenWindow();
     private void OnNoAdChange(LGEventNoAdChange e) => RefreshRemoveAds();

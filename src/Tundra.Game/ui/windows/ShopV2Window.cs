@@ -43,6 +43,9 @@ public class ShopV2Window : BaseWindowWrapper<ShopV2Window>
     public const string LeftTodayTerm = "Shop_LeftToday";
     public const string BoostMulTerm = "X2";
     public const string Boost5MulTerm = "X5";
+    /// <summary>A timed ×2 while ×2 for ever is owned: the two stack.</summary>
+    public const string BoostOnForeverMulTerm = "Shop_X2OnForever";
+    public const string OwnedTerm = "Shop_Owned";
 
     public static readonly RewardType[] TimeTypes = { RewardType.TimeWarp, RewardType.TimeWarpMinutes, RewardType.Diamond };
     public static readonly RewardType[] BoostTypes = { RewardType.Boost, RewardType.BoostForever, RewardType.BoostX5 };
@@ -151,7 +154,14 @@ public class ShopV2Window : BaseWindowWrapper<ShopV2Window>
 
     private static void ShowBoostItem(ShopItemArtView v, ShopItemInfo item)
     {
-        v.txtMul.text = LocalizeText.Display(item.mRewardType == RewardType.BoostX5 ? Boost5MulTerm : BoostMulTerm);
+        bool foreverOwned = BufferMgr.HasInstance && BufferMgr.Instance.BuffOfType(BuffType.Profit_2).IsForever;
+        string mul = item.mRewardType switch
+        {
+            RewardType.BoostX5 => Boost5MulTerm,
+            RewardType.Boost when foreverOwned => BoostOnForeverMulTerm,
+            _ => BoostMulTerm,
+        };
+        v.txtMul.text = LocalizeText.Display(mul);
         v.txtTitle.text = item.mRewardType == RewardType.BoostForever ? LocalizeText.Display("Shop_Forever") : item.mDesc;
         ShowIcon(v, item);
         ShowCost(v, item);
@@ -168,7 +178,11 @@ public class ShopV2Window : BaseWindowWrapper<ShopV2Window>
         var inv = CultureInfo.InvariantCulture;
         var data = DataMgr.IsEnabled ? DataMgr.Instance : null;
         Sprite? mark = null;
-        if (item.mIsFree)
+        if (item.mIsOwned)
+        {
+            v.txtCost.text = LocalizeText.Display(OwnedTerm);
+        }
+        else if (item.mIsFree)
         {
             v.txtCost.text = LocalizeText.Display(FreeTerm) + " " + item.mFreeNum.ToString(inv);
         }
@@ -204,6 +218,7 @@ public class ShopV2Window : BaseWindowWrapper<ShopV2Window>
     /// <summary>An advertisement item is offered only while an advertisement can be shown (its use counts at the start).</summary>
     private static bool IsOffered(ShopItemInfo item)
     {
+        if (item.mIsOwned) return false;
         if (item.mIsFree || item.mCostType != CostType.AD) return true;
         var data = DataMgr.IsEnabled ? DataMgr.Instance : null;
         return data != null && data.CanShowRewardAD(Tundra.Ads.CommonAdType.CommonAD_ShopBuyItem) && item.mCanUnlocked;
@@ -218,6 +233,11 @@ public class ShopV2Window : BaseWindowWrapper<ShopV2Window>
     public void OnItemClick(ShopItemArtView view)
     {
         if (!m_Items.TryGetValue(view, out var item)) return;
+        if (item.mIsOwned)
+        {
+            item.Buy(); // refused, with its tip
+            return;
+        }
         if (!item.mCanUnlocked)
         {
             Tips.Show(NotEnoughDiamonds);

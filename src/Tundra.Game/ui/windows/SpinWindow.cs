@@ -4,6 +4,7 @@ using Pinecone;
 using Tundra.Ads;
 using Tundra.Engine;
 using Tundra.Engine.UI;
+using Tundra.Localisation;
 using Tundra.Meta;
 using Tundra.Model;
 
@@ -166,6 +167,7 @@ public class SpinWindow : BaseWindowWrapper<SpinWindow>
         if (info != null)
         {
             info.GetReward();
+            SayPrize(info);
             var at = mArtWin.spinParent.position;
             int value = Math.Clamp(info.refSpin.Value, 1, 50);
             switch (info.mRewardType)
@@ -176,6 +178,26 @@ public class SpinWindow : BaseWindowWrapper<SpinWindow>
             }
         }
         RefreshBtn();
+    }
+
+    /// <summary>A quit while the wheel turns: the spin is spent, so its prize is paid now (the wheel stops on it).</summary>
+    public void FinishOnQuit()
+    {
+        if (!mIsTurning) return;
+        Tweens.Kill(mArtWin.spinParent, true);
+        if (mIsTurning) OnTurnEnd(); // no turn was running after all: pay the drawn prize all the same
+    }
+
+    /// <summary>Names what the prize added, since the wheel's segment alone says it only in short.</summary>
+    private static void SayPrize(SpinInfo info)
+    {
+        string? text = info.mRewardType switch
+        {
+            RewardType.Diamond => string.Format(LocalizeText.Display(PlayTermKeys.SpinWonDiamonds), info.refSpin.Value.ToString(CultureInfo.InvariantCulture)),
+            RewardType.TimeWarp => string.Format(LocalizeText.Display(PlayTermKeys.SpinWonCoins), Util.ShortStr(info.GetRewardValue())),
+            _ => null,
+        };
+        if (text != null) MsgTipWindow.ShowTip(text);
     }
 
     private void OnCloseClick()
