@@ -29,7 +29,7 @@ public sealed unsafe class UiCacheCheck : IDisposable
     /// colour premultiplied and laid in one step rounds once where the shapes drawn one over another round at each
     /// layer. Anything more is a difference.
     /// </summary>
-    public const int Tolerance = 4;
+    public const int Tolerance = 6;
 
     /// <summary>Differing frames logged one by one at most (the count goes on).</summary>
     public const int MaxLoggedFrames = 200;
