@@ -54,10 +54,12 @@ public sealed class FrameScript
     {
         error = "";
         var steps = new List<ScriptStep>();
-        var parts = text.Split(new[] { ';', '\n' }, StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries);
+        // A line starting with '#' is a comment to its end (it may hold ';').
+        var parts = text.Split('\n').Select(l => l.Trim()).Where(l => !l.StartsWith('#'))
+            .SelectMany(l => l.Split(';', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries))
+            .Where(p => !p.StartsWith('#'));
         foreach (var part in parts)
         {
-            if (part.StartsWith('#')) continue;
             var words = part.Split(' ', 3, StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries);
             if (words.Length < 2 || !long.TryParse(words[0], NumberStyles.None, CultureInfo.InvariantCulture, out long frame) || frame < 1)
             {

@@ -59,6 +59,7 @@ public sealed class WindowHost : IDisposable
     /// <summary>The developer's frame script (--script), or null.</summary>
     private FrameScript? m_Script;
     private bool m_ScriptQuit;
+    private string m_DataDir = ".";
 
     private WindowHost(Renderer renderer, RaylibAudioBackend? audio, IAudioBackend previousAudio)
     {
@@ -118,7 +119,7 @@ public sealed class WindowHost : IDisposable
         var host = new WindowHost(renderer, audio, previous)
         {
             m_PendingWindow = options.OpenWindow, m_Scale = scale, m_ScaleGiven = options.ContentScale != null,
-            m_PendingDebug = options.DebugRun, m_GpuTimer = new GpuTimer(), m_Script = options.Script,
+            m_PendingDebug = options.DebugRun, m_GpuTimer = new GpuTimer(), m_Script = options.Script, m_DataDir = options.DataDir,
         };
         Log.Info("Frame timing: graphics time from {0}", host.m_GpuTimer.Source);
         try
@@ -321,7 +322,8 @@ public sealed class WindowHost : IDisposable
                     else Log.Warning("Script: no language can be set before the game has started");
                     break;
                 case ScriptAction.Shot:
-                    screenshotPath = step.Arg;
+                    // A bare file name lands in the data folder, beside the log.
+                    screenshotPath = System.IO.Path.IsPathRooted(step.Arg) ? step.Arg : System.IO.Path.Combine(m_DataDir, step.Arg);
                     break;
                 case ScriptAction.Quit:
                     m_ScriptQuit = true;
