@@ -327,8 +327,11 @@ public class MainWindow : BaseWindowWrapper<MainWindow>
         var f = CurFactory;
         if (f != null)
         {
+            bool full = f.mCanADSummonUp.mCheckStatus == CheckStatus.Fail_MAX;
             if (isAD) f.OnSuccessUpSummon(0, true);
             else f.UpSummon();
+            // The check's own tip says only that it failed; a full train says why, and what makes room.
+            if (full && f.mIsUnlock) Tips.Show(Tundra.Meta.FlyMgr.TrainFullMsg);
         }
         FixedLogicUpdate();
     }
