@@ -19,6 +19,7 @@ public static class ContentRegistry
         ModuleWindows.Register();
         ExtraModuleWindows.Register();
         ComfortTerms.Register();
+        SoundTerms.Register();
         ConsentWindows.Register();
         // The SDK bundle's settings as shipped: switches and pacing only, its keys and ids come from configuration.
         Resources.Register(MX.SDKBundle.SettingsPath, new MX.SDKBundleSettings());
@@ -28,6 +29,7 @@ public static class ContentRegistry
         Scenes.BuildingSite.Register();
         Scenes.SceneContent.Register();
         Scenes.Agents.Register();
+        Audio.SoundBank.Register();
         // Windows are found by their resource path; the interface's pooled effects (the flying icons) are
         // registered with the pool by the launcher from this list.
         Resources.Register(ResUsed.ResourcePath, new ResUsed(Array.Empty<Template>(), WindowTemplates.EffectTemplates()));

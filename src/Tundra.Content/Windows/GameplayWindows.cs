@@ -186,6 +186,7 @@ public static class GameplayWindows
         art.mTxtLanguage = Txt(art.mBtnLanguage.gameObject, "mTxtLanguage", "", 34, Color.white, Center, new Vector2(30f, 0f), new Vector2(190f, 60f));
         AdWindows.RemoveAdsEntry(panel, art, -245f + ConsentWindows.SettingsRowsShift);
         ConsentWindows.AddSettingsEntry(panel, art);
+        SoundSettingsRows.Add(root, panel, art);
         root.AddComponent<SettingsWindow>();
         return root;
     }

@@ -118,6 +118,11 @@ public static class TundraCli
             HelpName = "S",
             Hidden = true,
         };
+        public readonly Option<string?> AudioOut = new("--audio-out")
+        {
+            Description = "Also write everything the game plays to this WAV file (works without a sound card).",
+            HelpName = "FILE",
+        };
         public readonly Option<bool> HeadlessOnly = new("--headless-only") { Description = "Skip the figures that need a window." };
 
         public Symbols()
@@ -139,6 +144,7 @@ public static class TundraCli
             Root.Options.Add(UiScale);
             Root.Options.Add(ReducedMotion);
             Root.Options.Add(ContentScale);
+            Root.Options.Add(AudioOut);
             Bench.Options.Add(HeadlessOnly);
             Root.Subcommands.Add(Bench);
             Root.Subcommands.Add(Sim.Command);
@@ -151,7 +157,7 @@ public static class TundraCli
     }
 
     public static string UsageLine => "Usage: tundra [--data-dir DIR] [--size WxH] [--fullscreen] [--font PATH] [--frames N [--screenshot FILE]]\n"
-        + "              [--ui-scale S] [--reduced-motion [on|off]] [--modules LIST] [--developer] [--no-ads] [--ad-secs S]\n"
+        + "              [--ui-scale S] [--reduced-motion [on|off]] [--modules LIST] [--developer] [--no-ads] [--ad-secs S] [--audio-out FILE]\n"
         + "       tundra bench [--headless-only] [--data-dir DIR] [--size WxH] [--font PATH]\n"
         + "       tundra sim [--minutes M] [--player greedy] [--fps N] [--seed N] [--until-world N] [--save DIR] [--modules LIST] [--ads skip|watch|noads]\n"
         + "                  [--report DIR [--label NAME]]\n"
@@ -252,6 +258,9 @@ public static class TundraCli
             else errors.Add($"--content-scale: '{contentScaleText}' is not a screen scale from 1 to 4");
         }
 
+        var audioOut = result.GetValue(s.AudioOut);
+        if (audioOut != null && audioOut.Trim().Length == 0) errors.Add("--audio-out: the file name is empty");
+
         if (errors.Count > 0) return new CliParse { Verb = CliVerb.Usage, Errors = errors, Result = result };
 
         var options = new HostOptions
@@ -275,6 +284,7 @@ public static class TundraCli
             UiScale = uiScale,
             ReducedMotion = reducedMotion,
             ContentScale = contentScale,
+            AudioOut = audioOut,
         };
         return new CliParse
         {

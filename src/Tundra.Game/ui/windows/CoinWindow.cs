@@ -166,6 +166,7 @@ public class FxCoinProxy : Behaviour, IPointerEnterHandler
         tweener = gameObject.DoMove(targetPos, t).OnComplete(() =>
         {
             tweener = null;
+            Sounds.Play(Sounds.CoinArrive);
             ClearData();
         });
     }
