@@ -33,6 +33,14 @@ public sealed class SilentAudioBackend : IAudioBackend
     /// <summary>How many plays <see cref="Played"/> keeps (a long headless run must not grow without end).</summary>
     public const int MaxKept = 4096;
 
+    /// <param name="keep">Plays to remember by name; 0 only counts them (the default backend: nothing grows).</param>
+    public SilentAudioBackend(int keep = MaxKept)
+    {
+        m_Keep = keep;
+    }
+
+    private readonly int m_Keep;
+
     public int PlayCount { get; private set; }
     public List<string> Played { get; } = new();
     public Dictionary<string, int> PlayedCounts { get; } = new(StringComparer.Ordinal);
@@ -42,7 +50,8 @@ public sealed class SilentAudioBackend : IAudioBackend
     public void Play(AudioSource source, AudioClip clip, bool oneShot)
     {
         PlayCount++;
-        if (Played.Count < MaxKept) Played.Add(clip.name);
+        if (m_Keep == 0) return;
+        if (Played.Count < m_Keep) Played.Add(clip.name);
         PlayedCounts[clip.name] = PlayedCounts.GetValueOrDefault(clip.name) + 1;
     }
 
@@ -52,7 +61,7 @@ public sealed class SilentAudioBackend : IAudioBackend
 
 public static class Audio
 {
-    public static IAudioBackend Backend { get; set; } = new SilentAudioBackend();
+    public static IAudioBackend Backend { get; set; } = new SilentAudioBackend(keep: 0);
 }
 
 /// <summary>A player of clips on a scene object.</summary>

@@ -36,7 +36,7 @@ public static class SoundBank
     };
 
     /// <summary>Music loudness against the effects: calm, under them.</summary>
-    public const float MusicGain = 0.42f;
+    public const float MusicGain = 0.3f;
 
     public static void Register()
     {
@@ -45,6 +45,7 @@ public static class SoundBank
         RegisterMusic(Sounds.MusicTundra, MusicSynth.Tundra);
         RegisterMusic(Sounds.MusicDesert, MusicSynth.Desert);
         RegisterMusic(Sounds.MusicForest, MusicSynth.Forest);
+        SoundSamples.Register();
     }
 
     private static void RegisterMusic(string path, MusicTheme theme) =>

@@ -33,6 +33,9 @@ public partial class BaseDataMgr<T>
     private void InitSoundLevels()
     {
         m_SoundPaths.Clear();
+        // Made now, so that no play allocates a path later.
+        foreach (var name in Sounds.Effects) SoundPath(name);
+        foreach (var name in Sounds.Music) SoundPath(name);
         mKeySoundVolume = new IntCfgKey(SoundVolumeKey, 100);
         mKeyMusicVolume = new IntCfgKey(MusicVolumeKey, 75);
         mKeyMusicFocusFade = new BoolCfgKey(MusicFocusFadeKey, false);

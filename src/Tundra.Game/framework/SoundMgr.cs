@@ -8,7 +8,8 @@ namespace Pinecone;
 /// </summary>
 public class SoundMgr : ZPSceneSingleton<SoundMgr>
 {
-    public readonly Dictionary<string, float> playRecord = new(StringComparer.Ordinal);
+    // Room for every clip of the game from the start: a first play never grows it.
+    public readonly Dictionary<string, float> playRecord = new(64, StringComparer.Ordinal);
     public float playCD = 0.1f;
     public AudioSource? bgSource;
     public AudioSource? soundSource;
