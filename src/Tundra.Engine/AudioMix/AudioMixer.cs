@@ -250,7 +250,8 @@ public sealed class AudioMixer : IAudioBackend
         if (output.Length == 0) return;
         DropGoneSources();
         int n = output.Length;
-        float ramp = n / (VolumeRampSecs * SampleRate);
+        float perSample = 1f / (VolumeRampSecs * SampleRate);
+        float ramp = n * perSample;
         foreach (var s in m_Sources.Values)
         {
             float from = s.Current;
@@ -262,16 +263,16 @@ public sealed class AudioMixer : IAudioBackend
         for (int vi = 0; vi < m_Voices.Count; vi++)
         {
             var v = m_Voices[vi];
-            float g0 = v.Gain, g1 = v.Gain;
+            // A loop follows its source's volume, at most a full swing per VolumeRampSecs, sample by sample.
+            float g = v.Gain, gEnd = v.Gain, gStep = 0f;
             if (v.Source != null && m_Sources.TryGetValue(v.Source, out var st))
             {
-                g0 = v.Gain * st.Previous;
-                g1 = v.Gain * st.Current;
+                g = v.Gain * st.Previous;
+                gEnd = v.Gain * st.Current;
+                gStep = MathF.Sign(gEnd - g) * v.Gain * perSample;
             }
             var data = v.Data;
             int len = data.Length;
-            float gStep = (g1 - g0) / n;
-            float g = g0;
             for (int i = 0; i < n; i++)
             {
                 if (v.Pos >= len)
@@ -297,7 +298,7 @@ public sealed class AudioMixer : IAudioBackend
                     if (left < edge) env *= left / edge;
                 }
                 output[i] += x * env * g;
-                g += gStep;
+                if (g != gEnd) g = gStep > 0f ? MathF.Min(gEnd, g + gStep) : MathF.Max(gEnd, g + gStep);
                 v.Pos += v.Step;
             }
         }
