@@ -9,12 +9,11 @@ namespace Tundra.Content.Audio;
 
 /// <summary>
 /// Samples for --open-window that show and sound the game's feedback: every effect in turn (for a recording with
-/// --audio-out), the income button held down, the coin counter rolling, and the announcement ribbon.
+/// --audio-out), the coin counter rolling, and the announcement ribbon.
 /// </summary>
 public static class SoundSamples
 {
     public const string Tour = "Sound:Tour";
-    public const string Pressed = "MainWindow:Pressed";
     public const string Rolling = "CoinWindow:Rolling";
     public const string Banner = "FlashTxtWindow:Banner";
 
@@ -26,17 +25,10 @@ public static class SoundSamples
             new SceneObject("SoundTour").AddComponent<SoundTour>();
             return true;
         };
-        samples[Pressed] = () =>
-        {
-            var btn = MainWindow.Instance?.mFreeIncome?.mBtnMain;
-            if (btn == null) return false;
-            btn.OnPointerDown(new PointerEventData());
-            return true;
-        };
         samples[Rolling] = () =>
         {
             if (!CoinMgr.HasInstance) return false;
-            CoinMgr.Instance.AddCoin(98765);
+            new SceneObject("RollSample").AddComponent<DelayedCoins>();
             return true;
         };
         samples[Banner] = () =>
@@ -67,5 +59,21 @@ public sealed class SoundTour : Behaviour
         string name = Sounds.Effects[m_Next++];
         Log.Info("Sound tour: " + name);
         Sounds.Play(name, name == Sounds.Unload ? Tundra.Captain.UnloadPitch(12) : 1f);
+    }
+}
+
+/// <summary>Adds coins <see cref="Frames"/> frames after it is made (once the coin bar shows its first amount), then goes.</summary>
+public sealed class DelayedCoins : Behaviour
+{
+    public const int Frames = 120;
+    public const double Coins = 98765;
+    private int m_Frames;
+
+    protected override void Update()
+    {
+        if (++m_Frames < Frames) return;
+        CoinMgr.Instance.AddCoin(Coins);
+        Log.Info("Coin sample: +98765 coins at frame " + Time.frameCount);
+        SceneObject.Destroy(gameObject);
     }
 }

@@ -115,8 +115,8 @@ internal static class FlashTxtTemplate
         // A ribbon: a coloured band with a gold edge and folded tails at both ends.
         var group = Node(root, "TxtParent", Center, new Vector2(0f, 320f), new Vector2(600f, 96f)).gameObject;
         group.AddComponent<CanvasGroup>();
-        Img(group, "TailLeft", Art.Rounded, BannerArt.Tail, Left, new Vector2(-18f, -14f), new Vector2(96f, 76f));
-        Img(group, "TailRight", Art.Rounded, BannerArt.Tail, Right, new Vector2(18f, -14f), new Vector2(96f, 76f));
+        Img(group, "TailLeft", Art.Rounded, BannerArt.Tail, Left, new Vector2(-6f, -14f), new Vector2(84f, 72f));
+        Img(group, "TailRight", Art.Rounded, BannerArt.Tail, Right, new Vector2(6f, -14f), new Vector2(84f, 72f));
         Img(group, "Edge", Art.Rounded, Art.Gold, Center, Vector2.Zero, new Vector2(600f, 96f));
         Img(group, "Band", Art.Rounded, BannerArt.Band, Center, Vector2.Zero, new Vector2(588f, 84f));
         Img(group, "Shine", Art.Rounded, BannerArt.Shine, Center, new Vector2(0f, 20f), new Vector2(560f, 28f));

@@ -75,13 +75,11 @@ public class ZPButton : Button
         my_longPressTrigger = false;
         if (wasPressed || m_Scaling || gameObject.localScale.X != 1f)
         {
-            StartScale(gameObject.localScale.X, 1f, _upDuration + SpringExtraSecs);
+            StartScale(gameObject.localScale.X, 1f, _upDuration);
             m_Spring = true; // it springs back, a little past its size and home
         }
     }
 
-    /// <summary>The spring back takes this much longer than the plain release, to settle.</summary>
-    public const float SpringExtraSecs = 0.15f;
     private bool m_Spring;
 
     /// <summary>
@@ -129,7 +127,7 @@ public class ZPButton : Button
         if (_downScale != 1f)
         {
             SetScale(_downScale);
-            StartScale(_downScale, 1f, _upDuration + SpringExtraSecs);
+            StartScale(_downScale, 1f, _upDuration);
             m_Spring = true;
         }
     }
