@@ -97,9 +97,19 @@ public sealed unsafe class MixerOutput : IDisposable
     /// <summary>Renders the effects already registered, so the first play does not wait (music is made when first played).</summary>
     public void PrepareRegisteredClips()
     {
+        long start = Stopwatch.GetTimestamp();
+        int n = 0;
         foreach (var path in Resources.Paths.ToArray())
         {
-            if (Resources.Load<AudioClip>(path) is { } clip && !MusicSynth.Themes.ContainsKey(clip.name)) Mixer.Samples(clip);
+            if (Resources.Load<AudioClip>(path) is not { } clip || MusicSynth.Themes.ContainsKey(clip.name)) continue;
+            Mixer.Samples(clip);
+            n++;
+        }
+        Log.Info(string.Create(CultureInfo.InvariantCulture, $"Audio: {n} effects made in {Stopwatch.GetElapsedTime(start).TotalMilliseconds:0} ms"));
+        // The worlds' music is longer to make: on a worker, while the game starts.
+        foreach (var path in Resources.Paths.ToArray())
+        {
+            if (Resources.Load<AudioClip>(path) is { } clip && MusicSynth.Themes.ContainsKey(clip.name)) Mixer.MakeInBackground(clip);
         }
     }
 

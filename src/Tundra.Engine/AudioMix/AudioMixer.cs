@@ -54,6 +54,8 @@ public sealed class AudioMixer : IAudioBackend
         /// <summary>The volume at the start of the block being mixed (the block ramps from it to Current).</summary>
         public float Previous = 1f;
         public Voice? LoopVoice;
+        /// <summary>A loop asked for while its clip was still being made.</summary>
+        public AudioClip? Pending;
     }
 
     private readonly IClipRenderer m_Renderer;
@@ -108,14 +110,60 @@ public sealed class AudioMixer : IAudioBackend
 
     public float SourceVolume(AudioSource source) => m_Sources.TryGetValue(source, out var s) ? s.Target : source.volume;
 
+    private readonly Dictionary<string, Task<(float[] samples, double ms)>> m_Making = new(StringComparer.Ordinal);
+
+    /// <summary>
+    /// Starts making a clip on a worker thread (the worlds' music takes a few hundred milliseconds, too long for a
+    /// frame). A loop asked for before it is ready starts as soon as it is.
+    /// </summary>
+    public void MakeInBackground(AudioClip clip)
+    {
+        if (m_Samples.ContainsKey(clip.name) || m_Making.ContainsKey(clip.name)) return;
+        var renderer = m_Renderer;
+        int rate = SampleRate;
+        m_Making[clip.name] = Task.Run(() =>
+        {
+            long start = System.Diagnostics.Stopwatch.GetTimestamp();
+            var raw = renderer.Render(clip, rate) ?? Array.Empty<float>();
+            var even = Even(raw, clip.gain);
+            return (even, System.Diagnostics.Stopwatch.GetElapsedTime(start).TotalMilliseconds);
+        });
+    }
+
+    /// <summary>True when the clip's samples are at hand (made, or made in the background and finished).</summary>
+    public bool IsReady(AudioClip clip)
+    {
+        if (m_Samples.ContainsKey(clip.name)) return true;
+        if (!m_Making.TryGetValue(clip.name, out var task)) return true; // made on first use
+        if (!task.IsCompleted) return false;
+        m_Making.Remove(clip.name);
+        if (task.IsCompletedSuccessfully)
+        {
+            var (samples, ms) = task.Result;
+            m_Samples[clip.name] = samples;
+            Log.Info(string.Format(CultureInfo.InvariantCulture, "Audio: made {0} ({1:0.0} s of sound) in {2:0} ms in the background", clip.name, samples.Length / (double)SampleRate, ms));
+        }
+        else Log.Warning("Audio: clip " + clip.name + " could not be made: " + task.Exception?.GetBaseException().Message);
+        return true;
+    }
+
     /// <summary>The samples of a clip as the mixer plays them (evened out and scaled by its gain).</summary>
     public float[] Samples(AudioClip clip)
     {
         if (m_Samples.TryGetValue(clip.name, out var s)) return s;
+        if (m_Making.TryGetValue(clip.name, out var making))
+        {
+            making.Wait(); // asked for now: wait for the worker rather than make it twice
+            IsReady(clip);
+            return m_Samples.GetValueOrDefault(clip.name) ?? Samples(clip);
+        }
         float[]? raw = null;
+        long start = System.Diagnostics.Stopwatch.GetTimestamp();
         try { raw = m_Renderer.Render(clip, SampleRate); }
         catch (Exception e) { Log.Warning("Audio: clip " + clip.name + " could not be made: " + e.Message); }
         s = Even(raw ?? Array.Empty<float>(), clip.gain);
+        double ms = System.Diagnostics.Stopwatch.GetElapsedTime(start).TotalMilliseconds;
+        if (ms >= 20) Log.Info(string.Format(CultureInfo.InvariantCulture, "Audio: made {0} ({1:0.0} s of sound) in {2:0} ms", clip.name, s.Length / (double)SampleRate, ms));
         m_Samples[clip.name] = s;
         return s;
     }
@@ -156,8 +204,15 @@ public sealed class AudioMixer : IAudioBackend
 
     public void Play(AudioSource source, AudioClip clip, bool oneShot)
     {
-        var data = Samples(clip);
         var state = State(source);
+        if (!oneShot && !IsReady(clip))
+        {
+            // Still being made: it starts when ready (a later clip for the source replaces the wish).
+            state.Pending = clip;
+            return;
+        }
+        if (!oneShot) state.Pending = null;
+        var data = Samples(clip);
         if (data.Length == 0) return;
         if (!oneShot)
         {
@@ -236,7 +291,9 @@ public sealed class AudioMixer : IAudioBackend
 
     public void Stop(AudioSource source)
     {
-        if (!m_Sources.TryGetValue(source, out var s) || s.LoopVoice == null) return;
+        if (!m_Sources.TryGetValue(source, out var s)) return;
+        s.Pending = null;
+        if (s.LoopVoice == null) return;
         Release(s.LoopVoice, StopFadeSecs);
         s.LoopVoice = null;
     }
@@ -249,6 +306,7 @@ public sealed class AudioMixer : IAudioBackend
         output.Clear();
         if (output.Length == 0) return;
         DropGoneSources();
+        StartPendingLoops();
         int n = output.Length;
         float perSample = 1f / (VolumeRampSecs * SampleRate);
         float ramp = n * perSample;
@@ -328,6 +386,19 @@ public sealed class AudioMixer : IAudioBackend
         Peak = peak;
         FramesMixed += n;
         Tap?.Invoke(output);
+    }
+
+    private readonly List<(AudioSource, AudioClip)> m_Starting = new();
+
+    private void StartPendingLoops()
+    {
+        if (m_Making.Count == 0) return;
+        foreach (var (source, state) in m_Sources)
+        {
+            if (state.Pending is { } clip && IsReady(clip)) m_Starting.Add((source, clip));
+        }
+        foreach (var (source, clip) in m_Starting) Play(source, clip, false);
+        m_Starting.Clear();
     }
 
     private void DropGoneSources()

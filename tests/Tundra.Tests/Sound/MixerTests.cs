@@ -136,6 +136,36 @@ public class MixerTests : IDisposable
         Assert.True(Peak(tail.AsSpan((int)(AudioMixer.StopFadeSecs * Rate) + 10)) == 0f);
     }
 
+    /// <summary>A renderer that makes nothing until it is let go (as a slow piece of music).</summary>
+    private sealed class GatedRenderer : IClipRenderer
+    {
+        public readonly ManualResetEventSlim Gate = new(false);
+        public float[]? Render(AudioClip clip, int sampleRate)
+        {
+            Gate.Wait(TimeSpan.FromSeconds(10));
+            return new ToneRenderer().Render(clip, sampleRate);
+        }
+    }
+
+    [Fact]
+    public void Music_made_in_the_background_starts_once_ready_and_the_frames_do_not_wait_for_it()
+    {
+        var renderer = new GatedRenderer();
+        var mixer = new AudioMixer(renderer, Rate);
+        var music = Source(loop: true);
+        var clip = new AudioClip("slow-0.5", 2f);
+        mixer.MakeInBackground(clip);
+        mixer.Play(music, clip, false);
+        var block = new float[Rate / 60];
+        mixer.Mix(block); // does not wait for the worker
+        Assert.Null(mixer.LoopClip(music));
+        Assert.Equal(0f, Peak(block));
+        renderer.Gate.Set();
+        Assert.True(SpinWait.SpinUntil(() => { mixer.Mix(block); return mixer.LoopClip(music) != null; }, 5000));
+        Assert.Equal("slow-0.5", mixer.LoopClip(music));
+        Assert.Equal(1, mixer.Played["slow-0.5"]);
+    }
+
     [Fact]
     public void A_source_volume_change_ramps_and_zero_silences_its_loop()
     {
