@@ -28,12 +28,13 @@ public static class SoundSamples
         samples[Rolling] = () =>
         {
             if (!CoinMgr.HasInstance) return false;
-            new SceneObject("RollSample").AddComponent<DelayedCoins>();
+            new SceneObject("RollSample").AddComponent<Delayed>().Action = () => CoinMgr.Instance.AddCoin(98765);
             return true;
         };
         samples[Banner] = () =>
         {
-            Tundra.Factory.Announce(Tundra.Localisation.LocalizeText.Display(Tundra.SiteTermKeys.BuildingDone));
+            new SceneObject("BannerSample").AddComponent<Delayed>().Action = () =>
+                Tundra.Factory.Announce(Tundra.Localisation.LocalizeText.Display(Tundra.SiteTermKeys.BuildingDone));
             return true;
         };
     }
@@ -62,18 +63,21 @@ public sealed class SoundTour : Behaviour
     }
 }
 
-/// <summary>Adds coins <see cref="Frames"/> frames after it is made (once the coin bar shows its first amount), then goes.</summary>
-public sealed class DelayedCoins : Behaviour
+/// <summary>
+/// Runs its action <see cref="Frames"/> frames after it is made (once the screen has settled, so that a screenshot
+/// can be timed to catch what the action starts), then goes.
+/// </summary>
+public sealed class Delayed : Behaviour
 {
     public const int Frames = 120;
-    public const double Coins = 98765;
+    public Action? Action;
     private int m_Frames;
 
     protected override void Update()
     {
         if (++m_Frames < Frames) return;
-        CoinMgr.Instance.AddCoin(Coins);
-        Log.Info("Coin sample: +98765 coins at frame " + Time.frameCount);
+        Log.Info("Sample at frame " + Time.frameCount);
+        Action?.Invoke();
         SceneObject.Destroy(gameObject);
     }
 }
