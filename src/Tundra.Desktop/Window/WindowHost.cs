@@ -132,7 +132,7 @@ public sealed class WindowHost : IDisposable
             throw;
         }
         Log.Info("Window {0}x{1}, audio {2}, font {3}", Raylib.GetScreenWidth(), Raylib.GetScreenHeight(),
-            audio != null ? "on" : "off", font.Source);
+            audio == null ? "off" : audio.HasDevice ? "on" : "to the file only", font.Source);
         return host;
     }
 
