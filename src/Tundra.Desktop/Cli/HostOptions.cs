@@ -51,6 +51,8 @@ public sealed record HostOptions
     /// <summary>The screen's content scale to assume instead of the one the screen reports (hidden --content-scale, for
     /// trying a high-DPI screen on one that is not).</summary>
     public float? ContentScale { get; init; }
+    /// <summary>Also write everything the mixer plays to this WAV file (--audio-out); works without an audio device.</summary>
+    public string? AudioOut { get; init; }
 }
 
 /// <summary>A window size written as WIDTHxHEIGHT, e.g. "540x960".</summary>

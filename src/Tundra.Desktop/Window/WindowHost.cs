@@ -32,7 +32,7 @@ public sealed class WindowHost : IDisposable
     public static int MinHeight => WindowFit.MinHeight;
 
     private readonly Renderer m_Renderer;
-    private readonly RaylibAudioBackend? m_Audio;
+    private readonly MixerOutput? m_Audio;
     private readonly IAudioBackend m_PreviousAudio;
     private GameSession? m_Session;
     private bool m_Focused = true;
@@ -57,7 +57,7 @@ public sealed class WindowHost : IDisposable
     /// <summary>Debug menu controls to run once the game has started (--debug-run).</summary>
     private IReadOnlyList<string> m_PendingDebug = Array.Empty<string>();
 
-    private WindowHost(Renderer renderer, RaylibAudioBackend? audio, IAudioBackend previousAudio)
+    private WindowHost(Renderer renderer, MixerOutput? audio, IAudioBackend previousAudio)
     {
         m_Renderer = renderer;
         m_Audio = audio;
@@ -108,8 +108,8 @@ public sealed class WindowHost : IDisposable
         if (sessionOptions.Developer) renderer.Passes.Add(new DebugMenuPass());
 
         var previous = Audio.Backend;
-        var audio = RaylibAudioBackend.TryOpen();
-        if (audio != null) Audio.Backend = audio;
+        var audio = MixerOutput.Open(options.AudioOut);
+        if (audio != null) Audio.Backend = audio.Mixer;
 
         var host = new WindowHost(renderer, audio, previous)
         {
@@ -133,7 +133,7 @@ public sealed class WindowHost : IDisposable
             throw;
         }
         Log.Info("Window {0}x{1}, audio {2}, font {3}", Raylib.GetScreenWidth(), Raylib.GetScreenHeight(),
-            audio != null ? "on" : "off", font.Source);
+            audio == null ? "off" : audio.HasDevice ? "on" : "to the file only", font.Source);
         return host;
     }
 
@@ -275,7 +275,7 @@ public sealed class WindowHost : IDisposable
             foreach (var name in m_PendingDebug) debug.RunNamed(name);
             m_PendingDebug = Array.Empty<string>();
         }
-        m_Audio?.Tick();
+        m_Audio?.Pump(Raylib.GetFrameTime());
         TrackGeometry();
 
         CaptureResult? capture = null;
