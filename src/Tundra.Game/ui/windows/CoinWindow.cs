@@ -119,8 +119,16 @@ public class CoinWindow : BaseWindowWrapper<CoinWindow>
         m_RollTime = 0f;
     }
 
+    /// <summary>The number notation the counter was written in: a change of notation writes it again.</summary>
+    private int m_ShownNotation = -1;
+
     public override void LogicUpdate()
     {
+        if (!IsRolling && m_ShownNotation != Util.NotationVersion && !double.IsNaN(mShownCoins))
+        {
+            ShowCoins(mShownCoins);
+            Refresh();
+        }
         if (!IsRolling) return;
         m_RollTime += Time.unscaledDeltaTime;
         float x = Math.Min(1f, m_RollTime / RollSecs);
@@ -132,6 +140,7 @@ public class CoinWindow : BaseWindowWrapper<CoinWindow>
     private void ShowCoins(double value)
     {
         mShownCoins = value;
+        m_ShownNotation = Util.NotationVersion;
         bool dec = DataMgr.IsEnabled && DataMgr.Instance!.mShowDecimal;
         mArt.mTxtCoin.SetShort(value, dec, true);
     }
