@@ -50,8 +50,38 @@ public class SettingsWindow : BaseWindowWrapper<SettingsWindow>
     public override void InitCtrl()
     {
         mArtWin = GetArt<SettingsArtWin>();
-        // Vibration is offered only where something can vibrate; a desktop has no motor.
-        mArtWin.mBtnVibration?.gameObject.SetActive(Tundra.Platform.Haptics.Backend != null);
+        // Vibration is offered only where something can vibrate; a desktop has no motor. Its row folds away.
+        var vibration = mArtWin.mBtnVibration?.gameObject;
+        if (vibration != null && Tundra.Platform.Haptics.Backend == null && vibration.activeSelf)
+        {
+            vibration.SetActive(false);
+            FoldRow(vibration);
+        }
+    }
+
+    /// <summary>
+    /// Closes the gap a hidden row leaves in the panel: the panel loses the row's height, and the rows placed from
+    /// its centre move half of it towards the gap (those above down, those below up), so they keep their spacing.
+    /// </summary>
+    private static void FoldRow(SceneObject row)
+    {
+        var panel = row.parent;
+        var box = row.GetComponent<RectTransform>();
+        var panelBox = panel?.GetComponent<RectTransform>();
+        if (panel == null || box == null || panelBox == null) return;
+        float gapY = box.anchoredPosition.Y;
+        float h = box.sizeDelta.Y;
+        var centre = new System.Numerics.Vector2(0.5f, 0.5f);
+        for (int i = 0; i < panel.childCount; i++)
+        {
+            var child = panel.GetChild(i);
+            var r = child.GetComponent<RectTransform>();
+            if (child == row || r == null || r.anchorMin != centre || r.anchorMax != centre) continue;
+            float y = r.anchoredPosition.Y;
+            if (Math.Abs(y - gapY) < 1f) continue;
+            r.anchoredPosition = new System.Numerics.Vector2(r.anchoredPosition.X, y > gapY ? y - h / 2f : y + h / 2f);
+        }
+        panelBox.sizeDelta = new System.Numerics.Vector2(panelBox.sizeDelta.X, panelBox.sizeDelta.Y - h);
     }
 
     public override void InitMsg()
