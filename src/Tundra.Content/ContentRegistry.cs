@@ -22,6 +22,7 @@ public static class ContentRegistry
         PauseWindows.Register();
         RewardTerms.Register();
         PlayTerms.Register();
+        SoundTerms.Register();
         ConsentWindows.Register();
         StatsWindows.Register();
         // The SDK bundle's settings as shipped: switches and pacing only, its keys and ids come from configuration.
@@ -32,6 +33,7 @@ public static class ContentRegistry
         Scenes.BuildingSite.Register();
         Scenes.SceneContent.Register();
         Scenes.Agents.Register();
+        Audio.SoundBank.Register();
         // Windows are found by their resource path; the interface's pooled effects (the flying icons) are
         // registered with the pool by the launcher from this list.
         Resources.Register(ResUsed.ResourcePath, new ResUsed(Array.Empty<Template>(), WindowTemplates.EffectTemplates()));

@@ -198,6 +198,7 @@ public sealed class GameSession : IDisposable
         // The hand-scaling test is a developer's overlay: there, off until the debug menu turns it on.
         if (Options.Developer) Root.AddComponent<DynamicResolutionTest>().enabled = false;
         Root.AddComponent<SoundMgr>();
+        Root.AddComponent<GameSounds>();
         new SceneObject("Camera").AddComponent<CameraMgr>();
         // The real shadows of the factory, centred on the scene; the software renderer of the desktop is well
         // served by a 512-pixel shadow texture over the projector's 46 units (11 pixels a unit, softened when laid).

@@ -190,15 +190,17 @@ public static class ModuleWindows
     {
         var root = WindowRoot<ModuleBarWindow>(WindowType.Normal, blockCtrl: false);
         var art = root.AddComponent<ModuleBarArtWin>();
-        // A toggle between the settings button and the coin bar; the column drops down from under it on a
-        // backing of its own, over the offers' column while it is open, and folds away when a module is chosen.
-        var toggle = Btn(root, "btnToggle", UIArt.ButtonBlue, Color.white, TopLeft, new Vector2(176f, -64f), new Vector2(84f, 84f));
+        // A toggle at the foot of the left column of offers, above the load bar: the top row holds the statistics
+        // button, the coin bar and the diamonds, and the boost bars run just below it. The column rises beside the
+        // toggle on a backing of its own, over the offers' column while it is open, and folds away when a module is
+        // chosen.
+        var toggle = Btn(root, "btnToggle", UIArt.ButtonBlue, Color.white, TopLeft, new Vector2(68f, -866f), new Vector2(80f, 80f));
         for (int i = 0; i < 3; i++)
-            Img(toggle.gameObject, "Line" + i, UIArt.Rounded, Color.white, Center, new Vector2(0f, 16f - 16f * i), new Vector2(46f, 9f));
+            Img(toggle.gameObject, "Line" + i, UIArt.Rounded, Color.white, Center, new Vector2(0f, 14f - 14f * i), new Vector2(42f, 8f));
         art.btnToggle = toggle;
         art.goToggleMark = Img(toggle.gameObject, "goToggleMark", UIArt.Circle, new Color(0.92f, 0.2f, 0.2f), TopRight, new Vector2(-4f, -4f), new Vector2(24f, 24f)).gameObject;
         art.goToggleMark.SetActive(false);
-        var column = Node(root, "mColumn", TopLeft, new Vector2(126f, -112f), new Vector2(136f, 880f), new Vector2(0f, 1f));
+        var column = Node(root, "mColumn", TopLeft, new Vector2(114f, -906f), new Vector2(136f, 880f), new Vector2(0f, 0f));
         var backing = column.gameObject.AddComponent<Image>();
         backing.sprite = UIArt.Sprite(UIArt.Rounded);
         backing.color = new Color(0.05f, 0.08f, 0.16f, 0.72f);

@@ -164,7 +164,7 @@ public static class StatsWindows
         }
         prt.sizeDelta = new Vector2(size.X, size.Y + SettingsExtraHeight);
         NeedsRoom(root, prt.sizeDelta);
-        float y = 24f + 48f;
+        float y = 36f + 48f; // above the version line at the foot
         var notation = Btn(panel, "mBtnNotation", UIArt.ButtonBlue, Color.white, Bottom, new Vector2(-130f, y), new Vector2(300f, 96f));
         var label = Txt(notation.gameObject, "txt", "", 28, Color.white, Center, Vector2.Zero, new Vector2(280f, 80f));
         void ShowNotation() => label.text = string.Format(System.Globalization.CultureInfo.InvariantCulture,

@@ -100,17 +100,31 @@ internal static class MsgTipTemplate
     }
 }
 
+/// <summary>The colours of the announcement ribbon.</summary>
+internal static class BannerArt
+{
+    public static readonly Color Band = new(0.78f, 0.2f, 0.26f);
+    public static readonly Color Tail = new(0.52f, 0.1f, 0.16f);
+    public static readonly Color Shine = new(1f, 1f, 1f, 0.16f);
+}
+
 internal static class FlashTxtTemplate
 {
     public static SceneObject Build()
     {
         var root = WindowRoot<FlashTxtWindow>(WindowType.Tips, blockCtrl: false);
         var art = root.AddComponent<FlashTxtArtWin>();
-        // Between the two columns of time-limited offers (they end 120 units in from each side), so it never runs
-        // under them.
-        var group = Img(root, "TxtParent", Art.Rounded, new Color(0f, 0f, 0f, 0.45f), Center, new Vector2(0f, 320f), new Vector2(496f, 90f));
-        art.mTxtParent = group.gameObject;
-        art.mTxt = Txt(group.gameObject, "mTxt", "", 40, Art.Gold, Center, Vector2.Zero, new Vector2(480f, 80f));
+        // A ribbon: a coloured band with a gold edge and folded tails at both ends, as wide as the room between the two
+        // columns of time-limited offers (they end 120 units in from each side), so it never runs under them.
+        var group = Node(root, "TxtParent", Center, new Vector2(0f, 320f), new Vector2(484f, 96f)).gameObject;
+        group.AddComponent<CanvasGroup>();
+        Img(group, "TailLeft", Art.Rounded, BannerArt.Tail, Left, new Vector2(-6f, -14f), new Vector2(84f, 72f));
+        Img(group, "TailRight", Art.Rounded, BannerArt.Tail, Right, new Vector2(6f, -14f), new Vector2(84f, 72f));
+        Img(group, "Edge", Art.Rounded, Art.Gold, Center, Vector2.Zero, new Vector2(484f, 96f));
+        Img(group, "Band", Art.Rounded, BannerArt.Band, Center, Vector2.Zero, new Vector2(472f, 84f));
+        Img(group, "Shine", Art.Rounded, BannerArt.Shine, Center, new Vector2(0f, 20f), new Vector2(448f, 28f));
+        art.mTxtParent = group;
+        art.mTxt = Txt(group, "mTxt", "", 40, Art.Gold, Center, Vector2.Zero, new Vector2(448f, 80f));
         root.AddComponent<FlashTxtWindow>();
         return root;
     }

@@ -252,6 +252,7 @@ public static class BenchRunner
         new SaveFlushLockedFigure(),
         new LogicMsPerFrameFullLoadFigure(),
         new LogicBytesPerFrameFullLoadFigure(),
+        new AudioMsPerFrameFigure(),
     };
 
     public static int Run(HostOptions options, bool headlessOnly, TextWriter output)

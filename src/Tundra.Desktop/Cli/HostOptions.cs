@@ -55,6 +55,8 @@ public sealed record HostOptions
     public Window.FrameScript? Script { get; init; }
     /// <summary>Draw the interface both with and without its caches each frame and log every differing pixel (--check-ui-cache).</summary>
     public bool CheckUiCache { get; init; }
+    /// <summary>Also write everything the mixer plays to this WAV file (--audio-out); works without an audio device.</summary>
+    public string? AudioOut { get; init; }
 }
 
 /// <summary>A window size written as WIDTHxHEIGHT, e.g. "540x960".</summary>

@@ -138,6 +138,11 @@ public static class TundraCli
         {
             Description = "Developer aid: draw the interface each frame with and without its caches, log every pixel that differs; exit non-zero if any did.",
         };
+        public readonly Option<string?> AudioOut = new("--audio-out")
+        {
+            Description = "Also write everything the game plays to this WAV file (works without a sound card).",
+            HelpName = "FILE",
+        };
         public readonly Option<bool> HeadlessOnly = new("--headless-only") { Description = "Skip the figures that need a window." };
         public readonly Option<string?> WriteIcon = new("--write-icon")
         {
@@ -169,6 +174,7 @@ public static class TundraCli
             Root.Options.Add(Script);
             Root.Options.Add(CheckUiCache);
             Root.Options.Add(WriteIcon);
+            Root.Options.Add(AudioOut);
             Bench.Options.Add(HeadlessOnly);
             // The shared options are listed, and read, only where they act: the folder for the window, the bench (its
             // log) and the save's export and import; the size for the window and the bench; the font for the window,
@@ -192,7 +198,7 @@ public static class TundraCli
     }
 
     public static string UsageLine => "Usage: tundra [--data-dir DIR] [--size WxH] [--fullscreen] [--font PATH] [--frames N [--screenshot FILE]]\n"
-        + "              [--ui-scale S] [--reduced-motion [on|off]] [--pause-unfocused [on|off]] [--modules LIST] [--developer] [--no-ads] [--ad-secs S]\n"
+        + "              [--ui-scale S] [--reduced-motion [on|off]] [--pause-unfocused [on|off]] [--modules LIST] [--developer] [--no-ads] [--ad-secs S] [--audio-out FILE]\n"
         + "       tundra bench [--headless-only] [--data-dir DIR] [--size WxH] [--font PATH]\n"
         + "       tundra sim [--minutes M] [--player greedy] [--fps N] [--seed N] [--until-world N] [--save DIR] [--modules LIST] [--ads skip|watch|noads]\n"
         + "                  [--report DIR [--label NAME] [--font PATH]]\n"
@@ -349,6 +355,8 @@ public static class TundraCli
                 if (script == null) errors.Add("--script: " + scriptError);
             }
         }
+        var audioOut = result.GetValue(s.AudioOut);
+        if (audioOut != null && audioOut.Trim().Length == 0) errors.Add("--audio-out: the file name is empty");
 
         if (errors.Count > 0) return new CliParse { Verb = CliVerb.Usage, Errors = errors, Result = result };
 
@@ -376,6 +384,7 @@ public static class TundraCli
             ContentScale = contentScale,
             Script = script,
             CheckUiCache = result.GetValue(s.CheckUiCache),
+            AudioOut = audioOut,
         };
         return new CliParse
         {

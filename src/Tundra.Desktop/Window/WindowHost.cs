@@ -32,7 +32,7 @@ public sealed class WindowHost : IDisposable
     public static int MinHeight => WindowFit.MinHeight;
 
     private readonly Renderer m_Renderer;
-    private readonly RaylibAudioBackend? m_Audio;
+    private readonly MixerOutput? m_Audio;
     private readonly IAudioBackend m_PreviousAudio;
     private GameSession? m_Session;
     private bool m_Focused = true;
@@ -61,7 +61,7 @@ public sealed class WindowHost : IDisposable
     private bool m_ScriptQuit;
     private string m_DataDir = ".";
 
-    private WindowHost(Renderer renderer, RaylibAudioBackend? audio, IAudioBackend previousAudio)
+    private WindowHost(Renderer renderer, MixerOutput? audio, IAudioBackend previousAudio)
     {
         m_Renderer = renderer;
         m_Audio = audio;
@@ -113,8 +113,8 @@ public sealed class WindowHost : IDisposable
         if (sessionOptions.Developer) renderer.Passes.Add(new DebugMenuPass());
 
         var previous = Audio.Backend;
-        var audio = RaylibAudioBackend.TryOpen();
-        if (audio != null) Audio.Backend = audio;
+        var audio = MixerOutput.Open(options.AudioOut);
+        if (audio != null) Audio.Backend = audio.Mixer;
 
         var host = new WindowHost(renderer, audio, previous)
         {
@@ -138,7 +138,7 @@ public sealed class WindowHost : IDisposable
             throw;
         }
         Log.Info("Window {0}x{1}, audio {2}, font {3}", Raylib.GetScreenWidth(), Raylib.GetScreenHeight(),
-            audio != null ? "on" : "off", font.Source);
+            audio == null ? "off" : audio.HasDevice ? "on" : "to the file only", font.Source);
         return host;
     }
 
@@ -281,7 +281,7 @@ public sealed class WindowHost : IDisposable
             foreach (var name in m_PendingDebug) debug.RunNamed(name);
             m_PendingDebug = Array.Empty<string>();
         }
-        m_Audio?.Tick();
+        m_Audio?.Pump(Raylib.GetFrameTime());
         TrackGeometry();
 
         CaptureResult? capture = null;

@@ -48,7 +48,7 @@ public readonly struct GameStatusData
 /// The framework's data manager base: the player's settings (sound, music, vibration, language) and the
 /// game status with its history of sub-statuses.
 /// </summary>
-public class BaseDataMgr<T> : ZPSceneSingleton<T> where T : BaseDataMgr<T>
+public partial class BaseDataMgr<T> : ZPSceneSingleton<T> where T : BaseDataMgr<T>
 {
     public const int MaxSubStatusHistory = 20;
 
@@ -73,6 +73,7 @@ public class BaseDataMgr<T> : ZPSceneSingleton<T> where T : BaseDataMgr<T>
         mKeyMusic = new BoolCfgKey("Global_Music", true);
         mKeyVibration = new BoolCfgKey("Global_Vibration", true);
         mKeyLanguage = new StringCfgKey("Global_Lauguage", LocalizationManager.CurrentLanguage);
+        InitSoundLevels();
         // The stored language is the one the player chose; the localisation layer follows it.
         LocalizationManager.CurrentLanguage = mKeyLanguage.Val;
     }
@@ -91,7 +92,7 @@ public class BaseDataMgr<T> : ZPSceneSingleton<T> where T : BaseDataMgr<T>
     {
         mKeyMusic.Val = !mKeyMusic.Val;
         var sound = SoundMgr.Instance;
-        if (EngineObject.IsAlive(sound)) sound!.SetMusicVol(1f, !mKeyMusic.Val);
+        if (EngineObject.IsAlive(sound)) sound!.ApplyVolumes();
         EventManager.Broadcast(new LGEventSettingChange("Global_Music"));
     }
 
@@ -118,18 +119,21 @@ public class BaseDataMgr<T> : ZPSceneSingleton<T> where T : BaseDataMgr<T>
 
     public Sprite? RefTexture(string iconStr) => Resources.Load<Sprite>("RefTextures/" + iconStr);
 
-    public void PlaySound(string name)
+    public void PlaySound(string name) => PlaySound(name, 1f);
+
+    /// <summary>As <see cref="PlaySound(string)"/>, at a playback speed (a rising tick, a lower thud).</summary>
+    public void PlaySound(string name, float pitch)
     {
         if (!mSound) return;
         var sound = SoundMgr.Instance;
-        if (EngineObject.IsAlive(sound)) sound!.PlaySound(ProjectResPath(name));
+        if (EngineObject.IsAlive(sound)) sound!.PlaySound(SoundPath(name), pitch);
     }
 
     public void PlayMusic(string name)
     {
         if (!mMusic) return;
         var sound = SoundMgr.Instance;
-        if (EngineObject.IsAlive(sound)) sound!.PlayMusic(ProjectResPath(name));
+        if (EngineObject.IsAlive(sound)) sound!.PlayMusic(SoundPath(name));
     }
 
     public void PlayVibrate(HapticPreset presetType)

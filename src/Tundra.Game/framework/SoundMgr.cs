@@ -8,7 +8,8 @@ namespace Pinecone;
 /// </summary>
 public class SoundMgr : ZPSceneSingleton<SoundMgr>
 {
-    public readonly Dictionary<string, float> playRecord = new(StringComparer.Ordinal);
+    // Room for every clip of the game from the start: a first play never grows it.
+    public readonly Dictionary<string, float> playRecord = new(64, StringComparer.Ordinal);
     public float playCD = 0.1f;
     public AudioSource? bgSource;
     public AudioSource? soundSource;
@@ -59,7 +60,10 @@ public class SoundMgr : ZPSceneSingleton<SoundMgr>
     }
 
     /// <summary>Plays the clip at resource path name once, unless the same name played less than playCD ago.</summary>
-    public void PlaySound(string name)
+    public void PlaySound(string name) => PlaySound(name, 1f);
+
+    /// <summary>As <see cref="PlaySound(string)"/>, at a playback speed (above 1 higher, below 1 lower).</summary>
+    public void PlaySound(string name, float pitch)
     {
         if (string.IsNullOrEmpty(name)) return;
         float now = Time.time;
@@ -68,7 +72,55 @@ public class SoundMgr : ZPSceneSingleton<SoundMgr>
         var clip = Resources.Load<AudioClip>(name);
         if (clip == null) return;
         EnsureSources();
-        soundSource!.PlayOneShot(clip);
+        soundSource!.pitch = pitch;
+        soundSource.PlayOneShot(clip);
+        soundSource.pitch = 1f;
+    }
+
+    /// <summary>Stops the music (it fades out).</summary>
+    public void StopMusic()
+    {
+        if (EngineObject.IsAlive(bgSource)) bgSource!.Stop();
+    }
+
+    // ---- the player's levels, the advertisement break and the focus ----
+
+    /// <summary>How loud the music is during an advertisement break, as a share of its level.</summary>
+    public const float AdBreakDuck = 0.2f;
+    /// <summary>Seconds the music takes to fade out when the window loses focus (and back in).</summary>
+    public const float FocusFadeSecs = 1f;
+
+    /// <summary>An advertisement break is on: the music ducks and effects hold.</summary>
+    public bool mAdBreak;
+    /// <summary>1 with the window focused; down to 0 while it is not and the player chose to fade the music then.</summary>
+    public float mFocusFade = 1f;
+
+    /// <summary>Starts or ends an advertisement break's hold on the sound.</summary>
+    public void SetAdBreak(bool on)
+    {
+        mAdBreak = on;
+        ApplyVolumes();
+    }
+
+    /// <summary>Sets both players' volumes from the player's settings, the advertisement break and the focus fade.</summary>
+    public void ApplyVolumes()
+    {
+        var data = DataMgr.IsEnabled && DataMgr.Instance!.mKeySound != null ? DataMgr.Instance : null;
+        bool soundOn = data?.mSound ?? true, musicOn = data?.mMusic ?? true;
+        float soundLevel = data?.mSoundVolume ?? 1f, musicLevel = data?.mMusicVolume ?? 1f;
+        SetSoundVo(soundLevel, !soundOn || mAdBreak);
+        SetMusicVol(musicLevel * (mAdBreak ? AdBreakDuck : 1f) * mFocusFade, !musicOn);
+    }
+
+    protected override void Update()
+    {
+        var data = DataMgr.IsEnabled && DataMgr.Instance!.mKeyMusicFocusFade != null ? DataMgr.Instance : null;
+        bool fadeOut = data != null && data.mMusicFocusFade && !EngineHost.IsFocused;
+        float target = fadeOut ? 0f : 1f;
+        if (mFocusFade == target) return;
+        float step = Time.unscaledDeltaTime / FocusFadeSecs;
+        mFocusFade = mFocusFade < target ? MathF.Min(target, mFocusFade + step) : MathF.Max(target, mFocusFade - step);
+        ApplyVolumes();
     }
 
     public void SetMusicVol(float vol, bool close)

@@ -16,9 +16,13 @@ public static class Tips
         EngineHost.OnReset(() => Handler = null);
     }
 
+    /// <summary>Tips that refuse what the player asked for: they sound the refusal.</summary>
+    public static readonly string[] Refusals = { "Msg_NoEnoughtGold", "Msg_NoEnoughtDiamond", "Msg_CheckFailed" };
+
     public static void Show(string msgId)
     {
         msgId ??= "";
+        if (Array.IndexOf(Refusals, msgId) >= 0) Pinecone.Sounds.Play(Pinecone.Sounds.Refused);
         if (Handler != null) Handler(msgId);
         else Log.Info("Tip " + msgId);
     }

@@ -126,6 +126,7 @@ public partial class Captain : Behaviour
             spoil.Move(slot, false);
             mCurSpoilNum += 1;
             mCarriedValue += spoil.mPrice;
+            Sounds.Play(Sounds.Pickup);
             for (int k = i + 1; k < n; k++) m_Hits[k] = null!;
             return true;
         }
@@ -147,6 +148,23 @@ public partial class Captain : Behaviour
         return Vector3.Distance((mModel ?? gameObject).position, site.position);
     }
 
+    /// <summary>Spoils unloaded one after another (a pause of <see cref="UnloadStreakGap"/> starts a new run).</summary>
+    public int mUnloadStreak;
+    private float m_LastUnloadTime = float.NegativeInfinity;
+    public const float UnloadStreakGap = 0.5f;
+
+    /// <summary>The pitch of the unload tick after n spoils in a row: rising a semitone every few, up to an octave.</summary>
+    public static float UnloadPitch(int n) => MathF.Pow(2f, Math.Min(n, 48) / 48f);
+
+    /// <summary>A light tick for each unloaded spoil, a little higher the longer the unload goes on.</summary>
+    private void PlayUnloadTick()
+    {
+        float now = Time.time;
+        mUnloadStreak = now - m_LastUnloadTime > UnloadStreakGap ? 0 : mUnloadStreak + 1;
+        m_LastUnloadTime = now;
+        Sounds.Play(Sounds.Unload, UnloadPitch(mUnloadStreak));
+    }
+
     /// <summary>Unloading, from the 0.01 s timer (at most once per frame).</summary>
     public void FixedLogicUpdate()
     {
@@ -166,6 +184,7 @@ public partial class Captain : Behaviour
                 mIsBuilded = true;
                 mCurSpoilNum -= 1;
                 mCarriedValue = mCurSpoilNum > 0 ? Math.Max(0, mCarriedValue - spoil.mPrice) : 0;
+                PlayUnloadTick();
             }
         }
 

@@ -144,6 +144,7 @@ public class Enemy : Behaviour
         {
             DeathAni();
             mEnemyState = EnemyState.Death;
+            Sounds.Play(Sounds.EnemyFall);
             s_KillOne.mNum = 1;
             EventManager.Broadcast(s_KillOne);
         }

@@ -238,6 +238,7 @@ public partial class Hero : ZPStateMachine
     {
         mFireVfx?.Play();
         if (mTargetEnemy == null || mHeroInfo == null || mFactory == null) return;
+        Sounds.Play(Sounds.Shot);
         var path = MissilePath(mHeroInfo.mLevel);
         var obj = ObjectPool.Instance.Get(path, mFactory.gameObject);
         var missile = obj?.GetComponent<Missile>();

@@ -76,6 +76,8 @@ public class TundraCliTests
         Assert.Equal((720, 1280), (o.Width, o.Height));
         Assert.True(o.Fullscreen);
         Assert.Equal("/fonts/a.ttf", o.FontPath);
+        Assert.Null(o.AudioOut);
+        Assert.Equal("/tmp/x/mix.wav", Parse("--frames", "9", "--audio-out", "/tmp/x/mix.wav").Options!.AudioOut);
     }
 
     [Theory]
@@ -104,6 +106,7 @@ public class TundraCliTests
     [InlineData(new[] { "--data-dir", "" }, "--data-dir")]
     [InlineData(new[] { "bench", "--frames", "3" }, "--frames")]
     [InlineData(new[] { "--headless-only" }, "--headless-only")]
+    [InlineData(new[] { "--audio-out", " " }, "--audio-out")]
     public void Wrong_command_lines_are_usage_errors_that_name_the_culprit(string[] args, string named)
     {
         var p = Parse(args);

@@ -344,8 +344,9 @@ public class GameplayWindowTests : IDisposable
         var data = DataMgr.Instance!;
         SettingsWindow.OpenWindow();
         var art = SettingsWindow.Instance!.mArtWin;
-        Assert.False(art.mBtnSound!.gameObject.activeSelf);
-        Assert.False(art.mBtnMusic!.gameObject.activeSelf);
+        // The desktop shows the sound and music rows (the phone build hid them).
+        Assert.True(art.mBtnSound!.gameObject.activeSelf);
+        Assert.True(art.mBtnMusic!.gameObject.activeSelf);
         Assert.True(data.mVibration);
         Assert.True(art.mImgVibrationOn!.activeSelf);
         Assert.False(art.mImgVibrationOff!.activeSelf);

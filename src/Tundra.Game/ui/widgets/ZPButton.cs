@@ -52,6 +52,7 @@ public class ZPButton : Button
         m_SuppressClick = false;
         my_isStartPress = true;
         StartScale(1f, _downScale, _downDuration);
+        m_Spring = false;
     }
 
     public override void OnPointerUp(PointerEventData eventData)
@@ -72,7 +73,23 @@ public class ZPButton : Button
         bool wasPressed = my_isStartPress || my_longPressTrigger;
         my_isStartPress = false;
         my_longPressTrigger = false;
-        if (wasPressed || m_Scaling || gameObject.localScale.X != 1f) StartScale(gameObject.localScale.X, 1f, _upDuration);
+        if (wasPressed || m_Scaling || gameObject.localScale.X != 1f)
+        {
+            StartScale(gameObject.localScale.X, 1f, _upDuration);
+            m_Spring = true; // it springs back, a little past its size and home
+        }
+    }
+
+    private bool m_Spring;
+
+    /// <summary>
+    /// The spring back at x (0..1 of its time) from begin to end: a damped swing that passes end once and settles.
+    /// </summary>
+    public static float SpringValue(float begin, float end, float x)
+    {
+        x = Math.Clamp(x, 0f, 1f);
+        if (x >= 1f) return end;
+        return end + (begin - end) * MathF.Exp(-5f * x) * MathF.Cos(3f * MathF.PI * x);
     }
 
     public override void OnPointerClick(PointerEventData eventData)
@@ -85,10 +102,15 @@ public class ZPButton : Button
         }
         if (!mEnableDoubleClick)
         {
+            Pinecone.Sounds.Play(Pinecone.Sounds.Tap);
             onClick.Invoke();
             return;
         }
-        if (eventData.clickCount == 2) m_onDoubleClick.Invoke();
+        if (eventData.clickCount == 2)
+        {
+            Pinecone.Sounds.Play(Pinecone.Sounds.Tap);
+            m_onDoubleClick.Invoke();
+        }
     }
 
     public override void OnSubmit() => Press();
@@ -98,12 +120,27 @@ public class ZPButton : Button
     {
         if (!Usable) return;
         Log.Info("OnPress");
+        Pinecone.Sounds.Play(Pinecone.Sounds.Tap);
         onClick.Invoke();
         FlashPressed();
+        // A key press shows as a tap does: in, then the spring back.
+        if (_downScale != 1f)
+        {
+            SetScale(_downScale);
+            StartScale(_downScale, 1f, _upDuration);
+            m_Spring = true;
+        }
     }
 
     private void StartScale(float begin, float end, float duration)
     {
+        // Reduced motion: the button does not move; its pressed tint alone shows the press.
+        if (Pinecone.ReducedMotion.On)
+        {
+            m_Scaling = false;
+            SetScale(1f);
+            return;
+        }
         m_ScaleBegin = begin;
         m_ScaleEnd = end;
         m_ScaleTime = 0f;
@@ -119,10 +156,12 @@ public class ZPButton : Button
             {
                 SetScale(m_ScaleEnd);
                 m_Scaling = false;
+                m_Spring = false;
             }
             else
             {
-                SetScale(MathUtil.Lerp(m_ScaleBegin, m_ScaleEnd, m_ScaleTime / m_ScaleDuration));
+                float x = m_ScaleTime / m_ScaleDuration;
+                SetScale(m_Spring ? SpringValue(m_ScaleBegin, m_ScaleEnd, x) : MathUtil.Lerp(m_ScaleBegin, m_ScaleEnd, x));
                 // The feedback advances by the physics step, as the art was tuned for.
                 m_ScaleTime += Time.fixedDeltaTime;
             }

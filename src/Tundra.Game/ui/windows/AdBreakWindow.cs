@@ -144,6 +144,7 @@ public class AdBreakWindow : BaseWindowWrapper<AdBreakWindow>
     {
         m_Playing = false;
         Resume();
+        if (m_Rewarded && watched) Sounds.Play(Sounds.AdReward);
         var done = m_OnClosed;
         m_OnClosed = null;
         m_OnClicked = null;
@@ -176,12 +177,9 @@ public class AdBreakWindow : BaseWindowWrapper<AdBreakWindow>
     {
         m_SavedTimeScale = Time.timeScale;
         Time.timeScale = 0f;
+        Sounds.Play(Sounds.AdStart);
         var sound = SoundMgr.Instance;
-        if (EngineObject.IsAlive(sound))
-        {
-            sound!.SetMusicVol(0f, true);
-            sound.SetSoundVo(0f, true);
-        }
+        if (EngineObject.IsAlive(sound)) sound!.SetAdBreak(true); // the music ducks, effects hold
     }
 
     /// <summary>Gives the game back its time and its sound as the player set it.</summary>
@@ -189,10 +187,6 @@ public class AdBreakWindow : BaseWindowWrapper<AdBreakWindow>
     {
         Time.timeScale = m_SavedTimeScale;
         var sound = SoundMgr.Instance;
-        if (!EngineObject.IsAlive(sound)) return;
-        bool music = !DataMgr.IsEnabled || DataMgr.Instance!.mKeyMusic == null || DataMgr.Instance.mMusic;
-        bool effects = !DataMgr.IsEnabled || DataMgr.Instance!.mKeySound == null || DataMgr.Instance.mSound;
-        sound!.SetMusicVol(1f, !music);
-        sound.SetSoundVo(1f, !effects);
+        if (EngineObject.IsAlive(sound)) sound!.SetAdBreak(false);
     }
 }

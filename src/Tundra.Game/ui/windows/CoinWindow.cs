@@ -87,8 +87,62 @@ public class CoinWindow : BaseWindowWrapper<CoinWindow>
         bool dec = DataMgr.IsEnabled && DataMgr.Instance!.mShowDecimal;
         double coins = CoinMgr.HasInstance ? CoinMgr.Instance.mCoin : 0;
         double diamonds = CoinMgr.HasInstance ? CoinMgr.Instance.mDiamond : 0;
-        mArt.mTxtCoin.SetShort(coins, dec, true);
+        RollTo(coins);
         mArt.mTxtDiamond.SetShort(diamonds, dec, true);
+    }
+
+    // ---- the rolling coin counter ----
+
+    /// <summary>Seconds the counter takes to roll to a new amount.</summary>
+    public const float RollSecs = 0.4f;
+    /// <summary>The amount the counter shows now (NaN before the first).</summary>
+    public double mShownCoins = double.NaN;
+    private double m_RollFrom;
+    private double m_RollTo = double.NaN;
+    private float m_RollTime = -1f;
+
+    public bool IsRolling => m_RollTime >= 0f;
+
+    /// <summary>The counter rolls from what it shows to the new amount; the first amount, and reduced motion, show at once.</summary>
+    private void RollTo(double coins)
+    {
+        if (coins == m_RollTo && (IsRolling || coins == mShownCoins)) return;
+        if (double.IsNaN(mShownCoins) || ReducedMotion.On || !double.IsFinite(coins) || !double.IsFinite(mShownCoins))
+        {
+            m_RollTime = -1f;
+            m_RollTo = coins;
+            ShowCoins(coins);
+            return;
+        }
+        m_RollFrom = mShownCoins;
+        m_RollTo = coins;
+        m_RollTime = 0f;
+    }
+
+    /// <summary>The number notation the counter was written in: a change of notation writes it again.</summary>
+    private int m_ShownNotation = -1;
+
+    public override void LogicUpdate()
+    {
+        if (!IsRolling && m_ShownNotation != Util.NotationVersion && !double.IsNaN(mShownCoins))
+        {
+            ShowCoins(mShownCoins);
+            Refresh();
+        }
+        if (!IsRolling) return;
+        m_RollTime += Time.unscaledDeltaTime;
+        float x = Math.Min(1f, m_RollTime / RollSecs);
+        float eased = 1f - (1f - x) * (1f - x) * (1f - x);
+        ShowCoins(x >= 1f ? m_RollTo : m_RollFrom + (m_RollTo - m_RollFrom) * eased);
+        if (x >= 1f) m_RollTime = -1f;
+    }
+
+    private void ShowCoins(double value)
+    {
+        mShownCoins = value;
+        m_ShownNotation = Util.NotationVersion;
+        bool dec = DataMgr.IsEnabled && DataMgr.Instance!.mShowDecimal;
+        mArt.mTxtCoin.SetShort(value, dec, true);
     }
 
     private void OnCoinFly(LGCoinFly e)
@@ -192,6 +246,7 @@ public class FxCoinProxy : Behaviour, IPointerEnterHandler
         tweener = gameObject.DoMove(targetPos, t).OnComplete(() =>
         {
             tweener = null;
+            Sounds.Play(Sounds.CoinArrive);
             ClearData();
         });
     }

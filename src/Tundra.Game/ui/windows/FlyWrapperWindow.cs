@@ -134,6 +134,7 @@ public class FlyWrapperWindow : BaseWindowWrapper<FlyWrapperWindow>
         // Over the main screen's buttons while it flies (both lie on the lowest layer).
         gameObject.SetAsLastSibling();
         SetRenderers(true);
+        Sounds.Play(Sounds.BubbleAppear);
         var bubble = mArtWin.mFlyRewardTrans;
         bubble.position = ToWorld(spawnPos);
         startTime = Time.time;
@@ -235,6 +236,7 @@ public class FlyWrapperWindow : BaseWindowWrapper<FlyWrapperWindow>
     private void OnRewardClick()
     {
         var type = curRewardType;
+        Sounds.Play(Sounds.BubbleTake);
         isRecycle = true;
         Hide();
         // The reward was chosen when the bubble came in; the train may have filled since.

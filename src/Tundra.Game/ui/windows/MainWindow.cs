@@ -303,34 +303,51 @@ public class MainWindow : BaseWindowWrapper<MainWindow>
     public void OnIncome(bool isAD)
     {
         var f = CurFactory;
+        int before = f?.mIncomeLevel ?? 0;
         if (f != null)
         {
             if (isAD) f.OnSuccessUpIncome();
             else f.UpIncome();
         }
         FixedLogicUpdate();
+        if (f != null && f.mIncomeLevel > before) Bought(Sounds.Purchase, mFreeIncome, mMergeMainArtWin.txtIncomePerSec?.gameObject);
     }
 
     public void OnCapacity(bool isAD)
     {
         var f = CurFactory;
+        int before = f?.mCapacityLevel ?? 0;
         if (f != null)
         {
             if (isAD) f.OnSuccessUpCapacity();
             else f.UpCapacity();
         }
         FixedLogicUpdate();
+        if (f != null && f.mCapacityLevel > before) Bought(Sounds.Purchase, mFreeCapacity, mMergeMainArtWin.mCapacityTxt?.gameObject);
     }
 
     public void OnHero(bool isAD)
     {
         var f = CurFactory;
+        int before = f?.mHeroNum ?? 0;
         if (f != null)
         {
+            bool full = f.mCanADSummonUp.mCheckStatus == CheckStatus.Fail_MAX;
             if (isAD) f.OnSuccessUpSummon(0, true);
             else f.UpSummon();
+            // The check's own tip says only that it failed; a full train says why, and what makes room.
+            if (full && f.mIsUnlock) Tips.Show(Tundra.Meta.FlyMgr.TrainFullMsg);
         }
         FixedLogicUpdate();
+        if (f != null && f.mHeroNum > before) Bought(Sounds.Summon, mFreeRunner, null);
+    }
+
+    /// <summary>A step bought: its sound, and a flash on its button and on what it raised.</summary>
+    private static void Bought(string sound, FreeBtn? button, SceneObject? raised)
+    {
+        Sounds.Play(sound);
+        FlashFx.Flash(button?.mBtnMain?.gameObject, swell: false);
+        FlashFx.Flash(raised);
     }
 
     public void OnMerge(bool isAD)

@@ -27,9 +27,20 @@ public class SettingsArtWin : BaseArtWin
     public Text? mTxtPrivacy;
     /// <summary>"Version 1.1.0": the build the player runs, as --version and the log say.</summary>
     public Text? mTxtVersion;
+    // The desktop's sound levels: a volume step button beside sound and music, and the music-away switch.
+    public ZPButton? mBtnSoundVolume;
+    public Text? mTxtSoundVolume;
+    public ZPButton? mBtnMusicVolume;
+    public Text? mTxtMusicVolume;
+    public ZPButton? mBtnMusicAway;
+    public SceneObject? mImgMusicAwayOn;
+    public SceneObject? mImgMusicAwayOff;
 }
 
-/// <summary>The settings: vibration on or off and the language (this game has no sound and music toggles).</summary>
+/// <summary>
+/// The settings: sound and music on or off with their volume steps, the music in the background, vibration and the
+/// language. (The phone build hid the sound and music buttons; the desktop shows them.)
+/// </summary>
 public class SettingsWindow : BaseWindowWrapper<SettingsWindow>
 {
     public SettingsArtWin mArtWin = null!;
@@ -39,10 +50,38 @@ public class SettingsWindow : BaseWindowWrapper<SettingsWindow>
     public override void InitCtrl()
     {
         mArtWin = GetArt<SettingsArtWin>();
-        mArtWin.mBtnSound?.gameObject.SetActive(false);
-        mArtWin.mBtnMusic?.gameObject.SetActive(false);
-        // Vibration is offered only where something can vibrate; a desktop has no motor.
-        mArtWin.mBtnVibration?.gameObject.SetActive(Tundra.Platform.Haptics.Backend != null);
+        // Vibration is offered only where something can vibrate; a desktop has no motor. Its row folds away.
+        var vibration = mArtWin.mBtnVibration?.gameObject;
+        if (vibration != null && Tundra.Platform.Haptics.Backend == null && vibration.activeSelf)
+        {
+            vibration.SetActive(false);
+            FoldRow(vibration);
+        }
+    }
+
+    /// <summary>
+    /// Closes the gap a hidden row leaves in the panel: the panel loses the row's height, and the rows placed from
+    /// its centre move half of it towards the gap (those above down, those below up), so they keep their spacing.
+    /// </summary>
+    private static void FoldRow(SceneObject row)
+    {
+        var panel = row.parent;
+        var box = row.GetComponent<RectTransform>();
+        var panelBox = panel?.GetComponent<RectTransform>();
+        if (panel == null || box == null || panelBox == null) return;
+        float gapY = box.anchoredPosition.Y;
+        float h = box.sizeDelta.Y;
+        var centre = new System.Numerics.Vector2(0.5f, 0.5f);
+        for (int i = 0; i < panel.childCount; i++)
+        {
+            var child = panel.GetChild(i);
+            var r = child.GetComponent<RectTransform>();
+            if (child == row || r == null || r.anchorMin != centre || r.anchorMax != centre) continue;
+            float y = r.anchoredPosition.Y;
+            if (Math.Abs(y - gapY) < 1f) continue;
+            r.anchoredPosition = new System.Numerics.Vector2(r.anchoredPosition.X, y > gapY ? y - h / 2f : y + h / 2f);
+        }
+        panelBox.sizeDelta = new System.Numerics.Vector2(panelBox.sizeDelta.X, panelBox.sizeDelta.Y - h);
     }
 
     public override void InitMsg()
@@ -55,6 +94,9 @@ public class SettingsWindow : BaseWindowWrapper<SettingsWindow>
         a.mBtnLanguage?.onClick.AddListener(OnLanguage);
         a.mBtnRemoveAds?.onClick.AddListener(OnRemoveAds);
         a.mBtnPrivacy?.onClick.AddListener(OnPrivacy);
+        a.mBtnSoundVolume?.onClick.AddListener(OnSoundVolume);
+        a.mBtnMusicVolume?.onClick.AddListener(OnMusicVolume);
+        a.mBtnMusicAway?.onClick.AddListener(OnMusicAway);
         EventManager.AddListener<LGEventSettingChange>(OnSettingChange);
         EventManager.AddListener<LGEventNoAdChange>(OnNoAdChange);
     }
@@ -69,6 +111,9 @@ public class SettingsWindow : BaseWindowWrapper<SettingsWindow>
         a.mBtnLanguage?.onClick.RemoveListener(OnLanguage);
         a.mBtnRemoveAds?.onClick.RemoveListener(OnRemoveAds);
         a.mBtnPrivacy?.onClick.RemoveListener(OnPrivacy);
+        a.mBtnSoundVolume?.onClick.RemoveListener(OnSoundVolume);
+        a.mBtnMusicVolume?.onClick.RemoveListener(OnMusicVolume);
+        a.mBtnMusicAway?.onClick.RemoveListener(OnMusicAway);
         EventManager.RemoveListener<LGEventSettingChange>(OnSettingChange);
         EventManager.RemoveListener<LGEventNoAdChange>(OnNoAdChange);
     }
@@ -82,6 +127,9 @@ public class SettingsWindow : BaseWindowWrapper<SettingsWindow>
     private void OnSound() => Data?.ToggleSound();
     private void OnMusic() => Data?.ToggleMusic();
     private void OnVibration() => Data?.ToggleVibration();
+    private void OnSoundVolume() => Data?.StepSoundVolume();
+    private void OnMusicVolume() => Data?.StepMusicVolume();
+    private void OnMusicAway() => Data?.ToggleMusicFocusFade();
     private void OnLanguage() => LanguagesWindow.OpenFromSettings();
     private void OnCloseClick() => CloseWindow();
     private void OnRemoveAds() => RemoveAdsWindow.OpenWindow();
@@ -147,12 +195,21 @@ public class SettingsWindow : BaseWindowWrapper<SettingsWindow>
         Show(a.mImgSoundOn, a.mImgSoundOff, data.mSound);
         Show(a.mImgMusicOn, a.mImgMusicOff, data.mMusic);
         Show(a.mImgVibrationOn, a.mImgVibrationOff, data.mVibration);
+        Show(a.mImgMusicAwayOn, a.mImgMusicAwayOff, data.mMusicFocusFade);
+        if (a.mTxtSoundVolume != null) a.mTxtSoundVolume.text = Percent(data.mSoundVolume);
+        if (a.mTxtMusicVolume != null) a.mTxtMusicVolume.text = Percent(data.mMusicVolume);
+        // A switched-off part's volume stays at hand, greyed.
+        if (a.mBtnSoundVolume != null) a.mBtnSoundVolume.interactable = data.mSound;
+        if (a.mBtnMusicVolume != null) a.mBtnMusicVolume.interactable = data.mMusic;
         string lang = data.mLaungue;
         if (a.mTxtLanguage != null) a.mTxtLanguage.text = Tundra.Platform.LocalizationManager.NativeName(lang);
         Log.Info("Refresh Lang Show " + lang);
         RefreshRemoveAds();
         RefreshPrivacy();
     }
+
+    private static string Percent(float level) =>
+        ((int)MathF.Round(level * 100f)).ToString(System.Globalization.CultureInfo.InvariantCulture) + "%";
 
     private static void Show(SceneObject? on, SceneObject? off, bool value)
     {
