@@ -154,7 +154,7 @@ public class PictureCacheTests
     public void A_picture_is_laid_only_at_the_sub_pixel_offset_it_was_painted_at(float x, float y, bool same)
     {
         var targets = new CountingTargets();
-        using var cache = new PictureCache<int>(8, 0, targets);
+        using var cache = new PictureCache<int>(8, 0, targets, PictureCache<int>.ExactSubPixels);
         for (int i = 0; i < PictureCache<int>.SeenBeforeMaking; i++) cache.TryDraw(1, 10.3f, 20.7f, 40f, 20f, 1f, s_Painter, s_Nothing, s_Nothing);
         Assert.Equal(1, targets.Made);
         Assert.Equal(0.3f, targets.LastOffset.fx, 4);

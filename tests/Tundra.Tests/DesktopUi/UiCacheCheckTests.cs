@@ -45,7 +45,7 @@ public class UiCacheCheckTests
 
     [Theory]
     [InlineData("10 key Escape; 5 size 700x900\n5 shot a.png", "5 Size,5 Shot,10 Key", "")]
-    [InlineData("# a comment; 3 down LeftControl; 3 click 10 20; 4 lang German; 4 quit", "3 Down,3 Click,4 Lang,4 Quit", "")]
+    [InlineData("# a comment; to the end of its line\n3 down LeftControl; 3 click 10 20; 4 lang German; 4 quit", "3 Down,3 Click,4 Lang,4 Quit", "")]
     [InlineData("0 key Escape", "", "not a step")]
     [InlineData("5 jump", "", "unknown action")]
     [InlineData("5 key Hyper", "", "not a key")]

@@ -31,8 +31,12 @@ public sealed class PictureCache<TKey> : IDisposable where TKey : IEquatable<TKe
     /// <summary>Keys counted towards <see cref="SeenBeforeMaking"/> at most before the count starts over.</summary>
     public const int MaxSeen = 1024;
 
-    /// <summary>Steps of a pixel that tell two offsets apart (the rasteriser's own precision).</summary>
-    public const float SubPixels = 256f;
+    /// <summary>Steps of a pixel that tell two offsets apart for the interface: the rasteriser's own precision.</summary>
+    public const int ExactSubPixels = 256;
+
+    /// <summary>Steps of a pixel that tell two offsets apart (a text moving over the scene may share a picture at a
+    /// quarter-pixel step; the interface's pictures are exact).</summary>
+    public int SubPixels { get; }
 
     private readonly record struct Key(TKey Picture, int W, int H, int Unit1000, int Fx, int Fy);
 
@@ -44,10 +48,12 @@ public sealed class PictureCache<TKey> : IDisposable where TKey : IEquatable<TKe
     private bool m_Broken;
 
     /// <summary>The interface's cache: <see cref="MaxEntries"/> pictures of at least <see cref="MinArea"/> pixels.</summary>
-    public PictureCache() : this(MaxEntries, MinArea) { }
+    public PictureCache() : this(MaxEntries, MinArea, null, ExactSubPixels) { }
 
-    public PictureCache(int capacity, int minArea, IPictureTargets? targets = null)
+    public PictureCache(int capacity, int minArea, IPictureTargets? targets = null, int subPixels = 4)
     {
+        if (subPixels < 1) throw new ArgumentOutOfRangeException(nameof(subPixels));
+        SubPixels = subPixels;
         if (capacity < 1) throw new ArgumentOutOfRangeException(nameof(capacity));
         Capacity = capacity;
         m_MinArea = Math.Max(0, minArea);
@@ -77,8 +83,8 @@ public sealed class PictureCache<TKey> : IDisposable where TKey : IEquatable<TKe
     public bool TryDraw(in TKey picture, float x, float y, float w, float h, float unit, IPicturePainter painter, Action beforeMake, Action afterMake)
     {
         if (m_Broken || w * h < m_MinArea || w > MaxSide || h > MaxSide) return false;
-        // Keyed by the box's size and its offset from the whole pixel as the rasteriser sees them (1/256 of a pixel):
-        // a picture laid at another offset would cover other pixels than the shapes, and the cache must be exact.
+        // Keyed by the box's size and its offset from the whole pixel in steps of 1/SubPixels: for the interface the
+        // rasteriser's own step, as a picture laid at another offset would cover other pixels than the shapes.
         float fx = x - MathF.Floor(x), fy = y - MathF.Floor(y);
         var key = new Key(picture, (int)MathF.Round(w * SubPixels), (int)MathF.Round(h * SubPixels), (int)MathF.Round(unit * 1000f),
             (int)MathF.Round(fx * SubPixels), (int)MathF.Round(fy * SubPixels));
