@@ -187,7 +187,7 @@ public static class GameplayWindows
         AdWindows.RemoveAdsEntry(panel, art, -245f + ConsentWindows.SettingsRowsShift);
         ConsentWindows.AddSettingsEntry(panel, art);
         // The game's version, small at the foot of the panel (the settings window fills it in as it opens).
-        art.mTxtVersion = Txt(panel, "mTxtVersion", "", 20, new Color(0.45f, 0.48f, 0.56f), Bottom, new Vector2(0f, 18f), new Vector2(400f, 26f), bold: false, outline: false);
+        art.mTxtVersion = Txt(panel, "mTxtVersion", "", 22, new Color(0.45f, 0.48f, 0.56f), Bottom, new Vector2(0f, 18f), new Vector2(400f, 28f), bold: false, outline: false);
         StatsWindows.AddSettingsEntries(root, panel);
         SoundSettingsRows.Add(root, panel, art);
         root.AddComponent<SettingsWindow>();
