@@ -148,7 +148,8 @@ public static class Program
         bool cacheOk = true;
         if (options.CheckUiCache)
         {
-            cacheOk = Rendering.Ui.UiCacheCheck.FramesDiffering == 0;
+            // A check that compared nothing (no off-screen layer here, pixels not readable) is no pass.
+            cacheOk = Rendering.Ui.UiCacheCheck.FramesDiffering == 0 && Rendering.Ui.UiCacheCheck.FramesCompared > 0;
             if (cacheOk) Log.Info(Rendering.Ui.UiCacheCheck.Summary);
             else Log.Error(Rendering.Ui.UiCacheCheck.Summary);
         }

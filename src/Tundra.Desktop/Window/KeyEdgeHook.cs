@@ -37,6 +37,7 @@ public static unsafe class KeyEdgeHook
         delegate* unmanaged[Cdecl]<IntPtr, int, int, int, int, void> mine = &OnKey;
         s_Previous = GlfwNative.SetKeyCallback(window, (IntPtr)mine);
         s_Window = window;
+        Log.Info("Key presses and releases are read as they happen, in order (a quick Ctrl + key counts)");
         return true;
     }
 
