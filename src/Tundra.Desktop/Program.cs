@@ -121,6 +121,11 @@ public static class Program
             NoAdsForThisRun = options.NoAds,
             Modules = options.Modules,
         };
+        Rendering.Ui.UiCacheCheck.Enabled = options.CheckUiCache;
+        Rendering.Ui.UiCacheCheck.ResetTotals();
+        Rendering.Ui.UiCacheCheck.PictureFolder = options.CheckUiCache ? options.DataDir : null;
+        // A script runs to its last step unless --frames says otherwise.
+        if (options.Frames == null && options.Script != null) options = options with { Frames = (int)Math.Min(int.MaxValue, options.Script.LastFrame) };
         using (var host = WindowHost.Open(options, sessionOptions))
         {
             while (!host.ShouldClose)
@@ -140,13 +145,21 @@ public static class Program
         }
         // Counted again after quitting: the game's quit handling counts too.
         exceptions = Math.Max(exceptions, EngineHost.ExceptionCount);
-        if (options.Frames == null) return exceptions == 0 ? TundraCli.ExitOk : TundraCli.ExitFailure;
+        bool cacheOk = true;
+        if (options.CheckUiCache)
+        {
+            // A check that compared nothing (no off-screen layer here, pixels not readable) is no pass.
+            cacheOk = Rendering.Ui.UiCacheCheck.FramesDiffering == 0 && Rendering.Ui.UiCacheCheck.FramesCompared > 0;
+            if (cacheOk) Log.Info(Rendering.Ui.UiCacheCheck.Summary);
+            else Log.Error(Rendering.Ui.UiCacheCheck.Summary);
+        }
+        if (options.Frames == null) return exceptions == 0 && cacheOk ? TundraCli.ExitOk : TundraCli.ExitFailure;
 
         var summary = SmokeSummary.Make(frames, options.Frames.Value, sw.Elapsed.TotalSeconds, Tundra.Engine.Screen.width, Tundra.Engine.Screen.height,
             exceptions, options.Screenshot, capture);
         if (summary.Ok) Log.Info(summary.Line);
         else Log.Error(summary.Line);
-        return summary.Ok ? TundraCli.ExitOk : TundraCli.ExitFailure;
+        return summary.Ok && cacheOk ? TundraCli.ExitOk : TundraCli.ExitFailure;
     }
 }
 

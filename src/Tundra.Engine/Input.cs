@@ -48,7 +48,8 @@ public static class Input
     private static readonly HashSet<KeyCode> s_EdgeKeys = new();
     private static readonly HashSet<KeyCode> s_Changed = new();
     private static readonly Queue<bool> s_PointerEdges = new();
-    private static readonly List<(KeyCode key, bool down)> s_KeyEdges = new();
+    private static readonly List<(KeyCode key, bool down, bool control)> s_KeyEdges = new();
+    private static readonly HashSet<KeyCode> s_ControlAtPress = new();
 
     /// <summary>Edges kept at most (a host that stops taking frames must not grow the queues without end).</summary>
     public const int MaxPendingEdges = 64;
@@ -68,6 +69,13 @@ public static class Input
     public static bool GetKey(KeyCode k) => s_Keys.Contains(k);
     public static bool GetKeyDown(KeyCode k) => s_KeysDown.Contains(k);
     public static bool GetKeyUp(KeyCode k) => s_KeysUp.Contains(k);
+
+    /// <summary>
+    /// The key went down this frame with Ctrl held: held now, or held when the key was pressed (a quick Ctrl + key whose
+    /// Ctrl was released again before the frame saw the key).
+    /// </summary>
+    public static bool GetKeyDownWithControl(KeyCode k) =>
+        s_KeysDown.Contains(k) && (s_ControlAtPress.Contains(k) || s_Keys.Contains(KeyCode.LeftControl) || s_Keys.Contains(KeyCode.RightControl));
 
     public static void SetPointer(Vector2 position, bool down)
     {
@@ -97,10 +105,11 @@ public static class Input
     /// <summary>Forgets the pointer's waiting edges (a press the host gave to something drawn over the game).</summary>
     public static void ClearPointerEdges() => s_PointerEdges.Clear();
 
-    public static void AddKeyEdge(KeyCode key, bool down)
+    /// <param name="control">Ctrl was held when the key went down (the window's own report of its modifiers).</param>
+    public static void AddKeyEdge(KeyCode key, bool down, bool control = false)
     {
         if (s_KeyEdges.Count >= MaxPendingEdges) s_KeyEdges.RemoveAt(0);
-        s_KeyEdges.Add((key, down));
+        s_KeyEdges.Add((key, down, control));
     }
 
     /// <summary>Edges handed over and not yet seen by a frame (pointer and keys).</summary>
@@ -121,13 +130,14 @@ public static class Input
     {
         s_Next.Clear();
         s_Next.UnionWith(s_RawKeys);
+        s_ControlAtPress.Clear();
         if (s_KeyEdges.Count == 0) return;
         s_EdgeKeys.Clear();
         s_Changed.Clear();
         int kept = 0;
         for (int i = 0; i < s_KeyEdges.Count; i++)
         {
-            var (key, down) = s_KeyEdges[i];
+            var (key, down, control) = s_KeyEdges[i];
             if (s_Changed.Contains(key))
             {
                 s_KeyEdges[kept++] = s_KeyEdges[i]; // this key has changed this frame: its later edges wait
@@ -142,6 +152,7 @@ public static class Input
             if (s_Next.Contains(key) == down) continue;
             if (down) s_Next.Add(key);
             else s_Next.Remove(key);
+            if (down && control) s_ControlAtPress.Add(key);
             s_Changed.Add(key);
         }
         s_KeyEdges.RemoveRange(kept, s_KeyEdges.Count - kept);
@@ -189,6 +200,7 @@ public static class Input
         s_KeysUp.Clear();
         s_PointerEdges.Clear();
         s_KeyEdges.Clear();
+        s_ControlAtPress.Clear();
     }
 }
 

@@ -23,15 +23,11 @@ public sealed class ComfortKeys : Behaviour
     protected override void Update()
     {
         if (Launcher == null || !Launcher.Inited || !DataMgr.IsEnabled) return;
-        bool ctrl = Input.GetKey(KeyCode.LeftControl) || Input.GetKey(KeyCode.RightControl);
-        if (ctrl)
-        {
-            if (Input.GetKeyDown(KeyCode.Equals) || Input.GetKeyDown(KeyCode.KeypadPlus)) StepScale(+1);
-            else if (Input.GetKeyDown(KeyCode.Minus) || Input.GetKeyDown(KeyCode.KeypadMinus)) StepScale(-1);
-            else if (Input.GetKeyDown(KeyCode.Alpha0) || Input.GetKeyDown(KeyCode.Keypad0)) SetScale(1f);
-            return;
-        }
-        if (Input.GetKeyDown(SoundKey)) ToggleSoundAndMusic(DataMgr.Instance!);
+        // With Ctrl held now or when the key went down: a quick Ctrl + plus may have released Ctrl before this frame.
+        if (Input.GetKeyDownWithControl(KeyCode.Equals) || Input.GetKeyDownWithControl(KeyCode.KeypadPlus)) StepScale(+1);
+        else if (Input.GetKeyDownWithControl(KeyCode.Minus) || Input.GetKeyDownWithControl(KeyCode.KeypadMinus)) StepScale(-1);
+        else if (Input.GetKeyDownWithControl(KeyCode.Alpha0) || Input.GetKeyDownWithControl(KeyCode.Keypad0)) SetScale(1f);
+        else if (Input.GetKeyDown(SoundKey) && !Input.GetKeyDownWithControl(SoundKey)) ToggleSoundAndMusic(DataMgr.Instance!);
     }
 
     /// <summary>
@@ -54,7 +50,6 @@ public sealed class ComfortKeys : Behaviour
     {
         float now = InterfaceScaleSetting.Set(PlayerPrefs.Store, scale);
         Log.Info("Interface scale {0}", now.ToString(System.Globalization.CultureInfo.InvariantCulture));
-        MsgTipWindow.ShowTip(string.Format(System.Globalization.CultureInfo.InvariantCulture,
-            LocalizeText.Display(ComfortTerms.InterfaceScale), InterfaceScaleSetting.Percent(now)));
+        MsgTipWindow.ShowTip(InterfaceScaleSetting.Tip(now, new System.Numerics.Vector2(Screen.width, Screen.height), LocalizeText.Display));
     }
 }

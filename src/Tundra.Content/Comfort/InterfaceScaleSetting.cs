@@ -1,4 +1,5 @@
 using System.Globalization;
+using System.Numerics;
 using Tundra.Engine;
 using Tundra.Engine.UI;
 
@@ -40,6 +41,30 @@ public static class InterfaceScaleSetting
     {
         float steps = MathF.Round(scale / Step);
         return CanvasScaler.ClampInterfaceScale((steps + Math.Sign(direction)) * Step);
+    }
+
+    /// <summary>
+    /// The size the main screen is shown at with an interface scale on a screen of this size, against its size at
+    /// scale 1: the main screen is a full-screen layout, so past the scale at which it fills the window it is fitted
+    /// back (<see cref="CanvasFit"/>) and a larger scale changes nothing on it.
+    /// </summary>
+    public static float MainScreenScale(float scale, Vector2 screen)
+    {
+        var reference = CanvasScaler.DefaultReferenceResolution;
+        float atOne = CanvasScaler.ComputeScaleFactor(screen, reference, CanvasScaler.ScreenMatchMode.Expand, 0f);
+        if (!(atOne > 0f)) return 1f;
+        float factor = atOne * CanvasScaler.ClampInterfaceScale(scale);
+        float fit = CanvasFit.FitScale(screen / factor, reference);
+        return factor * fit / atOne;
+    }
+
+    /// <summary>What the tip says for a scale: its per cent, and why the main screen does not follow when it cannot.</summary>
+    public static string Tip(float scale, Vector2 screen, Func<string, string> display)
+    {
+        float main = MainScreenScale(scale, screen);
+        if (scale > main + 0.005f)
+            return string.Format(CultureInfo.InvariantCulture, display(Terms.ComfortTerms.InterfaceScaleLimited), Percent(scale), Percent(main));
+        return string.Format(CultureInfo.InvariantCulture, display(Terms.ComfortTerms.InterfaceScale), Percent(scale));
     }
 
     /// <summary>A scale as the tip shows it: whole per cent.</summary>

@@ -586,7 +586,7 @@ public static class GameSimulation
         {
             double t = Time.timeAsDouble - start;
             var fac = ctx.Factory;
-            result.Trace.Observe(t, fac);
+            result.Trace.Observe(t, fac, result.AdBreakSeconds);
             if (fac != null)
             {
                 int world = fac.mRefFactoryID;

@@ -15,10 +15,15 @@ public static class SimCsv
     /// <summary>The columns after the hero counts.</summary>
     public static readonly string[] TailColumns = { "bought", "cost", "milestone" };
 
+    /// <summary>The last column: advertisement break seconds so far (traces written before it was added are read without it).</summary>
+    public const string BreakColumn = "break_s";
+
     /// <summary>The hero count columns: heroes_l1 (heroes of level 1) up to the given level.</summary>
     public static IEnumerable<string> HeroColumns(int levels) => Enumerable.Range(1, levels).Select(l => "heroes_l" + l.ToString(CultureInfo.InvariantCulture));
 
-    public static string Header(int heroLevels) => string.Join(",", LeadColumns.Concat(HeroColumns(heroLevels)).Concat(TailColumns));
+    public static string Header(int heroLevels) => string.Join(",", LeadColumns.Concat(HeroColumns(heroLevels)).Concat(TailColumns)) + "," + BreakColumn;
+
+    private static string OldHeader(int heroLevels) => string.Join(",", LeadColumns.Concat(HeroColumns(heroLevels)).Concat(TailColumns));
 
     public static void Write(IReadOnlyList<SimTraceRow> rows, TextWriter w)
     {
@@ -40,7 +45,8 @@ public static class SimCsv
               .Append(r.HeroesByLevel.Sum().ToString(CultureInfo.InvariantCulture));
             for (int l = 0; l < levels; l++)
                 sb.Append(',').Append((l < r.HeroesByLevel.Count ? r.HeroesByLevel[l] : 0).ToString(CultureInfo.InvariantCulture));
-            sb.Append(',').Append(Text(r.Bought)).Append(',').Append(Number(r.Cost)).Append(',').Append(Text(r.Milestone));
+            sb.Append(',').Append(Text(r.Bought)).Append(',').Append(Number(r.Cost)).Append(',').Append(Text(r.Milestone))
+              .Append(',').Append(r.BreakSeconds.ToString("0.###", CultureInfo.InvariantCulture));
             w.Write(sb.ToString());
             w.Write('\n');
         }
@@ -60,7 +66,8 @@ public static class SimCsv
             problem = "not a sim trace (its first line is not the trace's header)";
             return null;
         }
-        int columns = LeadColumns.Length + levels + TailColumns.Length;
+        bool breaks = header!.Trim() == Header(levels);
+        int columns = LeadColumns.Length + levels + TailColumns.Length + (breaks ? 1 : 0);
         var rows = new List<SimTraceRow>();
         int lineNo = 1;
         for (var line = reader.ReadLine(); line != null; line = reader.ReadLine())
@@ -83,8 +90,9 @@ public static class SimCsv
     {
         var names = header.Trim().Split(',');
         int levels = names.Length - LeadColumns.Length - TailColumns.Length;
+        if (levels >= 2 && header.Trim() == Header(levels - 1)) return levels - 1;
         if (levels < 1) return 0;
-        return header.Trim() == Header(levels) ? levels : 0;
+        return header.Trim() == OldHeader(levels) ? levels : 0;
     }
 
     private static bool TryRow(List<string> f, int levels, out SimTraceRow row)
@@ -101,7 +109,9 @@ public static class SimCsv
             if (!int.TryParse(f[LeadColumns.Length + l], NumberStyles.Integer, inv, out heroes[l])) return false;
         int tail = LeadColumns.Length + levels;
         if (!double.TryParse(f[tail + 1], NumberStyles.Float, inv, out var cost)) return false;
-        row = new SimTraceRow(t, world, layout, incomeLevel, capacityLevel, coins, income, earned, heroes, f[tail], cost, f[tail + 2]);
+        double breakSeconds = 0;
+        if (f.Count > tail + 3 && !double.TryParse(f[tail + 3], NumberStyles.Float, inv, out breakSeconds)) return false;
+        row = new SimTraceRow(t, world, layout, incomeLevel, capacityLevel, coins, income, earned, heroes, f[tail], cost, f[tail + 2], breakSeconds);
         return true;
     }
 

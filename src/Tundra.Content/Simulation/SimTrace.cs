@@ -25,7 +25,12 @@ public sealed record SimTraceRow(
     IReadOnlyList<int> HeroesByLevel,
     string Bought,
     double Cost,
-    string Milestone);
+    string Milestone,
+    double BreakSeconds = 0)
+{
+    /// <summary>Real seconds since the run began: the game's seconds and the advertisement breaks sat through so far.</summary>
+    public double RealSeconds => Seconds + BreakSeconds;
+}
 
 /// <summary>
 /// Watches the current world frame by frame and writes the run's trace: a row every game second (every
@@ -62,7 +67,7 @@ public sealed class SimTrace
     public IReadOnlyList<SimTraceRow> Rows => m_Rows;
 
     /// <summary>Looks at the current world after a frame; <paramref name="t"/> is the game seconds since the run began.</summary>
-    public void Observe(double t, FactoryInfo? fac)
+    public void Observe(double t, FactoryInfo? fac, double breakSeconds = 0)
     {
         if (fac == null) return;
         int world = fac.mRefFactoryID;
@@ -105,7 +110,7 @@ public sealed class SimTrace
         if (KeepRows && (m_Bought.Count > 0 || milestone.Length > 0 || t >= m_NextSample))
         {
             string bought = string.Join("+", m_Bought);
-            m_Rows.Add(new SimTraceRow(t, world, level, income, capacity, num, fac.IncomePerSec, total, HeroCounts(fac), bought, bought.Length > 0 ? cost : 0, milestone));
+            m_Rows.Add(new SimTraceRow(t, world, level, income, capacity, num, fac.IncomePerSec, total, HeroCounts(fac), bought, bought.Length > 0 ? cost : 0, milestone, breakSeconds));
         }
         if (t >= m_NextSample) m_NextSample = (Math.Floor(t / SampleSeconds) + 1) * SampleSeconds;
 

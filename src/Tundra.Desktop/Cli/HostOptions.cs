@@ -51,6 +51,10 @@ public sealed record HostOptions
     /// <summary>The screen's content scale to assume instead of the one the screen reports (hidden --content-scale, for
     /// trying a high-DPI screen on one that is not).</summary>
     public float? ContentScale { get; init; }
+    /// <summary>The developer's frame script (hidden --script): input, window changes and screenshots at given frames.</summary>
+    public Window.FrameScript? Script { get; init; }
+    /// <summary>Draw the interface both with and without its caches each frame and log every differing pixel (--check-ui-cache).</summary>
+    public bool CheckUiCache { get; init; }
     /// <summary>Also write everything the mixer plays to this WAV file (--audio-out); works without an audio device.</summary>
     public string? AudioOut { get; init; }
 }

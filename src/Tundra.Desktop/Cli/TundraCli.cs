@@ -128,6 +128,16 @@ public static class TundraCli
             HelpName = "S",
             Hidden = true,
         };
+        public readonly Option<string?> Script = new("--script")
+        {
+            Description = "Developer aid: steps run at given frames, e.g. '60 key Escape; 90 size 700x900; 120 shot a.png', or a file of them.",
+            HelpName = "STEPS",
+            Hidden = true,
+        };
+        public readonly Option<bool> CheckUiCache = new("--check-ui-cache")
+        {
+            Description = "Developer aid: draw the interface each frame with and without its caches, log every pixel that differs; exit non-zero if any did.",
+        };
         public readonly Option<string?> AudioOut = new("--audio-out")
         {
             Description = "Also write everything the game plays to this WAV file (works without a sound card).",
@@ -161,6 +171,8 @@ public static class TundraCli
             Root.Options.Add(ReducedMotion);
             Root.Options.Add(PauseUnfocused);
             Root.Options.Add(ContentScale);
+            Root.Options.Add(Script);
+            Root.Options.Add(CheckUiCache);
             Root.Options.Add(WriteIcon);
             Root.Options.Add(AudioOut);
             Bench.Options.Add(HeadlessOnly);
@@ -323,6 +335,26 @@ public static class TundraCli
             else errors.Add($"--content-scale: '{contentScaleText}' is not a screen scale from 1 to 4");
         }
 
+        Window.FrameScript? script = null;
+        if (result.GetValue(s.Script) is { } scriptText)
+        {
+            // The steps themselves, or the name of a file holding them.
+            string? text = scriptText;
+            if (!scriptText.Contains(' ') && File.Exists(scriptText))
+            {
+                try { text = File.ReadAllText(scriptText); }
+                catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+                {
+                    errors.Add($"--script: {scriptText} cannot be read ({e.Message})");
+                    text = null;
+                }
+            }
+            if (text != null)
+            {
+                script = Window.FrameScript.Parse(text, out var scriptError);
+                if (script == null) errors.Add("--script: " + scriptError);
+            }
+        }
         var audioOut = result.GetValue(s.AudioOut);
         if (audioOut != null && audioOut.Trim().Length == 0) errors.Add("--audio-out: the file name is empty");
 
@@ -350,6 +382,8 @@ public static class TundraCli
             ReducedMotion = reducedMotion,
             PauseUnfocused = pauseUnfocused,
             ContentScale = contentScale,
+            Script = script,
+            CheckUiCache = result.GetValue(s.CheckUiCache),
             AudioOut = audioOut,
         };
         return new CliParse

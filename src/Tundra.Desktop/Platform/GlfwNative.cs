@@ -18,6 +18,7 @@ public static unsafe class GlfwNative
     private static readonly string[] s_Names =
     {
         "glfwGetCurrentContext", "glfwSetMouseButtonCallback", "glfwGetMonitors", "glfwGetMonitorWorkarea", "glfwGetWindowFrameSize",
+        "glfwSetKeyCallback",
     };
 
     private static bool s_Resolved;
@@ -59,6 +60,10 @@ public static unsafe class GlfwNative
 
     /// <summary>The window of the current context (Raylib's window, on the main thread), or zero.</summary>
     public static IntPtr CurrentWindow() => ((delegate* unmanaged[Cdecl]<IntPtr>)Fn("glfwGetCurrentContext"))();
+
+    /// <summary>Sets the window's key callback; returns the one it had.</summary>
+    public static IntPtr SetKeyCallback(IntPtr window, IntPtr callback) =>
+        ((delegate* unmanaged[Cdecl]<IntPtr, IntPtr, IntPtr>)Fn("glfwSetKeyCallback"))(window, callback);
 
     /// <summary>Sets the window's mouse-button callback; returns the one it had.</summary>
     public static IntPtr SetMouseButtonCallback(IntPtr window, IntPtr callback) =>

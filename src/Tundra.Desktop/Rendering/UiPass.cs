@@ -46,6 +46,7 @@ public sealed unsafe class UiPass : IRenderPass, IDisposable, IPicturePainter
     private PixelBox m_Region;
     private static readonly object s_NoIdentity = new();
     private readonly Action<int, int, bool> m_SetContent;
+    private UiCacheCheck? m_Check;
 
     /// <summary>Draws the scene objects placed in the interface (<see cref="UIDrawKind.Object"/> items: a model on a
     /// window); the scene renderer fills this in. Without it those items are skipped.</summary>
@@ -106,7 +107,23 @@ public sealed unsafe class UiPass : IRenderPass, IDisposable, IPicturePainter
         // The layer is drawn in window units: with a scaled framebuffer (high density displays) it is not used.
         bool layered = UseStillLayer && Raylib.GetRenderWidth() == ctx.Frame.Width && Raylib.GetRenderHeight() == ctx.Frame.Height
             && m_Layer.Ensure(ctx.Frame.Width, ctx.Frame.Height);
-        if (layered) DrawLayered(ctx.Frame.Width, ctx.Frame.Height);
+        if (layered && UiCacheCheck.Enabled && (m_Check ??= new UiCacheCheck()).Begin(ctx.Frame.Width, ctx.Frame.Height))
+        {
+            // The developer's check: the same frame with no cache at all, then as the game draws it, compared.
+            bool art = UseArtCache;
+            UseArtCache = false;
+            for (int i = 0; i < m_Items.Count; i++) DrawItem(m_Items[i]);
+            UseArtCache = art;
+            Scissor(false, default);
+            Flush();
+            m_Check.DirectDrawn();
+            m_Images = m_Texts = 0;
+            DrawLayered(ctx.Frame.Width, ctx.Frame.Height);
+            Scissor(false, default);
+            Flush();
+            m_Check.CachedDrawn(ctx.Frame.FrameNumber);
+        }
+        else if (layered) DrawLayered(ctx.Frame.Width, ctx.Frame.Height);
         else
         {
             m_Plan.Invalidate(); // drawn directly: the layer's pixels are out of date when it is used again
@@ -618,6 +635,7 @@ public sealed unsafe class UiPass : IRenderPass, IDisposable, IPicturePainter
 
     public void Dispose()
     {
+        m_Check?.Dispose();
         m_Layer.Dispose();
         m_ArtCache.Dispose();
         m_TextCache.Dispose();

@@ -16,6 +16,24 @@ public static class InputFeed
     private static readonly bool[] s_WasDown = new bool[s_Keys.Length];
     private static readonly List<KeyboardKey> s_Pressed = new();
     private static readonly List<(MouseButton button, bool down)> s_MouseEdges = new();
+    private static readonly List<KeyEvent> s_Events = new();
+    private static readonly Dictionary<KeyboardKey, int> s_Index = BuildIndex();
+    private static bool s_LeftCtrl, s_RightCtrl;
+
+    private static Dictionary<KeyboardKey, int> BuildIndex()
+    {
+        var d = new Dictionary<KeyboardKey, int>();
+        for (int i = 0; i < s_Keys.Length; i++) d[s_Keys[i].Raylib] = i;
+        return d;
+    }
+
+    /// <summary>The window key of an engine key (the frame script names keys as the game does).</summary>
+    public static KeyboardKey? RaylibKey(KeyCode key)
+    {
+        foreach (var (k, rl) in s_Keys)
+            if (k == key) return rl;
+        return null;
+    }
 
     /// <summary>Window pixels (origin top left, y down) to the engine's pointer (origin bottom left, y up).</summary>
     public static Vector2 ToEnginePointer(Vector2 window, int screenHeight) => new(window.X, screenHeight - window.Y);
@@ -34,6 +52,19 @@ public static class InputFeed
 
         s_Pressed.Clear();
         for (int k = Raylib.GetKeyPressed(); k != 0; k = Raylib.GetKeyPressed()) s_Pressed.Add((KeyboardKey)k);
+        KeyEdgeHook.TakeEvents(s_Events);
+        if (KeyEdgeHook.Installed || s_Events.Count > 0)
+        {
+            // Every press and release in the order it happened, each press with the Ctrl of its moment.
+            FeedEvents(s_Events);
+            for (int i = 0; i < s_Keys.Length; i++)
+            {
+                bool down = Raylib.IsKeyDown(s_Keys[i].Raylib);
+                Input.SetKey(s_Keys[i].Key, down);
+                s_WasDown[i] = down;
+            }
+            return;
+        }
         for (int i = 0; i < s_Keys.Length; i++)
         {
             var (key, rl) = s_Keys[i];
@@ -41,6 +72,21 @@ public static class InputFeed
             if (s_Pressed.Contains(rl)) FeedKeyEdges(key, s_WasDown[i], down);
             Input.SetKey(key, down);
             s_WasDown[i] = down;
+        }
+    }
+
+    /// <summary>
+    /// Hands the window's key events to the engine in their order. A press counts as made with Ctrl when the window
+    /// said Ctrl was held, or when a Ctrl press came before it in the stream and no release since.
+    /// </summary>
+    public static void FeedEvents(IReadOnlyList<KeyEvent> events)
+    {
+        foreach (var e in events)
+        {
+            if (e.Key == KeyboardKey.LeftControl) s_LeftCtrl = e.Down;
+            else if (e.Key == KeyboardKey.RightControl) s_RightCtrl = e.Down;
+            if (!s_Index.TryGetValue(e.Key, out int i)) continue;
+            Input.AddKeyEdge(s_Keys[i].Key, e.Down, e.Down && (e.Control || s_LeftCtrl || s_RightCtrl));
         }
     }
 

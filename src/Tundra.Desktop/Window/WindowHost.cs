@@ -56,6 +56,10 @@ public sealed class WindowHost : IDisposable
     private bool m_PointerOnDebugMenu;
     /// <summary>Debug menu controls to run once the game has started (--debug-run).</summary>
     private IReadOnlyList<string> m_PendingDebug = Array.Empty<string>();
+    /// <summary>The developer's frame script (--script), or null.</summary>
+    private FrameScript? m_Script;
+    private bool m_ScriptQuit;
+    private string m_DataDir = ".";
 
     private WindowHost(Renderer renderer, MixerOutput? audio, IAudioBackend previousAudio)
     {
@@ -75,7 +79,7 @@ public sealed class WindowHost : IDisposable
     public double? FirstFrameMs { get; private set; }
 
     /// <summary>The player closed the window, or the game asked to quit.</summary>
-    public bool ShouldClose => Raylib.WindowShouldClose() || EngineHost.QuitRequested;
+    public bool ShouldClose => Raylib.WindowShouldClose() || EngineHost.QuitRequested || m_ScriptQuit;
 
     /// <summary>Opens the window and starts the game. Throws when there is no display to open a window on.</summary>
     public static WindowHost Open(HostOptions options, GameSessionOptions sessionOptions)
@@ -91,6 +95,7 @@ public sealed class WindowHost : IDisposable
         Raylib.SetExitKey(KeyboardKey.Null); // Escape belongs to the game (it closes the top window)
         GameIcon.SetOnWindow();
         MouseEdgeHook.Install(); // clicks shorter than a frame
+        KeyEdgeHook.Install(); // key presses in order, with the Ctrl of their moment
         // The player's window keeps its physical size on a high-DPI screen (the bench's windows keep their pixels).
         float scale = options.FitToScreen ? DisplayScale.Read(options.ContentScale) : 1f;
         DisplayScale.Report(scale, options.ContentScale != null);
@@ -114,7 +119,7 @@ public sealed class WindowHost : IDisposable
         var host = new WindowHost(renderer, audio, previous)
         {
             m_PendingWindow = options.OpenWindow, m_Scale = scale, m_ScaleGiven = options.ContentScale != null,
-            m_PendingDebug = options.DebugRun, m_GpuTimer = new GpuTimer(),
+            m_PendingDebug = options.DebugRun, m_GpuTimer = new GpuTimer(), m_Script = options.Script, m_DataDir = options.DataDir,
         };
         Log.Info("Frame timing: graphics time from {0}", host.m_GpuTimer.Source);
         try
@@ -256,6 +261,7 @@ public sealed class WindowHost : IDisposable
         Screen.width = w;
         Screen.height = h;
         Screen.fullScreen = Raylib.IsWindowFullscreen() || Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode);
+        if (m_Script != null) RunScript(ref screenshotPath);
         InputFeed.Feed(h);
         if (InputFeed.PressedSinceLastFrame(KeyboardKey.F11)) Raylib.ToggleBorderlessWindowed();
         if (Pinecone.DebugMgr.IsDebug) RouteDebugMenuPointer();
@@ -284,6 +290,7 @@ public sealed class WindowHost : IDisposable
         m_Renderer.DrawFrame(new FrameInfo(w, h, FrameCount + 1, Time.unscaledTime, session.StatusText));
         m_GpuTimer?.End();
         if (screenshotPath != null) capture = Capture(screenshotPath);
+        if (capture != null && m_Script != null) Log.Info("Script, frame {0}: screenshot {1}{2}", FrameCount + 1, capture.Path, capture.Saved ? "" : " not saved: " + capture.Error);
         Raylib.EndDrawing();
         if (m_GpuTimer != null && m_GpuTimer.LastGpuMs >= 0)
         {
@@ -295,6 +302,37 @@ public sealed class WindowHost : IDisposable
         FrameCount++;
         FirstFrameMs ??= (DateTime.Now - Process.GetCurrentProcess().StartTime).TotalMilliseconds;
         return capture;
+    }
+
+    /// <summary>The script's steps of this frame, before its input is read.</summary>
+    private void RunScript(ref string? screenshotPath)
+    {
+        foreach (var step in m_Script!.Due(FrameCount + 1))
+        {
+            Log.Info("Script, frame {0}: {1} {2}", step.Frame, step.Action.ToString().ToLowerInvariant(), step.Arg);
+            Rendering.Ui.UiCacheCheck.Moment = string.Create(System.Globalization.CultureInfo.InvariantCulture,
+                $"after '{(step.Action.ToString().ToLowerInvariant() + " " + step.Arg).Trim()}' of frame {step.Frame}");
+            switch (step.Action)
+            {
+                case ScriptAction.Open:
+                    if (!m_Session!.Launcher.Inited || !WindowPreview.Open(step.Arg)) Log.Warning("Script: cannot open {0} now", step.Arg);
+                    break;
+                case ScriptAction.Lang:
+                    if (Pinecone.DataMgr.IsEnabled) Pinecone.DataMgr.Instance!.mLaungue = step.Arg;
+                    else Log.Warning("Script: no language can be set before the game has started");
+                    break;
+                case ScriptAction.Shot:
+                    // A bare file name lands in the data folder, beside the log.
+                    screenshotPath = System.IO.Path.IsPathRooted(step.Arg) ? step.Arg : System.IO.Path.Combine(m_DataDir, step.Arg);
+                    break;
+                case ScriptAction.Quit:
+                    m_ScriptQuit = true;
+                    break;
+                default:
+                    FrameScript.RunInput(step);
+                    break;
+            }
+        }
     }
 
     /// <summary>
@@ -366,6 +404,7 @@ public sealed class WindowHost : IDisposable
         m_GpuTimer?.Dispose();
         m_Renderer.Dispose();
         MouseEdgeHook.Uninstall();
+        KeyEdgeHook.Uninstall();
         if (Raylib.IsWindowReady()) Raylib.CloseWindow();
     }
 }

@@ -64,7 +64,9 @@ public class ComfortTests : IDisposable
         Assert.Equal(1f, CanvasScaler.interfaceScale);
         Press(KeyCode.Equals, ctrl: true);
         Assert.Equal(1.25f, CanvasScaler.interfaceScale);
-        Assert.Equal("Interface size 125 %", MsgTipWindow.Instance!.CurrentText);
+        // The main screen fills a 540 × 960 window already: the tip says why it does not grow.
+        Assert.Equal("Interface size 125 %: the main screen already fills the window and stays at 100 % (windows and panels grow)",
+            MsgTipWindow.Instance!.CurrentText);
         for (int i = 0; i < 8; i++) Press(KeyCode.KeypadPlus, ctrl: true);
         Assert.Equal(CanvasScaler.MaxInterfaceScale, CanvasScaler.interfaceScale);
         Assert.Equal(2f, m.Store.GetFloat(InterfaceScaleSetting.Key));
@@ -80,6 +82,43 @@ public class ComfortTests : IDisposable
         // Without Ctrl the same keys do nothing to the scale.
         Press(KeyCode.Equals);
         Assert.Equal(1f, CanvasScaler.interfaceScale);
+        Press(KeyCode.Minus, ctrl: true);
+        Assert.Equal("Interface size 75 %", MsgTipWindow.Instance!.CurrentText);
+    }
+
+    [Fact]
+    public void A_quick_ctrl_plus_counts_though_ctrl_is_up_again_when_the_frame_sees_the_plus()
+    {
+        // The window's events in order: Ctrl down (one frame), then plus down, Ctrl up and plus up before the next.
+        Tundra.Desktop.Window.InputFeed.FeedEvents(new[] { new Tundra.Desktop.Window.KeyEvent(Raylib_cs.KeyboardKey.LeftControl, true, false) });
+        m.Frames(1);
+        Tundra.Desktop.Window.InputFeed.FeedEvents(new[]
+        {
+            new Tundra.Desktop.Window.KeyEvent(Raylib_cs.KeyboardKey.Equal, true, false),
+            new Tundra.Desktop.Window.KeyEvent(Raylib_cs.KeyboardKey.LeftControl, false, false),
+            new Tundra.Desktop.Window.KeyEvent(Raylib_cs.KeyboardKey.Equal, false, false),
+        });
+        m.Frames(2);
+        Assert.Equal(1.25f, CanvasScaler.interfaceScale);
+
+        // The window's own word that Ctrl was held counts as well.
+        Tundra.Desktop.Window.InputFeed.FeedEvents(new[]
+        {
+            new Tundra.Desktop.Window.KeyEvent(Raylib_cs.KeyboardKey.Minus, true, true),
+            new Tundra.Desktop.Window.KeyEvent(Raylib_cs.KeyboardKey.Minus, false, true),
+        });
+        m.Frames(2);
+        Assert.Equal(1f, CanvasScaler.interfaceScale);
+    }
+
+    [Theory]
+    [InlineData(540, 960, 2f, 1f)]      // the designed shape: the main screen fills it at scale 1
+    [InlineData(1100, 960, 1.5f, 1f)]   // wider: still as tall as the layout
+    [InlineData(540, 960, 0.75f, 0.75f)] // smaller: the main screen shrinks with it
+    [InlineData(540, 960, 1f, 1f)]
+    public void The_main_screen_follows_the_scale_only_as_far_as_the_window_has_room(int w, int h, float scale, float main)
+    {
+        Assert.Equal(main, InterfaceScaleSetting.MainScreenScale(scale, new Vector2(w, h)), 3);
     }
 
     [Theory]

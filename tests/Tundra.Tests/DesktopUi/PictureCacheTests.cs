@@ -12,16 +12,24 @@ public class PictureCacheTests
     {
         public int Made, Released, Laid;
         public bool Fail;
+        public List<string> Calls = new();
+        public (float fx, float fy) LastOffset;
 
         public PictureTarget? Make(IPicturePainter painter, float w, float h, float unit, float fx, float fy)
         {
             if (Fail) return null;
             Made++;
+            Calls.Add("make");
+            LastOffset = (fx, fy);
             return new PictureTarget();
         }
 
         public void Draw(PictureTarget picture, float x, float y) => Laid++;
-        public void Release(PictureTarget picture) => Released++;
+        public void Release(PictureTarget picture)
+        {
+            Released++;
+            Calls.Add("release");
+        }
     }
 
     private sealed class NoPainter : IPicturePainter
@@ -125,5 +133,32 @@ public class PictureCacheTests
             float reach = MathF.Max(MathF.Abs(step.X), MathF.Abs(step.Y));
             Assert.True(reach > 0f && reach <= offset, $"pass {k} at {step}");
         }
+    }
+
+    [Fact]
+    public void A_full_cache_makes_room_before_the_caller_puts_its_target_back()
+    {
+        // Releasing a picture's target leaves the library drawing to the screen: the caller's afterMake must come last.
+        var targets = new CountingTargets();
+        using var cache = new PictureCache<int>(1, 0, targets);
+        Action after = () => targets.Calls.Add("after");
+        for (int key = 0; key < 2; key++)
+            for (int i = 0; i < PictureCache<int>.SeenBeforeMaking; i++) cache.TryDraw(key, 10f, 10f, 40f, 20f, 1f, s_Painter, s_Nothing, after);
+        Assert.Equal(new[] { "make", "after", "make", "release", "after" }, targets.Calls);
+    }
+
+    [Theory]
+    [InlineData(10.3f, 20.7f, true)]
+    [InlineData(10.3f + 1f / 512f + 0.001f, 20.7f, false)] // another offset as the rasteriser sees it: a picture of its own
+    [InlineData(11.3f, 21.7f, true)]                     // whole pixels further on: the same picture
+    public void A_picture_is_laid_only_at_the_sub_pixel_offset_it_was_painted_at(float x, float y, bool same)
+    {
+        var targets = new CountingTargets();
+        using var cache = new PictureCache<int>(8, 0, targets, PictureCache<int>.ExactSubPixels);
+        for (int i = 0; i < PictureCache<int>.SeenBeforeMaking; i++) cache.TryDraw(1, 10.3f, 20.7f, 40f, 20f, 1f, s_Painter, s_Nothing, s_Nothing);
+        Assert.Equal(1, targets.Made);
+        Assert.Equal(0.3f, targets.LastOffset.fx, 4);
+        Assert.Equal(0.7f, targets.LastOffset.fy, 4);
+        Assert.Equal(same, cache.TryDraw(1, x, y, 40f, 20f, 1f, s_Painter, s_Nothing, s_Nothing));
     }
 }

@@ -28,7 +28,7 @@ public sealed class SimReportTests : IDisposable
     {
         "time_s", "world", "layout", "income_level", "capacity_level", "coins", "income_per_s", "earned", "heroes",
         "heroes_l1", "heroes_l2", "heroes_l3", "heroes_l4", "heroes_l5", "heroes_l6", "heroes_l7", "heroes_l8", "heroes_l9", "heroes_l10",
-        "bought", "cost", "milestone",
+        "bought", "cost", "milestone", "break_s",
     };
 
     private static (int exit, string output) Sim(params string[] args)
@@ -149,7 +149,7 @@ public sealed class SimReportTests : IDisposable
         {
             new(0, 1, 1, 0, 1, 0, 2.5, 0, new[] { 1, 0, 0 }, "", 0, "world 1"),
             new(41.65, 1, 1, 1, 1, 2.5, 2.5, 20, new[] { 1, 0, 0 }, "income", 17.5, ""),
-            new(90.125, 1, 2, 1, 1, 1e15 / 3, 12.75, 1e15, new[] { 2, 1, 0 }, "summon x5", 0, "building 1"),
+            new(90.125, 1, 2, 1, 1, 1e15 / 3, 12.75, 1e15, new[] { 2, 1, 0 }, "summon x5", 0, "building 1", 12.5),
         };
         var w = new StringWriter();
         SimCsv.Write(rows, w);
@@ -165,5 +165,13 @@ public sealed class SimReportTests : IDisposable
 
         Assert.Null(SimCsv.Read(new StringReader(w.ToString().Replace("\n41.65,", "\nsoon,")), out problem));
         Assert.Equal("line 3 does not parse", problem);
+
+        // A trace written before the break column was added reads with no breaks.
+        var old = string.Join("\n", w.ToString().Split('\n').Select(l => l.Length == 0 ? l : l[..l.LastIndexOf(',')]));
+        var oldBack = SimCsv.Read(new StringReader(old), out problem);
+        Assert.Null(problem);
+        Assert.Equal(new[] { 0.0, 0.0, 0.0 }, oldBack!.Select(r => r.BreakSeconds));
+        Assert.Equal(90.125, oldBack![2].RealSeconds);
+        Assert.Equal(102.625, back![2].RealSeconds);
     }
 }

@@ -13,8 +13,8 @@ public interface IPicturePainter
 /// Pictures drawn once into a texture of their own and then copied each frame: a button's art is several stacked
 /// blended shapes the size of the button (its shadow, rim, face and highlight), and an outlined text is its letters
 /// drawn five to nine times over, which the software rasteriser fills layer by layer every frame; copied, it is one
-/// layer. A picture is kept per key, size, scale and sub-pixel offset, so the copy lands on exactly the pixels the
-/// shapes would have covered (point sampled, premultiplied alpha). Only a picture asked for
+/// layer. A picture is kept per key, size, scale and sub-pixel offset (as fine as the rasteriser's), so the copy lands
+/// on exactly the pixels the shapes would have covered (point sampled, premultiplied alpha). Only a picture asked for
 /// <see cref="SeenBeforeMaking"/> times gets a texture, and the least recently used make way past the capacity, so
 /// what changes every frame (a counter, a bar filling) never thrashes it.
 /// </summary>
@@ -31,7 +31,14 @@ public sealed class PictureCache<TKey> : IDisposable where TKey : IEquatable<TKe
     /// <summary>Keys counted towards <see cref="SeenBeforeMaking"/> at most before the count starts over.</summary>
     public const int MaxSeen = 1024;
 
-    private readonly record struct Key(TKey Picture, int W, int H, int Unit100, int Fx, int Fy);
+    /// <summary>Steps of a pixel that tell two offsets apart for the interface: the rasteriser's own precision.</summary>
+    public const int ExactSubPixels = 256;
+
+    /// <summary>Steps of a pixel that tell two offsets apart (a text moving over the scene may share a picture at a
+    /// quarter-pixel step; the interface's pictures are exact).</summary>
+    public int SubPixels { get; }
+
+    private readonly record struct Key(TKey Picture, int W, int H, int Unit1000, int Fx, int Fy);
 
     private readonly Dictionary<Key, PictureTarget> m_Entries = new();
     private readonly Dictionary<Key, int> m_Seen = new();
@@ -41,10 +48,12 @@ public sealed class PictureCache<TKey> : IDisposable where TKey : IEquatable<TKe
     private bool m_Broken;
 
     /// <summary>The interface's cache: <see cref="MaxEntries"/> pictures of at least <see cref="MinArea"/> pixels.</summary>
-    public PictureCache() : this(MaxEntries, MinArea) { }
+    public PictureCache() : this(MaxEntries, MinArea, null, ExactSubPixels) { }
 
-    public PictureCache(int capacity, int minArea, IPictureTargets? targets = null)
+    public PictureCache(int capacity, int minArea, IPictureTargets? targets = null, int subPixels = 4)
     {
+        if (subPixels < 1) throw new ArgumentOutOfRangeException(nameof(subPixels));
+        SubPixels = subPixels;
         if (capacity < 1) throw new ArgumentOutOfRangeException(nameof(capacity));
         Capacity = capacity;
         m_MinArea = Math.Max(0, minArea);
@@ -74,9 +83,11 @@ public sealed class PictureCache<TKey> : IDisposable where TKey : IEquatable<TKe
     public bool TryDraw(in TKey picture, float x, float y, float w, float h, float unit, IPicturePainter painter, Action beforeMake, Action afterMake)
     {
         if (m_Broken || w * h < m_MinArea || w > MaxSide || h > MaxSide) return false;
+        // Keyed by the box's size and its offset from the whole pixel in steps of 1/SubPixels: for the interface the
+        // rasteriser's own step, as a picture laid at another offset would cover other pixels than the shapes.
         float fx = x - MathF.Floor(x), fy = y - MathF.Floor(y);
-        var key = new Key(picture, (int)MathF.Round(w * 4f), (int)MathF.Round(h * 4f), (int)MathF.Round(unit * 100f),
-            (int)MathF.Round(fx * 4f) & 3, (int)MathF.Round(fy * 4f) & 3);
+        var key = new Key(picture, (int)MathF.Round(w * SubPixels), (int)MathF.Round(h * SubPixels), (int)MathF.Round(unit * 1000f),
+            (int)MathF.Round(fx * SubPixels), (int)MathF.Round(fy * SubPixels));
         if (!m_Entries.TryGetValue(key, out var e))
         {
             // Only a picture asked for again and again gets a texture: art that changes size every frame (a bar
@@ -87,18 +98,24 @@ public sealed class PictureCache<TKey> : IDisposable where TKey : IEquatable<TKe
             if (seen < SeenBeforeMaking) return false;
             m_Seen.Remove(key);
             beforeMake();
-            e = m_Targets.Make(painter, w, h, unit, key.Fx / 4f, key.Fy / 4f);
+            e = m_Targets.Make(painter, w, h, unit, fx, fy);
+            if (e != null)
+            {
+                Made++;
+                // Stamped before a full cache makes room, so the picture just made is not the one that goes.
+                e.LastUsed = ++m_Clock;
+                m_Entries[key] = e;
+                // Releasing a target leaves the library drawing to the screen, as making one does: the room is made
+                // before the caller puts its own target back (a picture evicted while the interface's still layer
+                // was being redrawn sent the rest of the redraw to the screen, leaving a hole in the layer).
+                if (m_Entries.Count > Capacity) Evict();
+            }
             afterMake();
             if (e == null)
             {
                 m_Broken = true;
                 return false;
             }
-            Made++;
-            // Stamped before a full cache makes room, so the picture just made is not the one that goes.
-            e.LastUsed = ++m_Clock;
-            m_Entries[key] = e;
-            if (m_Entries.Count > Capacity) Evict();
         }
         e.LastUsed = ++m_Clock;
         Laid++;
