@@ -54,6 +54,12 @@ public sealed class WindowSizeRun
     public LevelFrames Floor { get; private init; } = null!;
     public long Bytes { get; private init; }
     public int TimedFrames { get; private init; }
+    /// <summary>Pixels that differ between the still picture's depth in boxes and its whole depth (-1: no frame to compare).</summary>
+    public long DepthDiffering { get; private init; }
+    public long DepthCheckedPixels { get; private init; }
+    /// <summary>Share of the picture the depth rectangles covered, on average over the frames up to the comparison.</summary>
+    public double DepthShare { get; private init; }
+
     /// <summary>Still pictures made during the timed High frames.</summary>
     public long HighStillBuilds { get; private init; }
 
@@ -127,6 +133,23 @@ public sealed class WindowSizeRun
                 for (int i = 0; i < Block; i++) Timed(floorFrame, floors, b * Block + i);
             }
             long highBuilds = (scene?.StillPictureBuilds ?? 0) - buildsBefore;
+            // The still picture's depth in boxes against its whole depth, on the running game: the next frame over the
+            // picture is drawn both ways and compared (untimed).
+            long differing = -1, checkedPixels = 0;
+            double shareSum = 0;
+            int shareFrames = 0;
+            if (scene != null)
+            {
+                var before = scene.LastDepthCheck;
+                scene.CheckDepthBoxesNextFrame();
+                for (int i = 0; i < 120 && scene.LastDepthCheck == before; i++)
+                {
+                    window.RunFrame();
+                    shareSum += scene.LastDepthShare;
+                    shareFrames++;
+                }
+                if (scene.LastDepthCheck is { } check && scene.LastDepthCheck != before) (differing, checkedPixels) = check;
+            }
             // The floor's frames allocate nothing of the game's: only the game's frames count.
             int gameFrames = timed - floors.Length;
             for (int b = 0; b < Blocks; b++)
@@ -143,6 +166,7 @@ public sealed class WindowSizeRun
                 Width = width, Height = height,
                 High = new LevelFrames(high), Normal = new LevelFrames(normal), Low = new LevelFrames(low), Floor = new LevelFrames(floors),
                 Bytes = bytes, TimedFrames = gameFrames, HighStillBuilds = highBuilds,
+                DepthDiffering = differing, DepthCheckedPixels = checkedPixels, DepthShare = shareFrames > 0 ? shareSum / shareFrames : double.NaN,
             };
         }
         finally
@@ -207,6 +231,11 @@ public sealed class WindowSizeFigure : IBenchFigure, IBenchSpread
         yield return new WindowSizeFigure("window_frame_ratio_to_floor", w, h, r => r.RatioToFloor, "x", 2.0,
             r => string.Format(CultureInfo.InvariantCulture, "High mean {0:0.00} ms over floor mean {1:0.00} ms; medians {2:0.00} over {3:0.00}",
                 r.High.Mean, r.Floor.Mean, r.High.Median, r.Floor.Median));
+        yield return new WindowSizeFigure("window_still_depth_differing_pixels", w, h,
+            r => r.DepthDiffering < 0 ? double.NaN : r.DepthDiffering, "pixels", 0,
+            r => r.DepthDiffering < 0 ? "no frame was drawn over the still picture to compare"
+                : string.Format(CultureInfo.InvariantCulture, "{0} of {1} pixels differ; the depth rectangles covered {2:0.0}% of the picture",
+                    r.DepthDiffering, r.DepthCheckedPixels, 100 * r.DepthShare));
         yield return new WindowSizeFigure("window_frame_low_to_normal", w, h, r => r.LowToNormal, "x", 0.9,
             r => string.Format(CultureInfo.InvariantCulture, "Low mean {0:0.00} ms over Normal mean {1:0.00} ms", r.Low.Mean, r.Normal.Mean));
     }
