@@ -43,6 +43,8 @@ public sealed class WindowSizeRun
     public const int SwitchFrames = 20;
     public const int Block = 50;
     public const int Blocks = 6;
+    /// <summary>Blocks of High frames with the still picture's depth in boxes and whole, in turn (untimed by the other figures).</summary>
+    public const int DepthBlocks = 3;
 
     private static readonly ConditionalWeakTable<BenchContext, Dictionary<(int, int), WindowSizeRun>> s_Runs = new();
 
@@ -56,6 +58,9 @@ public sealed class WindowSizeRun
     public int TimedFrames { get; private init; }
     /// <summary>Pixels that differ between the still picture's depth in boxes and its whole depth (-1: no frame to compare).</summary>
     public long DepthDiffering { get; private init; }
+    /// <summary>Mean High frame with the depth restored in boxes and with it copied whole, measured in turn.</summary>
+    public double DepthBoxedMs { get; private init; }
+    public double DepthWholeMs { get; private init; }
     public long DepthCheckedPixels { get; private init; }
     /// <summary>Share of the picture the depth rectangles covered, on average over the frames up to the comparison.</summary>
     public double DepthShare { get; private init; }
@@ -150,6 +155,22 @@ public sealed class WindowSizeRun
                 }
                 if (scene.LastDepthCheck is { } check && scene.LastDepthCheck != before) (differing, checkedPixels) = check;
             }
+            // What restoring the depth in boxes is worth: High frames with it and with the whole depth, in turn.
+            double boxedMs = 0, wholeMs = 0;
+            if (scene != null)
+            {
+                for (int b = 0; b < DepthBlocks; b++)
+                {
+                    scene.DepthInBoxes = false;
+                    sw.Restart();
+                    for (int i = 0; i < Block; i++) window.RunFrame();
+                    wholeMs += sw.Elapsed.TotalMilliseconds;
+                    scene.DepthInBoxes = true;
+                    sw.Restart();
+                    for (int i = 0; i < Block; i++) window.RunFrame();
+                    boxedMs += sw.Elapsed.TotalMilliseconds;
+                }
+            }
             // The floor's frames allocate nothing of the game's: only the game's frames count.
             int gameFrames = timed - floors.Length;
             for (int b = 0; b < Blocks; b++)
@@ -166,6 +187,7 @@ public sealed class WindowSizeRun
                 Width = width, Height = height,
                 High = new LevelFrames(high), Normal = new LevelFrames(normal), Low = new LevelFrames(low), Floor = new LevelFrames(floors),
                 Bytes = bytes, TimedFrames = gameFrames, HighStillBuilds = highBuilds,
+                DepthBoxedMs = boxedMs / (DepthBlocks * Block), DepthWholeMs = wholeMs / (DepthBlocks * Block),
                 DepthDiffering = differing, DepthCheckedPixels = checkedPixels, DepthShare = shareFrames > 0 ? shareSum / shareFrames : double.NaN,
             };
         }
@@ -234,8 +256,9 @@ public sealed class WindowSizeFigure : IBenchFigure, IBenchSpread
         yield return new WindowSizeFigure("window_still_depth_differing_pixels", w, h,
             r => r.DepthDiffering < 0 ? double.NaN : r.DepthDiffering, "pixels", 0,
             r => r.DepthDiffering < 0 ? "no frame was drawn over the still picture to compare"
-                : string.Format(CultureInfo.InvariantCulture, "{0} of {1} pixels differ; the depth rectangles covered {2:0.0}% of the picture",
-                    r.DepthDiffering, r.DepthCheckedPixels, 100 * r.DepthShare));
+                : string.Format(CultureInfo.InvariantCulture,
+                    "{0} of {1} pixels differ; the depth rectangles covered {2:0.0}% of the picture; High frame {3:0.00} ms with the depth in boxes, {4:0.00} ms with it whole ({5:0.000}x)",
+                    r.DepthDiffering, r.DepthCheckedPixels, 100 * r.DepthShare, r.DepthBoxedMs, r.DepthWholeMs, r.DepthBoxedMs / Math.Max(r.DepthWholeMs, 1e-6)));
         yield return new WindowSizeFigure("window_frame_low_to_normal", w, h, r => r.LowToNormal, "x", 0.9,
             r => string.Format(CultureInfo.InvariantCulture, "Low mean {0:0.00} ms over Normal mean {1:0.00} ms", r.Low.Mean, r.Normal.Mean));
     }
