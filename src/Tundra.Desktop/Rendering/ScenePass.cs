@@ -199,7 +199,8 @@ public sealed unsafe class ScenePass : ICoversFrame, IDisposable
     /// place (<see cref="ViewHold"/>, taken a little ahead of the camera) until the camera has gone two pixels past it,
     /// so the still picture made for that place serves the frames between, and the picture stays whole (everything is
     /// drawn from the same place). Measured side by side at full load: 72 of 100 frames from the still picture at two
-    /// pixels against 32 at one; with the place taken ahead and its picture made at once, 85-90 of 100.
+    /// pixels against 32 at one; with the place taken ahead and its picture made at once, 85-90 of 100. Pixels of a window
+    /// of the reference size: a larger window allows as many more (<see cref="DriftScale"/>).
     /// </summary>
     public const float HoldViewPixels = 2f;
 
