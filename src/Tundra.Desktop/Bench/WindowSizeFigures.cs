@@ -38,7 +38,11 @@ public sealed class LevelFrames
 /// </summary>
 public sealed class WindowSizeRun
 {
-    public const int WarmUpFrames = 60;
+    /// <summary>
+    /// Frames drawn before the timed ones: things met for the first time (an object's render state, a text's picture)
+    /// are made once; after 60 frames such first meetings still came to 2-6 bytes a frame, after 900 under one.
+    /// </summary>
+    public const int WarmUpFrames = 900;
     /// <summary>Frames drawn untimed after each change of level (the level's first frames make its pictures).</summary>
     public const int SwitchFrames = 20;
     public const int Block = 50;
