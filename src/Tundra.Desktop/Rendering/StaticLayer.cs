@@ -80,6 +80,14 @@ public sealed partial class StaticLayer : IDisposable
             m_DepthIsTexture ? FramebufferAttachTextureType.Texture2D : FramebufferAttachTextureType.Renderbuffer, 0);
         bool complete = Rlgl.FramebufferComplete(m_Fbo);
         Rlgl.DisableFramebuffer();
+        if (!complete && m_DepthIsTexture)
+        {
+            // This machine takes no depth texture of that format in a framebuffer: a depth buffer, as before.
+            Log.Info("The still picture keeps its depth in a buffer (no depth texture in its framebuffer here); its depth is copied whole");
+            m_DepthAsTexture = false;
+            Release();
+            return Ensure(w, h);
+        }
         if (!complete) return Fail("the framebuffer is incomplete");
         Width = w;
         Height = h;
