@@ -237,23 +237,24 @@ public static class BenchRunner
     /// The figures, in the order they run: window figures first (start-up must be measured before anything
     /// else warms the process), then the headless ones. A new figure is one more class in this list.
     /// </summary>
-    public static IReadOnlyList<IBenchFigure> Figures() => new IBenchFigure[]
+    public static IReadOnlyList<IBenchFigure> Figures()
     {
-        new FirstFrameFigure(),
-        new WindowFrameGameFullLoadFigure(),
-        new WindowFrameGameNormalFigure(),
-        new WindowFrameGameLowFigure(),
-        new WindowFrameFloorFigure(),
-        new WindowFrameRatioToFloorFigure(),
-        new WindowFrameFullLoadFigure(),
-        new WindowDrawCallsFullLoadFigure(),
-        new HeadlessSimulationFigure(),
-        new SaveFlushFigure(),
-        new SaveFlushLockedFigure(),
-        new LogicMsPerFrameFullLoadFigure(),
-        new LogicBytesPerFrameFullLoadFigure(),
-        new AudioMsPerFrameFigure(),
-    };
+        var figures = new List<IBenchFigure> { new FirstFrameFigure() };
+        // The running game at each window size: each size's figures read one run in a window of that size.
+        foreach (var (w, h) in BenchSizes.All) figures.AddRange(WindowSizeFigure.For(w, h));
+        figures.Add(new WindowBytesPerFrameFigure());
+        figures.Add(new WindowFrameFullLoadFigure());
+        figures.Add(new WindowDrawCallsFullLoadFigure());
+        figures.Add(new HeadlessSimulationFigure());
+        figures.Add(new ColdSimulationFigure(2, 600));
+        figures.Add(new ColdSimulationFigure(27, 1000));
+        figures.Add(new SaveFlushFigure());
+        figures.Add(new SaveFlushLockedFigure());
+        figures.Add(new LogicMsPerFrameFullLoadFigure());
+        figures.Add(new LogicBytesPerFrameFullLoadFigure());
+        figures.Add(new AudioMsPerFrameFigure());
+        return figures;
+    }
 
     public static int Run(HostOptions options, bool headlessOnly, TextWriter output)
     {

@@ -174,6 +174,9 @@ public static class SimVerb
     private static int RunOn(SimRequest request, SqlitePreferenceStore? store, QuitSignals signals, TextWriter output)
     {
         int noticesBefore = store?.NoticeCount ?? 0;
+        // Without a save folder the analytics files go to a folder of this run's own in the temporary folder, listed at
+        // the end and then removed (runs used to leave one behind each).
+        string? tempAnalytics = request.SaveDir == null && request.Sdk ? TempAnalyticsFolder() : null;
         var started = DateTime.UtcNow;
         var result = GameSimulation.Run(new SimOptions
         {
@@ -185,7 +188,7 @@ public static class SimVerb
             StopAtWorld = request.UntilWorld,
             Ads = request.Ads,
             WithSdk = request.Sdk,
-            AnalyticsDir = request.SaveDir != null ? Path.Combine(request.SaveDir, Tundra.Platform.LocalAnalyticsFiles.FolderName) : null,
+            AnalyticsDir = request.SaveDir != null ? Path.Combine(request.SaveDir, Tundra.Platform.LocalAnalyticsFiles.FolderName) : tempAnalytics,
             Modules = request.Modules,
             KeepTrace = request.ReportDir != null,
             ShouldStop = () => signals.Received != null,
@@ -201,6 +204,7 @@ public static class SimVerb
         output.WriteLine(string.Format(CultureInfo.InvariantCulture, "speed: {0:0} x real time ({1} frames in {2:0.0} s)",
             wall > 0 ? result.GameSeconds / wall : 0, result.Frames, wall));
         if (result.AnalyticsFolder != null) output.WriteLine(SimReport.AnalyticsFiles(result.AnalyticsFolder));
+        if (tempAnalytics != null) RemoveTempAnalytics(tempAnalytics, output);
         bool saveWritten = store != null && !store.HasUnsavedChanges;
         var (lines, failed) = ErrorLines(result.Errors, saveWritten);
         foreach (var line in lines) output.WriteLine(line);
@@ -225,6 +229,23 @@ public static class SimVerb
                 + (store != null && !store.HasUnsavedChanges ? "; the quit save was written" : ""));
         if (request.ReportDir != null && !WriteReport(request, result, output)) exit = TundraCli.ExitFailure;
         return exit;
+    }
+
+    /// <summary>A fresh folder name for a run's analytics files in the temporary folder (made when the first line is written).</summary>
+    private static string TempAnalyticsFolder() => Path.Combine(Path.GetTempPath(), "tundra-analytics-"
+        + DateTime.Now.ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture) + "-" + Environment.ProcessId + "-" + Guid.NewGuid().ToString("N")[..8]);
+
+    private static void RemoveTempAnalytics(string folder, TextWriter output)
+    {
+        try
+        {
+            if (Directory.Exists(folder)) Directory.Delete(folder, recursive: true);
+            output.WriteLine("analytics files removed (a run without --save keeps none)");
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            output.WriteLine("analytics: the temporary folder " + folder + " could not be removed (" + e.Message + ")");
+        }
     }
 
     /// <summary>

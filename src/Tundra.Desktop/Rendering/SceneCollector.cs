@@ -117,6 +117,10 @@ public sealed class SceneCollector
     public const int LodCount = MeshData.LodCount;
     /// <summary>Copies smaller than this on screen (pixels across) use the coarsest mesh, then the middle one.</summary>
     public const float LowDetailPixels = 28f;
+
+    /// <summary>Sizes on screen are taken as this much of what they are when a level of detail is chosen (below 1: coarser shapes sooner).</summary>
+    public float DetailScale { get; set; } = 1f;
+
     public const float MidDetailPixels = 90f;
 
     public const int SetCount = 3;
@@ -653,7 +657,7 @@ public sealed class SceneCollector
             int lod = 0;
             if (m_PixelsPerUnit > 0f && MeshData.HasLod(shape))
             {
-                float across = 2f * MathF.Max(hx, MathF.Max(hy, hz)) * m_PixelsPerUnit;
+                float across = 2f * MathF.Max(hx, MathF.Max(hy, hz)) * m_PixelsPerUnit * DetailScale;
                 if (!m_Orthographic) across /= MathF.Max(0.01f, Vector3.Distance(centre, m_CamPosition));
                 lod = across < LowDetailPixels ? 2 : across < MidDetailPixels ? 1 : 0;
             }

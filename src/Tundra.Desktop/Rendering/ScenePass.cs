@@ -25,7 +25,9 @@ public sealed unsafe class ScenePass : ICoversFrame, IDisposable
     private SceneProgram m_Plain, m_Soft;
     private bool m_Initialised, m_Failed;
     private TextItem[] m_SortedTexts = new TextItem[64];
-    private readonly TextDepthOrder m_TextOrder = new();
+    /// <summary>Far texts first. Kept in a field: sorting with a new delegate (or a comparer object, which the sort wraps in
+    /// one) would allocate every frame.</summary>
+    private static readonly Comparison<TextItem> s_FarFirst = (a, b) => b.Depth.CompareTo(a.Depth);
 
     public ScenePass(IRenderPass? fallback = null)
     {
@@ -50,11 +52,6 @@ public sealed unsafe class ScenePass : ICoversFrame, IDisposable
 
     /// <summary>Which faces the scene culls. The camera's view mirrors x, so triangles seen from outside turn the other way round.</summary>
     public const int CullFace = 0; // front, in the library's terms
-
-    private sealed class TextDepthOrder : IComparer<TextItem>
-    {
-        public int Compare(TextItem a, TextItem b) => b.Depth.CompareTo(a.Depth); // far first
-    }
 
     /// <summary>The text of a <see cref="TextMesh"/> in the form the library draws, kept between frames.</summary>
     private sealed class TextCache
@@ -100,6 +97,7 @@ public sealed unsafe class ScenePass : ICoversFrame, IDisposable
         var cam = Camera.main;
         DrewScene = false;
         DrawCalls = 0;
+        m_UiDepthCleared = false;
         if (cam != null && !m_Initialised) Initialise();
         if (cam == null || m_Failed)
         {
@@ -177,12 +175,20 @@ public sealed unsafe class ScenePass : ICoversFrame, IDisposable
         m_Layer.TargetFbo = 0;
         m_PixelScale = 1f;
         ctx.Frame = full;
-        // Colour and depth of the screen cleared: the interface's models test depth against a clean buffer.
-        Raylib.ClearBackground(ctx.ClearColor);
+        // The smaller picture covers the whole window, so the window is not cleared first; its depth is cleared by the
+        // first model drawn on a window (see DrawUiObject). The picture is scaled up by a framebuffer copy, smoothed: the
+        // graphics library's cheapest way there (a textured quad runs the whole drawing pipeline over every pixel).
         var tex = m_ScaledTarget.Texture;
-        Raylib.DrawTexturePro(tex, new Rectangle(0, 0, tex.Width, -tex.Height), new Rectangle(0, 0, full.Width, full.Height),
-            Vector2.Zero, 0f, RColor.White);
-        Rlgl.DrawRenderBatchActive();
+        if (GlCalls.Blit(m_ScaledTarget.Id, 0, 0, 0, tex.Width, tex.Height, 0, 0, full.Width, full.Height, GlCalls.ColorBufferBit, GlCalls.Linear))
+        {
+            Rlgl.DisableFramebuffer();
+        }
+        else
+        {
+            Raylib.DrawTexturePro(tex, new Rectangle(0, 0, tex.Width, -tex.Height), new Rectangle(0, 0, full.Width, full.Height),
+                Vector2.Zero, 0f, RColor.White);
+            Rlgl.DrawRenderBatchActive();
+        }
         DrawCalls += 1;
         ctx.CountDrawCalls(1);
     }
@@ -193,7 +199,8 @@ public sealed unsafe class ScenePass : ICoversFrame, IDisposable
     /// place (<see cref="ViewHold"/>, taken a little ahead of the camera) until the camera has gone two pixels past it,
     /// so the still picture made for that place serves the frames between, and the picture stays whole (everything is
     /// drawn from the same place). Measured side by side at full load: 72 of 100 frames from the still picture at two
-    /// pixels against 32 at one; with the place taken ahead and its picture made at once, 85-90 of 100.
+    /// pixels against 32 at one; with the place taken ahead and its picture made at once, 85-90 of 100. Pixels of a window
+    /// of the reference size: a larger window allows as many more (<see cref="DriftScale"/>).
     /// </summary>
     public const float HoldViewPixels = 2f;
 
@@ -224,6 +231,7 @@ public sealed unsafe class ScenePass : ICoversFrame, IDisposable
             return false;
         }
         var real = new DriftView(t.position, t.rotation, cam.fieldOfView, w, h, cam.orthographic);
+        m_Hold.Pixels = HoldViewPixels * DriftScale(w, h);
         var d = m_Hold.Next(real, m_Collector.StillTop, SkyDepth(cam));
         if (d.NewPlace && d.Held) m_NewPlaceFrames = Math.Max(1, d.ExpectedFrames);
         if (!d.Held || d.Place == real.Position) return false;
@@ -236,6 +244,7 @@ public sealed unsafe class ScenePass : ICoversFrame, IDisposable
     {
         int w = ctx.Frame.Width, h = ctx.Frame.Height;
         m_Collector.TrackStill = UseStillPicture && m_Layer.Available;
+        m_Collector.DetailScale = DetailScaleNow();
         m_Collector.CacheGeneration = m_Layer.Generation;
         var ps = Pinecone.ProjectorShadow.Instance;
         m_Collector.SuppressMarkedShadows = m_ShadowOn && ps!.mUseCommandBuf;
@@ -243,12 +252,13 @@ public sealed unsafe class ScenePass : ICoversFrame, IDisposable
         m_Collector.Collect(cam);
         InstanceBatch.Triangles = 0;
 
-        var key = FrameKey.Of(cam, w, h);
+        var key = FrameKey.Of(cam, w, h, m_Collector.DetailScale);
         var view = new DriftView(cam.transform.position, cam.transform.rotation, cam.fieldOfView, w, h, cam.orthographic);
         float skyDepth = SkyDepth(cam);
+        float maxDrift = MaxDriftPixels * DriftScale(w, h);
         // The camera counts as still while each frame moves the picture by no more than a quarter of the allowed
         // drift: a picture made now then serves a few frames before it must be made again.
-        bool steady = key.Equals(m_LastKey) && CameraDrift.MaxPixels(m_LastView, view, m_Collector.StillTop, skyDepth) <= MaxDriftPixels / 4f;
+        bool steady = key.Equals(m_LastKey) && CameraDrift.MaxPixels(m_LastView, view, m_Collector.StillTop, skyDepth) <= maxDrift / 4f;
         m_StillCameraFrames = steady ? m_StillCameraFrames + 1 : 0;
         bool buildNow = m_StillCameraFrames >= StillCameraFramesBeforeBuild || m_NewPlaceFrames >= BuildOnNewPlaceFrames;
         m_LastKey = key;
@@ -261,14 +271,16 @@ public sealed unsafe class ScenePass : ICoversFrame, IDisposable
         if (intact)
         {
             LastDriftPixels = CameraDrift.MaxPixels(m_LayerView, view, m_LayerTop, skyDepth);
-            intact = LastDriftPixels <= MaxDriftPixels;
+            intact = LastDriftPixels <= maxDrift;
         }
         bool fold = m_Collector.SettledObjects > 0 && m_FramesSinceBuild >= FoldFrames;
         if (m_Collector.TrackStill && intact && !fold)
         {
             StillPictureFrames++;
-            m_Layer.CopyToScreen();
-            calls += 1 + DrawMoving(frame, withSettled: true);
+            var rects = MovingBoxes(frame, w, h, withSettled: true);
+            if (m_CheckDepthBoxes && rects != null) CheckDepthBoxes(frame, w, h, rects);
+            m_Layer.CopyToScreen(rects);
+            calls += 1 + (rects is { Count: > 0 } ? 1 : 0) + DrawMoving(frame, withSettled: true);
         }
         else if (m_Collector.TrackStill && buildNow
                  && m_Layer.BeginBuild(w, h, ToRaylib(RenderSettings.skyBottom)))
@@ -284,8 +296,9 @@ public sealed unsafe class ScenePass : ICoversFrame, IDisposable
             m_LayerKey = key;
             m_LayerView = view;
             m_FramesSinceBuild = 0;
-            m_Layer.CopyToScreen();
-            calls += 1 + DrawMoving(frame, withSettled: false);
+            var rects = MovingBoxes(frame, w, h, withSettled: false);
+            m_Layer.CopyToScreen(rects);
+            calls += 1 + (rects is { Count: > 0 } ? 1 : 0) + DrawMoving(frame, withSettled: false);
         }
         else
         {
@@ -347,19 +360,45 @@ public sealed unsafe class ScenePass : ICoversFrame, IDisposable
     /// with fog on the place is part of the key.
     /// </summary>
     private readonly record struct FrameKey(int Width, int Height, float Near, float Far, Vector3 FoggedAt, EColor SkyTop,
-        EColor SkyBottom, Vector3 Sun, EColor SunColor, EColor Ambient, EColor Fog, float FogDensity, int CullingMask)
+        EColor SkyBottom, Vector3 Sun, EColor SunColor, EColor Ambient, EColor Fog, float FogDensity, int CullingMask, float Detail)
     {
-        public static FrameKey Of(Camera cam, int w, int h) => new(w, h, cam.nearClipPlane, cam.farClipPlane,
+        public static FrameKey Of(Camera cam, int w, int h, float detail) => new(w, h, cam.nearClipPlane, cam.farClipPlane,
             RenderSettings.fogDensity > 0f ? cam.transform.position : Vector3.Zero, RenderSettings.skyTop,
             RenderSettings.skyBottom, RenderSettings.sunDirection, RenderSettings.sunColor, RenderSettings.ambientLight,
-            RenderSettings.fogColor, RenderSettings.fogDensity, cam.cullingMask);
+            RenderSettings.fogColor, RenderSettings.fogDensity, cam.cullingMask, detail);
     }
 
-    /// <summary>How far the still picture may lag behind the camera, at most, before it is drawn again (pixels).</summary>
+    /// <summary>How far the still picture may lag behind the camera, at most, before it is drawn again (pixels of a
+    /// window of the reference size; see <see cref="DriftScale"/>).</summary>
     public const float MaxDriftPixels = 0.5f;
+
+    /// <summary>The window the drift limits are given for (a phone-shaped 720 × 1280).</summary>
+    public const int ReferenceWidth = 720, ReferenceHeight = 1280;
+
+    /// <summary>
+    /// How many of a picture's pixels stand for one pixel of the reference window: the drift limits are angles, so a
+    /// picture with more pixels across allows as many more. Never below 1 (a smaller window keeps the limits in its own
+    /// pixels). Without it a 1080 × 1920 window made its still picture again half as often again as a 720 × 1280 one.
+    /// </summary>
+    public static float DriftScale(int w, int h)
+    {
+        float diagonal = MathF.Sqrt((float)w * w + (float)h * h);
+        float reference = MathF.Sqrt((float)ReferenceWidth * ReferenceWidth + (float)ReferenceHeight * ReferenceHeight);
+        return MathF.Max(1f, diagonal / reference);
+    }
 
     /// <summary>The drift bound of the last frame drawn over a still picture (pixels).</summary>
     public float LastDriftPixels { get; private set; }
+
+    /// <summary>
+    /// At the Low quality level shapes are drawn one level of detail coarser (a copy is taken as half its size on screen
+    /// when its mesh is chosen): Low exists to be lighter, also on a window no wider than its reduced resolution, where
+    /// the scene is drawn at full size.
+    /// </summary>
+    public const float LowDetailScale = 0.5f;
+
+    private static float DetailScaleNow() =>
+        Pinecone.DynamicFrameMgr.Instance is { } d && !d.destroyed && d.mDynamicType == Pinecone.DynamicType.Low ? LowDetailScale : 1f;
 
     /// <summary>How far the sky's horizon point lies ahead of the camera (its depth), as <see cref="DrawSky"/> places it.</summary>
     private static float SkyDepth(Camera cam)
@@ -497,6 +536,77 @@ public sealed unsafe class ScenePass : ICoversFrame, IDisposable
 
     /// <summary>How much nearer the camera a moving thing's shadow is depth-tested (world units along the view ray).</summary>
     public const float ShadowDepthPull = 0.3f;
+
+    // ---- the still picture's depth, where it is needed ----
+
+    private readonly DepthBoxes m_DepthBoxes = new();
+
+    /// <summary>
+    /// On: a frame over the still picture gets the picture's depth only within the screen boxes of what it draws over it
+    /// (moving and newly settled copies, their shadows, the projected shadow, trails, particles); off: over the whole
+    /// picture. Both draw the same pixels (<see cref="CheckDepthBoxesNextFrame"/> proves it on a running game).
+    /// </summary>
+    public bool DepthInBoxes { get; set; } = true;
+
+    /// <summary>Share of the picture the last frame's depth rectangles covered (1 with <see cref="DepthInBoxes"/> off).</summary>
+    public float LastDepthShare { get; private set; } = 1f;
+
+    private bool m_CheckDepthBoxes;
+
+    /// <summary>The next frame drawn over the still picture is drawn both ways, the depth whole and in boxes, and the two compared.</summary>
+    public void CheckDepthBoxesNextFrame() => m_CheckDepthBoxes = true;
+
+    /// <summary>The last comparison: pixels that differ between the two ways, of how many (null: none made yet).</summary>
+    public (long Differing, long Pixels)? LastDepthCheck { get; private set; }
+
+    private IReadOnlyList<PixelRect>? MovingBoxes(in FrameSetup frame, int w, int h, bool withSettled)
+    {
+        if (!DepthInBoxes)
+        {
+            LastDepthShare = 1f;
+            return null;
+        }
+        var boxes = m_DepthBoxes;
+        var vp = frame.ViewProj;
+        boxes.Begin(w, h);
+        for (int bucket = 0; bucket < 3; bucket++)
+            for (int sh = 0; sh < SceneCollector.ShapeCount; sh++)
+                for (int l = 0; l < SceneCollector.LodCount; l++)
+                {
+                    if (m_Batches[bucket, sh, l] == null) continue;
+                    boxes.Add(m_Collector.List(CopySet.Moving, (DrawBucket)bucket, (PrimitiveShape)sh, l), vp);
+                    if (withSettled) boxes.Add(m_Collector.List(CopySet.Settled, (DrawBucket)bucket, (PrimitiveShape)sh, l), vp);
+                }
+        boxes.Add(m_Collector.ShadowsOf(CopySet.Moving), vp);
+        if (withSettled) boxes.Add(m_Collector.ShadowsOf(CopySet.Settled), vp);
+        if (m_ShadowOn) boxes.Add(m_Collector.ProjectedShadowAreas, vp);
+        boxes.Add(m_Collector.TrailSegments, vp);
+        boxes.Add(m_Collector.Particles, vp);
+        var rects = boxes.Finish();
+        LastDepthShare = boxes.Area / (float)Math.Max(1L, (long)w * h);
+        return rects;
+    }
+
+    /// <summary>Draws this frame's moving part over the picture with its depth whole, then in boxes, and counts the pixels that differ.</summary>
+    private void CheckDepthBoxes(in FrameSetup frame, int w, int h, IReadOnlyList<PixelRect> rects)
+    {
+        m_CheckDepthBoxes = false;
+        m_Layer.CopyToScreen(null);
+        DrawMoving(frame, withSettled: true);
+        var whole = GlCalls.ReadPixels(w, h);
+        m_Layer.CopyToScreen(rects);
+        DrawMoving(frame, withSettled: true);
+        var boxed = GlCalls.ReadPixels(w, h);
+        if (whole == null || boxed == null) return;
+        long differing = 0;
+        for (int i = 0; i < whole.Length; i += 4)
+            if (whole[i] != boxed[i] || whole[i + 1] != boxed[i + 1] || whole[i + 2] != boxed[i + 2] || whole[i + 3] != boxed[i + 3]) differing++;
+        LastDepthCheck = (differing, (long)w * h);
+        if (differing > 0) Log.Warning("The still picture's depth in boxes draws {0} pixels otherwise than its whole depth", differing);
+    }
+
+    /// <summary>Set once a frame by the first model drawn on a window, which clears the window's depth for them.</summary>
+    private bool m_UiDepthCleared;
 
     // ---- projected shadows ----
 
@@ -748,6 +858,16 @@ public sealed unsafe class ScenePass : ICoversFrame, IDisposable
         if (m_UiCollector.VisualCount == 0 && m_UiCollector.Texts.Count == 0) return;
 
         Rlgl.DrawRenderBatchActive();
+        if (!m_UiDepthCleared)
+        {
+            // The models test depth against a clean buffer: the scene leaves the still picture's depth only where it drew
+            // over it (and a scene drawn smaller leaves the window's depth as it was).
+            m_UiDepthCleared = true;
+            if (item.clipped) Rlgl.DisableScissorTest();
+            Rlgl.EnableDepthMask();
+            if (!GlCalls.ClearDepth()) Rlgl.ClearScreenBuffers(); // no depth-only clear here: the models' own background goes too
+            if (item.clipped) Rlgl.EnableScissorTest();
+        }
         const float depthRange = 4000f, front = 0.002f;
         var viewProj = new Matrix4x4(
             2f / w, 0f, 0f, 0f,
@@ -855,7 +975,7 @@ public sealed unsafe class ScenePass : ICoversFrame, IDisposable
             n++;
         }
         if (n == 0) return 0;
-        Array.Sort(m_SortedTexts, 0, n, m_TextOrder);
+        m_SortedTexts.AsSpan(0, n).Sort(s_FarFirst);
 
         m_MakeClipped = false;
         int calls = 0, glyphs = 0;

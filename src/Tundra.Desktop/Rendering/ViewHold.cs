@@ -20,7 +20,7 @@ public readonly record struct HoldDecision(Vector3 Place, bool Held, bool NewPla
 public sealed class ViewHold
 {
     /// <summary>The most the drawn view may differ from the camera's own (pixels, anywhere on the picture).</summary>
-    public float Pixels { get; init; } = 2f;
+    public float Pixels { get; set; } = 2f;
 
     /// <summary>How much of <see cref="Pixels"/> a new place may lie ahead (the rest is headroom for a camera that speeds up).</summary>
     public const float LeadShare = 0.9f;
