@@ -195,7 +195,7 @@ public static class GameplayWindows
     }
 
     /// <summary>A settings row that is one button: its label and the on and off looks.</summary>
-    private static ZPButton ToggleRow(SceneObject panel, string name, string term, float y, out SceneObject on, out SceneObject off)
+    internal static ZPButton ToggleRow(SceneObject panel, string name, string term, float y, out SceneObject on, out SceneObject off)
     {
         var btn = Btn(panel, "mBtn" + name, UIArt.Rounded, new Color(1f, 1f, 1f, 0f), Center, new Vector2(0f, y), new Vector2(540f, 100f));
         btn._downScale = 0.97f;

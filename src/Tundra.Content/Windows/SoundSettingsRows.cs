@@ -68,20 +68,14 @@ public static class SoundSettingsRows
     /// <summary>The "music off when away" row: its label and the on and off looks.</summary>
     private static ZPButton AwayRow(SceneObject panel, float y, out SceneObject on, out SceneObject off)
     {
-        var btn = Btn(panel, "mBtnMusicAway", UIArt.Rounded, new Color(1f, 1f, 1f, 0f), Center, new Vector2(0f, y), new Vector2(540f, 100f));
-        btn._downScale = 0.97f;
-        var row = btn.gameObject;
-        var label = Term(row, "txtLabel", SoundTerms.QuietAway, 30, UIArt.TextDark, Left, new Vector2(165f, 0f), new Vector2(320f, 70f), TextAnchor.MiddleLeft, outline: false);
+        // The settings' own on/off row, its label smaller and wider for the longer text.
+        var btn = GameplayWindows.ToggleRow(panel, "MusicAway", SoundTerms.QuietAway, y, out on, out off);
+        var label = btn.gameObject.Find("txtLabel")!.GetComponent<Text>()!;
+        label.fontSize = label.resizeTextMaxSize = 30;
         label.resizeTextForBestFit = true;
         label.resizeTextMinSize = 20;
-        var onImg = Img(row, "On", UIArt.ButtonGreen, Color.white, Right, new Vector2(-112f, 0f), new Vector2(200f, 90f));
-        Img(onImg.gameObject, "Check", UIArt.Check, Color.white, Left, new Vector2(42f, 0f), new Vector2(48f, 48f));
-        Term(onImg.gameObject, "txt", GameplayTerms.On, 36, Color.white, Center, new Vector2(24f, 0f), new Vector2(110f, 56f));
-        var offImg = Img(row, "Off", UIArt.ButtonGrey, Color.white, Right, new Vector2(-112f, 0f), new Vector2(200f, 90f));
-        Img(offImg.gameObject, "Cross", UIArt.Close, Color.white, Left, new Vector2(42f, 0f), new Vector2(40f, 40f));
-        Term(offImg.gameObject, "txt", GameplayTerms.Off, 36, Color.white, Center, new Vector2(24f, 0f), new Vector2(110f, 56f));
-        on = onImg.gameObject;
-        off = offImg.gameObject;
+        label.rectTransform.anchoredPosition = new Vector2(165f, 0f);
+        label.rectTransform.sizeDelta = new Vector2(320f, 70f);
         return btn;
     }
 }
