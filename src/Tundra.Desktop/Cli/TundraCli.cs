@@ -178,7 +178,7 @@ public static class TundraCli
             Bench.Options.Add(HeadlessOnly);
             // The shared options are listed, and read, only where they act: the folder for the window, the bench (its
             // log) and the save's export and import; the size for the window and the bench; the font for the window,
-            // the bench and the report of sim (sim's save folder is its own --save).
+            // the bench, the report of sim and the forecast; the forecast reads a data folder too (sim's save folder is its own --save).
             Bench.Options.Add(DataDir);
             Bench.Options.Add(Size);
             Bench.Options.Add(Font);
@@ -186,6 +186,9 @@ public static class TundraCli
             Save.Command.Options.Add(DataDir);
             Save.Export.Options.Add(DataDir);
             Save.Import.Options.Add(DataDir);
+            // The forecast reads the save of a folder (a copy of it), and its report uses the game's font.
+            Forecast.Command.Options.Add(DataDir);
+            Forecast.Command.Options.Add(Font);
             Root.Subcommands.Add(Bench);
             Root.Subcommands.Add(Sim.Command);
             Root.Subcommands.Add(Save.Command);

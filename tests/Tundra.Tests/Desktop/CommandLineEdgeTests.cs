@@ -77,6 +77,12 @@ public class CommandLineEdgeTests
         { new[] { "save", "export", "" }, "save: the file name is empty" },
         { new[] { "save", "import", " " }, "save: the file name is empty" },
         { new[] { "save", "export", "f", "--data-dir", "" }, "--data-dir: the folder name is empty" },
+        // the forecast
+        { new[] { "forecast", "--data-dir", "" }, "--data-dir: the folder name is empty" },
+        { new[] { "forecast", "--minutes", "" }, "--minutes" },
+        { new[] { "forecast", "--minutes", "0" }, "--minutes: the number of minutes must be above 0" },
+        { new[] { "forecast", "--report", " " }, "--report: the folder name is empty" },
+        { new[] { "forecast", "--size", "540x960" }, "--size" },
         // options where they do not act, and words after help and version
         { new[] { "sim", "--data-dir", "/d" }, "--data-dir" },
         { new[] { "sim", "--size", "540x960" }, "--size" },
@@ -130,6 +136,17 @@ public class CommandLineEdgeTests
         var p = Parse(line.Split(' '));
         Assert.Equal(CliVerb.Save, p.Verb);
         Assert.Equal("/d", p.Save!.DataDir);
+    }
+
+    /// <summary>The statistics window starts the forecast as "forecast --data-dir DIR --minutes 60": it must parse.</summary>
+    [Fact]
+    public void The_forecast_takes_the_data_folder_as_the_window_gives_it()
+    {
+        var p = Parse("forecast --data-dir /d --minutes 60 --report /r --font /f.ttf".Split(' '));
+        Assert.Equal(CliVerb.Forecast, p.Verb);
+        Assert.Equal("/d", p.Forecast!.DataDir);
+        Assert.Equal(60, p.Forecast.Minutes);
+        Assert.Equal("/f.ttf", p.Forecast.ReportFont);
     }
 
     /// <summary>The real program: the exit code is 2 and the terminal shows the message and the usage, no stack trace.</summary>
