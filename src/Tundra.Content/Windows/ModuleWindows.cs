@@ -72,6 +72,10 @@ public static class ModuleWindows
         var b = GameplayWindows.TextBtn(panel, name, UIArt.ButtonGrey, term, Top, pos, new Vector2(260f, 76f), 36);
         var look = b.gameObject.AddComponent<DisabledLook>();
         look.mDisabledSprite = UIArt.Sprite(UIArt.ButtonOrange);
+        // Not interactable is the selected state here: no greyed tint over the orange.
+        var colours = b.colors;
+        colours.disabledColor = Color.white;
+        b.colors = colours;
         return b;
     }
 
