@@ -37,10 +37,18 @@ public static class Program
         }
 
         var options = parse.Options!;
+        bool bench = parse.Verb == CliVerb.Bench;
+        // Without --data-dir the bench logs into a temporary folder of its own, never the player's.
+        string? benchTemp = null;
+        if (bench)
+        {
+            var (benchDir, temporary) = BenchDataFolder.Choose(options);
+            options = options with { DataDir = benchDir };
+            if (temporary) benchTemp = benchDir;
+        }
         var folder = DataFolder.Choose(options.DataDir, DataFolder.FallbackPath);
         var dataDir = folder.Path;
         options = options with { DataDir = dataDir };
-        bool bench = parse.Verb == CliVerb.Bench;
         // The bench's own lines are its output; the log keeps to warnings there.
         DesktopLog.Start(dataDir, bench ? LogLevel.Warning : LogLevel.Info);
         if (folder.Problem != null) Log.Warning(folder.Problem);
@@ -79,6 +87,7 @@ public static class Program
         {
             folderLock?.Dispose();
             DesktopLog.Stop();
+            if (benchTemp != null) BenchDataFolder.Remove(benchTemp);
         }
     }
 

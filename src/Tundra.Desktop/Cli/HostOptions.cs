@@ -10,6 +10,8 @@ public sealed record HostOptions
 
     /// <summary>Folder of the save and the log (not yet created).</summary>
     public required string DataDir { get; init; }
+    /// <summary>The folder came from --data-dir (the bench uses a temporary folder of its own otherwise).</summary>
+    public bool DataDirGiven { get; init; }
     public int Width { get; init; } = DefaultWidth;
     public int Height { get; init; } = DefaultHeight;
     /// <summary>The size came from --size: the remembered window size is not restored.</summary>

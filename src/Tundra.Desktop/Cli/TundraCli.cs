@@ -366,6 +366,7 @@ public static class TundraCli
         var options = new HostOptions
         {
             DataDir = dataDir ?? DataFolder.DefaultPath(getEnv),
+            DataDirGiven = dataDir != null,
             Width = width,
             Height = height,
             SizeGiven = sizeText != null,

@@ -107,6 +107,10 @@ public struct TextItem
 /// </summary>
 public sealed class SceneCollector
 {
+    /// <summary>Makes an object's render state; the window hands it to <see cref="SceneObject.NewRenderData"/>, so an
+    /// object (a pooled spoil or missile) met for the first time brings its state along and the walk allocates nothing.</summary>
+    public static readonly Func<object> NewRenderState = static () => new ObjectRenderState();
+
     public const int ShapeCount = 7;
     /// <summary>Shadowless copies whose top is at most this high count as ground.</summary>
     public const float GroundTop = 0.25f;

@@ -36,6 +36,9 @@ public sealed unsafe class ScenePass : ICoversFrame, IDisposable
         m_BeforeTextPicture = BeforeTextPicture;
         m_AfterSceneTextPicture = AfterSceneTextPicture;
         m_AfterUiTextPicture = AfterUiTextPicture;
+        while (s_SpareTextCaches.Count < SpareTextCaches) s_SpareTextCaches.Push(new TextCache());
+        // Every object made while the window draws comes with its render state.
+        SceneObject.NewRenderData = SceneCollector.NewRenderState;
     }
 
     /// <summary>Triangles of the last frame's 3D copies (texts not included).</summary>
@@ -57,9 +60,15 @@ public sealed unsafe class ScenePass : ICoversFrame, IDisposable
     private sealed class TextCache
     {
         public string Source = "";
+        /// <summary>The letters, zero-ended; only grows (a text whose length changes keeps its buffer).</summary>
         public byte[] Utf8 = new byte[16];
         public float WidthPerSize;
     }
+
+    /// <summary>Text caches made ahead: a pooled text object met for the first time takes one instead of allocating
+    /// in the frame (the pools of floating texts hold a few dozen).</summary>
+    public const int SpareTextCaches = 256;
+    private static readonly Stack<TextCache> s_SpareTextCaches = new(SpareTextCaches);
 
     private void Initialise()
     {
@@ -1049,7 +1058,7 @@ public sealed unsafe class ScenePass : ICoversFrame, IDisposable
         var state = owner.renderData as ObjectRenderState;
         if ((state != null ? state.Text : owner.renderData) is not TextCache cache)
         {
-            cache = new TextCache();
+            cache = s_SpareTextCaches.Count > 0 ? s_SpareTextCaches.Pop() : new TextCache();
             if (state != null) state.Text = cache;
             else owner.renderData = cache;
         }
@@ -1057,7 +1066,7 @@ public sealed unsafe class ScenePass : ICoversFrame, IDisposable
         {
             cache.Source = tm.text;
             int len = Encoding.UTF8.GetByteCount(tm.text);
-            if (cache.Utf8.Length != len + 1) cache.Utf8 = new byte[len + 1];
+            if (cache.Utf8.Length < len + 1) cache.Utf8 = new byte[Math.Max(len + 1, cache.Utf8.Length * 2)];
             Encoding.UTF8.GetBytes(tm.text, 0, tm.text.Length, cache.Utf8, 0);
             cache.Utf8[len] = 0;
             fixed (byte* p = cache.Utf8)
@@ -1075,6 +1084,7 @@ public sealed unsafe class ScenePass : ICoversFrame, IDisposable
 
     public void Dispose()
     {
+        if (SceneObject.NewRenderData == SceneCollector.NewRenderState) SceneObject.NewRenderData = null;
         (m_Fallback as IDisposable)?.Dispose();
         if (!m_Initialised) return;
         foreach (var b in m_Batches) b?.Dispose();

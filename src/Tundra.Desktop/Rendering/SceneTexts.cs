@@ -77,7 +77,9 @@ public sealed unsafe class SceneTexts : IPicturePainter, IDisposable
     public int Draw(TextFont font, string text, byte[] utf8, float width, Vector2 pos, float px, RColor colour, RColor outlineColour,
         TextOutline? outline, Action beforeMake, Action afterMake)
     {
-        int letters = utf8.Length;
+        // The buffer may be longer than the text: up to and with its zero.
+        int letters = Array.IndexOf(utf8, (byte)0) + 1;
+        if (letters == 0) letters = utf8.Length;
         if (outline is not { } o)
         {
             DrawLetters(font, utf8, pos, px, colour);

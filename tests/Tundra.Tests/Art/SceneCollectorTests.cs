@@ -180,6 +180,52 @@ public class SceneCollectorTests : IDisposable
         Assert.True(collector.Texts.Count >= PreviewLoad.Full.Heroes);
     }
 
+    [Fact]
+    public void PooledObjectsComingIntoViewForTheFirstTimeCostTheWalkNothingWhenTheirStateCameWithThem()
+    {
+        long FirstMeetings(bool stateAtBirth)
+        {
+            var previous = SceneObject.NewRenderData;
+            SceneObject.NewRenderData = stateAtBirth ? SceneCollector.NewRenderState : null;
+            try
+            {
+                var pool = new List<SceneObject>();
+                for (int i = 0; i < 24; i++)
+                {
+                    var spoil = new SceneObject("spoil" + i) { localPosition = new Vector3(i * 0.5f - 6f, 0, 2) };
+                    MeshVisual.Add(new SceneObject("Look", spoil), PrimitiveShape.Sphere, Color.yellow, new Vector3(0.3f), new Vector3(0, 0.15f, 0));
+                    spoil.SetActive(false);
+                    pool.Add(spoil);
+                }
+                var hero = new SceneObject("hero");
+                MeshVisual.Add(hero, PrimitiveShape.Cube, Color.red, Vector3.One, new Vector3(0, 0.5f, 0));
+                var c = new SceneCollector { TrackStill = true };
+                for (int i = 0; i <= SceneCollector.SettleFrames; i++) c.Collect(Eye, LookDown, ~0);
+                long allocated = 0;
+                foreach (var spoil in pool)
+                {
+                    spoil.SetActive(true);
+                    hero.localPosition += new Vector3(0.1f, 0, 0);
+                    long before = GC.GetAllocatedBytesForCurrentThread();
+                    c.Collect(Eye, LookDown, ~0);
+                    allocated += GC.GetAllocatedBytesForCurrentThread() - before;
+                }
+                Assert.Equal(pool.Count + 1, c.VisualCount);
+                foreach (var spoil in pool) SceneObject.Destroy(spoil);
+                SceneObject.Destroy(hero);
+                return allocated;
+            }
+            finally
+            {
+                SceneObject.NewRenderData = previous;
+            }
+        }
+
+        FirstMeetings(true); // the walk's own lists reach their size
+        Assert.Equal(0, FirstMeetings(true));
+        Assert.True(FirstMeetings(false) > 0, "without the state made at birth each first meeting allocates it");
+    }
+
     // ---- still and moving things ----
 
     private static int CountIn(SceneCollector c, CopySet set, DrawBucket bucket, PrimitiveShape shape)

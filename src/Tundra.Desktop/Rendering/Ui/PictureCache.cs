@@ -40,8 +40,9 @@ public sealed class PictureCache<TKey> : IDisposable where TKey : IEquatable<TKe
 
     private readonly record struct Key(TKey Picture, int W, int H, int Unit1000, int Fx, int Fy);
 
-    private readonly Dictionary<Key, PictureTarget> m_Entries = new();
-    private readonly Dictionary<Key, int> m_Seen = new();
+    // Sized for all they hold at once: growing one in play would allocate in the frame.
+    private readonly Dictionary<Key, PictureTarget> m_Entries;
+    private readonly Dictionary<Key, int> m_Seen = new(MaxSeen);
     private readonly IPictureTargets m_Targets;
     private readonly int m_MinArea;
     private long m_Clock;
@@ -56,6 +57,7 @@ public sealed class PictureCache<TKey> : IDisposable where TKey : IEquatable<TKe
         SubPixels = subPixels;
         if (capacity < 1) throw new ArgumentOutOfRangeException(nameof(capacity));
         Capacity = capacity;
+        m_Entries = new Dictionary<Key, PictureTarget>(capacity + 1);
         m_MinArea = Math.Max(0, minArea);
         m_Targets = targets ?? GlPictureTargets.Instance;
     }

@@ -36,7 +36,17 @@ public sealed class GlPictureTargets : IPictureTargets
 
     private const int GlSrcAlpha = 0x0302, GlOneMinusSrcAlpha = 0x0303, GlOne = 1, GlFuncAdd = 0x8006;
 
-    private GlPictureTargets() { }
+    /// <summary>Picture objects of released pictures, handed out again (a cache evicting and making pictures in play
+    /// allocates nothing).</summary>
+    private readonly Stack<PictureTarget> m_Spare = new(SparePictures);
+
+    /// <summary>Picture objects made ahead: as many as the scene's and the interface's caches hold together.</summary>
+    public const int SparePictures = 256;
+
+    private GlPictureTargets()
+    {
+        for (int i = 0; i < SparePictures; i++) m_Spare.Push(new PictureTarget());
+    }
 
     public PictureTarget? Make(IPicturePainter painter, float w, float h, float unit, float fx, float fy)
     {
@@ -59,7 +69,11 @@ public sealed class GlPictureTargets : IPictureTargets
         painter.PaintPicture(pad + fx, pad + fy);
         Raylib.EndBlendMode();
         Raylib.EndTextureMode();
-        return new PictureTarget { Texture = target, Pad = pad };
+        var picture = m_Spare.Count > 0 ? m_Spare.Pop() : new PictureTarget();
+        picture.Texture = target;
+        picture.Pad = pad;
+        picture.LastUsed = 0;
+        return picture;
     }
 
     public void Draw(PictureTarget picture, float x, float y)
@@ -71,5 +85,10 @@ public sealed class GlPictureTargets : IPictureTargets
         Raylib.EndBlendMode();
     }
 
-    public void Release(PictureTarget picture) => Raylib.UnloadRenderTexture(picture.Texture);
+    public void Release(PictureTarget picture)
+    {
+        Raylib.UnloadRenderTexture(picture.Texture);
+        picture.Texture = default;
+        m_Spare.Push(picture);
+    }
 }
