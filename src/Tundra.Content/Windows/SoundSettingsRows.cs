@@ -22,22 +22,18 @@ public static class SoundSettingsRows
     /// <summary>Adds the rows to a built settings panel (its own rows are all in place already).</summary>
     public static void Add(SceneObject root, SceneObject panel, SettingsArtWin art)
     {
-        var rect = RectTransform.Get(panel);
-        var size = rect.sizeDelta;
-        rect.sizeDelta = new Vector2(size.X, size.Y + Extra);
-        NeedsRoom(root, rect.sizeDelta);
         // The rows placed from the centre keep their places against each other, lower by half the growth; the top
         // row of the panel then starts where the first of them was.
+        bool Own(SceneObject child) => child == art.mBtnSound?.gameObject || child == art.mBtnMusic?.gameObject;
         float top = float.MinValue;
         for (int i = 0; i < panel.childCount; i++)
         {
             var child = panel.GetChild(i);
             var r = RectTransform.Get(child);
-            if (r.anchorMin != Center || r.anchorMax != Center) continue;
-            if (child == art.mBtnSound?.gameObject || child == art.mBtnMusic?.gameObject) continue;
-            if (child.activeSelf) top = MathF.Max(top, r.anchoredPosition.Y);
-            r.anchoredPosition = new Vector2(r.anchoredPosition.X, r.anchoredPosition.Y - Extra / 2f);
+            if (r.anchorMin == Center && r.anchorMax == Center && !Own(child) && child.activeSelf) top = MathF.Max(top, r.anchoredPosition.Y);
         }
+        UIUtil.ResizeCentredRows(panel, Extra, _ => -Extra / 2f, Own);
+        NeedsRoom(root, RectTransform.Get(panel).sizeDelta);
         if (top == float.MinValue) top = 0f;
         float y = top - Extra / 2f; // where the top row now is
         PlaceRow(panel, art.mBtnSound, y + RowHeight * 3f, out art.mBtnSoundVolume, out art.mTxtSoundVolume);

@@ -154,16 +154,9 @@ public static class StatsWindows
     /// </summary>
     public static void AddSettingsEntries(SceneObject root, SceneObject panel)
     {
-        var prt = panel.GetComponent<RectTransform>()!;
-        var size = prt.sizeDelta;
         // The rows keep their places below the title: each centred child moves up by half the added height.
-        foreach (var child in panel.children)
-        {
-            var rt = child.GetComponent<RectTransform>();
-            if (rt != null && rt.anchorMin == Center && rt.anchorMax == Center) rt.anchoredPosition += new Vector2(0f, SettingsExtraHeight / 2f);
-        }
-        prt.sizeDelta = new Vector2(size.X, size.Y + SettingsExtraHeight);
-        NeedsRoom(root, prt.sizeDelta);
+        UIUtil.ResizeCentredRows(panel, SettingsExtraHeight, _ => SettingsExtraHeight / 2f);
+        NeedsRoom(root, panel.GetComponent<RectTransform>()!.sizeDelta);
         float y = 36f + 48f; // above the version line at the foot
         var notation = Btn(panel, "mBtnNotation", UIArt.ButtonBlue, Color.white, Bottom, new Vector2(-130f, y), new Vector2(300f, 96f));
         var label = Txt(notation.gameObject, "txt", "", 28, Color.white, Center, Vector2.Zero, new Vector2(280f, 80f));

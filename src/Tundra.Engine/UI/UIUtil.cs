@@ -26,6 +26,27 @@ public static class UIUtil
     /// <summary>The scene camera's projection; null until a camera registers (then scene conversions fail).</summary>
     public static IScreenProjector? sceneProjector { get; set; }
 
+    /// <summary>
+    /// Changes a panel's height by <paramref name="deltaHeight"/> and moves each child placed from the panel's centre
+    /// (both anchors at the middle) by <paramref name="shift"/> of its height: the way a panel of centred rows grows
+    /// room at its top or foot, or closes the gap of a hidden row. Children for which <paramref name="skip"/> says
+    /// true stay where they are.
+    /// </summary>
+    public static void ResizeCentredRows(SceneObject panel, float deltaHeight, Func<float, float> shift, Func<SceneObject, bool>? skip = null)
+    {
+        var centre = new Vector2(0.5f, 0.5f);
+        for (int i = 0; i < panel.childCount; i++)
+        {
+            var child = panel.GetChild(i);
+            var r = child.GetComponent<RectTransform>();
+            if (r == null || r.anchorMin != centre || r.anchorMax != centre || skip?.Invoke(child) == true) continue;
+            float y = r.anchoredPosition.Y;
+            r.anchoredPosition = new Vector2(r.anchoredPosition.X, y + shift(y));
+        }
+        var box = panel.GetComponent<RectTransform>();
+        if (box != null) box.sizeDelta = new Vector2(box.sizeDelta.X, box.sizeDelta.Y + deltaHeight);
+    }
+
     /// <summary>A new interface object with a rectangle, on the interface layer.</summary>
     public static RectTransform CreateUIObject(string name, SceneObject? parent)
     {

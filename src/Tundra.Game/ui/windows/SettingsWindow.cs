@@ -67,21 +67,10 @@ public class SettingsWindow : BaseWindowWrapper<SettingsWindow>
     {
         var panel = row.parent;
         var box = row.GetComponent<RectTransform>();
-        var panelBox = panel?.GetComponent<RectTransform>();
-        if (panel == null || box == null || panelBox == null) return;
+        if (panel == null || box == null) return;
         float gapY = box.anchoredPosition.Y;
         float h = box.sizeDelta.Y;
-        var centre = new System.Numerics.Vector2(0.5f, 0.5f);
-        for (int i = 0; i < panel.childCount; i++)
-        {
-            var child = panel.GetChild(i);
-            var r = child.GetComponent<RectTransform>();
-            if (child == row || r == null || r.anchorMin != centre || r.anchorMax != centre) continue;
-            float y = r.anchoredPosition.Y;
-            if (Math.Abs(y - gapY) < 1f) continue;
-            r.anchoredPosition = new System.Numerics.Vector2(r.anchoredPosition.X, y > gapY ? y - h / 2f : y + h / 2f);
-        }
-        panelBox.sizeDelta = new System.Numerics.Vector2(panelBox.sizeDelta.X, panelBox.sizeDelta.Y - h);
+        UIUtil.ResizeCentredRows(panel, -h, y => Math.Abs(y - gapY) < 1f ? 0f : y > gapY ? -h / 2f : h / 2f, child => child == row);
     }
 
     public override void InitMsg()
