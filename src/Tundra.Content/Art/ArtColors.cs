@@ -3,7 +3,7 @@ using Tundra.Engine;
 
 namespace Tundra.Content.Art;
 
-/// <summary>The game's colours: one clear colour per hero level, the shared figure colours, and shade helpers.</summary>
+/// <summary>The game's colours: one clear colour per hero level, the shared character colours, and shade helpers.</summary>
 public static class ArtColors
 {
     /// <summary>
