@@ -1,5 +1,3 @@
-using Tundra.Engine;
-
 namespace Pinecone;
 
 /// <summary>The same state machine as <see cref="ZPStateMachine"/> for plain objects.</summary>

@@ -1,5 +1,3 @@
-using Tundra.Engine;
-
 namespace Pinecone;
 
 /// <summary>Marker base of the plain framework singletons.</summary>

@@ -1,5 +1,4 @@
 using Pinecone;
-using Tundra.Engine;
 
 namespace Tundra.Model;
 

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Tundra.Engine;
 using Tundra.Engine.UI;
 
 namespace Pinecone;

@@ -1,5 +1,3 @@
-using Tundra.Engine;
-
 namespace Pinecone;
 
 /// <summary>A value computed on first use and kept (a null result is computed again on the next read).</summary>

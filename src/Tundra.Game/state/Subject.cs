@@ -1,5 +1,4 @@
 using System.Buffers;
-using Tundra.Engine;
 
 namespace Pinecone;
 
