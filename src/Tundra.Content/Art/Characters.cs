@@ -9,8 +9,9 @@ namespace Tundra.Content.Art;
 /// <summary>
 /// The characters of the factory scene (heroes, the captain, enemies, workers, porters) and what they carry,
 /// shoot and pass through (spoils, missiles, products, the door), built from the renderer's primitives: bright,
-/// chunky, toy-like, with clear silhouettes and few parts (every part is a drawn copy). Each builder returns a new root object at the
-/// origin, facing +z, standing on y = 0, named as the game's resources are; pass a parent to build it there.
+/// chunky, toy-like, with clear silhouettes and few parts (every part is a drawn copy). Each builder returns a
+/// new root object at the origin, facing +z, standing on y = 0, named as the game's resources are; pass a parent
+/// to build it there.
 /// Parts the game moves have stable child names ("Level", "Load", "Carry", "Hand", "Leaf", "InBuilding", …).
 /// </summary>
 public static class Characters

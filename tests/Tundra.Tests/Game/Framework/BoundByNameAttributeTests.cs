@@ -1,7 +1,6 @@
 using System.Reflection;
 using System.Text.RegularExpressions;
 using Pinecone;
-using Xunit;
 
 namespace Tundra.Tests.Game.Framework;
 
