@@ -46,7 +46,7 @@ public static class Agents
         var name = "Product_" + n.ToString(CultureInfo.InvariantCulture);
         return new Template(name, () =>
         {
-            return Art.Figures.Product(n);
+            return Art.Characters.Product(n);
         });
     }
 
@@ -54,7 +54,7 @@ public static class Agents
     {
         var root = new SceneObject("Worker");
         var worker = root.AddComponent<Worker>();
-        var model = Art.Figures.Worker(root);
+        var model = Art.Characters.Worker(root);
         var load = new SceneObject("SpoilContainer", model.Find("Carry") ?? model);
         for (int i = 0; i < 2; i++)
         {
@@ -87,7 +87,7 @@ public static class Agents
     {
         var root = new SceneObject("Porter");
         var porter = root.AddComponent<Porter>();
-        var model = Art.Figures.Porter(root);
+        var model = Art.Characters.Porter(root);
         var hand = model.Find("Hand") ?? new SceneObject("Hand", model);
         var ui = new SceneObject("ProgressUI", root);
         ui.localPosition = new Vector3(0f, 1.3f, 0f);
@@ -106,7 +106,7 @@ public static class Agents
     /// <summary>A worker's load: a spoil that is only thrown into the building (no collider, so the captain ignores it).</summary>
     public static SceneObject LoadTemplate(int kind)
     {
-        var root = Art.Figures.SpoilForWorker(kind);
+        var root = Art.Characters.SpoilForWorker(kind);
         root.AddComponent<Spoil>();
         return root;
     }

@@ -126,7 +126,7 @@ public static class BuildingSite
 
         var capObj = new SceneObject("Captain", trainObj);
         var capFollow = capObj.AddComponent<SplineFollower>();
-        var model = Art.Figures.Captain(capObj);
+        var model = Art.Characters.Captain(capObj);
         var rack = new SceneObject("SpoilContainer", model.Find("Load") ?? model);
         for (int i = 0; i < CarrySlots; i++)
         {

@@ -2,7 +2,7 @@ using System.Numerics;
 using Tundra.Engine;
 using Tundra.Model;
 using Tundra.Content.Art;
-using Kit = Tundra.Content.Art.Figures;
+using Kit = Tundra.Content.Art.Characters;
 
 namespace Tundra.Content.Scenes;
 

@@ -3,7 +3,7 @@ using System.Numerics;
 using Pinecone;
 using Tundra.Engine;
 using Tundra.Model;
-using Kit = Tundra.Content.Art.Figures;
+using Kit = Tundra.Content.Art.Characters;
 
 namespace Tundra.Content.Scenes;
 

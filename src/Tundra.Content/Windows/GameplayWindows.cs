@@ -73,7 +73,7 @@ public static class GameplayWindows
         for (int level = 1; level <= NamedShowHeroLevels; level++)
         {
             int l = level;
-            Resources.RegisterTemplate(ShowHeroFolder + ShowHeroName(l, HeroType.Normal), () => Figures.ShowHero(l));
+            Resources.RegisterTemplate(ShowHeroFolder + ShowHeroName(l, HeroType.Normal), () => Characters.ShowHero(l));
         }
         Resources.AddProvider(ShowHeroProvider);
     }
@@ -102,7 +102,7 @@ public static class GameplayWindows
         }
         if (!int.TryParse(rest, NumberStyles.None, CultureInfo.InvariantCulture, out int level) || level < 1) return null;
         var t = type;
-        return new Template(ShowHeroName(level, t), () => Figures.ShowHero(level, t));
+        return new Template(ShowHeroName(level, t), () => Characters.ShowHero(level, t));
     }
 
     // ---- shared pieces ----

@@ -60,12 +60,12 @@ public static class PreviewScene
         driver.path = path;
 
         // The train: the captain leads, heroes follow sorted by level, highest right behind the captain.
-        var captain = Figures.Captain(root);
+        var captain = Characters.Captain(root);
         driver.captain = captain;
         var load3 = captain.Find("Load")!;
         for (int i = 0; i < 3; i++)
         {
-            var s = Figures.Spoil(1 + i * 2, load3);
+            var s = Characters.Spoil(1 + i * 2, load3);
             s.localPosition = new Vector3(0, i * 0.3f, 0);
             s.localScale = new Vector3(0.7f);
             foreach (var v in s.GetComponentsInChildren<MeshVisual>()) v.castShadow = false;
@@ -74,13 +74,13 @@ public static class PreviewScene
         {
             int level = Math.Max(1, 12 - i * 12 / Math.Max(1, load.Heroes) - (i % 2));
             var type = i % 7 == 2 ? HeroType.Rare : i % 11 == 5 ? HeroType.Legend : HeroType.Normal;
-            var hero = Figures.Hero(level, type, root);
+            var hero = Characters.Hero(level, type, root);
             driver.heroes.Add(hero);
             driver.heroLevels.Add(level);
         }
 
         // Battle positions 2.5 outside the track, spread round the loop; the door beyond the far side.
-        var door = Figures.Door(root);
+        var door = Characters.Door(root);
         door.localPosition = new Vector3(0, 0, TrackDepth / 2f + 9f);
         door.localRotation = MathUtil.Euler(0, 180, 0);
         door.Find("Leaf")!.localRotation = MathUtil.Euler(0, 100, 0);
@@ -91,7 +91,7 @@ public static class PreviewScene
             var outward = Vector3.Normalize(new Vector3(f.Z, 0, -f.X));
             if (Vector3.Dot(outward, p) < 0f) outward = -outward;
             var pos = p + outward * BattleOffset;
-            var enemy = Figures.Enemy(1 + i % 6 + (i >= 6 ? 1 : 0) * (i % 2), root);
+            var enemy = Characters.Enemy(1 + i % 6 + (i >= 6 ? 1 : 0) * (i % 2), root);
             enemy.localPosition = pos;
             enemy.localRotation = MathUtil.LookRotation(-outward, Vector3.UnitY);
             var fx = enemy.AddComponent<ParticleEffect>();
@@ -112,7 +112,7 @@ public static class PreviewScene
         // Two more walking in from the door to the nearest positions.
         for (int i = 0; i < 2; i++)
         {
-            var walker = Figures.Enemy(2 + i * 2, root);
+            var walker = Characters.Enemy(2 + i * 2, root);
             driver.walkers.Add(walker);
         }
 
@@ -124,7 +124,7 @@ public static class PreviewScene
             float a = Hash(i, 1) * MathF.PI * 2f, r = 0.5f + Hash(i, 2) * 1.6f;
             var toward = -Vector3.Normalize(new Vector3(basePos.X, 0, basePos.Z) + new Vector3(0.001f, 0, 0));
             var pos = basePos + toward * (0.9f + Hash(i, 3) * 1.4f) + new Vector3(MathF.Cos(a) * r * 0.6f, 0, MathF.Sin(a) * r * 0.6f);
-            var spoil = Figures.Spoil(1 + (int)(Hash(i, 4) * 6f), root);
+            var spoil = Characters.Spoil(1 + (int)(Hash(i, 4) * 6f), root);
             spoil.localPosition = pos;
             spoil.localRotation = MathUtil.Euler(0, Hash(i, 5) * 360f, 0);
         }
@@ -140,27 +140,27 @@ public static class PreviewScene
             driver.buildings.Add(b);
         }
         driver.buildPoint = new Vector3(TrackWidth / 2f, 0, 0);
-        var product = Figures.Product(1, site);
+        var product = Characters.Product(1, site);
         product.localPosition = new Vector3(1.7f, 0, 3.3f);
 
         for (int i = 0; i < load.Workers; i++)
         {
-            var w = Figures.Worker(site);
+            var w = Characters.Worker(site);
             var carry = w.Find("Carry")!;
-            Figures.SpoilForWorker(1 + i % 6, carry);
+            Characters.SpoilForWorker(1 + i % 6, carry);
             driver.workers.Add(w);
         }
         for (int i = 0; i < load.Porters; i++)
         {
-            var p = Figures.Porter(site);
-            Figures.Product(1, p.Find("Hand")!);
+            var p = Characters.Porter(site);
+            Characters.Product(1, p.Find("Hand")!);
             driver.porters.Add(p);
         }
 
         // Missiles, each with its trail; floating earned texts at the build point.
         for (int i = 0; i < load.Missiles; i++)
         {
-            var m = Figures.Missile(driver.heroLevels.Count == 0 ? 1 : driver.heroLevels[i % driver.heroLevels.Count], root);
+            var m = Characters.Missile(driver.heroLevels.Count == 0 ? 1 : driver.heroLevels[i % driver.heroLevels.Count], root);
             driver.missiles.Add(m);
         }
         for (int i = 0; i < 4; i++)

@@ -70,7 +70,4 @@ public class VaultMgr : LogicSingleton<VaultMgr>
         if (info == null || !info.mIsUnlocked) return null;
         return info.mIsSuccessByChance;
     }
-
-    /// <summary>A chance of the kind came true: only for an unlocked entry.</summary>
-    public static bool ChanceOf(VaultType type) => IsEnabled && HasInstance && (Instance.VaultOfType(type)?.mIsSuccessByChance ?? false);
 }

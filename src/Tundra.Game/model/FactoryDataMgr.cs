@@ -200,14 +200,14 @@ public class FactoryDataMgr : LogicSingleton<FactoryDataMgr>, ICoin, IModeIncome
         CameraMgr.Instance?.ResetPos();
     }
 
-    public double UnlockCost(int facID) => 0;
+    public double UnlockCost() => 0;
 
     public CheckResult CanUnlock(int facID)
     {
         var fac = FactoryOfID(facID);
         if (fac == null || fac.mIsUnlock) return CheckResult.DefaultFail;
         var pre = FactoryOfID(facID - 1);
-        if (pre != null && pre.mCoinBean.mNum < UnlockCost(facID)) return CheckResult.BuildFail(CheckStatus.Fail_CoinNotEnough);
+        if (pre != null && pre.mCoinBean.mNum < UnlockCost()) return CheckResult.BuildFail(CheckStatus.Fail_CoinNotEnough);
         return CheckResult.DefaultSuccess;
     }
 
@@ -218,7 +218,7 @@ public class FactoryDataMgr : LogicSingleton<FactoryDataMgr>, ICoin, IModeIncome
             Tips.Show(FactoryInfo.Msg_CheckFailed);
             return false;
         }
-        FactoryOfID(facID - 1)?.mCoinBean.AddMoney(-UnlockCost(facID));
+        FactoryOfID(facID - 1)?.mCoinBean.AddMoney(-UnlockCost());
         FactoryOfID(facID)!.Init();
         return true;
     }
@@ -237,7 +237,7 @@ public class FactoryDataMgr : LogicSingleton<FactoryDataMgr>, ICoin, IModeIncome
         var fac = FactoryOfID(facID);
         if (fac == null || fac.mIsUnlock) return CheckResult.DefaultFail;
         double coins = CoinMgr.HasInstance ? CoinMgr.Instance.mCoin : 0;
-        if (coins < UnlockCost(facID)) return CheckResult.BuildFail(CheckStatus.Fail_CoinNotEnough);
+        if (coins < UnlockCost()) return CheckResult.BuildFail(CheckStatus.Fail_CoinNotEnough);
         return CheckResult.DefaultSuccess;
     }
 
@@ -250,7 +250,7 @@ public class FactoryDataMgr : LogicSingleton<FactoryDataMgr>, ICoin, IModeIncome
             Tips.Show(FactoryInfo.Msg_CheckFailed);
             return false;
         }
-        CoinMgr.Instance.AddCoin(-UnlockCost(facID));
+        CoinMgr.Instance.AddCoin(-UnlockCost());
         FactoryOfID(facID)!.Init();
         return true;
     }

@@ -121,8 +121,6 @@ public partial class FactoryInfo
 
     private string Key(string format, int arg) => string.Format(CultureInfo.InvariantCulture, format, mRefFactoryID, arg);
 
-    private static string D(int value, string format) => value.ToString(format, CultureInfo.InvariantCulture);
-
     /// <summary>The launcher's balancing values.</summary>
     private static GameLaunch Cfg => GameLaunch.Config;
 

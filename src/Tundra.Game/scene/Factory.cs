@@ -525,7 +525,7 @@ public partial class Factory : Behaviour, IFlyTxtParent
         ShowEarnAt(hero.transform.position, gain);
     }
 
-    public void TriggerHero(int heroID, double gain)
+    public void TriggerHero(int heroID)
     {
         var hero = GetHeroViewWithID(heroID);
         hero?.PlayTrigger(heroID);

@@ -191,7 +191,7 @@ public class GameViewMgr : ZPSceneSingleton<GameViewMgr>
         mCurFacView = info != null ? CreateView(info) : null;
     }
 
-    private void OnEarnCoin(LGEventEarnCoin e) => ViewOf(e.mFactoryID)?.TriggerHero(e.mTargetID, e.mCoin);
+    private void OnEarnCoin(LGEventEarnCoin e) => ViewOf(e.mFactoryID)?.TriggerHero(e.mTargetID);
 
     private void OnEarnCoinVer2(LGEventEarnCoinVer2 e) => ViewOf(e.mFactoryID)?.ShowEarn(e.mCoin);
 

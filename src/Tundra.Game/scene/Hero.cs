@@ -157,6 +157,7 @@ public partial class Hero : ZPStateMachine
 
     // ---- Search ----
 
+    [BoundByName]
     private void Search_EnterState()
     {
         mCurEnemies.Clear();
@@ -164,6 +165,7 @@ public partial class Hero : ZPStateMachine
         mIsCompletedAttack = false;
     }
 
+    [BoundByName]
     private void Search_SuperUpdate()
     {
         if (mForward != null) SetOrientation(mForward.position, 0.2f);
@@ -189,12 +191,14 @@ public partial class Hero : ZPStateMachine
 
     // ---- Attack ----
 
+    [BoundByName]
     private void Attack_EnterState()
     {
         mPassTime = 0f;
         mIsPlayedFireAni = false;
     }
 
+    [BoundByName]
     private void Attack_SuperUpdate()
     {
         if (mTargetEnemy != null) SetOrientation(mTargetEnemy.transform.position, 0.1f);
@@ -276,11 +280,13 @@ public partial class Hero : ZPStateMachine
 
     // ---- AfterAtk ----
 
+    [BoundByName]
     private void AfterAtk_EnterState()
     {
         mPassTime = 0f;
     }
 
+    [BoundByName]
     private void AfterAtk_SuperUpdate()
     {
         if (mTargetEnemy != null && mTargetEnemy.IsExist) SetOrientation(mTargetEnemy.transform.position, 0.1f);
@@ -289,6 +295,7 @@ public partial class Hero : ZPStateMachine
         if (mPassTime >= interval) ChangeState(HeroState.Search);
     }
 
+    [BoundByName]
     private void AfterAtk_ExitState()
     {
         RewindFireAnim();

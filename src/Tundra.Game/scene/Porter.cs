@@ -108,23 +108,27 @@ public class Porter : ZPStateMachine
 
     // ---- states ----
 
+    [BoundByName]
     private void Move_EnterState()
     {
         _paths.Clear();
         _pathIndex = -1;
     }
 
+    [BoundByName]
     private void Move_SuperUpdate()
     {
         if (MoveByNav()) ChangeState(mNextState);
     }
 
+    [BoundByName]
     private void Fetch_EnterState()
     {
         SetAnim(false, false);
         mPassTime = 0f;
     }
 
+    [BoundByName]
     private void Fetch_SuperUpdate()
     {
         if (mFetchPoint == null || mSubmitPoint == null) return;
@@ -144,12 +148,14 @@ public class Porter : ZPStateMachine
         Change2Move(mSubmitPoint.SubmitPos, PorterState.Submit);
     }
 
+    [BoundByName]
     private void Submit_EnterState()
     {
         SetAnim(false, true);
         mPassTime = 0f;
     }
 
+    [BoundByName]
     private void Submit_SuperUpdate()
     {
         if (mFetchPoint == null || mSubmitPoint == null) return;

@@ -155,6 +155,7 @@ public class Worker : ZPStateMachine
 
     // ---- states ----
 
+    [BoundByName]
     private void Move_EnterState()
     {
         mAnimator?.SetBool("work", false);
@@ -162,11 +163,13 @@ public class Worker : ZPStateMachine
         _pathIndex = -1;
     }
 
+    [BoundByName]
     private void Move_SuperUpdate()
     {
         if (MoveByNav()) ChangeState(mNextState);
     }
 
+    [BoundByName]
     private void Working_EnterState()
     {
         mAnimator?.SetBool("work", true);
@@ -176,6 +179,7 @@ public class Worker : ZPStateMachine
         mIsWorking = true;
     }
 
+    [BoundByName]
     private void Working_SuperUpdate()
     {
         Heading.SmoothYawTowards(gameObject, mCurBuildPos, ref _refRotationVelocity, mRotationTime / SpeedMulti, Time.deltaTime);
@@ -188,6 +192,7 @@ public class Worker : ZPStateMachine
         }
     }
 
+    [BoundByName]
     private void End_EnterState()
     {
         mAnimator?.SetBool("work", false);
@@ -197,6 +202,7 @@ public class Worker : ZPStateMachine
         mPassTime = 0f;
     }
 
+    [BoundByName]
     private void End_SuperUpdate()
     {
         Heading.SmoothYawTowards(gameObject, mCurBuildPos, ref _refRotationVelocity, mRotationTime / SpeedMulti, Time.deltaTime);

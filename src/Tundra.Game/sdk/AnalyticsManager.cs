@@ -34,7 +34,7 @@ public static class AnalyticsManager
     /// <summary>The router the facade sends its events through.</summary>
     public static ISDKEventRouter Router { get; } = new EventRouter();
 
-    public static void Initialize(SDKBundleSettings settings, bool consent)
+    public static void Initialize(SDKBundleSettings settings)
     {
         Settings = settings;
         MXLog.Log(ConsentMgr.Tag, "Initializing App Events");

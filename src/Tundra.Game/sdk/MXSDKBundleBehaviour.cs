@@ -141,7 +141,7 @@ public sealed class MXSDKBundleBehaviour : Behaviour
         if (_isInitialized.HasValue) return;
         _isInitialized = true;
         isWaitCallBack = false;
-        AnalyticsManager.Initialize(Settings, true);
+        AnalyticsManager.Initialize(Settings);
         MXLog.Log(Tag, "Initializing Analytics");
         InitAds?.Invoke();
         MXLog.Log(Tag, "Initializing Ads");

@@ -40,7 +40,7 @@ public class ArtKitTests : IDisposable
     [InlineData(-3)]
     public void EveryLevelBuildsAHeroWithItsNumeralAbove(int level)
     {
-        var hero = Figures.Hero(level);
+        var hero = Characters.Hero(level);
         var numeral = hero.Find("Level")!.GetComponent<TextMesh>()!;
         Assert.Equal(Math.Max(1, level).ToString(System.Globalization.CultureInfo.InvariantCulture), numeral.text);
         Assert.True(hero.Find("Level")!.localPosition.Y > 1.2f, "the numeral floats above the figure");
@@ -50,9 +50,9 @@ public class ArtKitTests : IDisposable
     [Fact]
     public void RareGetsAGoldTrimAndLegendAGlowOnTopOfIt()
     {
-        var normal = Visuals(Figures.Hero(5, HeroType.Normal));
-        var rare = Visuals(Figures.Hero(5, HeroType.Rare));
-        var legend = Visuals(Figures.Hero(5, HeroType.Legend));
+        var normal = Visuals(Characters.Hero(5, HeroType.Normal));
+        var rare = Visuals(Characters.Hero(5, HeroType.Rare));
+        var legend = Visuals(Characters.Hero(5, HeroType.Legend));
 
         static bool GoldRing(MeshVisual v) => v.shape == PrimitiveShape.Torus && v.color == ArtColors.Gold;
         Assert.DoesNotContain(normal, GoldRing);
@@ -71,33 +71,33 @@ public class ArtKitTests : IDisposable
         var bodies = new HashSet<Color>();
         for (int kind = 1; kind <= 8; kind++)
         {
-            var parts = Visuals(Figures.Enemy(kind));
+            var parts = Visuals(Characters.Enemy(kind));
             float height = parts.Max(v => v.offset.Y + v.size.Y / 2f);
             Assert.True(height > lastHeight, $"kind {kind} is not bigger than kind {kind - 1}");
             Assert.True(parts.Count >= lastParts, $"kind {kind} has fewer parts than kind {kind - 1}");
-            if (kind <= Figures.EnemyKinds) bodies.Add(parts.OrderByDescending(v => v.size.X).First().color);
+            if (kind <= Characters.EnemyKinds) bodies.Add(parts.OrderByDescending(v => v.size.X).First().color);
             lastHeight = height;
             lastParts = parts.Count;
         }
-        Assert.Equal(Figures.EnemyKinds, bodies.Count);
-        Assert.Contains(Visuals(Figures.Enemy(6)), v => v.shape == PrimitiveShape.Cone); // spikes and horns
+        Assert.Equal(Characters.EnemyKinds, bodies.Count);
+        Assert.Contains(Visuals(Characters.Enemy(6)), v => v.shape == PrimitiveShape.Cone); // spikes and horns
     }
 
     public static IEnumerable<object[]> Builders() => new[]
     {
-        new object[] { "hero", (Func<SceneObject>)(() => Figures.Hero(3)), 10 },
-        new object[] { "legend hero", (Func<SceneObject>)(() => Figures.Hero(9, HeroType.Legend)), 12 },
-        new object[] { "captain", (Func<SceneObject>)(() => Figures.Captain()), 12 },
-        new object[] { "enemy", (Func<SceneObject>)(() => Figures.Enemy(20)), 16 },
-        new object[] { "spoil", (Func<SceneObject>)(() => Figures.Spoil(4)), 1 },
-        new object[] { "worker's spoil", (Func<SceneObject>)(() => Figures.SpoilForWorker(7)), 1 },
-        new object[] { "missile", (Func<SceneObject>)(() => Figures.Missile(2)), 2 },
-        new object[] { "worker", (Func<SceneObject>)(() => Figures.Worker()), 6 },
-        new object[] { "porter", (Func<SceneObject>)(() => Figures.Porter()), 6 },
-        new object[] { "product", (Func<SceneObject>)(() => Figures.Product(3)), 2 },
-        new object[] { "door", (Func<SceneObject>)(() => Figures.Door()), 10 },
+        new object[] { "hero", (Func<SceneObject>)(() => Characters.Hero(3)), 10 },
+        new object[] { "legend hero", (Func<SceneObject>)(() => Characters.Hero(9, HeroType.Legend)), 12 },
+        new object[] { "captain", (Func<SceneObject>)(() => Characters.Captain()), 12 },
+        new object[] { "enemy", (Func<SceneObject>)(() => Characters.Enemy(20)), 16 },
+        new object[] { "spoil", (Func<SceneObject>)(() => Characters.Spoil(4)), 1 },
+        new object[] { "worker's spoil", (Func<SceneObject>)(() => Characters.SpoilForWorker(7)), 1 },
+        new object[] { "missile", (Func<SceneObject>)(() => Characters.Missile(2)), 2 },
+        new object[] { "worker", (Func<SceneObject>)(() => Characters.Worker()), 6 },
+        new object[] { "porter", (Func<SceneObject>)(() => Characters.Porter()), 6 },
+        new object[] { "product", (Func<SceneObject>)(() => Characters.Product(3)), 2 },
+        new object[] { "door", (Func<SceneObject>)(() => Characters.Door()), 10 },
         new object[] { "building", (Func<SceneObject>)(() => Buildings.Building(7, 0.3f)), 18 },
-        new object[] { "display hero", (Func<SceneObject>)(() => Figures.ShowHero(4, HeroType.Rare)), 10 },
+        new object[] { "display hero", (Func<SceneObject>)(() => Characters.ShowHero(4, HeroType.Rare)), 10 },
     };
 
     [Theory]
@@ -120,10 +120,10 @@ public class ArtKitTests : IDisposable
     {
         var o = figure switch
         {
-            "Captain" => Figures.Captain(),
-            "Worker" => Figures.Worker(),
-            "Porter" => Figures.Porter(),
-            _ => Figures.Door(),
+            "Captain" => Characters.Captain(),
+            "Worker" => Characters.Worker(),
+            "Porter" => Characters.Porter(),
+            _ => Characters.Door(),
         };
         Assert.NotNull(o.Find(part));
     }
@@ -131,7 +131,7 @@ public class ArtKitTests : IDisposable
     [Fact]
     public void MissilesCarryATrailInTheirLevelColour()
     {
-        var trail = Figures.Missile(4).GetComponent<Trail>();
+        var trail = Characters.Missile(4).GetComponent<Trail>();
         Assert.NotNull(trail);
         Assert.Equal(0f, trail!.endColor.a);
         Assert.True(trail.startWidth > trail.endWidth);

@@ -571,7 +571,7 @@ public class MainWindow : BaseWindowWrapper<MainWindow>
         a.mBtnUnlock.interactable = show;
         if (show && a.mTxtUnlockCost != null)
         {
-            double cost = FactoryDataMgr.Instance.UnlockCost(FactoryDataMgr.Instance.mCurFacID + 1);
+            double cost = FactoryDataMgr.Instance.UnlockCost();
             if (cost > 0) a.mTxtUnlockCost.SetShort(cost);
             else a.mTxtUnlockCost.text = "";
         }

@@ -1,46 +1,6 @@
-using System.Buffers;
 using Tundra.Engine;
 
 namespace Pinecone;
-
-/// <summary>A list of observers that can be told to recompute.</summary>
-public class Subject
-{
-    /// <summary>The observers in registration order; one may appear more than once.</summary>
-    public readonly List<Observer> mObservers = new();
-
-    public void Register(Observer observer) => mObservers.Add(observer);
-
-    /// <summary>Removes the first occurrence.</summary>
-    public void UnRegister(Observer observer) => mObservers.Remove(observer);
-
-    /// <summary>
-    /// Tells every observer to recompute, in list order. Observers joining or leaving meanwhile take part from
-    /// the next notification.
-    /// </summary>
-    public void Notify()
-    {
-        int n = mObservers.Count;
-        if (n == 0) return;
-        var snapshot = ArrayPool<Observer>.Shared.Rent(n);
-        try
-        {
-            mObservers.CopyTo(snapshot);
-            for (int i = 0; i < n; i++) snapshot[i].ReCompute();
-        }
-        finally
-        {
-            Array.Clear(snapshot, 0, n);
-            ArrayPool<Observer>.Shared.Return(snapshot);
-        }
-    }
-}
-
-/// <summary>Something that recomputes when a source changes. Every observer is itself observable, so values chain.</summary>
-public abstract class Observer : Subject
-{
-    public abstract void ReCompute();
-}
 
 /// <summary>
 /// A derived value: computed by the bound function, cached, and recomputed eagerly whenever a subject or change
@@ -151,32 +111,5 @@ public class StateVal<T> : Observer
             foreach (var e in mObserveredEvents) e.RemoveListener(m_ReComputeAction);
         }
         mObserveredEvents.Clear();
-    }
-}
-
-/// <summary>A value computed on first use and kept (a null result is computed again on the next read).</summary>
-public class CachedVal<T> where T : class
-{
-    private T? _val;
-    private Func<T?>? cachedExpr;
-
-    public CachedVal(Func<T?> expr)
-    {
-        cachedExpr = expr;
-    }
-
-    public T? Val
-    {
-        get
-        {
-            if (_val == null && cachedExpr != null) _val = cachedExpr();
-            return _val;
-        }
-    }
-
-    public void Dispose()
-    {
-        _val = null;
-        cachedExpr = null;
     }
 }

@@ -7,12 +7,14 @@ using static Tundra.Content.Art.Kit;
 namespace Tundra.Content.Art;
 
 /// <summary>
-/// The figures of the factory scene, built from the renderer's primitives: bright, chunky, toy-like, with
-/// clear silhouettes and few parts (every part is a drawn copy). Each builder returns a new root object at the
-/// origin, facing +z, standing on y = 0, named as the game's resources are; pass a parent to build it there.
+/// The characters of the factory scene (heroes, the captain, enemies, workers, porters) and what they carry,
+/// shoot and pass through (spoils, missiles, products, the door), built from the renderer's primitives: bright,
+/// chunky, toy-like, with clear silhouettes and few parts (every part is a drawn copy). Each builder returns a
+/// new root object at the origin, facing +z, standing on y = 0, named as the game's resources are; pass a parent
+/// to build it there.
 /// Parts the game moves have stable child names ("Level", "Load", "Carry", "Hand", "Leaf", "InBuilding", …).
 /// </summary>
-public static class Figures
+public static class Characters
 {
     /// <summary>Height of a hero's floating level numeral above the car's floor.</summary>
     public const float NumeralHeight = 1.85f;
@@ -40,7 +42,7 @@ public static class Figures
         return o;
     }
 
-    /// <summary>The root of a figure that casts the real (projected) shadow where real-time shadows are on.</summary>
+    /// <summary>The root of a character that casts the real (projected) shadow where real-time shadows are on.</summary>
     private static SceneObject CasterRoot(string name, SceneObject? parent)
     {
         var o = Root(name, parent);
@@ -75,12 +77,12 @@ public static class Figures
         var hero = CasterRoot("Hero_" + Math.Max(1, level).ToString(CultureInfo.InvariantCulture), parent);
         var color = ArtColors.HeroLevel(level);
         AddCar(hero, color);
-        AddFigure(hero, color, type, 0.4f);
+        AddRider(hero, color, type, 0.4f);
         Numeral(hero, level, color, NumeralHeight);
         return hero;
     }
 
-    private static void AddFigure(SceneObject o, Color color, HeroType type, float floor)
+    private static void AddRider(SceneObject o, Color color, HeroType type, float floor)
     {
         V(o, PrimitiveShape.Sphere, color, new Vector3(0.66f, 0.6f, 0.66f), new Vector3(0, floor + 0.3f, -0.02f));
         V(o, PrimitiveShape.Sphere, ArtColors.Shade(color, 1.3f), new Vector3(0.5f, 0.48f, 0.5f), new Vector3(0, floor + 0.78f, 0));
@@ -132,7 +134,7 @@ public static class Figures
         V(root, PrimitiveShape.Torus, ArtColors.Gold, new Vector3(1.16f, 0.3f, 1.16f), new Vector3(0, 0.2f, 0), shadow: false);
         var model = Child(root, "Model", new Vector3(0, 0.05f, 0));
         model.localScale = new Vector3(1.5f);
-        AddFigure(model, color, type, 0.1f);
+        AddRider(model, color, type, 0.1f);
         Numeral(root, level, color, 2.6f);
         return root;
     }
