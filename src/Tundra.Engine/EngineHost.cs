@@ -225,15 +225,15 @@ public static class EngineHost
     }
 
     /// <summary>
-    /// Forgets the whole scene and all engine state: time, routines, input, random, clock, resources stay.
-    /// Used by the test host and by "clear all data".
+    /// Forgets the whole scene and all engine state: time, routines, input, random, clock, rethrowing, and every
+    /// reset registered with <see cref="OnReset"/>; resources stay. Used by the test host and by "clear all data".
+    /// The registration counter is not rewound: a behaviour kept past the reset keeps its place after the older ones.
     /// </summary>
     public static void Reset()
     {
         foreach (var r in s_ResetActions.ToArray()) r();
         Scene.Reset();
         s_Behaviours.Clear();
-        foreach (var b in s_Behaviours) b.m_Enlisted = false;
         s_Updaters.Clear();
         s_LateUpdaters.Clear();
         s_StartQueue.Clear();
@@ -251,6 +251,7 @@ public static class EngineHost
         RenderStats.Reset();
         ExceptionCount = 0;
         LastException = null;
+        RethrowExceptions = false;
         IsFocused = true;
         QuitRequested = false;
         s_HasDead = false;

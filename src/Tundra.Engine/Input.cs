@@ -215,7 +215,6 @@ public static class Screen
 {
     public static int width { get; set; } = 540;
     public static int height { get; set; } = 960;
-    public static float dpi { get; set; } = 96f;
     public static int sleepTimeout { get; set; } = SleepTimeout.SystemSetting;
     public static bool fullScreen { get; set; }
 
@@ -238,7 +237,9 @@ public static class Application
     public static string version { get; set; } = DefaultVersion;
 
     /// <summary>The folder for saves and logs; the host sets it from --data-dir.</summary>
-    public static string persistentDataPath { get; set; } = System.IO.Path.Combine(System.IO.Path.GetTempPath(), "tundra");
+    public static string persistentDataPath { get; set; } = DefaultDataPath;
+
+    private static string DefaultDataPath => System.IO.Path.Combine(System.IO.Path.GetTempPath(), "tundra");
 
     public static string productName => "Tundra Factory";
 
@@ -247,5 +248,6 @@ public static class Application
     internal static void Reset()
     {
         version = DefaultVersion;
+        persistentDataPath = DefaultDataPath;
     }
 }
