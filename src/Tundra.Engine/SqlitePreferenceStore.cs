@@ -4,31 +4,6 @@ using Microsoft.Data.Sqlite;
 
 namespace Tundra.Engine;
 
-/// <summary>How a <see cref="SqlitePreferenceStore"/> is opened.</summary>
-public sealed record SaveStoreOptions
-{
-    /// <summary>Keep a backup in "backups/" at each start that read a good save, and restore from it when the save is damaged.</summary>
-    public bool Backups { get; init; }
-
-    /// <summary>
-    /// Write on a thread of the store's own, so a flush costs the caller only a copy of the changed entries (the window:
-    /// a slow disk or a lock held by another program never holds up a frame). Otherwise the caller writes.
-    /// </summary>
-    public bool BackgroundWrites { get; init; }
-
-    /// <summary>
-    /// The entry that holds the play seconds (a number as text): a restore takes the backup holding the most play, and
-    /// rotation keeps it. Empty: backups are told apart by the order they were made in only.
-    /// </summary>
-    public string ProgressKey { get; init; } = "";
-
-    /// <summary>
-    /// Keys the game writes (besides those whose shape a backup holds): a damaged file's rows under other keys are
-    /// flipped bytes and are dropped. Null: every key of the right characters is kept.
-    /// </summary>
-    public Func<string, bool>? KnownKey { get; init; }
-}
-
 /// <summary>
 /// The desktop preference store: a SQLite file with one row per entry.
 /// Every value is held in memory; writes only mark their key dirty (a delete is remembered the same way),
@@ -978,100 +953,6 @@ public sealed class SqlitePreferenceStore : MemoryPreferenceStore
             if (newer.ClearAll) return newer;
             foreach (var kv in newer.Rows) older.Rows[kv.Key] = kv.Value;
             return older;
-        }
-    }
-
-    // ---- bench ----
-
-    private static void Fill(SqlitePreferenceStore store, int entries, int round)
-    {
-        for (int i = 0; i < entries; i++)
-        {
-            string key = "Bench_" + i.ToString(CultureInfo.InvariantCulture);
-            int v = i + round;
-            switch (i % 3)
-            {
-                case 0: store.SetInt(key, v); break;
-                case 1: store.SetFloat(key, v * 0.5f); break;
-                default: store.SetString(key, "value " + v.ToString(CultureInfo.InvariantCulture)); break;
-            }
-        }
-    }
-
-    /// <summary>
-    /// Benchmark: writes <paramref name="entries"/> changed entries (ints, floats and strings) to a fresh store in
-    /// folder and returns how many milliseconds the flush took. The file is removed afterwards.
-    /// </summary>
-    public static double MeasureFlush(string folder, int entries)
-    {
-        string path = Path.Combine(folder, "flush-bench-" + Guid.NewGuid().ToString("N") + ".db");
-        try
-        {
-            using var store = Open(path);
-            // A save that exists already, all of whose entries changed since the last flush.
-            Fill(store, entries, 0);
-            store.Flush();
-            Fill(store, entries, 1);
-            var sw = Stopwatch.StartNew();
-            store.Flush();
-            sw.Stop();
-            return sw.Elapsed.TotalMilliseconds;
-        }
-        finally
-        {
-            DeleteBenchFile(path);
-        }
-    }
-
-    /// <summary>
-    /// Benchmark: the time a frame spends in <see cref="Flush"/> while another program holds a lock on the save, with
-    /// the window's background writes, and whether the changes reached the file once the lock was released.
-    /// </summary>
-    public static (double FrameMs, bool SavedAfter) MeasureFlushWhileLocked(string folder, int entries)
-    {
-        string path = Path.Combine(folder, "flush-lock-bench-" + Guid.NewGuid().ToString("N") + ".db");
-        try
-        {
-            double ms;
-            bool saved;
-            using (var store = Open(path, new SaveStoreOptions { BackgroundWrites = true }))
-            {
-                Fill(store, entries, 0);
-                store.Flush();
-                store.WaitUntilSaved(TimeSpan.FromSeconds(10));
-                using (var other = new SqliteConnection(SaveFile.ConnectionString(path, SqliteOpenMode.ReadWrite)))
-                {
-                    other.Open();
-                    using (var hold = other.CreateCommand())
-                    {
-                        hold.CommandText = "BEGIN EXCLUSIVE;";
-                        hold.ExecuteNonQuery();
-                    }
-                    Fill(store, entries, 1);
-                    var sw = Stopwatch.StartNew();
-                    store.Flush();
-                    sw.Stop();
-                    ms = sw.Elapsed.TotalMilliseconds;
-                    Thread.Sleep(50); // the writer meets the lock
-                    using var release = other.CreateCommand();
-                    release.CommandText = "ROLLBACK;";
-                    release.ExecuteNonQuery();
-                }
-                saved = store.WaitUntilSaved(TimeSpan.FromSeconds(10));
-            }
-            return (ms, saved);
-        }
-        finally
-        {
-            DeleteBenchFile(path);
-        }
-    }
-
-    private static void DeleteBenchFile(string path)
-    {
-        foreach (var suffix in new[] { "", "-wal", "-shm" })
-        {
-            try { File.Delete(path + suffix); } catch { /* best effort */ }
         }
     }
 }

@@ -17,9 +17,9 @@ public sealed class SaveFlushFigure : IBenchFigure
         Directory.CreateDirectory(folder);
         try
         {
-            SqlitePreferenceStore.MeasureFlush(folder, Entries);
+            SaveFlushBench.MeasureFlush(folder, Entries);
             var samples = new double[Runs];
-            for (int i = 0; i < Runs; i++) samples[i] = SqlitePreferenceStore.MeasureFlush(folder, Entries);
+            for (int i = 0; i < Runs; i++) samples[i] = SaveFlushBench.MeasureFlush(folder, Entries);
             Array.Sort(samples);
             return new BenchResult(Name, samples[Runs / 2], "ms", BudgetKind.AtMost, 5);
         }

@@ -29,7 +29,7 @@ public sealed class SaveFlushLockedFigure : IBenchFigure, IBenchSpread
             var samples = new double[Runs];
             for (int i = 0; i < Runs; i++)
             {
-                var (ms, saved) = SqlitePreferenceStore.MeasureFlushWhileLocked(folder, Entries);
+                var (ms, saved) = SaveFlushBench.MeasureFlushWhileLocked(folder, Entries);
                 if (!saved) throw new InvalidOperationException("the changes were not saved after the lock was released");
                 samples[i] = ms;
             }
