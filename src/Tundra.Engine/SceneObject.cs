@@ -39,7 +39,7 @@ public sealed class SceneObject : EngineObject
     public SceneObject(string name = "GameObject", SceneObject? parent = null)
     {
         this.name = name;
-        if (NewRenderData is { } make) renderData = make();
+        if (EngineHooks.NewRenderData is { } make) renderData = make();
         if (parent != null)
         {
             m_Parent = parent;
@@ -73,15 +73,8 @@ public sealed class SceneObject : EngineObject
 
     public string tag { get; set; } = "Untagged";
 
-    /// <summary>Free slot for the renderer's per-object data (mesh, colour); the engine never reads it.</summary>
+    /// <summary>Free slot for the renderer's per-object data (mesh, colour; made at birth by <see cref="EngineHooks.NewRenderData"/>); the engine never reads it.</summary>
     public object? renderData { get; set; }
-
-    /// <summary>
-    /// Made with every new object, for the host's renderer to keep its state of the object in (null: nothing made; the
-    /// renderer makes it the first time it draws the object). Made at birth, a pooled object coming into view for the
-    /// first time costs the frame nothing.
-    /// </summary>
-    public static Func<object>? NewRenderData { get; set; }
 
     public SceneObject gameObject => this;
     public SceneObject transform => this;
