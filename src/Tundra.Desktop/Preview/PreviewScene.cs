@@ -121,12 +121,12 @@ public static class PreviewScene
         {
             int home = load.BattlePositions == 0 ? 0 : i % load.BattlePositions;
             var basePos = load.BattlePositions == 0 ? Vector3.Zero : driver.enemyHome[home];
-            float a = Hash(i, 1) * MathF.PI * 2f, r = 0.5f + Hash(i, 2) * 1.6f;
+            float a = Kit.Hash(i, 1) * MathF.PI * 2f, r = 0.5f + Kit.Hash(i, 2) * 1.6f;
             var toward = -Vector3.Normalize(new Vector3(basePos.X, 0, basePos.Z) + new Vector3(0.001f, 0, 0));
-            var pos = basePos + toward * (0.9f + Hash(i, 3) * 1.4f) + new Vector3(MathF.Cos(a) * r * 0.6f, 0, MathF.Sin(a) * r * 0.6f);
-            var spoil = Figures.Spoil(1 + (int)(Hash(i, 4) * 6f), root);
+            var pos = basePos + toward * (0.9f + Kit.Hash(i, 3) * 1.4f) + new Vector3(MathF.Cos(a) * r * 0.6f, 0, MathF.Sin(a) * r * 0.6f);
+            var spoil = Figures.Spoil(1 + (int)(Kit.Hash(i, 4) * 6f), root);
             spoil.localPosition = pos;
-            spoil.localRotation = MathUtil.Euler(0, Hash(i, 5) * 360f, 0);
+            spoil.localRotation = MathUtil.Euler(0, Kit.Hash(i, 5) * 360f, 0);
         }
 
         // The building site inside the loop: three buildings in a row, the first finished, the second rising,
@@ -186,16 +186,5 @@ public static class PreviewScene
         driver.camera = cam;
         driver.Place(0f);
         return driver;
-    }
-
-    private static float Hash(int a, int b)
-    {
-        uint h = 2166136261u;
-        h = (h ^ (uint)a) * 16777619u;
-        h = (h ^ (uint)b) * 16777619u;
-        h ^= h >> 13;
-        h *= 0x5bd1e995u;
-        h ^= h >> 15;
-        return (h & 0xFFFFFF) / 16777216f;
     }
 }

@@ -8,8 +8,6 @@ namespace Tundra.Engine;
 /// </summary>
 public static class NavMesh
 {
-    public const int AllAreas = -1;
-
     private static readonly List<NavSurface> s_Surfaces = new();
 
     static NavMesh()
@@ -36,8 +34,8 @@ public static class NavMesh
     }
 
     /// <summary>A path from one world point to another; false (and no corners) when there is none.
-    /// The area mask is accepted for the game's calls; all areas are walkable alike.</summary>
-    public static bool CalculatePath(Vector3 from, Vector3 to, int areaMask, NavPath path)
+    /// All areas are walkable alike.</summary>
+    public static bool CalculatePath(Vector3 from, Vector3 to, NavPath path)
     {
         var s = SurfaceAt(from);
         if (s == null)
@@ -48,10 +46,8 @@ public static class NavMesh
         return s.CalculatePath(from, to, path);
     }
 
-    public static bool CalculatePath(Vector3 from, Vector3 to, NavPath path) => CalculatePath(from, to, AllAreas, path);
-
     /// <summary>The nearest walkable point within maxDistance of a world point, on whichever surface is nearest.</summary>
-    public static bool SamplePosition(Vector3 point, out NavHit hit, float maxDistance, int areaMask = AllAreas)
+    public static bool SamplePosition(Vector3 point, out NavHit hit, float maxDistance)
     {
         hit = default;
         bool found = false;
