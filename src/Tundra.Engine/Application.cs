@@ -14,8 +14,6 @@ public static class Application
 
     private static string DefaultDataPath => System.IO.Path.Combine(System.IO.Path.GetTempPath(), "tundra");
 
-    public static string productName => "Tundra Factory";
-
     public static bool isFocused => EngineHost.IsFocused;
 
     internal static void Reset()

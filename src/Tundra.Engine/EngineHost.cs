@@ -20,10 +20,8 @@ public static class EngineHost
     private static readonly Dictionary<Type, (bool update, bool lateUpdate)> s_Overrides = new();
     private static readonly List<Behaviour> s_StartQueue = new();
     private static readonly List<Behaviour> s_StartBatch = new();
-    private static readonly List<Action> s_EndOfFrameActions = new();
     private static readonly List<Action> s_ResetActions = new();
     private static bool s_HasDead;
-    private static bool s_InFrame;
 
     /// <summary>Exceptions thrown by game code during frames since the last <see cref="Reset"/>.</summary>
     public static int ExceptionCount { get; private set; }
@@ -102,7 +100,6 @@ public static class EngineHost
     /// <summary>Runs the logic of one frame; the host draws afterwards and then calls <see cref="EndFrame"/>.</summary>
     public static void Update(float dt)
     {
-        s_InFrame = true;
         Time.Advance(dt);
         if (Clock.FollowGameTime && Clock.Current is FakeClock fc) fc.AdvanceSeconds(Time.deltaTime);
         Input.BeginFrame();
@@ -141,32 +138,16 @@ public static class EngineHost
         Tweens.Tick();
     }
 
-    /// <summary>Finishes the frame: routines waiting for the end of the frame and queued end-of-frame calls.</summary>
+    /// <summary>Finishes the frame: routines waiting for the end of the frame, then destroyed behaviours leave the list.</summary>
     public static void EndFrame()
     {
         Coroutines.ResumeEndOfFrame();
-        if (s_EndOfFrameActions.Count > 0)
-        {
-            var copy = s_EndOfFrameActions.ToArray();
-            s_EndOfFrameActions.Clear();
-            foreach (var a in copy)
-            {
-                try { a(); }
-                catch (Exception e) { ReportException(null, e); }
-            }
-        }
         if (s_HasDead)
         {
             s_Behaviours.RemoveAll(b => b.destroyed);
             s_HasDead = false;
         }
-        s_InFrame = false;
     }
-
-    public static bool InFrame => s_InFrame;
-
-    /// <summary>Runs an action once at the end of the current frame.</summary>
-    public static void AtEndOfFrame(Action action) => s_EndOfFrameActions.Add(action);
 
     private static void RunStarts()
     {
@@ -201,9 +182,6 @@ public static class EngineHost
         }
     }
 
-    /// <summary>Asks the host to close (game code's quit button).</summary>
-    public static void RequestQuit() => QuitRequested = true;
-
     internal static void Guard(Behaviour? b, Action a)
     {
         try { a(); }
@@ -237,7 +215,6 @@ public static class EngineHost
         s_Updaters.Clear();
         s_LateUpdaters.Clear();
         s_StartQueue.Clear();
-        s_EndOfFrameActions.Clear();
         Coroutines.Reset();
         Time.Reset();
         Input.Reset();
@@ -255,6 +232,5 @@ public static class EngineHost
         IsFocused = true;
         QuitRequested = false;
         s_HasDead = false;
-        s_InFrame = false;
     }
 }

@@ -57,11 +57,6 @@ public static class Input
     public static Vector3 mousePosition => new(s_RawPos, 0f);
     public static Vector2 pointerPosition => s_RawPos;
     public static float mouseScrollDelta => s_Wheel;
-    public static bool anyKey => s_Held || s_Keys.Count > 0;
-
-    /// <summary>Number of pointers down (0 or 1 on the desktop).</summary>
-    public static int touchCount => s_Held ? 1 : 0;
-
     public static bool GetMouseButton(int button) => button == 0 && s_Held;
     public static bool GetMouseButtonDown(int button) => button == 0 && s_Down;
     public static bool GetMouseButtonUp(int button) => button == 0 && s_Up;

@@ -117,7 +117,5 @@ public static class MathUtil
         return d;
     }
 
-    public static float InverseLerp(float a, float b, float v) => a == b ? 0f : Clamp01((v - a) / (b - a));
-
     public static Vector3 Flat(Vector3 v) => new(v.X, 0f, v.Z);
 }

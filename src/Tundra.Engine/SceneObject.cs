@@ -221,8 +221,6 @@ public sealed class SceneObject : EngineObject
         rotation = MathUtil.LookRotation(dir, worldUp);
     }
 
-    public void Translate(Vector3 delta) => position += delta;
-
     public void Rotate(Vector3 eulerDegrees) => localRotation = m_LocalRotation * MathUtil.Euler(eulerDegrees);
 
     public void SetPositionAndRotation(Vector3 pos, Quaternion rot)
@@ -238,8 +236,6 @@ public sealed class SceneObject : EngineObject
         Matrix4x4.Invert(localToWorldMatrix, out var inv);
         return Vector3.Transform(world, inv);
     }
-
-    public Vector3 TransformDirection(Vector3 local) => Vector3.Transform(local, rotation);
 
     // ---- hierarchy ----
 
@@ -285,13 +281,6 @@ public sealed class SceneObject : EngineObject
         if (m_Parent == null) return;
         m_Parent.m_Children.Remove(this);
         m_Parent.m_Children.Add(this);
-    }
-
-    public void SetAsFirstSibling()
-    {
-        if (m_Parent == null) return;
-        m_Parent.m_Children.Remove(this);
-        m_Parent.m_Children.Insert(0, this);
     }
 
     public int GetSiblingIndex() => m_Parent?.m_Children.IndexOf(this) ?? 0;

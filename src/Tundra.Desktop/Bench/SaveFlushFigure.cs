@@ -1,5 +1,3 @@
-using Tundra.Engine;
-
 namespace Tundra.Desktop.Bench;
 
 /// <summary>A flush of a full save: 1,000 changed entries committed to a real SQLite file.</summary>

@@ -1,5 +1,4 @@
 using System.Globalization;
-using Tundra.Engine;
 
 namespace Tundra.Desktop.Bench;
 

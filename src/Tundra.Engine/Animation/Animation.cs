@@ -28,8 +28,6 @@ public sealed class Animation : Behaviour
 
     public bool isPlaying => m_Current != null && m_Current.enabled;
 
-    public int clipCount => m_States.Count;
-
     /// <summary>The clip whose pose was applied last ("" before any).</summary>
     public string poseClip { get; private set; } = "";
     /// <summary>Seconds into that clip.</summary>

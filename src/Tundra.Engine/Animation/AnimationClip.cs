@@ -21,17 +21,9 @@ public sealed class AnimationClip
     public WrapMode wrapMode { get; }
     public Action<SceneObject, float>? sampler { get; }
 
-    /// <summary>A clip that moves the object's local position along a curve of its normalised time.</summary>
-    public static AnimationClip LocalMove(string name, float length, Vector3 from, Vector3 to, WrapMode wrap = WrapMode.Once, Ease ease = Ease.Linear) =>
-        new(name, length, (o, t) => o.localPosition = Vector3.Lerp(from, to, Easing.Evaluate(ease, Norm(t, length))), wrap);
-
     /// <summary>A clip that turns the object's local Euler angles from one set to another.</summary>
     public static AnimationClip LocalRotate(string name, float length, Vector3 fromEuler, Vector3 toEuler, WrapMode wrap = WrapMode.Once) =>
         new(name, length, (o, t) => o.localEulerAngles = Vector3.Lerp(fromEuler, toEuler, Norm(t, length)), wrap);
-
-    /// <summary>A clip that scales the object from one local scale to another.</summary>
-    public static AnimationClip LocalScale(string name, float length, Vector3 from, Vector3 to, WrapMode wrap = WrapMode.Once, Ease ease = Ease.Linear) =>
-        new(name, length, (o, t) => o.localScale = Vector3.Lerp(from, to, Easing.Evaluate(ease, Norm(t, length))), wrap);
 
     private static float Norm(float t, float length) => length <= 0f ? 1f : Math.Clamp(t / length, 0f, 1f);
 }

@@ -92,7 +92,6 @@ public sealed class ParticleEffect : Behaviour
 
     /// <summary>True from Play until the emission ends (a looping effect plays until stopped).</summary>
     public bool isPlaying => m_Playing;
-    public bool isEmitting => m_Playing;
     /// <summary>True while it plays or still has particles.</summary>
     public bool isAlive => m_Playing || m_Count > 0;
     /// <summary>Seconds into the current cycle.</summary>

@@ -107,27 +107,12 @@ public sealed class NavArea
         MarkWhere(p => Vector2.DistanceSquared(p, center) <= rr * rr, true);
     }
 
-    /// <summary>Blocks the inside of a polygon (grown by the agent radius).</summary>
-    public void BlockPolygon(IReadOnlyList<Vector2> polygon)
-    {
-        var pts = polygon.ToArray();
-        float r = agentRadius;
-        MarkWhere(p => InPolygon(pts, p) || (r > 0f && DistanceToPolygonEdge(pts, p) <= r), true);
-    }
-
     /// <summary>Blocks everything outside a polygon (the walkable outline), shrunk by the agent radius.</summary>
     public void KeepInsidePolygon(IReadOnlyList<Vector2> polygon)
     {
         var pts = polygon.ToArray();
         float r = agentRadius;
         MarkWhere(p => !InPolygon(pts, p) || (r > 0f && DistanceToPolygonEdge(pts, p) < r), true);
-    }
-
-    /// <summary>Makes a rectangle walkable again (a door in a wall).</summary>
-    public void ClearRect(Vector2 center, Vector2 size)
-    {
-        var half = size * 0.5f;
-        MarkWhere(p => MathF.Abs(p.X - center.X) <= half.X && MathF.Abs(p.Y - center.Y) <= half.Y, false);
     }
 
     private static bool InPolygon(Vector2[] pts, Vector2 p)
@@ -173,16 +158,6 @@ public sealed class NavArea
     private bool Walkable(int x, int z) => x >= 0 && z >= 0 && x < width && z < depth && !m_Blocked[z * width + x];
 
     public bool IsWalkable(Vector3 p) => CellOf(p, out int x, out int z) && !m_Blocked[z * width + x];
-
-    public int walkableCellCount
-    {
-        get
-        {
-            int n = 0;
-            foreach (var b in m_Blocked) if (!b) n++;
-            return n;
-        }
-    }
 
     /// <summary>The nearest walkable point within maxDistance (on the x–z plane) at the area's height.</summary>
     public bool SamplePosition(Vector3 point, float maxDistance, out NavHit hit)

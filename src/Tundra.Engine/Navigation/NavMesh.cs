@@ -15,8 +15,6 @@ public static class NavMesh
         EngineHost.OnReset(s_Surfaces.Clear);
     }
 
-    public static int surfaceCount => s_Surfaces.Count;
-
     internal static void Register(NavSurface s)
     {
         if (!s_Surfaces.Contains(s)) s_Surfaces.Add(s);

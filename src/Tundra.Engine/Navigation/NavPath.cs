@@ -27,14 +27,6 @@ public sealed class NavPath
     internal void Add(Vector3 p) => m_Corners.Add(p);
     internal void Set(int i, Vector3 p) => m_Corners[i] = p;
 
-    /// <summary>Copies the corners into an array; returns how many were copied.</summary>
-    public int GetCornersNonAlloc(Vector3[] results)
-    {
-        int n = Math.Min(results.Length, m_Corners.Count);
-        for (int i = 0; i < n; i++) results[i] = m_Corners[i];
-        return n;
-    }
-
     /// <summary>Total length of the corner polyline.</summary>
     public float Length()
     {

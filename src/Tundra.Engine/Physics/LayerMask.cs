@@ -48,8 +48,6 @@ public struct LayerMask
         return -1;
     }
 
-    public static string LayerToName(int layer) => layer >= 0 && layer < 32 ? s_Names[layer] : "";
-
     /// <summary>The mask of the named layers; unknown names are logged and left out.</summary>
     public static int GetMask(params string[] layerNames)
     {

@@ -11,8 +11,6 @@ public static class Physics
 {
     /// <summary>A mask with every layer.</summary>
     public const int AllLayers = ~0;
-    public const int DefaultRaycastLayers = ~(1 << 2);
-
     /// <summary>One list per layer (the last for layers outside 0..31, which no mask selects), each in registration order.</summary>
     private static readonly List<Collider>[] s_ByLayer = NewLayerLists();
     private static int s_Count;
@@ -152,22 +150,6 @@ public static class Physics
 
     public static int OverlapBoxNonAlloc(Vector3 center, Vector3 halfExtents, Collider[] results) =>
         OverlapBoxNonAlloc(center, halfExtents, results, Quaternion.Identity, AllLayers);
-
-    /// <summary>The box query into a list, which is cleared first; returns the count.</summary>
-    public static int OverlapBox(Vector3 center, Vector3 halfExtents, List<Collider> results, Quaternion orientation, int layerMask = AllLayers)
-    {
-        results.Clear();
-        var box = new OrientedBox(center, halfExtents, orientation);
-        box.GetBounds(out var min, out var max);
-        var list = CandidatesFor(layerMask);
-        for (int i = 0; i < list.Count; i++)
-        {
-            var c = list[i];
-            if (!Candidate(c, layerMask) || !BoundsOverlap(c, min, max) || !c.OverlapsBox(box)) continue;
-            results.Add(c);
-        }
-        return results.Count;
-    }
 
     /// <summary>True when some collider on the mask's layers touches the sphere.</summary>
     public static bool CheckSphere(Vector3 center, float radius, int layerMask = AllLayers)

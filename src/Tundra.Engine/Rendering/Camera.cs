@@ -64,10 +64,6 @@ public sealed class Camera : Behaviour
     }
 
     public float aspect => Screen.height <= 0 ? 1f : Screen.width / (float)Screen.height;
-
-    public int pixelWidth => Screen.width;
-    public int pixelHeight => Screen.height;
-
     public Matrix4x4 worldToCameraMatrix
     {
         get
@@ -105,12 +101,6 @@ public sealed class Camera : Behaviour
         float ndcX = clip.X / w;
         float ndcY = clip.Y / w;
         return new Vector3((ndcX * 0.5f + 0.5f) * Screen.width, (ndcY * 0.5f + 0.5f) * Screen.height, -view.Z);
-    }
-
-    public Vector3 WorldToViewportPoint(Vector3 world)
-    {
-        var s = WorldToScreenPoint(world);
-        return new Vector3(s.X / Math.Max(1, Screen.width), s.Y / Math.Max(1, Screen.height), s.Z);
     }
 
     /// <summary>The ray from the camera through a screen pixel.</summary>

@@ -17,8 +17,6 @@ public sealed class Spline : Component
 
     public PathType type { get; private set; } = PathType.CatmullRom;
     public int pointCount => m_Points.Count;
-    public Vector3 GetLocalPoint(int i) => m_Points[i];
-
     /// <summary>Sets the control points in the object's local space and rebuilds the distance table.</summary>
     public void SetLocalPoints(IReadOnlyList<Vector3> points, PathType pathType = PathType.CatmullRom, int samplesPerSegment = 64)
     {
@@ -27,17 +25,6 @@ public sealed class Spline : Component
         type = pathType;
         if (m_Points.Count < 3) Log.Warning("Spline " + (gameObject?.name ?? "") + ": a closed track needs at least 3 points, has " + m_Points.Count);
         m_Path.Build(m_Points, true, pathType, samplesPerSegment);
-    }
-
-    /// <summary>Sets the control points from world positions (converted into the object's local space).</summary>
-    public void SetPoints(IReadOnlyList<Vector3> worldPoints, PathType pathType = PathType.CatmullRom, int samplesPerSegment = 64)
-    {
-        var local = new List<Vector3>(worldPoints?.Count ?? 0);
-        if (worldPoints != null)
-        {
-            foreach (var p in worldPoints) local.Add(transform.InverseTransformPoint(p));
-        }
-        SetLocalPoints(local, pathType, samplesPerSegment);
     }
 
     private float Scale => MathF.Abs(transform.lossyScale.X);
@@ -82,7 +69,4 @@ public sealed class Spline : Component
         if (len <= 0f) return Wrap(from);
         return Wrap(from + distance / (double)len);
     }
-
-    /// <summary>The world distance along the track from one relative position forward to another.</summary>
-    public float DistanceForward(double from, double to) => (float)(Wrap(to - from) * length);
 }

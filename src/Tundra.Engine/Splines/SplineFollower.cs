@@ -63,15 +63,6 @@ public sealed class SplineFollower : Behaviour
         ApplyTransform();
     }
 
-    public double GetPercent() => m_Percent;
-
-    /// <summary>Puts the follower at a distance (world units) from the track's start.</summary>
-    public void SetDistance(float distance)
-    {
-        float len = m_Spline?.length ?? 0f;
-        SetPercent(len > 0f ? distance / (double)len : 0);
-    }
-
     /// <summary>Moves along the track by speed × dt.</summary>
     public void Step(float dt)
     {

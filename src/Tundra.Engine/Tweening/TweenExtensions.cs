@@ -14,9 +14,6 @@ public static class TweenExtensions
     public static Tween DoMoveX(this SceneObject obj, float end, float duration) =>
         Tweens.Add(new ValueTween<float, FloatOps>(() => obj.position.X, x => { var p = obj.position; p.X = x; obj.position = p; }, end, duration)).SetTarget(obj);
 
-    public static Tween DoMoveY(this SceneObject obj, float end, float duration) =>
-        Tweens.Add(new ValueTween<float, FloatOps>(() => obj.position.Y, y => { var p = obj.position; p.Y = y; obj.position = p; }, end, duration)).SetTarget(obj);
-
     public static Tween DoScale(this SceneObject obj, Vector3 end, float duration) =>
         Tweens.Add(new ValueTween<Vector3, Vector3Ops>(() => obj.localScale, v => obj.localScale = v, end, duration)).SetTarget(obj);
 
@@ -38,16 +35,9 @@ public static class TweenExtensions
         PathType type = PathType.CatmullRom, PathMode mode = PathMode.Ignore, int resolution = 10) =>
         Tweens.Add(new PathTween(obj, points, duration, type, mode, resolution, false));
 
-    public static PathTween DoLocalPath(this SceneObject obj, IReadOnlyList<Vector3> points, float duration,
-        PathType type = PathType.CatmullRom, PathMode mode = PathMode.Ignore, int resolution = 10) =>
-        Tweens.Add(new PathTween(obj, points, duration, type, mode, resolution, true));
-
     /// <summary>Jumps to end in numJumps parabolic hops, each rising jumpPower above the straight line.</summary>
     public static Tween DoJump(this SceneObject obj, Vector3 end, float jumpPower, int numJumps, float duration) =>
         Tweens.Add(new JumpTween(obj, end, jumpPower, numJumps, duration, false));
-
-    public static Tween DoLocalJump(this SceneObject obj, Vector3 end, float jumpPower, int numJumps, float duration) =>
-        Tweens.Add(new JumpTween(obj, end, jumpPower, numJumps, duration, true));
 
     public static Tween DoShakePosition(this SceneObject obj, float duration, float strength = 1f, int vibrato = 10, float randomness = 90f, bool snapping = false, bool fadeOut = true) =>
         obj.DoShakePosition(duration, new Vector3(strength), vibrato, randomness, snapping, fadeOut);

@@ -142,13 +142,6 @@ public static class Tweens
         return n;
     }
 
-    /// <summary>Kills every tween, optionally completing them.</summary>
-    public static void KillAll(bool complete = false)
-    {
-        for (int i = 0; i < s_Tweens.Count; i++) s_Tweens[i].Kill(complete);
-        if (!s_Ticking) Compact();
-    }
-
     internal static void Reset()
     {
         s_Tweens.Clear();

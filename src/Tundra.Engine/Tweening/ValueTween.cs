@@ -17,10 +17,6 @@ public sealed class ValueTween<T, TOps> : Tween where TOps : ITweenOps<T>
         m_Setter = setter ?? throw new ArgumentNullException(nameof(setter));
         m_EndArg = end;
     }
-
-    public T startValue => m_Start;
-    public T endValue => m_End;
-
     protected override void Capture()
     {
         m_Start = m_Getter();

@@ -45,9 +45,6 @@ public sealed class Canvas : Behaviour
 
     public RectTransform rectTransform => RectTransform.Get(gameObject);
 
-    /// <summary>Enabled canvases in the order they were enabled.</summary>
-    public static IReadOnlyList<Canvas> allEnabled => s_Enabled;
-
     protected override void OnEnable()
     {
         m_EnableSeq = ++s_Seq;

@@ -26,9 +26,6 @@ public sealed class Image : Graphic
 
     public Sprite? sprite { get; set; }
 
-    /// <summary>Another name for <see cref="sprite"/>.</summary>
-    public Sprite? overrideSprite { get => sprite; set => sprite = value; }
-
     public ImageType type { get; set; } = ImageType.Simple;
 
     /// <summary>The shown part of a filled image, 0..1 (values outside are clamped, NaN reads as 0).</summary>
@@ -45,9 +42,6 @@ public sealed class Image : Graphic
 
     /// <summary>Radial fills sweep clockwise.</summary>
     public bool fillClockwise { get; set; } = true;
-
-    /// <summary>Draw the sprite at its own aspect ratio, centred, instead of stretching it.</summary>
-    public bool preserveAspect { get; set; }
 
     /// <summary>Unstretched borders of a sliced image in canvas units: left, bottom, right, top.</summary>
     public Vector4 sliceBorder { get; set; }

@@ -16,9 +16,6 @@ public abstract class LayoutGroup : Behaviour
 
     internal abstract void Apply(RectTransform self, in Rect rect);
 
-    /// <summary>Places the group's children now (the interface pass does it every frame anyway).</summary>
-    public void ApplyLayoutNow() => Apply(RectTransform.Get(gameObject), RectTransform.Get(gameObject).rect);
-
     protected static List<RectTransform> LayoutChildren(SceneObject o)
     {
         s_Children.Clear();

@@ -72,8 +72,6 @@ public class Selectable : Behaviour, IPointerDownHandler, IPointerUpHandler, IPo
     /// <summary>The pointer is down on this element and it may be used.</summary>
     public bool IsPressed() => IsActive() && IsInteractable() && isPointerDown;
 
-    public SelectionState currentSelectionState => StateFor(IsInteractable());
-
     protected override void OnEnable()
     {
         if (m_TargetGraphic == null)

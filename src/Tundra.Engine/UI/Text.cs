@@ -45,7 +45,4 @@ public sealed class Text : Graphic
     public int resizeTextMinSize { get; set; } = 10;
     public int resizeTextMaxSize { get; set; } = 40;
     public float lineSpacing { get; set; } = 1f;
-
-    /// <summary>Allow colour and size tags in the text.</summary>
-    public bool supportRichText { get; set; }
 }
