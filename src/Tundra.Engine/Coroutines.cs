@@ -2,61 +2,6 @@ using System.Collections;
 
 namespace Tundra.Engine;
 
-/// <summary>Base of the things a routine may yield to wait on. Yielding null waits for the next frame.</summary>
-public abstract class YieldInstruction
-{
-}
-
-/// <summary>Waits the given scaled game seconds.</summary>
-public sealed class WaitForSeconds : YieldInstruction
-{
-    public WaitForSeconds(float seconds) { this.seconds = seconds; }
-    public float seconds { get; }
-}
-
-/// <summary>Waits the given unscaled seconds.</summary>
-public sealed class WaitForSecondsRealtime : YieldInstruction
-{
-    public WaitForSecondsRealtime(float seconds) { this.seconds = seconds; }
-    public float seconds { get; }
-}
-
-/// <summary>Waits until the end of the current frame, after the frame has been drawn.</summary>
-public sealed class WaitForEndOfFrame : YieldInstruction
-{
-}
-
-/// <summary>Resumes on the first frame at which the predicate holds.</summary>
-public sealed class WaitUntil : YieldInstruction
-{
-    public WaitUntil(Func<bool> predicate) { this.predicate = predicate; }
-    public Func<bool> predicate { get; }
-}
-
-public sealed class WaitWhile : YieldInstruction
-{
-    public WaitWhile(Func<bool> predicate) { this.predicate = predicate; }
-    public Func<bool> predicate { get; }
-}
-
-/// <summary>The handle of a running routine; yield it from another routine to wait for it to finish.</summary>
-public sealed class Coroutine : YieldInstruction
-{
-    internal readonly Stack<IEnumerator> stack = new();
-    internal Behaviour owner = null!;
-    internal IEnumerator root = null!;
-    internal object? waiting;
-    internal double waitUntil;
-    internal bool endOfFrame;
-    internal List<Coroutine>? waiters;
-    internal int lastAdvanceFrame = -1;
-
-    public bool isDone { get; internal set; }
-
-    /// <summary>The name of the method that produced the routine (for stopping by name).</summary>
-    public string methodName { get; internal set; } = "";
-}
-
 /// <summary>The routine scheduler the engine host resumes every frame.</summary>
 internal static class Coroutines
 {

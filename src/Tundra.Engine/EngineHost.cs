@@ -20,10 +20,8 @@ public static class EngineHost
     private static readonly Dictionary<Type, (bool update, bool lateUpdate)> s_Overrides = new();
     private static readonly List<Behaviour> s_StartQueue = new();
     private static readonly List<Behaviour> s_StartBatch = new();
-    private static readonly List<Action> s_EndOfFrameActions = new();
     private static readonly List<Action> s_ResetActions = new();
     private static bool s_HasDead;
-    private static bool s_InFrame;
 
     /// <summary>Exceptions thrown by game code during frames since the last <see cref="Reset"/>.</summary>
     public static int ExceptionCount { get; private set; }
@@ -102,7 +100,6 @@ public static class EngineHost
     /// <summary>Runs the logic of one frame; the host draws afterwards and then calls <see cref="EndFrame"/>.</summary>
     public static void Update(float dt)
     {
-        s_InFrame = true;
         Time.Advance(dt);
         if (Clock.FollowGameTime && Clock.Current is FakeClock fc) fc.AdvanceSeconds(Time.deltaTime);
         Input.BeginFrame();
@@ -141,32 +138,16 @@ public static class EngineHost
         Tweens.Tick();
     }
 
-    /// <summary>Finishes the frame: routines waiting for the end of the frame and queued end-of-frame calls.</summary>
+    /// <summary>Finishes the frame: routines waiting for the end of the frame, then destroyed behaviours leave the list.</summary>
     public static void EndFrame()
     {
         Coroutines.ResumeEndOfFrame();
-        if (s_EndOfFrameActions.Count > 0)
-        {
-            var copy = s_EndOfFrameActions.ToArray();
-            s_EndOfFrameActions.Clear();
-            foreach (var a in copy)
-            {
-                try { a(); }
-                catch (Exception e) { ReportException(null, e); }
-            }
-        }
         if (s_HasDead)
         {
             s_Behaviours.RemoveAll(b => b.destroyed);
             s_HasDead = false;
         }
-        s_InFrame = false;
     }
-
-    public static bool InFrame => s_InFrame;
-
-    /// <summary>Runs an action once at the end of the current frame.</summary>
-    public static void AtEndOfFrame(Action action) => s_EndOfFrameActions.Add(action);
 
     private static void RunStarts()
     {
@@ -201,9 +182,6 @@ public static class EngineHost
         }
     }
 
-    /// <summary>Asks the host to close (game code's quit button).</summary>
-    public static void RequestQuit() => QuitRequested = true;
-
     internal static void Guard(Behaviour? b, Action a)
     {
         try { a(); }
@@ -225,19 +203,18 @@ public static class EngineHost
     }
 
     /// <summary>
-    /// Forgets the whole scene and all engine state: time, routines, input, random, clock, resources stay.
-    /// Used by the test host and by "clear all data".
+    /// Forgets the whole scene and all engine state: time, routines, input, random, clock, rethrowing, and every
+    /// reset registered with <see cref="OnReset"/>; resources stay. Used by the test host and by "clear all data".
+    /// The registration counter is not rewound: a behaviour kept past the reset keeps its place after the older ones.
     /// </summary>
     public static void Reset()
     {
         foreach (var r in s_ResetActions.ToArray()) r();
         Scene.Reset();
         s_Behaviours.Clear();
-        foreach (var b in s_Behaviours) b.m_Enlisted = false;
         s_Updaters.Clear();
         s_LateUpdaters.Clear();
         s_StartQueue.Clear();
-        s_EndOfFrameActions.Clear();
         Coroutines.Reset();
         Time.Reset();
         Input.Reset();
@@ -251,61 +228,9 @@ public static class EngineHost
         RenderStats.Reset();
         ExceptionCount = 0;
         LastException = null;
+        RethrowExceptions = false;
         IsFocused = true;
         QuitRequested = false;
         s_HasDead = false;
-        s_InFrame = false;
-    }
-}
-
-/// <summary>
-/// Behaviours in registration order, kept sorted as they join and leave. While a pass walks the list its
-/// cursor follows insertions and removals before it, so the pass visits each member present when it gets
-/// there exactly once, as a walk over a list of every behaviour would.
-/// </summary>
-internal sealed class RunList
-{
-    private readonly List<Behaviour> m_Items = new(256);
-
-    /// <summary>The index the running pass is at; -1 between passes.</summary>
-    public int Cursor = -1;
-
-    public int Count => m_Items.Count;
-    public Behaviour this[int i] => m_Items[i];
-
-    public void Insert(Behaviour b)
-    {
-        int at = m_Items.Count;
-        // Joining at the end is the common case (a new object); otherwise search by registration number.
-        if (at > 0 && m_Items[at - 1].m_Seq > b.m_Seq) at = Find(b.m_Seq);
-        m_Items.Insert(at, b);
-        if (Cursor >= 0 && at <= Cursor) Cursor++;
-    }
-
-    public void Remove(Behaviour b)
-    {
-        int at = Find(b.m_Seq);
-        if (at >= m_Items.Count || !ReferenceEquals(m_Items[at], b)) return;
-        m_Items.RemoveAt(at);
-        if (Cursor >= 0 && at <= Cursor) Cursor--;
-    }
-
-    public void Clear()
-    {
-        m_Items.Clear();
-        Cursor = -1;
-    }
-
-    /// <summary>The first index whose registration number is at least seq.</summary>
-    private int Find(long seq)
-    {
-        int lo = 0, hi = m_Items.Count;
-        while (lo < hi)
-        {
-            int mid = (lo + hi) >> 1;
-            if (m_Items[mid].m_Seq < seq) lo = mid + 1;
-            else hi = mid;
-        }
-        return lo;
     }
 }

@@ -33,15 +33,5 @@ public static class GameRandom
     /// <summary>A float in [0, 1].</summary>
     public static float value => (float)s_Rng.NextDouble();
 
-    public static System.Numerics.Vector2 insideUnitCircle
-    {
-        get
-        {
-            double a = s_Rng.NextDouble() * Math.PI * 2;
-            double r = Math.Sqrt(s_Rng.NextDouble());
-            return new System.Numerics.Vector2((float)(Math.Cos(a) * r), (float)(Math.Sin(a) * r));
-        }
-    }
-
     internal static void Reset() => InitState(0);
 }

@@ -57,11 +57,6 @@ public static class Input
     public static Vector3 mousePosition => new(s_RawPos, 0f);
     public static Vector2 pointerPosition => s_RawPos;
     public static float mouseScrollDelta => s_Wheel;
-    public static bool anyKey => s_Held || s_Keys.Count > 0;
-
-    /// <summary>Number of pointers down (0 or 1 on the desktop).</summary>
-    public static int touchCount => s_Held ? 1 : 0;
-
     public static bool GetMouseButton(int button) => button == 0 && s_Held;
     public static bool GetMouseButtonDown(int button) => button == 0 && s_Down;
     public static bool GetMouseButtonUp(int button) => button == 0 && s_Up;
@@ -201,51 +196,5 @@ public static class Input
         s_PointerEdges.Clear();
         s_KeyEdges.Clear();
         s_ControlAtPress.Clear();
-    }
-}
-
-public static class SleepTimeout
-{
-    public const int NeverSleep = -1;
-    public const int SystemSetting = -2;
-}
-
-/// <summary>The size of the drawing surface in pixels, set by the host.</summary>
-public static class Screen
-{
-    public static int width { get; set; } = 540;
-    public static int height { get; set; } = 960;
-    public static float dpi { get; set; } = 96f;
-    public static int sleepTimeout { get; set; } = SleepTimeout.SystemSetting;
-    public static bool fullScreen { get; set; }
-
-    internal static void Reset()
-    {
-        width = 540;
-        height = 960;
-        sleepTimeout = SleepTimeout.SystemSetting;
-        fullScreen = false;
-    }
-}
-
-/// <summary>Facts about the running application.</summary>
-public static class Application
-{
-    /// <summary>The version the game was built as (<see cref="GameVersion.Text"/>).</summary>
-    public static string DefaultVersion => GameVersion.Text;
-
-    /// <summary>The application's version string.</summary>
-    public static string version { get; set; } = DefaultVersion;
-
-    /// <summary>The folder for saves and logs; the host sets it from --data-dir.</summary>
-    public static string persistentDataPath { get; set; } = System.IO.Path.Combine(System.IO.Path.GetTempPath(), "tundra");
-
-    public static string productName => "Tundra Factory";
-
-    public static bool isFocused => EngineHost.IsFocused;
-
-    internal static void Reset()
-    {
-        version = DefaultVersion;
     }
 }

@@ -267,8 +267,4 @@ public static class SaveBackups
         }
         return best;
     }
-
-    /// <summary>The backup a restore would use, without the progress rule (kept for callers that only need the newest).</summary>
-    public static (string Path, SaveRead Read)? NewestGood(string savePath) =>
-        BestGood(savePath) is { } b ? (b.Backup.Path, b.Read) : null;
 }

@@ -39,7 +39,7 @@ public sealed class SceneObject : EngineObject
     public SceneObject(string name = "GameObject", SceneObject? parent = null)
     {
         this.name = name;
-        if (NewRenderData is { } make) renderData = make();
+        if (EngineHooks.NewRenderData is { } make) renderData = make();
         if (parent != null)
         {
             m_Parent = parent;
@@ -73,15 +73,8 @@ public sealed class SceneObject : EngineObject
 
     public string tag { get; set; } = "Untagged";
 
-    /// <summary>Free slot for the renderer's per-object data (mesh, colour); the engine never reads it.</summary>
+    /// <summary>Free slot for the renderer's per-object data (mesh, colour; made at birth by <see cref="EngineHooks.NewRenderData"/>); the engine never reads it.</summary>
     public object? renderData { get; set; }
-
-    /// <summary>
-    /// Made with every new object, for the host's renderer to keep its state of the object in (null: nothing made; the
-    /// renderer makes it the first time it draws the object). Made at birth, a pooled object coming into view for the
-    /// first time costs the frame nothing.
-    /// </summary>
-    public static Func<object>? NewRenderData { get; set; }
 
     public SceneObject gameObject => this;
     public SceneObject transform => this;
@@ -228,8 +221,6 @@ public sealed class SceneObject : EngineObject
         rotation = MathUtil.LookRotation(dir, worldUp);
     }
 
-    public void Translate(Vector3 delta) => position += delta;
-
     public void Rotate(Vector3 eulerDegrees) => localRotation = m_LocalRotation * MathUtil.Euler(eulerDegrees);
 
     public void SetPositionAndRotation(Vector3 pos, Quaternion rot)
@@ -245,8 +236,6 @@ public sealed class SceneObject : EngineObject
         Matrix4x4.Invert(localToWorldMatrix, out var inv);
         return Vector3.Transform(world, inv);
     }
-
-    public Vector3 TransformDirection(Vector3 local) => Vector3.Transform(local, rotation);
 
     // ---- hierarchy ----
 
@@ -292,13 +281,6 @@ public sealed class SceneObject : EngineObject
         if (m_Parent == null) return;
         m_Parent.m_Children.Remove(this);
         m_Parent.m_Children.Add(this);
-    }
-
-    public void SetAsFirstSibling()
-    {
-        if (m_Parent == null) return;
-        m_Parent.m_Children.Remove(this);
-        m_Parent.m_Children.Insert(0, this);
     }
 
     public int GetSiblingIndex() => m_Parent?.m_Children.IndexOf(this) ?? 0;
@@ -505,62 +487,6 @@ public sealed class SceneObject : EngineObject
         destroyed = true;
         m_ActiveInHierarchy = false;
     }
-
-    public override string ToString() => name;
-}
-
-/// <summary>The roots of the loaded scene.</summary>
-public static class Scene
-{
-    private static readonly List<SceneObject> s_Roots = new();
-
-    public static IReadOnlyList<SceneObject> roots => s_Roots;
-
-    internal static void AddRoot(SceneObject o) => s_Roots.Add(o);
-    internal static void RemoveRoot(SceneObject o) => s_Roots.Remove(o);
-
-    /// <summary>The first root object with that name, or null.</summary>
-    public static SceneObject? Find(string name)
-    {
-        foreach (var r in s_Roots)
-        {
-            if (!r.destroyed && r.name == name) return r;
-        }
-        return null;
-    }
-
-    /// <summary>The first live component of type T anywhere in the scene.</summary>
-    public static T? FindObjectOfType<T>(bool includeInactive = false) where T : class
-    {
-        foreach (var r in s_Roots)
-        {
-            var c = r.GetComponentInChildren<T>(includeInactive);
-            if (c != null) return c;
-        }
-        return null;
-    }
-
-    internal static void Reset()
-    {
-        foreach (var r in s_Roots.ToArray()) SceneObject.Destroy(r);
-        s_Roots.Clear();
-    }
-}
-
-/// <summary>A named recipe for a scene object hierarchy; instantiating it runs the recipe.</summary>
-public sealed class Template
-{
-    private readonly Func<SceneObject> m_Build;
-
-    public Template(string name, Func<SceneObject> build)
-    {
-        this.name = name;
-        m_Build = build;
-    }
-
-    public string name { get; }
-
-    internal SceneObject Build() => m_Build();
 
     public override string ToString() => name;
 }

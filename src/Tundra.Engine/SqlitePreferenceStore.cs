@@ -4,31 +4,6 @@ using Microsoft.Data.Sqlite;
 
 namespace Tundra.Engine;
 
-/// <summary>How a <see cref="SqlitePreferenceStore"/> is opened.</summary>
-public sealed record SaveStoreOptions
-{
-    /// <summary>Keep a backup in "backups/" at each start that read a good save, and restore from it when the save is damaged.</summary>
-    public bool Backups { get; init; }
-
-    /// <summary>
-    /// Write on a thread of the store's own, so a flush costs the caller only a copy of the changed entries (the window:
-    /// a slow disk or a lock held by another program never holds up a frame). Otherwise the caller writes.
-    /// </summary>
-    public bool BackgroundWrites { get; init; }
-
-    /// <summary>
-    /// The entry that holds the play seconds (a number as text): a restore takes the backup holding the most play, and
-    /// rotation keeps it. Empty: backups are told apart by the order they were made in only.
-    /// </summary>
-    public string ProgressKey { get; init; } = "";
-
-    /// <summary>
-    /// Keys the game writes (besides those whose shape a backup holds): a damaged file's rows under other keys are
-    /// flipped bytes and are dropped. Null: every key of the right characters is kept.
-    /// </summary>
-    public Func<string, bool>? KnownKey { get; init; }
-}
-
 /// <summary>
 /// The desktop preference store: a SQLite file with one row per entry.
 /// Every value is held in memory; writes only mark their key dirty (a delete is remembered the same way),
@@ -43,17 +18,8 @@ public sealed record SaveStoreOptions
 /// A file that reads but cannot be written (a full disk, a read-only file or folder, a lock) is played on in memory:
 /// the store keeps the changes, retries with back-off and writes them as soon as writing works again.
 /// <see cref="Notices"/> says what happened, for the player.</para>
-/// <para>File format (schema version 1, <c>PRAGMA user_version = 1</c>, journal WAL, synchronous FULL):
-/// <code>
-/// CREATE TABLE prefs (
-///     key  TEXT    PRIMARY KEY NOT NULL,  -- the entry's key, compared byte for byte
-///     kind INTEGER NOT NULL,              -- 0 int, 1 float, 2 string (PrefKind)
-///     num  INTEGER,                       -- int: the value; float: the IEEE-754 bits of the 32-bit float
-///     text TEXT                           -- string: the value
-/// ) WITHOUT ROWID;
-/// </code>
-/// Floats are kept as their bit pattern so every 32-bit value, NaN and -0 included, reads back exactly.
-/// A file with a higher schema version comes from a newer game: it is read, never written.</para>
+/// <para>The file's format (one row per entry, schema version <see cref="SchemaVersion"/>) is described on
+/// <see cref="SaveFileWriter"/>, which writes it.</para>
 /// </remarks>
 public sealed class SqlitePreferenceStore : MemoryPreferenceStore
 {
@@ -71,9 +37,6 @@ public sealed class SqlitePreferenceStore : MemoryPreferenceStore
     /// <summary>How long closing waits for the last background write.</summary>
     public static readonly TimeSpan CloseWait = TimeSpan.FromSeconds(8);
 
-    private const string CreateTableSql =
-        "CREATE TABLE IF NOT EXISTS prefs (key TEXT PRIMARY KEY NOT NULL, kind INTEGER NOT NULL, num INTEGER, text TEXT) WITHOUT ROWID;";
-
     private readonly SaveStoreOptions m_Options;
 
     // The caller's side: which keys changed since the last flush.
@@ -82,8 +45,8 @@ public sealed class SqlitePreferenceStore : MemoryPreferenceStore
 
     // Flushed changes not yet in the file, and the retry schedule (under m_QueueLock).
     private readonly object m_QueueLock = new();
-    private Batch? m_Pending;
-    private Batch? m_InFlight;
+    private SaveBatch? m_Pending;
+    private SaveBatch? m_InFlight;
     private int m_Failures;
     private long m_RetryAtTicks;
     private SaveWriteProblem m_Problem;
@@ -91,15 +54,7 @@ public sealed class SqlitePreferenceStore : MemoryPreferenceStore
 
     // The file (under m_IoLock).
     private readonly object m_IoLock = new();
-    private SqliteConnection? m_Connection;
-    private SqliteCommand? m_Upsert;
-    /// <summary>Upserts many rows in one statement; used when a flush writes at least <see cref="BatchMinRows"/>.</summary>
-    private SqliteCommand? m_UpsertBatch;
-    private const int BatchMinRows = 8;
-    private readonly List<string> m_UpsertKeys = new();
-    private readonly System.Buffers.ArrayBufferWriter<byte> m_RowsJson = new(4096);
-    private SqliteCommand? m_Delete;
-    private SqliteCommand? m_DeleteAll;
+    private readonly SaveFileWriter m_File;
     /// <summary>A reason never to write this file (it was not read, or belongs to a newer game); None otherwise.</summary>
     private SaveWriteProblem m_Forbidden;
     private string m_ForbiddenWhy = "";
@@ -115,13 +70,14 @@ public sealed class SqlitePreferenceStore : MemoryPreferenceStore
     {
         FilePath = path;
         m_Options = options;
+        m_File = new SaveFileWriter(path);
     }
 
     /// <summary>The database file this store writes to.</summary>
     public string FilePath { get; }
 
     /// <summary>False while no file is open for writing: the store then keeps this run's values in memory only.</summary>
-    public bool IsPersistent => Volatile.Read(ref m_Connection) != null;
+    public bool IsPersistent => m_File.IsOpen;
 
     /// <summary>Where a damaged file was moved at open, if it was.</summary>
     public string? MovedAsidePath { get; private set; }
@@ -262,7 +218,7 @@ public sealed class SqlitePreferenceStore : MemoryPreferenceStore
         {
             lock (m_IoLock)
             {
-                if (m_Connection != null) BackupPath = SaveBackups.Make(m_Connection, FilePath, "", m_Options.ProgressKey);
+                if (m_File.Connection is { } conn) BackupPath = SaveBackups.Make(conn, FilePath, "", m_Options.ProgressKey);
             }
         }
         // The copies of unreadable values go into the file at once, before anything can overwrite the originals.
@@ -300,117 +256,35 @@ public sealed class SqlitePreferenceStore : MemoryPreferenceStore
     }
 
     /// <summary>
-    /// The damaged file is moved aside as it is. The backup holding the most play is the base, every row that can be
-    /// read of the damaged file is put on top of it (it is newer), and a new file is written with them. The notice says
-    /// what came from where and how much play may be missing.
+    /// The damaged file is moved aside as it is and a new file is written with what <see cref="SaveRecovery"/> could
+    /// save of it and of the backups. The notice says what came from where and how much play may be missing.
     /// </summary>
     private void Recover(string why)
     {
-        string progressKey = m_Options.ProgressKey;
-        var backup = m_Options.Backups ? SaveBackups.BestGood(FilePath, progressKey) : null;
-        var shapes = new HashSet<string>(StringComparer.Ordinal);
-        if (backup is { } bk)
-        {
-            foreach (var key in bk.Read.Rows.Keys) shapes.Add(SaveEntryRules.Shape(BaseKey(key)));
-        }
-        var known = m_Options.KnownKey;
-        bool Known(string key)
-        {
-            var k = BaseKey(key);
-            var shape = SaveEntryRules.Shape(k);
-            if (shapes.Contains(shape)) return true;
-            // One character away from a family or a key the backup holds: a flipped byte, not a new kind of entry.
-            if (shapes.Any(s => SaveEntryRules.OneEditApart(s, shape))) return false;
-            if (backup is { } near && near.Read.Rows.Keys.Any(b => SaveEntryRules.OneEditApart(b, k))) return false;
-            return known != null ? known(k) : shapes.Count == 0;
-        }
-        DateTime lastWritten = LastWritten(FilePath);
-        var salvage = SaveFile.Salvage(FilePath, Known);
-        var salvaged = salvage.Rows;
-        string? aside = MoveAside(out var moveWhy);
-
-        double? salvagedSecs = progressKey.Length > 0 && salvaged.TryGetValue(progressKey, out var sp) ? SaveBackups.ProgressOf(sp) : null;
-        int fromBackup = 0, recovered = 0;
-        if (backup is { } b)
-        {
-            foreach (var kv in b.Read.Rows) m_Values[kv.Key] = kv.Value;
-            foreach (var kv in b.Read.Unreadable) m_Values.TryAdd(kv.Key, PrefValue.Of(kv.Value));
-            // The damaged file is newer than its backups, unless it says it holds less play (a new game started on top
-            // of a lost save): then it only adds what the backup lacks.
-            bool newer = salvagedSecs == null || salvagedSecs >= b.Backup.Progress;
-            foreach (var kv in salvaged)
-            {
-                if (newer || !m_Values.ContainsKey(kv.Key)) m_Values[kv.Key] = kv.Value;
-            }
-            foreach (var kv in m_Values)
-            {
-                if (salvaged.TryGetValue(kv.Key, out var v) && v == kv.Value) recovered++;
-                else fromBackup++;
-            }
-        }
-        else
-        {
-            foreach (var kv in salvaged) m_Values[kv.Key] = kv.Value;
-            recovered = salvaged.Count;
-        }
-        double finalSecs = progressKey.Length > 0 && m_Values.TryGetValue(progressKey, out var fp) ? SaveBackups.ProgressOf(fp) : 0;
-        double minutesMissing = salvage.Complete ? 0
-            : salvagedSecs is { } ss ? Math.Max(0, ss - finalSecs) / 60
-            : backup is { } b2 && lastWritten != default ? Math.Max(0, (lastWritten - File.GetLastWriteTimeUtc(b2.Backup.Path)).TotalMinutes)
-            : -1;
-        string detail = why + (salvage.Why.Length > 0 && salvage.Why != why && !salvage.Why.Contains("no such table", StringComparison.Ordinal) ? "; " + salvage.Why : "");
-        string? backupPath = fromBackup > 0 ? backup?.Backup.Path : null;
-        double backupSecs = backup?.Backup.Progress ?? 0;
-        string summary = string.Format(CultureInfo.InvariantCulture, "{0} entries recovered from it ({1} read from its pages directly){2}{3}; {4}",
-            recovered, salvage.FromPages,
-            fromBackup > 0 ? string.Format(CultureInfo.InvariantCulture, ", {0} from the backup {1} ({2:0} s of play)", fromBackup, backupPath, backupSecs) : "",
-            salvage.Dropped > 0 ? string.Format(CultureInfo.InvariantCulture, ", {0} unreadable rows dropped", salvage.Dropped) : "",
-            m_Values.Count == 0 ? "starting with empty progress" : new SaveNotice(SaveNoticeKind.Recovered, FilePath, MinutesMissing: minutesMissing).MissingText);
-
-        if (aside == null)
+        var r = SaveRecovery.Run(FilePath, m_Options, why);
+        foreach (var kv in r.Values) m_Values[kv.Key] = kv.Value;
+        if (r.AsidePath is not { } aside)
         {
             // It cannot be moved, so it must not be overwritten either.
             var problem = SaveFile.FolderWritable(Path.GetDirectoryName(FilePath)) ? SaveWriteProblem.Failed : SaveWriteProblem.ReadOnly;
-            Forbid(problem, moveWhy);
+            Forbid(problem, r.MoveWhy);
             Log.Error(string.Format(CultureInfo.InvariantCulture,
                 "Preference store: {0} cannot be used ({1}) and cannot be moved aside ({2}); it is left untouched, {3} and progress of this run is kept in memory only",
-                FilePath, detail, moveWhy, summary));
-            AddNotice(new SaveNotice(SaveNoticeKind.Recovered, FilePath, problem, detail, recovered, fromBackup, null, backupPath,
-                salvage.Dropped, minutesMissing, backupSecs));
+                FilePath, r.Detail, r.MoveWhy, r.Summary));
+            AddNotice(r.Notice(problem));
             return;
         }
 
         MovedAsidePath = aside;
         Log.Error(string.Format(CultureInfo.InvariantCulture,
-            "Preference store: {0} cannot be used ({1}); moved aside to {2}, {3}", FilePath, detail, aside, summary));
-        AddNotice(new SaveNotice(SaveNoticeKind.Recovered, FilePath, SaveWriteProblem.None, detail, recovered, fromBackup, aside, backupPath,
-            salvage.Dropped, minutesMissing, backupSecs));
+            "Preference store: {0} cannot be used ({1}); moved aside to {2}, {3}", FilePath, r.Detail, aside, r.Summary));
+        AddNotice(r.Notice(SaveWriteProblem.None));
 
         m_MayCreate = true;
         foreach (var key in m_Values.Keys) m_Dirty.Add(key);
         if (OpenWriterOrReport() && m_Dirty.Count > 0) Flush();
         if (m_Options.BackgroundWrites) WritePending();
     }
-
-    private static string BaseKey(string key) =>
-        key.EndsWith(SaveEntryRules.UnreadableSuffix, StringComparison.Ordinal) ? key[..^SaveEntryRules.UnreadableSuffix.Length] : key;
-
-    /// <summary>When the file (or its write-ahead log) was last written; default when unknown.</summary>
-    private static DateTime LastWritten(string path)
-    {
-        try
-        {
-            var t = File.GetLastWriteTimeUtc(path);
-            if (File.Exists(path + "-wal")) t = Max(t, File.GetLastWriteTimeUtc(path + "-wal"));
-            return t;
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            return default;
-        }
-    }
-
-    private static DateTime Max(DateTime a, DateTime b) => a > b ? a : b;
 
     private void Forbid(SaveWriteProblem problem, string why)
     {
@@ -423,13 +297,12 @@ public sealed class SqlitePreferenceStore : MemoryPreferenceStore
     private SaveWriteProblem TryOpenWriter(out string? why)
     {
         why = null;
-        if (m_Connection != null) return SaveWriteProblem.None;
+        if (m_File.IsOpen) return SaveWriteProblem.None;
         if (m_Forbidden != SaveWriteProblem.None)
         {
             why = m_ForbiddenWhy;
             return m_Forbidden;
         }
-        SqliteConnection? conn = null;
         try
         {
             if (!m_MayCreate && !File.Exists(FilePath))
@@ -438,119 +311,17 @@ public sealed class SqlitePreferenceStore : MemoryPreferenceStore
                 why = "the save file is gone";
                 return SaveWriteProblem.Failed;
             }
-            var dir = Path.GetDirectoryName(FilePath);
-            if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
-            conn = new SqliteConnection(SaveFile.ConnectionString(FilePath,
-                m_MayCreate ? SqliteOpenMode.ReadWriteCreate : SqliteOpenMode.ReadWrite, BusyTimeoutSecs));
-            conn.Open();
-            using (var cmd = conn.CreateCommand())
-            {
-                cmd.CommandText = "PRAGMA journal_mode=WAL;";
-                var mode = cmd.ExecuteScalar() as string;
-                if (!string.Equals(mode, "wal", StringComparison.OrdinalIgnoreCase))
-                    throw new IOException("the journal cannot be switched to WAL (it stays " + (mode ?? "unknown") + ")");
-                cmd.CommandText = string.Format(CultureInfo.InvariantCulture,
-                    "PRAGMA synchronous=FULL; PRAGMA journal_size_limit={0}; PRAGMA wal_autocheckpoint={1};", WalSizeLimitBytes, WalAutoCheckpointPages);
-                cmd.ExecuteNonQuery();
-            }
-            using (var tx = conn.BeginTransaction())
-            using (var create = conn.CreateCommand())
-            {
-                // Stamping the version is a real write: a file that cannot take one is found out here, not at the first save.
-                create.Transaction = tx;
-                create.CommandText = CreateTableSql + " PRAGMA user_version = " + SchemaVersion.ToString(CultureInfo.InvariantCulture) + ";";
-                create.ExecuteNonQuery();
-                tx.Commit();
-            }
-            PrepareCommands(conn);
-            Volatile.Write(ref m_Connection, conn);
+            m_File.Open(m_MayCreate);
             m_MayCreate = false;
             return SaveWriteProblem.None;
         }
         catch (Exception e) when (e is SqliteException or IOException or UnauthorizedAccessException or InvalidOperationException)
         {
-            DisposeCommands();
-            try { conn?.Dispose(); } catch { /* closing a file that failed to open */ }
             why = e.Message;
             return SaveFile.Classify(e, FilePath);
         }
     }
 
-    private void PrepareCommands(SqliteConnection conn)
-    {
-        m_Upsert = conn.CreateCommand();
-        m_Upsert.CommandText =
-            "INSERT INTO prefs (key, kind, num, text) VALUES ($key, $kind, $num, $text) " +
-            "ON CONFLICT(key) DO UPDATE SET kind = excluded.kind, num = excluded.num, text = excluded.text;";
-        m_Upsert.Parameters.Add("$key", SqliteType.Text);
-        m_Upsert.Parameters.Add("$kind", SqliteType.Integer);
-        m_Upsert.Parameters.Add("$num", SqliteType.Integer);
-        m_Upsert.Parameters.Add("$text", SqliteType.Text);
-
-        // Many rows in one statement: SQLite reads them from a JSON array parameter, which saves the
-        // per-statement cost of a thousand single upserts on a full save.
-        m_UpsertBatch = conn.CreateCommand();
-        m_UpsertBatch.CommandText =
-            "INSERT INTO prefs (key, kind, num, text) " +
-            "SELECT value ->> 0, value ->> 1, value ->> 2, value ->> 3 FROM json_each($rows) WHERE true " +
-            "ON CONFLICT(key) DO UPDATE SET kind = excluded.kind, num = excluded.num, text = excluded.text;";
-        m_UpsertBatch.Parameters.Add("$rows", SqliteType.Text);
-
-        m_Delete = conn.CreateCommand();
-        m_Delete.CommandText = "DELETE FROM prefs WHERE key = $key;";
-        m_Delete.Parameters.Add("$key", SqliteType.Text);
-
-        m_DeleteAll = conn.CreateCommand();
-        m_DeleteAll.CommandText = "DELETE FROM prefs;";
-    }
-
-    /// <summary>
-    /// Moves the file (and its journal files) to "name.damaged-yyyyMMdd-HHmmss"; returns the new path or null. A save
-    /// that is a symbolic link keeps its link: the file it points to is moved aside, and the new save is written where
-    /// the link points.
-    /// </summary>
-    private string? MoveAside(out string why)
-    {
-        why = "";
-        try
-        {
-            string real = RealPath(FilePath);
-            string stamp = Clock.Now.ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture);
-            string target = real + ".damaged-" + stamp;
-            for (int i = 1; File.Exists(target); i++)
-                target = real + ".damaged-" + stamp + "-" + i.ToString(CultureInfo.InvariantCulture);
-            File.Move(real, target);
-            foreach (var suffix in new[] { "-wal", "-shm", "-journal" })
-            {
-                var side = real + suffix;
-                try
-                {
-                    if (File.Exists(side)) File.Move(side, target + suffix);
-                }
-                catch (Exception e)
-                {
-                    Log.Warning(string.Format(CultureInfo.InvariantCulture, "Preference store: cannot move {0} aside: {1}", side, e.Message));
-                    try { File.Delete(side); } catch { /* the new file's open reports it if it matters */ }
-                }
-            }
-            return target;
-        }
-        catch (Exception e)
-        {
-            why = e.Message;
-            Log.Warning(string.Format(CultureInfo.InvariantCulture, "Preference store: moving {0} aside failed: {1}", FilePath, e.Message));
-            return null;
-        }
-    }
-
-    /// <summary>The file a path names, through any symbolic links.</summary>
-    private static string RealPath(string path)
-    {
-        var info = new FileInfo(path);
-        if (info.LinkTarget == null) return path;
-        var final = File.ResolveLinkTarget(path, returnFinalTarget: true);
-        return final?.FullName ?? path;
-    }
 
     // ---- the caller's side ----
 
@@ -613,12 +384,12 @@ public sealed class SqlitePreferenceStore : MemoryPreferenceStore
         }
         if (m_Dirty.Count > 0 || m_ClearAll)
         {
-            var batch = new Batch { ClearAll = m_ClearAll };
+            var batch = new SaveBatch { ClearAll = m_ClearAll };
             foreach (var key in m_Dirty)
                 batch.Rows[key] = m_Values.TryGetValue(key, out var v) ? v : null;
             m_Dirty.Clear();
             m_ClearAll = false;
-            lock (m_QueueLock) m_Pending = Batch.Merge(m_Pending, batch);
+            lock (m_QueueLock) m_Pending = SaveBatch.Merge(m_Pending, batch);
         }
         if (m_Options.BackgroundWrites)
         {
@@ -664,7 +435,7 @@ public sealed class SqlitePreferenceStore : MemoryPreferenceStore
     /// <summary>Writes the pending changes in one transaction, or puts them back for a retry.</summary>
     private void WritePending()
     {
-        Batch? batch;
+        SaveBatch? batch;
         lock (m_QueueLock)
         {
             batch = m_Pending;
@@ -690,7 +461,7 @@ public sealed class SqlitePreferenceStore : MemoryPreferenceStore
                 return;
             }
             // Newer changes win over the failed ones they touch.
-            m_Pending = Batch.Merge(batch, m_Pending);
+            m_Pending = SaveBatch.Merge(batch, m_Pending);
             LastFlushFailed = true;
         }
         Log.Error(string.Format(CultureInfo.InvariantCulture,
@@ -726,7 +497,7 @@ public sealed class SqlitePreferenceStore : MemoryPreferenceStore
     }
 
     /// <summary>One transaction with the whole batch. A full disk first gets its write-ahead log checkpointed and cut, then one more try.</summary>
-    private SaveWriteProblem Write(Batch batch, out string? why)
+    private SaveWriteProblem Write(SaveBatch batch, out string? why)
     {
         lock (m_IoLock)
         {
@@ -734,7 +505,7 @@ public sealed class SqlitePreferenceStore : MemoryPreferenceStore
             if (problem != SaveWriteProblem.None) return problem;
             try
             {
-                WriteOnce(batch);
+                m_File.Write(batch);
                 return SaveWriteProblem.None;
             }
             catch (SqliteException e) when (e.SqliteErrorCode == SaveFile.SqliteFull)
@@ -743,8 +514,8 @@ public sealed class SqlitePreferenceStore : MemoryPreferenceStore
                     "Preference store: the disk of {0} is full; checkpointing and cutting the write-ahead log, then trying once more", FilePath));
                 try
                 {
-                    Checkpoint();
-                    WriteOnce(batch);
+                    m_File.Checkpoint();
+                    m_File.Write(batch);
                     return SaveWriteProblem.None;
                 }
                 catch (Exception again) when (again is SqliteException or InvalidOperationException)
@@ -765,131 +536,8 @@ public sealed class SqlitePreferenceStore : MemoryPreferenceStore
     {
         var problem = SaveFile.Classify(e, FilePath);
         // A lock passes by itself; anything else gets a fresh connection on the next try.
-        if (problem != SaveWriteProblem.Locked) CloseConnection();
+        if (problem != SaveWriteProblem.Locked) m_File.Close();
         return problem;
-    }
-
-    private void Checkpoint()
-    {
-        using var cmd = m_Connection!.CreateCommand();
-        cmd.CommandText = "PRAGMA wal_checkpoint(TRUNCATE);";
-        cmd.ExecuteNonQuery();
-    }
-
-    private void WriteOnce(Batch batch)
-    {
-        var conn = m_Connection!;
-        SqliteTransaction? tx = null;
-        try
-        {
-            tx = conn.BeginTransaction();
-            m_Upsert!.Transaction = tx;
-            m_Delete!.Transaction = tx;
-            m_DeleteAll!.Transaction = tx;
-
-            if (batch.ClearAll) m_DeleteAll.ExecuteNonQuery();
-
-            var pDelKey = m_Delete.Parameters[0];
-            m_UpsertKeys.Clear();
-            foreach (var kv in batch.Rows)
-            {
-                if (kv.Value != null)
-                {
-                    m_UpsertKeys.Add(kv.Key);
-                }
-                else if (!batch.ClearAll)
-                {
-                    pDelKey.Value = kv.Key;
-                    m_Delete.ExecuteNonQuery();
-                }
-            }
-            int done = 0;
-            if (m_UpsertBatch != null && m_UpsertKeys.Count >= BatchMinRows)
-            {
-                m_UpsertBatch.Transaction = tx;
-                m_UpsertBatch.Parameters[0].Value = RowsAsJson(batch);
-                m_UpsertBatch.ExecuteNonQuery();
-                done = m_UpsertKeys.Count;
-            }
-            for (; done < m_UpsertKeys.Count; done++)
-            {
-                BindRow(m_Upsert.Parameters, m_UpsertKeys[done], batch.Rows[m_UpsertKeys[done]]!.Value);
-                m_Upsert.ExecuteNonQuery();
-            }
-            tx.Commit();
-        }
-        catch
-        {
-            try { tx?.Rollback(); } catch { /* the connection rolls back on its own when the commit did not happen */ }
-            throw;
-        }
-        finally
-        {
-            if (m_Upsert != null) m_Upsert.Transaction = null;
-            if (m_UpsertBatch != null) m_UpsertBatch.Transaction = null;
-            if (m_Delete != null) m_Delete.Transaction = null;
-            if (m_DeleteAll != null) m_DeleteAll.Transaction = null;
-            tx?.Dispose();
-        }
-    }
-
-    /// <summary>The batch's upserts as a JSON array of [key, kind, num, text] rows (properly escaped).</summary>
-    private string RowsAsJson(Batch batch)
-    {
-        m_RowsJson.Clear();
-        Span<char> scratch = stackalloc char[StoredNumberText.MaxChars];
-        using (var w = new System.Text.Json.Utf8JsonWriter(m_RowsJson))
-        {
-            w.WriteStartArray();
-            foreach (var key in m_UpsertKeys)
-            {
-                var v = batch.Rows[key]!.Value;
-                w.WriteStartArray();
-                w.WriteStringValue(key);
-                w.WriteNumberValue((int)v.Kind);
-                switch (v.Kind)
-                {
-                    case PrefKind.Int:
-                        w.WriteNumberValue(v.IntValue);
-                        w.WriteNullValue();
-                        break;
-                    case PrefKind.Float:
-                        w.WriteNumberValue(BitConverter.SingleToInt32Bits(v.FloatValue));
-                        w.WriteNullValue();
-                        break;
-                    default:
-                        w.WriteNullValue();
-                        w.WriteStringValue(v.TextSpan(scratch));
-                        break;
-                }
-                w.WriteEndArray();
-            }
-            w.WriteEndArray();
-        }
-        return System.Text.Encoding.UTF8.GetString(m_RowsJson.WrittenSpan);
-    }
-
-    /// <summary>Binds one entry to the four parameters of a row.</summary>
-    private static void BindRow(SqliteParameterCollection p, string key, PrefValue v)
-    {
-        p[0].Value = key;
-        p[1].Value = (long)v.Kind;
-        switch (v.Kind)
-        {
-            case PrefKind.Int:
-                p[2].Value = (long)v.IntValue;
-                p[3].Value = DBNull.Value;
-                break;
-            case PrefKind.Float:
-                // The float's bit pattern: exact, NaN and -0 included.
-                p[2].Value = (long)BitConverter.SingleToInt32Bits(v.FloatValue);
-                p[3].Value = DBNull.Value;
-                break;
-            default:
-                p[2].Value = DBNull.Value;
-                p[3].Value = v.Text ?? "";
-                break;
-        }
     }
 
     private void WriterLoop()
@@ -911,24 +559,6 @@ public sealed class SqlitePreferenceStore : MemoryPreferenceStore
         }
         // Closing: one last try for what was flushed, whatever the back-off says.
         if (m_Forbidden == SaveWriteProblem.None) WritePending();
-    }
-
-    private void DisposeCommands()
-    {
-        m_Upsert?.Dispose();
-        m_UpsertBatch?.Dispose();
-        m_Delete?.Dispose();
-        m_DeleteAll?.Dispose();
-        m_Upsert = m_UpsertBatch = m_Delete = m_DeleteAll = null;
-    }
-
-    private void CloseConnection()
-    {
-        DisposeCommands();
-        var conn = m_Connection;
-        Volatile.Write(ref m_Connection, null);
-        if (conn == null) return;
-        try { conn.Dispose(); } catch { /* closing a broken file must not fail the caller */ }
     }
 
     /// <summary>
@@ -958,120 +588,7 @@ public sealed class SqlitePreferenceStore : MemoryPreferenceStore
                     "Preference store: {0} changed entries could not be saved to {1} ({2})", m_Pending.Size, FilePath, SaveNotice.ProblemText(m_Problem)));
         }
         if (!writerDone) return; // the writer still holds the file; it closes with the process
-        lock (m_IoLock) CloseConnection();
+        lock (m_IoLock) m_File.Close();
         m_Wake.Dispose();
-    }
-
-    /// <summary>Changed entries on their way to the file: the value, or null for a deleted key.</summary>
-    private sealed class Batch
-    {
-        public readonly Dictionary<string, PrefValue?> Rows = new(StringComparer.Ordinal);
-        public bool ClearAll;
-
-        public int Size => Rows.Count + (ClearAll ? 1 : 0);
-
-        /// <summary>The older changes with the newer ones on top (a newer delete-all drops the older ones).</summary>
-        public static Batch? Merge(Batch? older, Batch? newer)
-        {
-            if (older == null) return newer;
-            if (newer == null) return older;
-            if (newer.ClearAll) return newer;
-            foreach (var kv in newer.Rows) older.Rows[kv.Key] = kv.Value;
-            return older;
-        }
-    }
-
-    // ---- bench ----
-
-    private static void Fill(SqlitePreferenceStore store, int entries, int round)
-    {
-        for (int i = 0; i < entries; i++)
-        {
-            string key = "Bench_" + i.ToString(CultureInfo.InvariantCulture);
-            int v = i + round;
-            switch (i % 3)
-            {
-                case 0: store.SetInt(key, v); break;
-                case 1: store.SetFloat(key, v * 0.5f); break;
-                default: store.SetString(key, "value " + v.ToString(CultureInfo.InvariantCulture)); break;
-            }
-        }
-    }
-
-    /// <summary>
-    /// Benchmark: writes <paramref name="entries"/> changed entries (ints, floats and strings) to a fresh store in
-    /// folder and returns how many milliseconds the flush took. The file is removed afterwards.
-    /// </summary>
-    public static double MeasureFlush(string folder, int entries)
-    {
-        string path = Path.Combine(folder, "flush-bench-" + Guid.NewGuid().ToString("N") + ".db");
-        try
-        {
-            using var store = Open(path);
-            // A save that exists already, all of whose entries changed since the last flush.
-            Fill(store, entries, 0);
-            store.Flush();
-            Fill(store, entries, 1);
-            var sw = Stopwatch.StartNew();
-            store.Flush();
-            sw.Stop();
-            return sw.Elapsed.TotalMilliseconds;
-        }
-        finally
-        {
-            DeleteBenchFile(path);
-        }
-    }
-
-    /// <summary>
-    /// Benchmark: the time a frame spends in <see cref="Flush"/> while another program holds a lock on the save, with
-    /// the window's background writes, and whether the changes reached the file once the lock was released.
-    /// </summary>
-    public static (double FrameMs, bool SavedAfter) MeasureFlushWhileLocked(string folder, int entries)
-    {
-        string path = Path.Combine(folder, "flush-lock-bench-" + Guid.NewGuid().ToString("N") + ".db");
-        try
-        {
-            double ms;
-            bool saved;
-            using (var store = Open(path, new SaveStoreOptions { BackgroundWrites = true }))
-            {
-                Fill(store, entries, 0);
-                store.Flush();
-                store.WaitUntilSaved(TimeSpan.FromSeconds(10));
-                using (var other = new SqliteConnection(SaveFile.ConnectionString(path, SqliteOpenMode.ReadWrite)))
-                {
-                    other.Open();
-                    using (var hold = other.CreateCommand())
-                    {
-                        hold.CommandText = "BEGIN EXCLUSIVE;";
-                        hold.ExecuteNonQuery();
-                    }
-                    Fill(store, entries, 1);
-                    var sw = Stopwatch.StartNew();
-                    store.Flush();
-                    sw.Stop();
-                    ms = sw.Elapsed.TotalMilliseconds;
-                    Thread.Sleep(50); // the writer meets the lock
-                    using var release = other.CreateCommand();
-                    release.CommandText = "ROLLBACK;";
-                    release.ExecuteNonQuery();
-                }
-                saved = store.WaitUntilSaved(TimeSpan.FromSeconds(10));
-            }
-            return (ms, saved);
-        }
-        finally
-        {
-            DeleteBenchFile(path);
-        }
-    }
-
-    private static void DeleteBenchFile(string path)
-    {
-        foreach (var suffix in new[] { "", "-wal", "-shm" })
-        {
-            try { File.Delete(path + suffix); } catch { /* best effort */ }
-        }
     }
 }

@@ -19,7 +19,6 @@ public class EngineFixture : IDisposable
     public EngineFixture()
     {
         EngineHost.Reset();
-        EngineHost.RethrowExceptions = false; // a session test before may have left it on
         Log.ClearSinks();
         Log.AddSink(LogSink);
         Tundra.Engine.Clock.Current = Clock;

@@ -50,7 +50,6 @@ public sealed unsafe class MixerOutput : IDisposable
 
     public AudioMixer Mixer { get; }
     public bool HasDevice => m_HasStream;
-    public string? WavPath => m_Wav?.FileName;
     /// <summary>Milliseconds spent mixing, in all.</summary>
     public double MixMs => m_Clock.Elapsed.TotalMilliseconds;
 

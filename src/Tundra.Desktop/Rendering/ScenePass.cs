@@ -38,7 +38,7 @@ public sealed unsafe class ScenePass : ICoversFrame, IDisposable
         m_AfterUiTextPicture = AfterUiTextPicture;
         while (s_SpareTextCaches.Count < SpareTextCaches) s_SpareTextCaches.Push(new TextCache());
         // Every object made while the window draws comes with its render state.
-        SceneObject.NewRenderData = SceneCollector.NewRenderState;
+        EngineHooks.NewRenderData = SceneCollector.NewRenderState;
     }
 
     /// <summary>Triangles of the last frame's 3D copies (texts not included).</summary>
@@ -1084,7 +1084,7 @@ public sealed unsafe class ScenePass : ICoversFrame, IDisposable
 
     public void Dispose()
     {
-        if (SceneObject.NewRenderData == SceneCollector.NewRenderState) SceneObject.NewRenderData = null;
+        if (EngineHooks.NewRenderData == SceneCollector.NewRenderState) EngineHooks.NewRenderData = null;
         (m_Fallback as IDisposable)?.Dispose();
         if (!m_Initialised) return;
         foreach (var b in m_Batches) b?.Dispose();

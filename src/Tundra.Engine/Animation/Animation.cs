@@ -1,5 +1,3 @@
-using System.Numerics;
-
 namespace Tundra.Engine;
 
 public enum WrapMode
@@ -10,85 +8,6 @@ public enum WrapMode
     PingPong,
     /// <summary>Plays once and keeps showing the last frame while playing.</summary>
     ClampForever,
-}
-
-/// <summary>
-/// A named motion of a given length. Its sampler sets the object's pose for a time in seconds (move a door,
-/// raise a building, bob a walker); without one, sampling only updates the pose value the renderer reads.
-/// </summary>
-public sealed class AnimationClip
-{
-    public AnimationClip(string name, float length, Action<SceneObject, float>? sampler = null, WrapMode wrapMode = WrapMode.Once)
-    {
-        this.name = name;
-        this.length = length < 0f || float.IsNaN(length) ? 0f : length;
-        this.sampler = sampler;
-        this.wrapMode = wrapMode;
-    }
-
-    public string name { get; }
-    public float length { get; }
-    public WrapMode wrapMode { get; }
-    public Action<SceneObject, float>? sampler { get; }
-
-    /// <summary>A clip that moves the object's local position along a curve of its normalised time.</summary>
-    public static AnimationClip LocalMove(string name, float length, Vector3 from, Vector3 to, WrapMode wrap = WrapMode.Once, Ease ease = Ease.Linear) =>
-        new(name, length, (o, t) => o.localPosition = Vector3.Lerp(from, to, Easing.Evaluate(ease, Norm(t, length))), wrap);
-
-    /// <summary>A clip that turns the object's local Euler angles from one set to another.</summary>
-    public static AnimationClip LocalRotate(string name, float length, Vector3 fromEuler, Vector3 toEuler, WrapMode wrap = WrapMode.Once) =>
-        new(name, length, (o, t) => o.localEulerAngles = Vector3.Lerp(fromEuler, toEuler, Norm(t, length)), wrap);
-
-    /// <summary>A clip that scales the object from one local scale to another.</summary>
-    public static AnimationClip LocalScale(string name, float length, Vector3 from, Vector3 to, WrapMode wrap = WrapMode.Once, Ease ease = Ease.Linear) =>
-        new(name, length, (o, t) => o.localScale = Vector3.Lerp(from, to, Easing.Evaluate(ease, Norm(t, length))), wrap);
-
-    private static float Norm(float t, float length) => length <= 0f ? 1f : Math.Clamp(t / length, 0f, 1f);
-}
-
-/// <summary>The playback state of one clip on one object: time, speed, whether it plays.</summary>
-public sealed class AnimationState
-{
-    internal AnimationState(AnimationClip clip) { this.clip = clip; wrapMode = clip.wrapMode; }
-
-    public AnimationClip clip { get; }
-    public string name => clip.name;
-    public float length => clip.length;
-
-    /// <summary>Seconds into the clip.</summary>
-    public float time { get; set; }
-    public float speed { get; set; } = 1f;
-    public WrapMode wrapMode { get; set; }
-    public bool enabled { get; set; }
-
-    public float normalizedTime
-    {
-        get => length <= 0f ? 0f : time / length;
-        set => time = value * length;
-    }
-
-    /// <summary>The time within the clip after wrapping (what gets sampled).</summary>
-    public float WrappedTime()
-    {
-        float len = length;
-        if (len <= 0f) return 0f;
-        switch (wrapMode)
-        {
-            case WrapMode.Loop:
-            {
-                float t = time % len;
-                return t < 0f ? t + len : t;
-            }
-            case WrapMode.PingPong:
-            {
-                float t = time % (2f * len);
-                if (t < 0f) t += 2f * len;
-                return t > len ? 2f * len - t : t;
-            }
-            default:
-                return Math.Clamp(time, 0f, len);
-        }
-    }
 }
 
 /// <summary>
@@ -108,8 +27,6 @@ public sealed class Animation : Behaviour
     public bool playAutomatically { get; set; }
 
     public bool isPlaying => m_Current != null && m_Current.enabled;
-
-    public int clipCount => m_States.Count;
 
     /// <summary>The clip whose pose was applied last ("" before any).</summary>
     public string poseClip { get; private set; } = "";

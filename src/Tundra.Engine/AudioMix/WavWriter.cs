@@ -23,8 +23,6 @@ public sealed class WavWriter : IDisposable
     }
 
     public string FileName => m_File.Name;
-    public long SampleCount => m_Samples;
-
     public void Write(ReadOnlySpan<float> samples)
     {
         if (m_Disposed) return;

@@ -27,10 +27,6 @@ public static class Heading
         obj.rotation = MathUtil.RotateTowards(from, wanted, MathF.Max(0f, maxDegreesPerSecond * dt));
     }
 
-    /// <summary>Turns the object toward a world point (see <see cref="TurnTowards"/>).</summary>
-    public static void TurnTowardsPoint(SceneObject obj, Vector3 point, float maxDegreesPerSecond, float dt, bool horizontalOnly = true) =>
-        TurnTowards(obj, point - obj.position, maxDegreesPerSecond, dt, horizontalOnly);
-
     /// <summary>
     /// Smooths the object's yaw toward the heading of a world point with a smoothing time; velocity is the
     /// caller's smoothing state. Only the rotation about the up axis is set.

@@ -2,48 +2,6 @@ using System.Numerics;
 
 namespace Tundra.Engine;
 
-public enum NavPathStatus
-{
-    /// <summary>No path (yet, or the target cannot be reached).</summary>
-    Invalid,
-    Complete,
-}
-
-/// <summary>A path's corner points from start to target; reused from query to query.</summary>
-public sealed class NavPath
-{
-    private readonly List<Vector3> m_Corners = new(16);
-
-    public NavPathStatus status { get; internal set; }
-    public IReadOnlyList<Vector3> corners => m_Corners;
-    public int cornerCount => m_Corners.Count;
-
-    public void Clear()
-    {
-        m_Corners.Clear();
-        status = NavPathStatus.Invalid;
-    }
-
-    internal void Add(Vector3 p) => m_Corners.Add(p);
-    internal void Set(int i, Vector3 p) => m_Corners[i] = p;
-
-    /// <summary>Copies the corners into an array; returns how many were copied.</summary>
-    public int GetCornersNonAlloc(Vector3[] results)
-    {
-        int n = Math.Min(results.Length, m_Corners.Count);
-        for (int i = 0; i < n; i++) results[i] = m_Corners[i];
-        return n;
-    }
-
-    /// <summary>Total length of the corner polyline.</summary>
-    public float Length()
-    {
-        float sum = 0f;
-        for (int i = 1; i < m_Corners.Count; i++) sum += Vector3.Distance(m_Corners[i - 1], m_Corners[i]);
-        return sum;
-    }
-}
-
 /// <summary>A point snapped onto a walkable area.</summary>
 public struct NavHit
 {
@@ -149,27 +107,12 @@ public sealed class NavArea
         MarkWhere(p => Vector2.DistanceSquared(p, center) <= rr * rr, true);
     }
 
-    /// <summary>Blocks the inside of a polygon (grown by the agent radius).</summary>
-    public void BlockPolygon(IReadOnlyList<Vector2> polygon)
-    {
-        var pts = polygon.ToArray();
-        float r = agentRadius;
-        MarkWhere(p => InPolygon(pts, p) || (r > 0f && DistanceToPolygonEdge(pts, p) <= r), true);
-    }
-
     /// <summary>Blocks everything outside a polygon (the walkable outline), shrunk by the agent radius.</summary>
     public void KeepInsidePolygon(IReadOnlyList<Vector2> polygon)
     {
         var pts = polygon.ToArray();
         float r = agentRadius;
         MarkWhere(p => !InPolygon(pts, p) || (r > 0f && DistanceToPolygonEdge(pts, p) < r), true);
-    }
-
-    /// <summary>Makes a rectangle walkable again (a door in a wall).</summary>
-    public void ClearRect(Vector2 center, Vector2 size)
-    {
-        var half = size * 0.5f;
-        MarkWhere(p => MathF.Abs(p.X - center.X) <= half.X && MathF.Abs(p.Y - center.Y) <= half.Y, false);
     }
 
     private static bool InPolygon(Vector2[] pts, Vector2 p)
@@ -215,16 +158,6 @@ public sealed class NavArea
     private bool Walkable(int x, int z) => x >= 0 && z >= 0 && x < width && z < depth && !m_Blocked[z * width + x];
 
     public bool IsWalkable(Vector3 p) => CellOf(p, out int x, out int z) && !m_Blocked[z * width + x];
-
-    public int walkableCellCount
-    {
-        get
-        {
-            int n = 0;
-            foreach (var b in m_Blocked) if (!b) n++;
-            return n;
-        }
-    }
 
     /// <summary>The nearest walkable point within maxDistance (on the x–z plane) at the area's height.</summary>
     public bool SamplePosition(Vector3 point, float maxDistance, out NavHit hit)

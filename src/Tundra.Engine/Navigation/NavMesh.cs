@@ -3,58 +3,17 @@ using System.Numerics;
 namespace Tundra.Engine;
 
 /// <summary>
-/// The walkable area of a scene, placed with its object: the area's coordinates are the object's local
-/// space, so the floor moves with the scene. Takes part in <see cref="NavMesh"/> queries while active.
-/// </summary>
-public sealed class NavSurface : Behaviour
-{
-    public NavArea? area { get; set; }
-
-    protected override void OnEnable() => NavMesh.Register(this);
-    protected override void OnDisable() => NavMesh.Unregister(this);
-    protected override void OnDestroy() => NavMesh.Unregister(this);
-
-    internal bool ContainsWorld(Vector3 world) => area != null && area.Contains(transform.InverseTransformPoint(world));
-
-    public bool CalculatePath(Vector3 fromWorld, Vector3 toWorld, NavPath path)
-    {
-        path.Clear();
-        if (area == null) return false;
-        var m = transform.localToWorldMatrix;
-        if (!Matrix4x4.Invert(m, out var inv)) return false;
-        if (!area.CalculatePath(Vector3.Transform(fromWorld, inv), Vector3.Transform(toWorld, inv), path)) return false;
-        for (int i = 0; i < path.cornerCount; i++) path.Set(i, Vector3.Transform(path.corners[i], m));
-        return true;
-    }
-
-    public bool SamplePosition(Vector3 world, out NavHit hit, float maxDistance)
-    {
-        hit = default;
-        if (area == null) return false;
-        var m = transform.localToWorldMatrix;
-        if (!Matrix4x4.Invert(m, out var inv)) return false;
-        if (!area.SamplePosition(Vector3.Transform(world, inv), maxDistance, out hit)) return false;
-        hit.position = Vector3.Transform(hit.position, m);
-        return true;
-    }
-}
-
-/// <summary>
 /// Path queries against the active walkable surfaces of the scene: the surface under the start point answers
 /// (the first registered when several overlap).
 /// </summary>
 public static class NavMesh
 {
-    public const int AllAreas = -1;
-
     private static readonly List<NavSurface> s_Surfaces = new();
 
     static NavMesh()
     {
         EngineHost.OnReset(s_Surfaces.Clear);
     }
-
-    public static int surfaceCount => s_Surfaces.Count;
 
     internal static void Register(NavSurface s)
     {
@@ -73,8 +32,8 @@ public static class NavMesh
     }
 
     /// <summary>A path from one world point to another; false (and no corners) when there is none.
-    /// The area mask is accepted for the game's calls; all areas are walkable alike.</summary>
-    public static bool CalculatePath(Vector3 from, Vector3 to, int areaMask, NavPath path)
+    /// All areas are walkable alike.</summary>
+    public static bool CalculatePath(Vector3 from, Vector3 to, NavPath path)
     {
         var s = SurfaceAt(from);
         if (s == null)
@@ -85,10 +44,8 @@ public static class NavMesh
         return s.CalculatePath(from, to, path);
     }
 
-    public static bool CalculatePath(Vector3 from, Vector3 to, NavPath path) => CalculatePath(from, to, AllAreas, path);
-
     /// <summary>The nearest walkable point within maxDistance of a world point, on whichever surface is nearest.</summary>
-    public static bool SamplePosition(Vector3 point, out NavHit hit, float maxDistance, int areaMask = AllAreas)
+    public static bool SamplePosition(Vector3 point, out NavHit hit, float maxDistance)
     {
         hit = default;
         bool found = false;

@@ -64,10 +64,6 @@ public sealed class Camera : Behaviour
     }
 
     public float aspect => Screen.height <= 0 ? 1f : Screen.width / (float)Screen.height;
-
-    public int pixelWidth => Screen.width;
-    public int pixelHeight => Screen.height;
-
     public Matrix4x4 worldToCameraMatrix
     {
         get
@@ -107,12 +103,6 @@ public sealed class Camera : Behaviour
         return new Vector3((ndcX * 0.5f + 0.5f) * Screen.width, (ndcY * 0.5f + 0.5f) * Screen.height, -view.Z);
     }
 
-    public Vector3 WorldToViewportPoint(Vector3 world)
-    {
-        var s = WorldToScreenPoint(world);
-        return new Vector3(s.X / Math.Max(1, Screen.width), s.Y / Math.Max(1, Screen.height), s.Z);
-    }
-
     /// <summary>The ray from the camera through a screen pixel.</summary>
     public Ray ScreenPointToRay(Vector3 screen)
     {
@@ -134,21 +124,5 @@ public sealed class Camera : Behaviour
         float along = Vector3.Dot(ray.direction, fwd);
         float t = along <= 1e-6f ? screen.Z : (screen.Z - Vector3.Dot(ray.origin - transform.position, fwd)) / along;
         return ray.origin + ray.direction * t;
-    }
-}
-
-public readonly record struct Ray(Vector3 origin, Vector3 direction)
-{
-    public Vector3 GetPoint(float distance) => origin + direction * distance;
-
-    /// <summary>Where the ray meets the horizontal plane y = height, if it does (in front of its origin).</summary>
-    public bool IntersectPlaneY(float height, out Vector3 point)
-    {
-        point = default;
-        if (MathF.Abs(direction.Y) < 1e-6f) return false;
-        float t = (height - origin.Y) / direction.Y;
-        if (t < 0f) return false;
-        point = GetPoint(t);
-        return true;
     }
 }

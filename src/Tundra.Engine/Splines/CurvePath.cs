@@ -34,8 +34,6 @@ public sealed class CurvePath
     public PathType type { get; private set; }
     public int pointCount => m_Points.Length;
     public Vector3 GetPoint(int i) => m_Points[i];
-    public int segmentCount => m_Segments;
-
     /// <summary>Length of the curve (sum of the sampled chords).</summary>
     public float length { get; private set; }
 

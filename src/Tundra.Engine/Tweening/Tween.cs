@@ -18,7 +18,7 @@ public abstract class Tween
     private bool m_AutoKill = true;
     private Ease m_Ease = Ease.Unset;
     private Func<float, float>? m_CustomEase;
-    private Action? m_OnComplete, m_OnUpdate, m_OnKill, m_OnStart, m_OnStepComplete;
+    private Action? m_OnComplete, m_OnUpdate, m_OnKill, m_OnStepComplete;
 
     protected Tween(float duration)
     {
@@ -33,8 +33,6 @@ public abstract class Tween
     public object? target { get; private set; }
     public object? id { get; private set; }
     public float delay => m_Delay;
-    public int completedLoops => m_CompletedLoops;
-
     // ---- fluent settings ----
 
     public Tween SetEase(Ease ease) { m_Ease = ease; m_CustomEase = null; return this; }
@@ -69,21 +67,15 @@ public abstract class Tween
 
     public Tween SetId(object? value) { id = value; return this; }
 
-    /// <summary>With auto-kill off a finished tween stays alive (paused at its end) and can be restarted.</summary>
-    public Tween SetAutoKill(bool autoKill) { m_AutoKill = autoKill; return this; }
-
     public Tween OnComplete(Action? action) { m_OnComplete = action; return this; }
     public Tween OnUpdate(Action? action) { m_OnUpdate = action; return this; }
     public Tween OnKill(Action? action) { m_OnKill = action; return this; }
-    public Tween OnStart(Action? action) { m_OnStart = action; return this; }
     public Tween OnStepComplete(Action? action) { m_OnStepComplete = action; return this; }
 
     // ---- state ----
 
     public bool IsActive() => m_Active;
     public bool IsPlaying() => m_Active && m_Playing && !m_Complete;
-    public bool IsComplete() => m_Complete;
-
     /// <summary>Seconds played in the current loop (delay not counted).</summary>
     public float Elapsed() => m_Position;
 
@@ -216,7 +208,6 @@ public abstract class Tween
             Kill(false);
             return;
         }
-        Invoke(m_OnStart);
     }
 
     private void AdvanceLoop(bool callbacks)
@@ -268,6 +259,6 @@ public abstract class Tween
 
     private void ClearCallbacks()
     {
-        m_OnComplete = m_OnUpdate = m_OnKill = m_OnStart = m_OnStepComplete = null;
+        m_OnComplete = m_OnUpdate = m_OnKill = m_OnStepComplete = null;
     }
 }

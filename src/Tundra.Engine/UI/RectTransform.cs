@@ -81,17 +81,6 @@ public sealed class RectTransform : Component
         }
     }
 
-    public Vector3 anchoredPosition3D
-    {
-        get { var a = anchoredPosition; return new Vector3(a, gameObject.localPosition.Z); }
-        set
-        {
-            var lp = gameObject.localPosition;
-            gameObject.localPosition = new Vector3(lp.X, lp.Y, value.Z);
-            anchoredPosition = new Vector2(value.X, value.Y);
-        }
-    }
-
     /// <summary>The lower left corner's offset from the lower left anchor.</summary>
     public Vector2 offsetMin
     {
@@ -172,17 +161,6 @@ public sealed class RectTransform : Component
     {
         UISystem.Resolve(gameObject, out var r, out var toScreen, out _);
         return ScreenBounds(r, toScreen);
-    }
-
-    /// <summary>The rectangle in its canvas's units, relative to the canvas's centre.</summary>
-    public Rect GetCanvasRect()
-    {
-        UISystem.Resolve(gameObject, out var r, out var toScreen, out var canvas);
-        var b = ScreenBounds(r, toScreen);
-        if (canvas == null) return b;
-        var min = canvas.ScreenToCanvas(b.min);
-        var max = canvas.ScreenToCanvas(b.max);
-        return Rect.MinMax(min.X, min.Y, max.X, max.Y);
     }
 
     /// <summary>The matrix from this rectangle's own space to screen pixels.</summary>

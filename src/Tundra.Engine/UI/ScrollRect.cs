@@ -43,8 +43,6 @@ public sealed class ScrollRect : Behaviour, IInitializePotentialDragHandler, IBe
 
     public RectTransform viewRect => viewport ?? RectTransform.Get(gameObject);
 
-    public void StopMovement() => m_Velocity = Vector2.Zero;
-
     // ---- positions ----
 
     /// <summary>Scroll position per axis, 0..1: 0 shows the left (bottom) end of the content, 1 the right (top) end.</summary>

@@ -1,45 +1,5 @@
 namespace Tundra.Engine.UI;
 
-/// <summary>
-/// Fades, input and blocking for a whole subtree: <see cref="alpha"/> multiplies down the tree,
-/// <see cref="interactable"/> false disables every selectable below, <see cref="blocksRaycasts"/> false makes the
-/// subtree transparent to pointer hits. <see cref="ignoreParentGroups"/> starts afresh from this group.
-/// </summary>
-public sealed class CanvasGroup : Behaviour
-{
-    private float m_Alpha = 1f;
-
-    public float alpha
-    {
-        get => m_Alpha;
-        set => m_Alpha = float.IsNaN(value) ? 0f : MathUtil.Clamp01(value);
-    }
-
-    public bool interactable { get; set; } = true;
-    public bool blocksRaycasts { get; set; } = true;
-    public bool ignoreParentGroups { get; set; }
-
-    /// <summary>True when no enabled group on the object or above it switches interaction off.</summary>
-    public static bool AllowsInteraction(SceneObject obj)
-    {
-        for (var o = obj; o != null; o = o.parent)
-        {
-            var comps = o.components;
-            bool stop = false;
-            for (int i = 0; i < comps.Count; i++)
-            {
-                if (comps[i] is CanvasGroup g && g.isActiveAndEnabled)
-                {
-                    if (!g.interactable) return false;
-                    if (g.ignoreParentGroups) stop = true;
-                }
-            }
-            if (stop) break;
-        }
-        return true;
-    }
-}
-
 public enum Transition { None, ColorTint }
 
 /// <summary>The tints of a selectable's states, multiplied into its target graphic's colour.</summary>
@@ -112,8 +72,6 @@ public class Selectable : Behaviour, IPointerDownHandler, IPointerUpHandler, IPo
     /// <summary>The pointer is down on this element and it may be used.</summary>
     public bool IsPressed() => IsActive() && IsInteractable() && isPointerDown;
 
-    public SelectionState currentSelectionState => StateFor(IsInteractable());
-
     protected override void OnEnable()
     {
         if (m_TargetGraphic == null)
@@ -162,56 +120,5 @@ public class Selectable : Behaviour, IPointerDownHandler, IPointerUpHandler, IPo
         };
         float m = cb.colorMultiplier;
         return new Color(MathUtil.Clamp01(c.r * m), MathUtil.Clamp01(c.g * m), MathUtil.Clamp01(c.b * m), MathUtil.Clamp01(c.a * m));
-    }
-}
-
-/// <summary>
-/// A button: <see cref="onClick"/> when a press is released over the same button, <see cref="onDown"/> and
-/// <see cref="onUp"/> at the press and its release (the times are in <see cref="PointerEventData.pressTime"/> and
-/// <see cref="Time.unscaledTime"/>, enough to build long presses and double clicks on top). Nothing fires while the
-/// button is not interactable, except the release of a press it already reported.
-/// </summary>
-public class Button : Selectable, IPointerClickHandler
-{
-    private bool m_DownReported;
-
-    public UIEvent onClick { get; set; } = new();
-    public UIEvent onDown { get; set; } = new();
-    public UIEvent onUp { get; set; } = new();
-
-    public override void OnPointerDown(PointerEventData eventData)
-    {
-        base.OnPointerDown(eventData);
-        if (!IsActive() || !IsInteractable()) return;
-        m_DownReported = true;
-        onDown.Invoke();
-    }
-
-    public override void OnPointerUp(PointerEventData eventData)
-    {
-        base.OnPointerUp(eventData);
-        if (!m_DownReported) return;
-        m_DownReported = false;
-        onUp.Invoke();
-    }
-
-    public virtual void OnPointerClick(PointerEventData eventData)
-    {
-        if (!IsActive() || !IsInteractable()) return;
-        onClick.Invoke();
-    }
-
-    /// <summary>A press from the keyboard or a controller: clicks and shows the pressed tint briefly.</summary>
-    public virtual void OnSubmit()
-    {
-        if (!IsActive() || !IsInteractable()) return;
-        onClick.Invoke();
-        FlashPressed();
-    }
-
-    protected override void OnDisable()
-    {
-        base.OnDisable();
-        m_DownReported = false;
     }
 }

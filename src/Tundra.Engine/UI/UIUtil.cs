@@ -80,9 +80,6 @@ public static class UIUtil
         return true;
     }
 
-    public static bool RectangleContainsScreenPoint(RectTransform rect, Vector2 screen) =>
-        ScreenPointToLocalPointInRectangle(rect, screen, out var local) && rect.resolvedRect.Contains(local);
-
     /// <summary>The screen point of an interface world position (what <c>transform.position</c> of an interface object reads).</summary>
     public static Vector2 WorldToScreenPoint(Canvas canvas, Vector3 uiWorld)
     {

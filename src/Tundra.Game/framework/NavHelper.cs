@@ -80,7 +80,7 @@ public class NavHelper : Behaviour
         }
         if (_pathIndex < 0)
         {
-            if (!NavMesh.CalculatePath(pos, mTarget, NavMesh.AllAreas, _paths) || _paths.cornerCount == 0)
+            if (!NavMesh.CalculatePath(pos, mTarget, _paths) || _paths.cornerCount == 0)
             {
                 Log.Info(string.Format(CultureInfo.InvariantCulture, "CalculatePath {0} {1} {2} no path", body.name, pos, mTarget));
                 return false;

@@ -22,7 +22,7 @@ public static class NavWalk
         }
         if (pathIndex < 0)
         {
-            if (!NavMesh.CalculatePath(pos, target, NavMesh.AllAreas, path) || path.cornerCount == 0)
+            if (!NavMesh.CalculatePath(pos, target, path) || path.cornerCount == 0)
             {
                 Log.Info(string.Format(CultureInfo.InvariantCulture, "CalculatePath {0} {1} {2} no path", body.name, pos, target));
                 return false;

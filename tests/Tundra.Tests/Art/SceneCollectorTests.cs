@@ -185,8 +185,8 @@ public class SceneCollectorTests : IDisposable
     {
         long FirstMeetings(bool stateAtBirth)
         {
-            var previous = SceneObject.NewRenderData;
-            SceneObject.NewRenderData = stateAtBirth ? SceneCollector.NewRenderState : null;
+            var previous = EngineHooks.NewRenderData;
+            EngineHooks.NewRenderData = stateAtBirth ? SceneCollector.NewRenderState : null;
             try
             {
                 var pool = new List<SceneObject>();
@@ -217,7 +217,7 @@ public class SceneCollectorTests : IDisposable
             }
             finally
             {
-                SceneObject.NewRenderData = previous;
+                EngineHooks.NewRenderData = previous;
             }
         }
 

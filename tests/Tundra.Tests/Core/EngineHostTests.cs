@@ -355,6 +355,45 @@ public class EngineHostTests : IDisposable
         Assert.Contains(f.LogSink.Entries, e => e.Level == LogLevel.Error && e.Message.Contains("boom"));
     }
 
+    // Each engine setting a session or a test may change, how to change it, and whether it is back at its default.
+    private static readonly Dictionary<string, (Action Change, Func<bool> IsDefault)> s_Settings = new()
+    {
+        ["rethrowing"] = (() => EngineHost.RethrowExceptions = true, () => !EngineHost.RethrowExceptions),
+        ["data folder"] = (() => Application.persistentDataPath = "/elsewhere", () => Application.persistentDataPath != "/elsewhere"),
+        ["time scale"] = (() => Time.timeScale = 0f, () => Time.timeScale == 1f),
+        ["screen"] = (() => Screen.width = 1234, () => Screen.width == 540),
+        ["interface scale"] = (() => Tundra.Engine.UI.CanvasScaler.interfaceScale = 1.5f, () => Tundra.Engine.UI.CanvasScaler.interfaceScale == 1f),
+        ["fog"] = (() => RenderSettings.fogDensity = 0.5f, () => RenderSettings.fogDensity == 0f),
+        ["shadows"] = (() => QualitySettings.shadows = ShadowQuality.Disable, () => QualitySettings.shadows == ShadowQuality.All),
+    };
+
+    [Theory]
+    [InlineData("rethrowing")]
+    [InlineData("data folder")]
+    [InlineData("time scale")]
+    [InlineData("screen")]
+    [InlineData("interface scale")]
+    [InlineData("fog")]
+    [InlineData("shadows")]
+    public void Reset_puts_each_engine_setting_back_to_its_default(string setting)
+    {
+        var (change, isDefault) = s_Settings[setting];
+        change();
+        Assert.False(isDefault());
+        EngineHost.Reset();
+        Assert.True(isDefault());
+    }
+
+    [Fact]
+    public void After_a_reset_a_throw_left_rethrowing_by_a_session_is_logged_again()
+    {
+        EngineHost.RethrowExceptions = true;
+        EngineHost.Reset();
+        new SceneObject("bad").AddComponent<Thrower>();
+        f.Frames(1);
+        Assert.Equal(1, EngineHost.ExceptionCount);
+    }
+
     private sealed class Thrower : Behaviour
     {
         protected override void Update() => throw new InvalidOperationException("boom");

@@ -248,7 +248,7 @@ public class SplineNavTests : IDisposable
         area.BlockRect(new Vector2(5, 4), new Vector2(1, 8));
         surface.area = area;
         var path = new NavPath();
-        Assert.True(NavMesh.CalculatePath(new Vector3(52, 0, 2), new Vector3(58, 0, 2), NavMesh.AllAreas, path));
+        Assert.True(NavMesh.CalculatePath(new Vector3(52, 0, 2), new Vector3(58, 0, 2), path));
         Assert.True(path.cornerCount >= 3);
         Assert.All(path.corners, c => Assert.InRange(c.X, 50f, 60f));
         Assert.False(NavMesh.CalculatePath(new Vector3(2, 0, 2), new Vector3(8, 0, 2), path));   // no floor there

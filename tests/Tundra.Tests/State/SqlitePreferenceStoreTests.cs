@@ -387,7 +387,7 @@ public sealed class SqlitePreferenceStoreTests : IDisposable
     public void MeasureFlush_runs_and_leaves_no_file_behind()
     {
         Directory.CreateDirectory(m_Dir);
-        double ms = SqlitePreferenceStore.MeasureFlush(m_Dir, 200);
+        double ms = Tundra.Desktop.Bench.SaveFlushBench.MeasureFlush(m_Dir, 200);
         Assert.True(ms >= 0);
         Assert.Empty(Directory.GetFiles(m_Dir));
     }

@@ -31,11 +31,10 @@ public sealed class WindowSession : ModuleSession
 
     public static bool IsOpen<T>() where T : BaseWindow => WindowMgr.Instance.IsOpen(typeof(T));
 
-    /// <summary>Leaves the advertisement fake as it is and switches rethrowing back off.</summary>
+    /// <summary>Leaves the advertisement fake as it is; the reset switches rethrowing back off.</summary>
     public override void Dispose()
     {
         EngineHost.Reset();
-        EngineHost.RethrowExceptions = false;
         Tundra.Engine.Log.ClearSinks();
     }
 }

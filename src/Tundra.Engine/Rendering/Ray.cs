@@ -1,0 +1,19 @@
+using System.Numerics;
+
+namespace Tundra.Engine;
+
+public readonly record struct Ray(Vector3 origin, Vector3 direction)
+{
+    public Vector3 GetPoint(float distance) => origin + direction * distance;
+
+    /// <summary>Where the ray meets the horizontal plane y = height, if it does (in front of its origin).</summary>
+    public bool IntersectPlaneY(float height, out Vector3 point)
+    {
+        point = default;
+        if (MathF.Abs(direction.Y) < 1e-6f) return false;
+        float t = (height - origin.Y) / direction.Y;
+        if (t < 0f) return false;
+        point = GetPoint(t);
+        return true;
+    }
+}
