@@ -94,16 +94,9 @@ public class AchievementV2Window : BaseWindowWrapper<AchievementV2Window>
 
     public override void InitMsg()
     {
-        mArtWin.btnClose.onClick.AddListener(CloseWindow);
-        EventManager.AddListener<LGAchievementCanComplete>(OnCanComplete);
-        EventManager.AddListener<LGAchievementCompleted>(OnCompleted);
-    }
-
-    public override void ClearMsg()
-    {
-        mArtWin.btnClose.onClick.RemoveListener(CloseWindow);
-        EventManager.RemoveListener<LGAchievementCanComplete>(OnCanComplete);
-        EventManager.RemoveListener<LGAchievementCompleted>(OnCompleted);
+        Listen(mArtWin.btnClose.onClick, CloseWindow);
+        Listen<LGAchievementCanComplete>(OnCanComplete);
+        Listen<LGAchievementCompleted>(OnCompleted);
     }
 
     public override void OnPreOpen()

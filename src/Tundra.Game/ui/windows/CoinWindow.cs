@@ -66,16 +66,9 @@ public class CoinWindow : BaseWindowWrapper<CoinWindow>
 
     public override void InitMsg()
     {
-        EventManager.AddListener<LGCoinOptChange>(OnCoinChange);
-        EventManager.AddListener<LGDiamondChange>(OnDiamondChange);
-        EventManager.AddListener<LGCoinFly>(OnCoinFly);
-    }
-
-    public override void ClearMsg()
-    {
-        EventManager.RemoveListener<LGCoinOptChange>(OnCoinChange);
-        EventManager.RemoveListener<LGDiamondChange>(OnDiamondChange);
-        EventManager.RemoveListener<LGCoinFly>(OnCoinFly);
+        Listen<LGCoinOptChange>(OnCoinChange);
+        Listen<LGDiamondChange>(OnDiamondChange);
+        Listen<LGCoinFly>(OnCoinFly);
     }
 
     private void OnCoinChange(LGCoinOptChange e) => Refresh();

@@ -49,18 +49,10 @@ public class MissionV2Window : BaseWindowWrapper<MissionV2Window>
 
     public override void InitMsg()
     {
-        mArtWin.btnClose.onClick.AddListener(CloseWindow);
-        EventManager.AddListener<LGMissionChange>(OnMissionChange);
-        EventManager.AddListener<LGMissionReward>(OnMissionReward);
-        EventManager.AddListener<LGEventMissionLoaded>(OnMissionLoaded);
-    }
-
-    public override void ClearMsg()
-    {
-        mArtWin.btnClose.onClick.RemoveListener(CloseWindow);
-        EventManager.RemoveListener<LGMissionChange>(OnMissionChange);
-        EventManager.RemoveListener<LGMissionReward>(OnMissionReward);
-        EventManager.RemoveListener<LGEventMissionLoaded>(OnMissionLoaded);
+        Listen(mArtWin.btnClose.onClick, CloseWindow);
+        Listen<LGMissionChange>(OnMissionChange);
+        Listen<LGMissionReward>(OnMissionReward);
+        Listen<LGEventMissionLoaded>(OnMissionLoaded);
     }
 
     public override void OnPreOpen() => ResetRows();

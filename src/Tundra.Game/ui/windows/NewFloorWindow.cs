@@ -21,9 +21,7 @@ public class NewFloorWindow : BaseWindowWrapper<NewFloorWindow>
         mModelShowView = new ModelShowView(mArtWin.mModelShowView);
     }
 
-    public override void InitMsg() => mArtWin.btnOK.onClick.AddListener(OnOKClick);
-
-    public override void ClearMsg() => mArtWin.btnOK.onClick.RemoveListener(OnOKClick);
+    public override void InitMsg() => Listen(mArtWin.btnOK.onClick, OnOKClick);
 
     public static void OpenWindow(string modelPath, bool showAD)
     {

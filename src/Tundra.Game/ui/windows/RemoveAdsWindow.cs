@@ -24,14 +24,8 @@ public class RemoveAdsWindow : BaseWindowWrapper<RemoveAdsWindow>
 
     public override void InitMsg()
     {
-        mArtWin.btnYes.onClick.AddListener(OnYes);
-        mArtWin.btnNo.onClick.AddListener(OnNo);
-    }
-
-    public override void ClearMsg()
-    {
-        mArtWin.btnYes.onClick.RemoveListener(OnYes);
-        mArtWin.btnNo.onClick.RemoveListener(OnNo);
+        Listen(mArtWin.btnYes.onClick, OnYes);
+        Listen(mArtWin.btnNo.onClick, OnNo);
     }
 
     public void OnYes()

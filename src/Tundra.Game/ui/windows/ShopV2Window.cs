@@ -70,16 +70,9 @@ public class ShopV2Window : BaseWindowWrapper<ShopV2Window>
 
     public override void InitMsg()
     {
-        mArtWin.btnClose.onClick.AddListener(OnCloseClick);
-        EventManager.AddListener<LGEventShopBuyItem>(OnBuyItem);
-        EventManager.AddListener<LGDiamondChange>(OnDiamondChange);
-    }
-
-    public override void ClearMsg()
-    {
-        mArtWin.btnClose.onClick.RemoveListener(OnCloseClick);
-        EventManager.RemoveListener<LGEventShopBuyItem>(OnBuyItem);
-        EventManager.RemoveListener<LGDiamondChange>(OnDiamondChange);
+        Listen(mArtWin.btnClose.onClick, OnCloseClick);
+        Listen<LGEventShopBuyItem>(OnBuyItem);
+        Listen<LGDiamondChange>(OnDiamondChange);
     }
 
     public override void OnPreOpen() => Refresh();

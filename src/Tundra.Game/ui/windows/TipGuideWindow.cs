@@ -35,14 +35,8 @@ public class TipGuideWindow : BaseWindowWrapper<TipGuideWindow>
 
     public override void InitMsg()
     {
-        mArtWin.btnOK.onClick.AddListener(OnOK);
-        mArtWin.btnClose.onClick.AddListener(OnCloseClick);
-    }
-
-    public override void ClearMsg()
-    {
-        mArtWin.btnOK.onClick.RemoveListener(OnOK);
-        mArtWin.btnClose.onClick.RemoveListener(OnCloseClick);
+        Listen(mArtWin.btnOK.onClick, OnOK);
+        Listen(mArtWin.btnClose.onClick, OnCloseClick);
     }
 
     public override void OnPreOpen()

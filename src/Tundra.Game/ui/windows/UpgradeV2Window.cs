@@ -72,20 +72,11 @@ public class UpgradeV2Window : BaseWindowWrapper<UpgradeV2Window>
 
     public override void InitMsg()
     {
-        mArtWin.btnClose.onClick.AddListener(CloseWindow);
-        mArtWin.btnCommon.onClick.AddListener(OnCommon);
-        mArtWin.btnEpic.onClick.AddListener(OnEpic);
-        EventManager.AddListener<LGDiamondChange>(OnDiamondChange);
-        EventManager.AddListener<LGEventResearchRefresh>(OnResearchRefresh);
-    }
-
-    public override void ClearMsg()
-    {
-        mArtWin.btnClose.onClick.RemoveListener(CloseWindow);
-        mArtWin.btnCommon.onClick.RemoveListener(OnCommon);
-        mArtWin.btnEpic.onClick.RemoveListener(OnEpic);
-        EventManager.RemoveListener<LGDiamondChange>(OnDiamondChange);
-        EventManager.RemoveListener<LGEventResearchRefresh>(OnResearchRefresh);
+        Listen(mArtWin.btnClose.onClick, CloseWindow);
+        Listen(mArtWin.btnCommon.onClick, OnCommon);
+        Listen(mArtWin.btnEpic.onClick, OnEpic);
+        Listen<LGDiamondChange>(OnDiamondChange);
+        Listen<LGEventResearchRefresh>(OnResearchRefresh);
     }
 
     public override void OnPreOpen() => ShowTab(mUpgradeType);

@@ -39,16 +39,9 @@ public class VaultWindow : BaseWindowWrapper<VaultWindow>
 
     public override void InitMsg()
     {
-        mArtWin.btnClose.onClick.AddListener(CloseWindow);
-        EventManager.AddListener<LGDiamondChange>(OnDiamondChange);
-        EventManager.AddListener<LGEventVaultChange>(OnVaultChange);
-    }
-
-    public override void ClearMsg()
-    {
-        mArtWin.btnClose.onClick.RemoveListener(CloseWindow);
-        EventManager.RemoveListener<LGDiamondChange>(OnDiamondChange);
-        EventManager.RemoveListener<LGEventVaultChange>(OnVaultChange);
+        Listen(mArtWin.btnClose.onClick, CloseWindow);
+        Listen<LGDiamondChange>(OnDiamondChange);
+        Listen<LGEventVaultChange>(OnVaultChange);
     }
 
     public override void OnPreOpen()
