@@ -21,11 +21,8 @@ public class AchievementItemArtView : BaseArtView
     [CheckNull] public SceneObject unActive = null!;
 }
 
-public class AchievementV2ArtWin : BaseArtWin
+public class AchievementV2ArtWin : ModuleListArtWin
 {
-    [CheckNull] public ZPButton btnClose = null!;
-    [CheckNull] public RowListArtView mList = null!;
-    public SceneObject? mEmptyGO;
 }
 
 /// <summary>One achievement row's model.</summary>
@@ -81,25 +78,15 @@ public class AchievementListAdapter : RowListAdapter<AchievementListItemVM, Achi
 }
 
 /// <summary>The achievements of the current world: count products, claim each once for a lasting profit bonus.</summary>
-public class AchievementV2Window : BaseWindowWrapper<AchievementV2Window>
+public class AchievementV2Window : ModuleListWindow<AchievementV2Window, AchievementV2ArtWin, AchievementListAdapter>
 {
-    public AchievementV2ArtWin mArtWin = null!;
-    public AchievementListAdapter mAdapter = null!;
-
-    public override void InitCtrl()
+    protected override void ListenForChanges()
     {
-        mArtWin = GetArt<AchievementV2ArtWin>();
-        mAdapter = RowListAdapter.On<AchievementListAdapter>(mArtWin.mList);
-    }
-
-    public override void InitMsg()
-    {
-        Listen(mArtWin.btnClose.onClick, CloseWindow);
-        Listen<LGAchievementCanComplete>(OnCanComplete);
+        RefreshOn<LGAchievementCanComplete>();
         Listen<LGAchievementCompleted>(OnCompleted);
     }
 
-    public override void OnPreOpen()
+    protected override void FillRows()
     {
         var items = new List<AchievementListItemVM>();
         if (AchievementMgr.IsEnabled && AchievementMgr.HasInstance)
@@ -108,13 +95,10 @@ public class AchievementV2Window : BaseWindowWrapper<AchievementV2Window>
             foreach (var a in AchievementMgr.Instance.GetDataList(fac)) items.Add(new AchievementListItemVM { mAchievementData = a });
         }
         mAdapter.ResetItems(items);
-        mArtWin.mEmptyGO?.SetActive(items.Count == 0);
     }
 
     /// <summary>Counts go on while the window is open: the rows show them.</summary>
     public override void LogicUpdate() => mAdapter.RefreshVisible();
-
-    private void OnCanComplete(LGAchievementCanComplete e) => mAdapter.RefreshVisible();
 
     private void OnCompleted(LGAchievementCompleted e)
     {
