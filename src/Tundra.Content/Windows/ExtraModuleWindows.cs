@@ -2,7 +2,6 @@ using System.Numerics;
 using Tundra.Content.Terms;
 using Tundra.Engine;
 using Tundra.Engine.UI;
-using Tundra.Localisation;
 using Tundra.UI;
 using static Tundra.Content.Windows.UIBuild;
 using UIArt = Tundra.Content.Windows.Art;

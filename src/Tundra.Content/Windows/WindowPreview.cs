@@ -3,7 +3,6 @@ using Tundra.Engine;
 using Tundra.Meta;
 using Tundra.Model;
 using Tundra.UI;
-using static Tundra.Content.Windows.UIBuild;
 using UIArt = Tundra.Content.Windows.Art;
 
 namespace Tundra.Content.Windows;

@@ -1,5 +1,4 @@
 using System.Globalization;
-using Pinecone;
 using Tundra.Engine;
 using Tundra.Meta;
 

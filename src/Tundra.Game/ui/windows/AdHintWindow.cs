@@ -1,6 +1,5 @@
 using Pinecone;
 using Tundra.Ads;
-using Tundra.Engine;
 using Tundra.Engine.UI;
 using Tundra.Model;
 

@@ -1,5 +1,4 @@
 using Tundra.Engine;
-using Tundra.Engine.UI;
 using Tundra.Platform;
 
 namespace Tundra.UI;

@@ -1,5 +1,3 @@
-using Tundra;
-
 namespace Tundra.UI;
 
 /// <summary>The current factory view as the main screen reads it.</summary>

@@ -1,4 +1,3 @@
-using Pinecone;
 using Tundra.Engine;
 using Tundra.Engine.UI;
 

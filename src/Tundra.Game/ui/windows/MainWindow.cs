@@ -5,7 +5,6 @@ using Tundra.Engine;
 using Tundra.Engine.UI;
 using Tundra.Meta;
 using Tundra.Model;
-using Tundra;
 
 namespace Tundra.UI;
 

@@ -1,11 +1,7 @@
-using System.Numerics;
 using Pinecone;
-using Tundra.Ads;
 using Tundra.Engine;
 using Tundra.Engine.UI;
-using Tundra.Localisation;
 using Tundra.Meta;
-using Tundra.Model;
 
 namespace Tundra.UI;
 

@@ -1,5 +1,4 @@
 using Pinecone;
-using Tundra.Engine;
 using Tundra.Engine.UI;
 using Tundra.Model;
 

@@ -1,5 +1,4 @@
 using Tundra.Ads;
-using Tundra.Engine;
 
 namespace Tundra.UI;
 

@@ -1,5 +1,4 @@
 using Tundra.Ads;
-using Tundra.Engine;
 using Tundra.Model;
 
 namespace Tundra.UI;

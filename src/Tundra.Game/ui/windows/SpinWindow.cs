@@ -1,5 +1,4 @@
 using System.Globalization;
-using System.Numerics;
 using Pinecone;
 using Tundra.Ads;
 using Tundra.Engine;

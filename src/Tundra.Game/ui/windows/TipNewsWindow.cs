@@ -1,4 +1,3 @@
-using Pinecone;
 using Tundra.Engine.UI;
 using Tundra.Localisation;
 using Tundra.Meta;

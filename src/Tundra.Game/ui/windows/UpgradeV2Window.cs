@@ -1,8 +1,6 @@
 using Pinecone;
-using Tundra.Ads;
 using Tundra.Engine;
 using Tundra.Engine.UI;
-using Tundra.Localisation;
 using Tundra.Meta;
 using Tundra.Model;
 

@@ -1,10 +1,7 @@
-using System.Globalization;
 using Pinecone;
-using Tundra.Engine;
 using Tundra.Engine.UI;
 using Tundra.Localisation;
 using Tundra.Meta;
-using Tundra.Model;
 
 namespace Tundra.UI;
 
