@@ -2,7 +2,6 @@ using System.Numerics;
 using Tundra.Content.Terms;
 using Tundra.Engine;
 using Tundra.Engine.UI;
-using Tundra.Localisation;
 using Tundra.UI;
 using static Tundra.Content.Windows.UIBuild;
 using UIArt = Tundra.Content.Windows.Art;
@@ -18,7 +17,6 @@ public static class ExtraModuleWindows
     private static readonly Color Header = new(0.2f, 0.46f, 0.86f);
     private static readonly Color Track = new(0.82f, 0.88f, 0.97f);
     private static readonly Color FillColor = new(0.3f, 0.78f, 0.35f);
-    private static readonly Color Soft = new(0.35f, 0.38f, 0.48f);
     private static readonly Color Green = new(0.2f, 0.62f, 0.25f);
 
     /// <summary>The icons of the shop, spin and tip tables (under the project's "RefTextures/"), drawn with the interface's pictures.</summary>
@@ -114,16 +112,8 @@ public static class ExtraModuleWindows
 
     // ---- achievements ----
 
-    private static SceneObject AchievementTemplate()
-    {
-        var root = GameplayWindows.Modal<AchievementV2Window>(out var panel, new Vector2(680f, 1060f), ExtraModuleTerms.Achievements);
-        var art = root.AddComponent<AchievementV2ArtWin>();
-        art.btnClose = ClosesWith(root, GameplayWindows.CloseBtn(panel));
-        art.mList = ModuleWindows.RowList(panel, -130f, 900f, AchievementRow);
-        art.mEmptyGO = Term(panel, "mEmptyGO", ModuleTerms.NothingHere, 36, UIArt.TextDark, Center, Vector2.Zero, new Vector2(560f, 60f), outline: false).gameObject;
-        root.AddComponent<AchievementV2Window>();
-        return root;
-    }
+    private static SceneObject AchievementTemplate() =>
+        ModuleWindows.ListWindow<AchievementV2Window, AchievementV2ArtWin>(new Vector2(680f, 1060f), ExtraModuleTerms.Achievements, -130f, 900f, AchievementRow);
 
     private static SceneObject AchievementRow()
     {
@@ -170,9 +160,7 @@ public static class ExtraModuleWindows
 
     private static SceneObject ShopTemplate()
     {
-        var root = GameplayWindows.Modal<ShopV2Window>(out var panel, new Vector2(680f, 1160f), ExtraModuleTerms.Shop);
-        var art = root.AddComponent<ShopV2ArtWin>();
-        art.btnClose = ClosesWith(root, GameplayWindows.CloseBtn(panel));
+        var root = ModuleWindows.Frame<ShopV2Window, ShopV2ArtWin>(out var panel, out var art, new Vector2(680f, 1160f), ExtraModuleTerms.Shop);
         art.txtTimeTitle = Term(panel, "txtTimeTitle", ExtraModuleTerms.ShopCashTitle, 34, Header, Top, new Vector2(0f, -140f), new Vector2(600f, 46f), outline: false);
         art.mTimeContent = Section(panel, "mTimeContent", -170f);
         art.mTimeItem = new Template("ShopItem", ShopItem);

@@ -76,10 +76,10 @@ internal static class MainTemplate
         rowLayout.childAlignment = TextAnchor.MiddleCenter;
         rowLayout.childForceExpandWidth = false;
         rowLayout.childForceExpandHeight = false;
-        art.mFreeIncome = UpgradeBtn(row, "mFreeIncome", ScriptTerms.INCOME, Art.ButtonGreen, Color.white, Art.BoostProfit, -273f);
-        art.mFreeCapacity = UpgradeBtn(row, "mFreeCapacity", ScriptTerms.SIZE, Art.ButtonBlue, Color.white, Art.BoostCapacity, -91f);
-        art.mFreeRunner = UpgradeBtn(row, "mFreeRunner", PlayTermKeys.SummonHero, Art.ButtonOrange, Color.white, Art.Hero, 91f);
-        art.mFreeMerge = UpgradeBtn(row, "mFreeMerge", ScriptTerms.MERGE, Art.Rounded, new Color(0.62f, 0.4f, 0.95f), Art.Star, 273f);
+        art.mFreeIncome = UpgradeBtn(row, "mFreeIncome", ScriptTerms.INCOME, Art.ButtonGreen, Color.white, Art.BoostProfit);
+        art.mFreeCapacity = UpgradeBtn(row, "mFreeCapacity", ScriptTerms.SIZE, Art.ButtonBlue, Color.white, Art.BoostCapacity);
+        art.mFreeRunner = UpgradeBtn(row, "mFreeRunner", PlayTermKeys.SummonHero, Art.ButtonOrange, Color.white, Art.Hero);
+        art.mFreeMerge = UpgradeBtn(row, "mFreeMerge", ScriptTerms.MERGE, Art.Rounded, new Color(0.62f, 0.4f, 0.95f), Art.Star);
 
         // The tutorial hint: hold the scene to build.
         var guide = Img(root, "mGuide", Art.Rounded, new Color(0f, 0f, 0f, 0.5f), Center, new Vector2(0f, -120f), new Vector2(420f, 90f));
@@ -130,7 +130,7 @@ internal static class MainTemplate
         return new SceneObject(name, tilt) { layer = UIUtil.UILayer };
     }
 
-    private static FreeBtnArtView UpgradeBtn(SceneObject root, string name, string labelTerm, string bgSprite, Color bg, string icon, float x)
+    private static FreeBtnArtView UpgradeBtn(SceneObject root, string name, string labelTerm, string bgSprite, Color bg, string icon)
     {
         var holder = Node(root, name, Center, Vector2.Zero, new Vector2(172f, 212f), new Vector2(0.5f, 0.5f));
         var view = holder.gameObject.AddComponent<FreeBtnArtView>();

@@ -2,7 +2,6 @@ using System.Numerics;
 using Tundra.Content.Terms;
 using Tundra.Engine;
 using Tundra.Engine.UI;
-using Tundra.Localisation;
 using Tundra.UI;
 using static Tundra.Content.Windows.UIBuild;
 using UIArt = Tundra.Content.Windows.Art;
@@ -34,8 +33,34 @@ public static class ModuleWindows
     private static void Add<T>(Func<SceneObject> build) where T : BaseWindow =>
         Resources.RegisterTemplate("ui/Win_" + typeof(T).Name, build);
 
+    /// <summary>A module window's frame: the titled modal panel, the art binding of type TArt and its close button.</summary>
+    internal static SceneObject Frame<TWin, TArt>(out SceneObject panel, out TArt art, Vector2 size, string titleTerm)
+        where TWin : BaseWindow, new() where TArt : ModuleArtWin, new()
+    {
+        var root = GameplayWindows.Modal<TWin>(out panel, size, titleTerm);
+        art = root.AddComponent<TArt>();
+        art.btnClose = ClosesWith(root, GameplayWindows.CloseBtn(panel));
+        return root;
+    }
+
+    /// <summary>
+    /// A module window that lists rows: the frame, what sits above the list (the tabs, when there are any), the
+    /// scrolling list, the empty note (unless the window has none) and the window itself.
+    /// </summary>
+    internal static SceneObject ListWindow<TWin, TArt>(Vector2 size, string titleTerm, float listTop, float listHeight,
+        Func<SceneObject> row, bool emptyNote = true, Action<SceneObject, TArt>? aboveList = null)
+        where TWin : BaseWindow, new() where TArt : ModuleListArtWin, new()
+    {
+        var root = Frame<TWin, TArt>(out var panel, out var art, size, titleTerm);
+        aboveList?.Invoke(panel, art);
+        art.mList = RowList(panel, listTop, listHeight, row);
+        if (emptyNote) art.mEmptyGO = EmptyNote(panel);
+        root.AddComponent<TWin>();
+        return root;
+    }
+
     /// <summary>A scrolling column of rows below the title (and the tabs, when there are any).</summary>
-    internal static RowListArtView RowList(SceneObject panel, float top, float height, Func<SceneObject> row)
+    private static RowListArtView RowList(SceneObject panel, float top, float height, Func<SceneObject> row)
     {
         var view = ScrollColumn(panel, "List", new Vector2(0f, top), new Vector2(640f, height), RowHeight, out var content);
         var list = view.gameObject.AddComponent<RowListArtView>();
@@ -49,18 +74,13 @@ public static class ModuleWindows
 
     // ---- research ----
 
-    private static SceneObject UpgradeTemplate()
-    {
-        var root = GameplayWindows.Modal<UpgradeV2Window>(out var panel, new Vector2(680f, 1100f), ModuleTerms.Research);
-        var art = root.AddComponent<UpgradeV2ArtWin>();
-        art.btnClose = ClosesWith(root, GameplayWindows.CloseBtn(panel));
-        art.btnCommon = Tab(panel, "btnCommon", ModuleTerms.Common, new Vector2(-150f, -150f));
-        art.btnEpic = Tab(panel, "btnEpic", ModuleTerms.Epic, new Vector2(150f, -150f));
-        art.mList = RowList(panel, -210f, 860f, UpgradeRow);
-        art.mEmptyGO = EmptyNote(panel);
-        root.AddComponent<UpgradeV2Window>();
-        return root;
-    }
+    private static SceneObject UpgradeTemplate() =>
+        ListWindow<UpgradeV2Window, UpgradeV2ArtWin>(new Vector2(680f, 1100f), ModuleTerms.Research, -210f, 860f, UpgradeRow,
+            aboveList: (panel, art) =>
+            {
+                art.btnCommon = Tab(panel, "btnCommon", ModuleTerms.Common, new Vector2(-150f, -150f));
+                art.btnEpic = Tab(panel, "btnEpic", ModuleTerms.Epic, new Vector2(150f, -150f));
+            });
 
     /// <summary>
     /// A tab button: grey while it can be chosen, orange while it is the selected tab (the
@@ -116,28 +136,13 @@ public static class ModuleWindows
 
     // ---- vault ----
 
-    private static SceneObject VaultTemplate()
-    {
-        var root = GameplayWindows.Modal<VaultWindow>(out var panel, new Vector2(680f, 1000f), ModuleTerms.Vault);
-        var art = root.AddComponent<VaultArtWin>();
-        art.btnClose = ClosesWith(root, GameplayWindows.CloseBtn(panel));
-        art.mList = RowList(panel, -130f, 840f, UpgradeRow);
-        art.mEmptyGO = EmptyNote(panel);
-        root.AddComponent<VaultWindow>();
-        return root;
-    }
+    private static SceneObject VaultTemplate() =>
+        ListWindow<VaultWindow, VaultArtWin>(new Vector2(680f, 1000f), ModuleTerms.Vault, -130f, 840f, UpgradeRow);
 
     // ---- missions ----
 
-    private static SceneObject MissionTemplate()
-    {
-        var root = GameplayWindows.Modal<MissionV2Window>(out var panel, new Vector2(680f, 650f), ModuleTerms.Missions);
-        var art = root.AddComponent<MissionV2ArtWin>();
-        art.btnClose = ClosesWith(root, GameplayWindows.CloseBtn(panel));
-        art.mList = RowList(panel, -130f, 490f, MissionRow);
-        root.AddComponent<MissionV2Window>();
-        return root;
-    }
+    private static SceneObject MissionTemplate() =>
+        ListWindow<MissionV2Window, MissionV2ArtWin>(new Vector2(680f, 650f), ModuleTerms.Missions, -130f, 490f, MissionRow, emptyNote: false);
 
     private static SceneObject MissionRow()
     {

@@ -29,10 +29,6 @@ public class RateMgr : LogicSingleton<RateMgr>
         IsEnabled = true;
     }
 
-    public void Clear() { }
-    public void InitMsg() { }
-    public void ClearMsg() { }
-
     public bool mIsShowRateWindow => mKeyIsShowRateWindow.Val;
 
     public void TryShowRateWindow(bool force)

@@ -6,8 +6,9 @@ using Tundra.Engine.UI;
 namespace Tundra.UI;
 
 /// <summary>
-/// The base of every window: controls bound once, messages registered on open and removed on close, sub-views
-/// sharing the life cycle, and an optional open and close animation on unscaled time.
+/// The base of every window: controls bound once, listeners added on open (<see cref="InitMsg"/> with the
+/// <c>Listen</c> calls) and released by the base on close, sub-views sharing the life cycle, and an optional open
+/// and close animation on unscaled time.
 /// </summary>
 public class BaseWindow : Behaviour
 {
@@ -20,6 +21,8 @@ public class BaseWindow : Behaviour
     protected CanvasGroup? canvasGroup;
     protected readonly List<IUILifecyle> mSubViews = new();
     protected bool mIsInited;
+    /// <summary>What <see cref="InitMsg"/> listened to; released when the window closes, right after <see cref="ClearMsg"/>.</summary>
+    private readonly Subscriptions m_Subscriptions = new();
 
     public WindowInfo windowInfo
     {
@@ -77,7 +80,12 @@ public class BaseWindow : Behaviour
         if (!hasOpen) return;
         hasOpen = false;
         ClearMsg();
-        foreach (var v in mSubViews.ToArray()) v.ClearMsg();
+        m_Subscriptions.ReleaseAll();
+        foreach (var v in mSubViews.ToArray())
+        {
+            v.ClearMsg();
+            if (v is WindowSubView sub) sub.Subscriptions.ReleaseAll();
+        }
         OnPreClose();
         foreach (var v in mSubViews.ToArray()) v.OnPreClose();
         if (needPlay) PlayCloseAnim();
@@ -219,8 +227,25 @@ public class BaseWindow : Behaviour
     public virtual void OnOpen() { }
     public virtual void OnPreClose() { }
     public virtual void OnClose() => gameObject.SetActive(false);
+    /// <summary>Adds the window's listeners on open, with the <c>Listen</c> calls, which the base releases on close.</summary>
     public virtual void InitMsg() { }
+    /// <summary>Runs on close just before the listeners of <see cref="InitMsg"/> are released.</summary>
     public virtual void ClearMsg() { }
+
+    /// <summary>Listens to a button's click (or another interface event) until the window closes; a missing event is skipped.</summary>
+    protected void Listen(UIEvent? evt, Action handler) => m_Subscriptions.Add(evt, handler);
+
+    /// <summary>Listens to an interface event with an argument until the window closes; a missing event is skipped.</summary>
+    protected void Listen<T>(UIEvent<T>? evt, Action<T> handler) => m_Subscriptions.Add(evt, handler);
+
+    /// <summary>Listens to the messages of class T until the window closes.</summary>
+    protected void Listen<T>(Action<T> handler) where T : GameEvent => m_Subscriptions.Add(handler);
+
+    /// <summary>Listens to a key of the keyed bus until the window closes.</summary>
+    protected void Listen(SendType type, BroadcastCallBack handler) => m_Subscriptions.Add(type, handler);
+
+    /// <summary>Any other subscription (a C# event): subscribe now, unsubscribe when the window closes.</summary>
+    protected void Listen(Action subscribe, Action unsubscribe) => m_Subscriptions.Add(subscribe, unsubscribe);
     public virtual void InitBtn() { }
     public virtual void CloseWindow()
     {

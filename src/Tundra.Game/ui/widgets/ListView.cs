@@ -47,7 +47,6 @@ public class ListView : Behaviour
     }
 
     private bool Vertical => _layout == Layout.Vertical;
-    private int AxisIndex => Vertical ? 1 : 0;
 
     protected override void Awake() => Prepare();
 

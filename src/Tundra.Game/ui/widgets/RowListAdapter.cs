@@ -43,6 +43,12 @@ public abstract class RowListAdapter : Behaviour
         adapter.Setup(list.mItemTemplate, list.mContent);
         return adapter;
     }
+
+    /// <summary>How many items the list holds.</summary>
+    public abstract int ItemCount { get; }
+
+    /// <summary>Shows the current state of every row in use.</summary>
+    public abstract void RefreshVisible();
 }
 
 /// <summary>
@@ -54,7 +60,7 @@ public abstract class RowListAdapter<TVM, TVH> : RowListAdapter where TVH : RowV
     public readonly List<TVM> mItems = new();
     public readonly List<TVH> mHolders = new();
 
-    public int ItemCount => mItems.Count;
+    public override int ItemCount => mItems.Count;
 
     /// <summary>Rebuilds the rows for a new item list.</summary>
     public void ResetItems(IEnumerable<TVM> items)
@@ -84,8 +90,7 @@ public abstract class RowListAdapter<TVM, TVH> : RowListAdapter where TVH : RowV
             box.sizeDelta = new Vector2(box.sizeDelta.X, column.GetPreferredLength());
     }
 
-    /// <summary>Shows the current state of every row in use.</summary>
-    public void RefreshVisible()
+    public override void RefreshVisible()
     {
         for (int i = 0; i < mItems.Count && i < mHolders.Count; i++) mHolders[i].Bind(mItems[i]);
     }

@@ -30,9 +30,7 @@ public class AchievementCompleteWindow : BaseWindowWrapper<AchievementCompleteWi
 
     public override void InitCtrl() => mArtWin = GetArt<AchievementCompleteArtWin>();
 
-    public override void InitMsg() => mArtWin.btnOK.onClick.AddListener(OnOK);
-
-    public override void ClearMsg() => mArtWin.btnOK.onClick.RemoveListener(OnOK);
+    public override void InitMsg() => Listen(mArtWin.btnOK.onClick, OnOK);
 
     public override void OnPreOpen()
     {

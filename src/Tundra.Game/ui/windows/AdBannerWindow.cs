@@ -23,9 +23,7 @@ public class AdBannerWindow : BaseWindowWrapper<AdBannerWindow>
 
     public override void InitCtrl() => mArtWin = GetArt<AdBannerArtWin>();
 
-    public override void InitMsg() => mArtWin.mBtnBanner?.onClick.AddListener(OnClick);
-
-    public override void ClearMsg() => mArtWin.mBtnBanner?.onClick.RemoveListener(OnClick);
+    public override void InitMsg() => Listen(mArtWin.mBtnBanner?.onClick, OnClick);
 
     private static void OnClick() => Clicked?.Invoke();
 

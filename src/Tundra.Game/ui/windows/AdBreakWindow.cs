@@ -87,14 +87,8 @@ public class AdBreakWindow : BaseWindowWrapper<AdBreakWindow>
 
     public override void InitMsg()
     {
-        mArtWin.mBtnClose.onClick.AddListener(OnCloseClick);
-        mArtWin.mBtnAd?.onClick.AddListener(OnAdClick);
-    }
-
-    public override void ClearMsg()
-    {
-        mArtWin.mBtnClose.onClick.RemoveListener(OnCloseClick);
-        mArtWin.mBtnAd?.onClick.RemoveListener(OnAdClick);
+        Listen(mArtWin.mBtnClose.onClick, OnCloseClick);
+        Listen(mArtWin.mBtnAd?.onClick, OnAdClick);
     }
 
     public override void LogicUpdate()

@@ -1,6 +1,5 @@
 using Pinecone;
 using Tundra.Ads;
-using Tundra.Engine;
 using Tundra.Engine.UI;
 using Tundra.Model;
 
@@ -20,9 +19,7 @@ public class AdHintWindow : BaseWindowWrapper<AdHintWindow>
 
     public override void InitCtrl() => mArtWin = GetArt<AdHintArtWin>();
 
-    public override void InitMsg() => mArtWin.mBtnClaim.onClick.AddListener(OnClaim);
-
-    public override void ClearMsg() => mArtWin.mBtnClaim.onClick.RemoveListener(OnClaim);
+    public override void InitMsg() => Listen(mArtWin.mBtnClaim.onClick, OnClaim);
 
     public override void OnPreOpen()
     {

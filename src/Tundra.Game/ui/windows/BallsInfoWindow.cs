@@ -40,9 +40,7 @@ public class BallsInfoWindow : BaseWindowWrapper<BallsInfoWindow>
             box.sizeDelta = new System.Numerics.Vector2(box.sizeDelta.X, column.GetPreferredLength());
     }
 
-    public override void InitMsg() => mBallsInfoArtWin.mCloseBtn.onClick.AddListener(OnCloseClick);
-
-    public override void ClearMsg() => mBallsInfoArtWin.mCloseBtn.onClick.RemoveListener(OnCloseClick);
+    public override void InitMsg() => Listen(mBallsInfoArtWin.mCloseBtn.onClick, OnCloseClick);
 
     /// <summary>Fills the rows from the current factory and opens.</summary>
     public static void OpenWin()

@@ -1,5 +1,4 @@
 using Tundra.Engine;
-using Tundra.Engine.UI;
 using Tundra.Platform;
 
 namespace Tundra.UI;
@@ -55,14 +54,8 @@ public class ConsentWindow : BaseWindowWrapper<ConsentWindow>
 
     public override void InitMsg()
     {
-        mArtWin.mBtnYes.onClick.AddListener(OnYes);
-        mArtWin.mBtnNo.onClick.AddListener(OnNo);
-    }
-
-    public override void ClearMsg()
-    {
-        mArtWin.mBtnYes.onClick.RemoveListener(OnYes);
-        mArtWin.mBtnNo.onClick.RemoveListener(OnNo);
+        Listen(mArtWin.mBtnYes.onClick, OnYes);
+        Listen(mArtWin.mBtnNo.onClick, OnNo);
     }
 
     public void OnYes() => Answer(true);

@@ -25,9 +25,7 @@ public class FlashTxtWindow : BaseWindowWrapper<FlashTxtWindow>
         mArt.mTxtParent.SetActive(false);
     }
 
-    public override void InitMsg() => EventManager.AddListener<LGFlashTxt>(OnFlashTxt);
-
-    public override void ClearMsg() => EventManager.RemoveListener<LGFlashTxt>(OnFlashTxt);
+    public override void InitMsg() => Listen<LGFlashTxt>(OnFlashTxt);
 
     private void OnFlashTxt(LGFlashTxt e)
     {

@@ -97,16 +97,9 @@ public class FlyRewardWindow : BaseWindowWrapper<FlyRewardWindow>
 
     public override void InitMsg()
     {
-        mArtWin.btnClose.onClick.AddListener(OnCloseClick);
-        mArtWin.btnSumit.onClick.AddListener(OnAdClick);
-        LocalizationManager.OnLocalizeEvent += FillTexts;
-    }
-
-    public override void ClearMsg()
-    {
-        mArtWin.btnClose.onClick.RemoveListener(OnCloseClick);
-        mArtWin.btnSumit.onClick.RemoveListener(OnAdClick);
-        LocalizationManager.OnLocalizeEvent -= FillTexts;
+        Listen(mArtWin.btnClose.onClick, OnCloseClick);
+        Listen(mArtWin.btnSumit.onClick, OnAdClick);
+        Listen(() => LocalizationManager.OnLocalizeEvent += FillTexts, () => LocalizationManager.OnLocalizeEvent -= FillTexts);
     }
 
     public override void OnPreOpen() => Pop();

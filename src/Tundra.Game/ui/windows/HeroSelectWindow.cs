@@ -52,16 +52,9 @@ public class HeroSelectWindow : BaseWindowWrapper<HeroSelectWindow>
 
     public override void InitMsg()
     {
-        mHeroSelectArtWin.bntAD.onClick.AddListener(OnBtnAD);
-        mHeroSelectArtWin.btnOK.onClick.AddListener(OnOKClick);
-        EventManager.AddListener<LGRVLoadSucceed>(OnAdLoaded);
-    }
-
-    public override void ClearMsg()
-    {
-        mHeroSelectArtWin.bntAD.onClick.RemoveListener(OnBtnAD);
-        mHeroSelectArtWin.btnOK.onClick.RemoveListener(OnOKClick);
-        EventManager.RemoveListener<LGRVLoadSucceed>(OnAdLoaded);
+        Listen(mHeroSelectArtWin.bntAD.onClick, OnBtnAD);
+        Listen(mHeroSelectArtWin.btnOK.onClick, OnOKClick);
+        Listen<LGRVLoadSucceed>(OnAdLoaded);
     }
 
     /// <summary>The lottery's advertisement offer comes as soon as an advertisement has loaded.</summary>

@@ -32,9 +32,7 @@ public class HintWindow : BaseWindowWrapper<HintWindow>
 
     public override void InitCtrl() => mArtWin = GetArt<HintArtWin>();
 
-    public override void InitMsg() => mArtWin.mBtnClose?.onClick.AddListener(OnCloseClick);
-
-    public override void ClearMsg() => mArtWin.mBtnClose?.onClick.RemoveListener(OnCloseClick);
+    public override void InitMsg() => Listen(mArtWin.mBtnClose?.onClick, OnCloseClick);
 
     private void OnCloseClick() => CloseWindow();
 

@@ -34,9 +34,7 @@ public class KeysWindow : BaseWindowWrapper<KeysWindow>
 
     public override void InitCtrl() => mArtWin = GetArt<KeysArtWin>();
 
-    public override void InitMsg() => mArtWin.mBtnClose.onClick.AddListener(CloseWindow);
-
-    public override void ClearMsg() => mArtWin.mBtnClose.onClick.RemoveListener(CloseWindow);
+    public override void InitMsg() => Listen(mArtWin.mBtnClose.onClick, CloseWindow);
 
     public override void OnPreOpen()
     {

@@ -39,14 +39,8 @@ public class LanguagesWindow : BaseWindowWrapper<LanguagesWindow>
 
     public override void InitMsg()
     {
-        mArtWin.mBtnClose.onClick.AddListener(OnCloseClick);
-        for (int i = 0; i < m_Buttons.Count; i++) m_Buttons[i].onClick.AddListener(m_Handlers[i]);
-    }
-
-    public override void ClearMsg()
-    {
-        mArtWin.mBtnClose.onClick.RemoveListener(OnCloseClick);
-        for (int i = 0; i < m_Buttons.Count; i++) m_Buttons[i].onClick.RemoveListener(m_Handlers[i]);
+        Listen(mArtWin.mBtnClose.onClick, OnCloseClick);
+        for (int i = 0; i < m_Buttons.Count; i++) Listen(m_Buttons[i].onClick, m_Handlers[i]);
     }
 
     public override void OnPreOpen()

@@ -11,9 +11,7 @@ public class LoadingArtWin : BaseArtWin
 /// <summary>The loading screen shown while the tables load; it listens to the loading-progress message while open.</summary>
 public class LoadingWindow : BaseWindowWrapper<LoadingWindow>
 {
-    public override void InitMsg() => Send.RegisterMsg(SendType.LoadingProgress, OnLoadingProgress);
-
-    public override void ClearMsg() => Send.UnregisterMsg(SendType.LoadingProgress, OnLoadingProgress);
+    public override void InitMsg() => Listen(SendType.LoadingProgress, OnLoadingProgress);
 
     private void OnLoadingProgress(object[] objs)
     {

@@ -5,7 +5,6 @@ using Tundra.Engine;
 using Tundra.Engine.UI;
 using Tundra.Meta;
 using Tundra.Model;
-using Tundra;
 
 namespace Tundra.UI;
 
@@ -114,57 +113,29 @@ public class MainWindow : BaseWindowWrapper<MainWindow>
     public override void InitMsg()
     {
         var a = mMergeMainArtWin;
-        a.btnSttings.onClick.AddListener(OnSettings);
-        a.btnWorldInfo.onClick.AddListener(OnWorldInfo);
-        a.btnBalls.onClick.AddListener(OnBalls);
-        a.btnBoost.btnMain.onClick.AddListener(OnBoost);
-        a.btnAddHero.btnMain.onClick.AddListener(OnAddHero);
-        a.btnProfit.btnMain.onClick.AddListener(OnProfit);
-        a.btnCoins.btnMain.onClick.AddListener(OnCoins);
-        a.btnCapacityBoost.btnMain.onClick.AddListener(OnCapacityBoost);
-        a.btnAttackBoost.btnMain.onClick.AddListener(OnAttackBoost);
-        a.btnAddHeroes.btnMain.onClick.AddListener(OnAddHeroes);
-        a.btnPre.onClick.AddListener(OnPre);
-        a.btnNext.onClick.AddListener(OnNext);
-        a.mBtnUnlock.onClick.AddListener(OnUnlock);
-        mFreeIncome.mCommonEvent.AddListener(OnIncome);
-        mFreeCapacity.mCommonEvent.AddListener(OnCapacity);
-        mFreeRunner.mCommonEvent.AddListener(OnHero);
-        mFreeMerge.mCommonEvent.AddListener(OnMerge);
-        EventManager.AddListener<LGEventSpeedBoostOpen>(OnSpeedBoostOpen);
-        EventManager.AddListener<LGEventProfitOpen>(OnProfitOpen);
-        EventManager.AddListener<LGEventShowFlyBtn>(OnShowFlyBtn);
-        EventManager.AddListener<LGEventShowNewFlyBtn>(OnShowNewFlyBtn);
-        Send.RegisterMsg(SendType.FactoryChange, OnFactoryChange);
-        Send.RegisterMsg(SendType.UnlockAllView, OnFactoryChange);
-    }
-
-    public override void ClearMsg()
-    {
-        var a = mMergeMainArtWin;
-        a.btnSttings.onClick.RemoveListener(OnSettings);
-        a.btnWorldInfo.onClick.RemoveListener(OnWorldInfo);
-        a.btnBalls.onClick.RemoveListener(OnBalls);
-        a.btnBoost.btnMain.onClick.RemoveListener(OnBoost);
-        a.btnAddHero.btnMain.onClick.RemoveListener(OnAddHero);
-        a.btnProfit.btnMain.onClick.RemoveListener(OnProfit);
-        a.btnCoins.btnMain.onClick.RemoveListener(OnCoins);
-        a.btnCapacityBoost.btnMain.onClick.RemoveListener(OnCapacityBoost);
-        a.btnAttackBoost.btnMain.onClick.RemoveListener(OnAttackBoost);
-        a.btnAddHeroes.btnMain.onClick.RemoveListener(OnAddHeroes);
-        a.btnPre.onClick.RemoveListener(OnPre);
-        a.btnNext.onClick.RemoveListener(OnNext);
-        a.mBtnUnlock.onClick.RemoveListener(OnUnlock);
-        mFreeIncome.mCommonEvent.RemoveListener(OnIncome);
-        mFreeCapacity.mCommonEvent.RemoveListener(OnCapacity);
-        mFreeRunner.mCommonEvent.RemoveListener(OnHero);
-        mFreeMerge.mCommonEvent.RemoveListener(OnMerge);
-        EventManager.RemoveListener<LGEventSpeedBoostOpen>(OnSpeedBoostOpen);
-        EventManager.RemoveListener<LGEventProfitOpen>(OnProfitOpen);
-        EventManager.RemoveListener<LGEventShowFlyBtn>(OnShowFlyBtn);
-        EventManager.RemoveListener<LGEventShowNewFlyBtn>(OnShowNewFlyBtn);
-        Send.UnregisterMsg(SendType.FactoryChange, OnFactoryChange);
-        Send.UnregisterMsg(SendType.UnlockAllView, OnFactoryChange);
+        Listen(a.btnSttings.onClick, OnSettings);
+        Listen(a.btnWorldInfo.onClick, OnWorldInfo);
+        Listen(a.btnBalls.onClick, OnBalls);
+        Listen(a.btnBoost.btnMain.onClick, OnBoost);
+        Listen(a.btnAddHero.btnMain.onClick, OnAddHero);
+        Listen(a.btnProfit.btnMain.onClick, OnProfit);
+        Listen(a.btnCoins.btnMain.onClick, OnCoins);
+        Listen(a.btnCapacityBoost.btnMain.onClick, OnCapacityBoost);
+        Listen(a.btnAttackBoost.btnMain.onClick, OnAttackBoost);
+        Listen(a.btnAddHeroes.btnMain.onClick, OnAddHeroes);
+        Listen(a.btnPre.onClick, OnPre);
+        Listen(a.btnNext.onClick, OnNext);
+        Listen(a.mBtnUnlock.onClick, OnUnlock);
+        Listen(mFreeIncome.mCommonEvent, OnIncome);
+        Listen(mFreeCapacity.mCommonEvent, OnCapacity);
+        Listen(mFreeRunner.mCommonEvent, OnHero);
+        Listen(mFreeMerge.mCommonEvent, OnMerge);
+        Listen<LGEventSpeedBoostOpen>(OnSpeedBoostOpen);
+        Listen<LGEventProfitOpen>(OnProfitOpen);
+        Listen<LGEventShowFlyBtn>(OnShowFlyBtn);
+        Listen<LGEventShowNewFlyBtn>(OnShowNewFlyBtn);
+        Listen(SendType.FactoryChange, OnFactoryChange);
+        Listen(SendType.UnlockAllView, OnFactoryChange);
     }
 
     public override void OnPreOpen()
@@ -576,21 +547,4 @@ public class MainWindow : BaseWindowWrapper<MainWindow>
             else a.mTxtUnlockCost.text = "";
         }
     }
-}
-
-/// <summary>The current factory view as the main screen reads it.</summary>
-internal sealed class FactoryHudScene : IHudScene
-{
-    private static readonly FactoryHudScene s_Shared = new();
-    private Factory m_View = null!;
-
-    public static FactoryHudScene Of(Factory view)
-    {
-        s_Shared.m_View = view;
-        return s_Shared;
-    }
-
-    public int CaptainCarried => (m_View.mTrain as HeroTrain)?.mCaptain?.mCurSpoilNum ?? 0;
-
-    public bool mIsFocusLayoutBuild => m_View.mIsFocusLayoutBuild;
 }

@@ -1,11 +1,7 @@
-using System.Numerics;
 using Pinecone;
-using Tundra.Ads;
 using Tundra.Engine;
 using Tundra.Engine.UI;
-using Tundra.Localisation;
 using Tundra.Meta;
-using Tundra.Model;
 
 namespace Tundra.UI;
 
@@ -19,10 +15,9 @@ public class MissionItemArtView : BaseArtView
     [CheckNull] public ConditionBtnArtView btnComplete = null!;
 }
 
-public class MissionV2ArtWin : BaseArtWin
+/// <summary>The missions' list; it has no empty note.</summary>
+public class MissionV2ArtWin : ModuleListArtWin
 {
-    [CheckNull] public ZPButton btnClose = null!;
-    [CheckNull] public RowListArtView mList = null!;
 }
 
 /// <summary>One mission row's model: its slot.</summary>
@@ -36,36 +31,16 @@ public class MissionListAdapter : RowListAdapter<MissionListItemVM, MissionListI
 }
 
 /// <summary>The active missions, each with its progress and a claim button once done.</summary>
-public class MissionV2Window : BaseWindowWrapper<MissionV2Window>
+public class MissionV2Window : ModuleListWindow<MissionV2Window, MissionV2ArtWin, MissionListAdapter>
 {
-    public MissionV2ArtWin mArtWin = null!;
-    public MissionListAdapter mAdapter = null!;
-
-    public override void InitCtrl()
+    protected override void ListenForChanges()
     {
-        mArtWin = GetArt<MissionV2ArtWin>();
-        mAdapter = RowListAdapter.On<MissionListAdapter>(mArtWin.mList);
+        RefreshOn<LGMissionChange>();
+        Listen<LGMissionReward>(OnMissionReward);
+        Listen<LGEventMissionLoaded>(OnMissionLoaded);
     }
 
-    public override void InitMsg()
-    {
-        mArtWin.btnClose.onClick.AddListener(CloseWindow);
-        EventManager.AddListener<LGMissionChange>(OnMissionChange);
-        EventManager.AddListener<LGMissionReward>(OnMissionReward);
-        EventManager.AddListener<LGEventMissionLoaded>(OnMissionLoaded);
-    }
-
-    public override void ClearMsg()
-    {
-        mArtWin.btnClose.onClick.RemoveListener(CloseWindow);
-        EventManager.RemoveListener<LGMissionChange>(OnMissionChange);
-        EventManager.RemoveListener<LGMissionReward>(OnMissionReward);
-        EventManager.RemoveListener<LGEventMissionLoaded>(OnMissionLoaded);
-    }
-
-    public override void OnPreOpen() => ResetRows();
-
-    private void ResetRows()
+    protected override void FillRows()
     {
         var items = new List<MissionListItemVM>();
         if (MissionMgr.IsEnabled && MissionMgr.HasInstance)
@@ -76,8 +51,6 @@ public class MissionV2Window : BaseWindowWrapper<MissionV2Window>
     }
 
     private void OnMissionLoaded(LGEventMissionLoaded e) => ResetRows();
-
-    private void OnMissionChange(LGMissionChange e) => mAdapter.RefreshVisible();
 
     private void OnMissionReward(LGMissionReward e)
     {

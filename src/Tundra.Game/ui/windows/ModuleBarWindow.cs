@@ -96,9 +96,7 @@ public class ModuleBarWindow : BaseWindowWrapper<ModuleBarWindow>
         if (mark.activeSelf != show) mark.SetActive(show);
     }
 
-    public override void InitMsg() => EventManager.AddListener<LGMissionHint>(OnMissionHint);
-
-    public override void ClearMsg() => EventManager.RemoveListener<LGMissionHint>(OnMissionHint);
+    public override void InitMsg() => Listen<LGMissionHint>(OnMissionHint);
 
     public override void OnPreOpen()
     {

@@ -51,9 +51,7 @@ public class MsgTipWindow : BaseWindowWrapper<MsgTipWindow>
 
     public override void InitCtrl() => mArt = GetArt<MsgTipArtWin>();
 
-    public override void InitMsg() => mArt.btnClose?.onClick.AddListener(OnCloseClick);
-
-    public override void ClearMsg() => mArt.btnClose?.onClick.RemoveListener(OnCloseClick);
+    public override void InitMsg() => Listen(mArt.btnClose?.onClick, OnCloseClick);
 
     public override void OnPreOpen() => Restart();
 

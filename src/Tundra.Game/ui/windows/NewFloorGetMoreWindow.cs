@@ -1,6 +1,5 @@
 using Pinecone;
 using Tundra.Ads;
-using Tundra.Engine;
 using Tundra.Engine.UI;
 using Tundra.Meta;
 
@@ -31,16 +30,9 @@ public class NewFloorGetMoreWindow : BaseWindowWrapper<NewFloorGetMoreWindow>
 
     public override void InitMsg()
     {
-        mArtWin.btnOK.onClick.AddListener(OnOKClick);
-        mArtWin.btnMore.onClick.AddListener(OnMoreClick);
-        EventManager.AddListener<LGRVLoadSucceed>(OnAdLoaded);
-    }
-
-    public override void ClearMsg()
-    {
-        mArtWin.btnOK.onClick.RemoveListener(OnOKClick);
-        mArtWin.btnMore.onClick.RemoveListener(OnMoreClick);
-        EventManager.RemoveListener<LGRVLoadSucceed>(OnAdLoaded);
+        Listen(mArtWin.btnOK.onClick, OnOKClick);
+        Listen(mArtWin.btnMore.onClick, OnMoreClick);
+        Listen<LGRVLoadSucceed>(OnAdLoaded);
     }
 
     /// <summary>An advertisement that loads while the window is open (the one before it is reloading) brings the offer.</summary>

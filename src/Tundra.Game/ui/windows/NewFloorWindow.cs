@@ -1,5 +1,3 @@
-using Tundra.Engine;
-
 namespace Tundra.UI;
 
 public class NewFloorArtWin : BaseArtWin
@@ -21,9 +19,7 @@ public class NewFloorWindow : BaseWindowWrapper<NewFloorWindow>
         mModelShowView = new ModelShowView(mArtWin.mModelShowView);
     }
 
-    public override void InitMsg() => mArtWin.btnOK.onClick.AddListener(OnOKClick);
-
-    public override void ClearMsg() => mArtWin.btnOK.onClick.RemoveListener(OnOKClick);
+    public override void InitMsg() => Listen(mArtWin.btnOK.onClick, OnOKClick);
 
     public static void OpenWindow(string modelPath, bool showAD)
     {

@@ -1,5 +1,4 @@
 using Pinecone;
-using Tundra.Engine;
 using Tundra.Engine.UI;
 using Tundra.Model;
 
@@ -38,14 +37,8 @@ public class NewWorldWindow : BaseWindowWrapper<NewWorldWindow>
 
     public override void InitMsg()
     {
-        mArtWin.mBtnEnter.onClick.AddListener(OnEnterClick);
-        EventManager.AddListener<LGCoinOptChange>(OnCoinOptChange);
-    }
-
-    public override void ClearMsg()
-    {
-        mArtWin.mBtnEnter.onClick.RemoveListener(OnEnterClick);
-        EventManager.RemoveListener<LGCoinOptChange>(OnCoinOptChange);
+        Listen(mArtWin.mBtnEnter.onClick, OnEnterClick);
+        Listen<LGCoinOptChange>(OnCoinOptChange);
     }
 
     public override void OnPreOpen() => Refresh();

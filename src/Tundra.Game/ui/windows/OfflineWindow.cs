@@ -70,21 +70,11 @@ public class OfflineWindow : BaseWindowWrapper<OfflineWindow>
     public override void InitMsg()
     {
         var a = mArtWin;
-        a.btnClose?.onClick.AddListener(OnCloseClick);
-        a.btnNoAD.onClick.AddListener(OnNoAD);
-        a.btnAD.onClick.AddListener(OnAD);
-        a.btnDiamond?.onClick.AddListener(OnDiamond);
-        EventManager.AddListener<LGRVLoadSucceed>(OnAdLoaded);
-    }
-
-    public override void ClearMsg()
-    {
-        var a = mArtWin;
-        a.btnClose?.onClick.RemoveListener(OnCloseClick);
-        a.btnNoAD.onClick.RemoveListener(OnNoAD);
-        a.btnAD.onClick.RemoveListener(OnAD);
-        a.btnDiamond?.onClick.RemoveListener(OnDiamond);
-        EventManager.RemoveListener<LGRVLoadSucceed>(OnAdLoaded);
+        Listen(a.btnClose?.onClick, OnCloseClick);
+        Listen(a.btnNoAD.onClick, OnNoAD);
+        Listen(a.btnAD.onClick, OnAD);
+        Listen(a.btnDiamond?.onClick, OnDiamond);
+        Listen<LGRVLoadSucceed>(OnAdLoaded);
     }
 
     /// <summary>The window opens at start-up, often before the first advertisement has loaded: the offer follows it.</summary>

@@ -46,14 +46,8 @@ public class PauseWindow : BaseWindowWrapper<PauseWindow>
 
     public override void InitMsg()
     {
-        mArtWin.btnContinue.onClick.AddListener(OnContinue);
-        mArtWin.btnBackground.onClick.AddListener(OnBackground);
-    }
-
-    public override void ClearMsg()
-    {
-        mArtWin.btnContinue.onClick.RemoveListener(OnContinue);
-        mArtWin.btnBackground.onClick.RemoveListener(OnBackground);
+        Listen(mArtWin.btnContinue.onClick, OnContinue);
+        Listen(mArtWin.btnBackground.onClick, OnBackground);
     }
 
     public override void OnPreOpen() => Refresh();

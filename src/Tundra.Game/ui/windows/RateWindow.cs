@@ -1,5 +1,4 @@
 using Tundra.Ads;
-using Tundra.Engine;
 
 namespace Tundra.UI;
 
@@ -18,14 +17,8 @@ public class RateWindow : BaseWindowWrapper<RateWindow>
 
     public override void InitMsg()
     {
-        mArtWin.btnYes.onClick.AddListener(OnYes);
-        mArtWin.btnNo.onClick.AddListener(OnNo);
-    }
-
-    public override void ClearMsg()
-    {
-        mArtWin.btnYes.onClick.RemoveListener(OnYes);
-        mArtWin.btnNo.onClick.RemoveListener(OnNo);
+        Listen(mArtWin.btnYes.onClick, OnYes);
+        Listen(mArtWin.btnNo.onClick, OnNo);
     }
 
     public void OnYes()

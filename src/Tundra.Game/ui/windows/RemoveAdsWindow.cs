@@ -1,5 +1,4 @@
 using Tundra.Ads;
-using Tundra.Engine;
 using Tundra.Model;
 
 namespace Tundra.UI;
@@ -24,14 +23,8 @@ public class RemoveAdsWindow : BaseWindowWrapper<RemoveAdsWindow>
 
     public override void InitMsg()
     {
-        mArtWin.btnYes.onClick.AddListener(OnYes);
-        mArtWin.btnNo.onClick.AddListener(OnNo);
-    }
-
-    public override void ClearMsg()
-    {
-        mArtWin.btnYes.onClick.RemoveListener(OnYes);
-        mArtWin.btnNo.onClick.RemoveListener(OnNo);
+        Listen(mArtWin.btnYes.onClick, OnYes);
+        Listen(mArtWin.btnNo.onClick, OnNo);
     }
 
     public void OnYes()

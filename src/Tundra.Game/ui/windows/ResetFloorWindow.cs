@@ -56,14 +56,8 @@ public class ResetFloorWindow : BaseWindowWrapper<ResetFloorWindow>
 
     public override void InitMsg()
     {
-        mArtWin.btnClose.onClick.AddListener(CloseWindow);
-        mArtWin.btnReset.onClick.AddListener(OnReset);
-    }
-
-    public override void ClearMsg()
-    {
-        mArtWin.btnClose.onClick.RemoveListener(CloseWindow);
-        mArtWin.btnReset.onClick.RemoveListener(OnReset);
+        Listen(mArtWin.btnClose.onClick, CloseWindow);
+        Listen(mArtWin.btnReset.onClick, OnReset);
     }
 
     public override void OnPreOpen()

@@ -56,9 +56,7 @@ public class SaveNoticeWindow : BaseWindowWrapper<SaveNoticeWindow>
 
     public override void InitCtrl() => mArt = GetArt<SaveNoticeArtWin>();
 
-    public override void InitMsg() => mArt.btnOk?.onClick.AddListener(OnOk);
-
-    public override void ClearMsg() => mArt.btnOk?.onClick.RemoveListener(OnOk);
+    public override void InitMsg() => Listen(mArt.btnOk?.onClick, OnOk);
 
     public override void OnPreOpen() => Refresh();
 

@@ -76,35 +76,18 @@ public class SettingsWindow : BaseWindowWrapper<SettingsWindow>
     public override void InitMsg()
     {
         var a = mArtWin;
-        a.mBtnClose?.onClick.AddListener(OnCloseClick);
-        a.mBtnSound?.onClick.AddListener(OnSound);
-        a.mBtnMusic?.onClick.AddListener(OnMusic);
-        a.mBtnVibration?.onClick.AddListener(OnVibration);
-        a.mBtnLanguage?.onClick.AddListener(OnLanguage);
-        a.mBtnRemoveAds?.onClick.AddListener(OnRemoveAds);
-        a.mBtnPrivacy?.onClick.AddListener(OnPrivacy);
-        a.mBtnSoundVolume?.onClick.AddListener(OnSoundVolume);
-        a.mBtnMusicVolume?.onClick.AddListener(OnMusicVolume);
-        a.mBtnMusicAway?.onClick.AddListener(OnMusicAway);
-        EventManager.AddListener<LGEventSettingChange>(OnSettingChange);
-        EventManager.AddListener<LGEventNoAdChange>(OnNoAdChange);
-    }
-
-    public override void ClearMsg()
-    {
-        var a = mArtWin;
-        a.mBtnClose?.onClick.RemoveListener(OnCloseClick);
-        a.mBtnSound?.onClick.RemoveListener(OnSound);
-        a.mBtnMusic?.onClick.RemoveListener(OnMusic);
-        a.mBtnVibration?.onClick.RemoveListener(OnVibration);
-        a.mBtnLanguage?.onClick.RemoveListener(OnLanguage);
-        a.mBtnRemoveAds?.onClick.RemoveListener(OnRemoveAds);
-        a.mBtnPrivacy?.onClick.RemoveListener(OnPrivacy);
-        a.mBtnSoundVolume?.onClick.RemoveListener(OnSoundVolume);
-        a.mBtnMusicVolume?.onClick.RemoveListener(OnMusicVolume);
-        a.mBtnMusicAway?.onClick.RemoveListener(OnMusicAway);
-        EventManager.RemoveListener<LGEventSettingChange>(OnSettingChange);
-        EventManager.RemoveListener<LGEventNoAdChange>(OnNoAdChange);
+        Listen(a.mBtnClose?.onClick, OnCloseClick);
+        Listen(a.mBtnSound?.onClick, OnSound);
+        Listen(a.mBtnMusic?.onClick, OnMusic);
+        Listen(a.mBtnVibration?.onClick, OnVibration);
+        Listen(a.mBtnLanguage?.onClick, OnLanguage);
+        Listen(a.mBtnRemoveAds?.onClick, OnRemoveAds);
+        Listen(a.mBtnPrivacy?.onClick, OnPrivacy);
+        Listen(a.mBtnSoundVolume?.onClick, OnSoundVolume);
+        Listen(a.mBtnMusicVolume?.onClick, OnMusicVolume);
+        Listen(a.mBtnMusicAway?.onClick, OnMusicAway);
+        Listen<LGEventSettingChange>(OnSettingChange);
+        Listen<LGEventNoAdChange>(OnNoAdChange);
     }
 
     public override void OnPreOpen()

@@ -20,9 +20,8 @@ public class ShopItemArtView : BaseArtView
     public Image? imgCost;
 }
 
-public class ShopV2ArtWin : BaseArtWin
+public class ShopV2ArtWin : ModuleArtWin
 {
-    [CheckNull] public ZPButton btnClose = null!;
     [CheckNull] public Text txtTimeTitle = null!;
     /// <summary>The time-warp section's item template and the row its items go in.</summary>
     [CheckNull] public Template mTimeItem = null!;
@@ -36,7 +35,7 @@ public class ShopV2ArtWin : BaseArtWin
 /// The shop in two sections: cash worth a stretch of income (time warps and diamonds), and profit boosts. A tap buys
 /// the item (free uses, diamonds, an advertisement or a free use today); cash flies from the button.
 /// </summary>
-public class ShopV2Window : BaseWindowWrapper<ShopV2Window>
+public class ShopV2Window : ModuleWindow<ShopV2Window, ShopV2ArtWin>
 {
     public const string NotEnoughDiamonds = "Not much diamonds";
     public const string FreeTerm = "FREE";
@@ -50,17 +49,11 @@ public class ShopV2Window : BaseWindowWrapper<ShopV2Window>
     public static readonly RewardType[] TimeTypes = { RewardType.TimeWarp, RewardType.TimeWarpMinutes, RewardType.Diamond };
     public static readonly RewardType[] BoostTypes = { RewardType.Boost, RewardType.BoostForever, RewardType.BoostX5 };
 
-    public ShopV2ArtWin mArtWin = null!;
     public readonly List<ShopItemArtView> mTimeViews = new();
     public readonly List<ShopItemArtView> mBoostViews = new();
     private readonly Dictionary<ShopItemArtView, ShopItemInfo> m_Items = new();
     /// <summary>Where the icons of an item bought but not yet paid (its advertisement runs) fly from.</summary>
     private readonly Dictionary<int, System.Numerics.Vector3> m_PendingFly = new();
-
-    public override void InitCtrl()
-    {
-        mArtWin = GetArt<ShopV2ArtWin>();
-    }
 
     private void Hook(ShopItemArtView view)
     {
@@ -68,26 +61,20 @@ public class ShopV2Window : BaseWindowWrapper<ShopV2Window>
         v.button.onClick.AddListener(() => OnItemClick(v));
     }
 
-    public override void InitMsg()
+    protected override void ListenForChanges()
     {
-        mArtWin.btnClose.onClick.AddListener(OnCloseClick);
-        EventManager.AddListener<LGEventShopBuyItem>(OnBuyItem);
-        EventManager.AddListener<LGDiamondChange>(OnDiamondChange);
+        Listen<LGEventShopBuyItem>(OnBuyItem);
+        RefreshOn<LGDiamondChange>();
     }
 
-    public override void ClearMsg()
-    {
-        mArtWin.btnClose.onClick.RemoveListener(OnCloseClick);
-        EventManager.RemoveListener<LGEventShopBuyItem>(OnBuyItem);
-        EventManager.RemoveListener<LGDiamondChange>(OnDiamondChange);
-    }
+    protected override void ShowContent() => Refresh();
 
-    public override void OnPreOpen() => Refresh();
+    protected override void RefreshContent() => Refresh();
 
-    private void OnCloseClick()
+    protected override void OnCloseClick()
     {
         Log.Info("OnCloseClick");
-        CloseWindow();
+        base.OnCloseClick();
     }
 
     private void OnBuyItem(LGEventShopBuyItem e)
@@ -101,8 +88,6 @@ public class ShopV2Window : BaseWindowWrapper<ShopV2Window>
         }
         Refresh();
     }
-
-    private void OnDiamondChange(LGDiamondChange e) => Refresh();
 
     public void Refresh()
     {

@@ -1,5 +1,4 @@
 using System.Globalization;
-using System.Numerics;
 using Pinecone;
 using Tundra.Ads;
 using Tundra.Engine;
@@ -57,14 +56,8 @@ public class SpinWindow : BaseWindowWrapper<SpinWindow>
 
     public override void InitMsg()
     {
-        mArtWin.btnClose.onClick.AddListener(OnCloseClick);
-        mBtnSpin.mCommonEvent.AddListener(OnSpin);
-    }
-
-    public override void ClearMsg()
-    {
-        mArtWin.btnClose.onClick.RemoveListener(OnCloseClick);
-        mBtnSpin.mCommonEvent.RemoveListener(OnSpin);
+        Listen(mArtWin.btnClose.onClick, OnCloseClick);
+        Listen(mBtnSpin.mCommonEvent, OnSpin);
     }
 
     public override void OnPreOpen()

@@ -102,21 +102,11 @@ public class StatsWindow : BaseWindowWrapper<StatsWindow>
     public override void InitMsg()
     {
         var a = mArtWin;
-        a.mBtnClose.onClick.AddListener(CloseWindow);
-        a.mBtnTabStats.onClick.AddListener(OnTabStats);
-        a.mBtnTabIncome.onClick.AddListener(OnTabIncome);
-        a.mBtnTabUpgrades.onClick.AddListener(OnTabUpgrades);
-        a.mBtnForecast?.onClick.AddListener(OnForecast);
-    }
-
-    public override void ClearMsg()
-    {
-        var a = mArtWin;
-        a.mBtnClose.onClick.RemoveListener(CloseWindow);
-        a.mBtnTabStats.onClick.RemoveListener(OnTabStats);
-        a.mBtnTabIncome.onClick.RemoveListener(OnTabIncome);
-        a.mBtnTabUpgrades.onClick.RemoveListener(OnTabUpgrades);
-        a.mBtnForecast?.onClick.RemoveListener(OnForecast);
+        Listen(a.mBtnClose.onClick, CloseWindow);
+        Listen(a.mBtnTabStats.onClick, OnTabStats);
+        Listen(a.mBtnTabIncome.onClick, OnTabIncome);
+        Listen(a.mBtnTabUpgrades.onClick, OnTabUpgrades);
+        Listen(a.mBtnForecast?.onClick, OnForecast);
     }
 
     private void OnTabStats() => Show(StatsPage.Statistics);

@@ -48,14 +48,8 @@ public class TipGiftWindow : BaseWindowWrapper<TipGiftWindow>
 
     public override void InitMsg()
     {
-        mArtWin.btnOK.onClick.AddListener(OnOK);
-        mArtWin.btnAD.onClick.AddListener(OnAD);
-    }
-
-    public override void ClearMsg()
-    {
-        mArtWin.btnOK.onClick.RemoveListener(OnOK);
-        mArtWin.btnAD.onClick.RemoveListener(OnAD);
+        Listen(mArtWin.btnOK.onClick, OnOK);
+        Listen(mArtWin.btnAD.onClick, OnAD);
     }
 
     /// <summary>Closed without collecting (by the window manager): the tip is dismissed, not kept forever.</summary>

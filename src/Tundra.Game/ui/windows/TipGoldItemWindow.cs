@@ -32,9 +32,7 @@ public class TipGoldItemWindow : BaseWindowWrapper<TipGoldItemWindow>
 
     public override void InitCtrl() => mArtWin = GetArt<TipGoldItemArtWin>();
 
-    public override void InitMsg() => mArtWin.btnSell.onClick.AddListener(OnSell);
-
-    public override void ClearMsg() => mArtWin.btnSell.onClick.RemoveListener(OnSell);
+    public override void InitMsg() => Listen(mArtWin.btnSell.onClick, OnSell);
 
     /// <summary>Closed without collecting (by the window manager): the tip is dismissed, not kept forever.</summary>
     public override void OnPreClose()

@@ -1,4 +1,3 @@
-using Pinecone;
 using Tundra.Engine.UI;
 using Tundra.Localisation;
 using Tundra.Meta;
@@ -35,14 +34,8 @@ public class TipGuideWindow : BaseWindowWrapper<TipGuideWindow>
 
     public override void InitMsg()
     {
-        mArtWin.btnOK.onClick.AddListener(OnOK);
-        mArtWin.btnClose.onClick.AddListener(OnCloseClick);
-    }
-
-    public override void ClearMsg()
-    {
-        mArtWin.btnOK.onClick.RemoveListener(OnOK);
-        mArtWin.btnClose.onClick.RemoveListener(OnCloseClick);
+        Listen(mArtWin.btnOK.onClick, OnOK);
+        Listen(mArtWin.btnClose.onClick, OnCloseClick);
     }
 
     public override void OnPreOpen()

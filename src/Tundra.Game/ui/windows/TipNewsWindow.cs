@@ -1,4 +1,3 @@
-using Pinecone;
 using Tundra.Engine.UI;
 using Tundra.Localisation;
 using Tundra.Meta;
@@ -28,9 +27,7 @@ public class TipNewsWindow : BaseWindowWrapper<TipNewsWindow>
 
     public override void InitCtrl() => mArtWin = GetArt<TipNewsArtWin>();
 
-    public override void InitMsg() => mArtWin.btnOK.onClick.AddListener(OnOK);
-
-    public override void ClearMsg() => mArtWin.btnOK.onClick.RemoveListener(OnOK);
+    public override void InitMsg() => Listen(mArtWin.btnOK.onClick, OnOK);
 
     public override void OnPreOpen()
     {

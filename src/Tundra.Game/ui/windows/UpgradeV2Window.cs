@@ -1,8 +1,6 @@
 using Pinecone;
-using Tundra.Ads;
 using Tundra.Engine;
 using Tundra.Engine.UI;
-using Tundra.Localisation;
 using Tundra.Meta;
 using Tundra.Model;
 
@@ -26,20 +24,10 @@ public class UpgradeItemArtView : BaseArtView
     [CheckNull] public Text txtFreeCount = null!;
 }
 
-/// <summary>A list binding: the column the rows go in and the row template.</summary>
-public class RowListArtView : BaseArtView
+public class UpgradeV2ArtWin : ModuleListArtWin
 {
-    [CheckNull] public SceneObject mContent = null!;
-    [CheckNull] public Template mItemTemplate = null!;
-}
-
-public class UpgradeV2ArtWin : BaseArtWin
-{
-    [CheckNull] public ZPButton btnClose = null!;
     [CheckNull] public ZPButton btnCommon = null!;
     [CheckNull] public ZPButton btnEpic = null!;
-    [CheckNull] public RowListArtView mList = null!;
-    [CheckNull] public SceneObject mEmptyGO = null!;
 }
 
 /// <summary>One research row's model.</summary>
@@ -53,42 +41,29 @@ public class UpgradeListAdapter : RowListAdapter<UpgradeListItemVM, UpgradeListI
 }
 
 /// <summary>Research of the current factory (common, paid with coins) or of every factory (epic, with diamonds).</summary>
-public class UpgradeV2Window : BaseWindowWrapper<UpgradeV2Window>
+public class UpgradeV2Window : ModuleListWindow<UpgradeV2Window, UpgradeV2ArtWin, UpgradeListAdapter>
 {
     public const float RefreshSecs = 0.5f;
 
-    public UpgradeV2ArtWin mArtWin = null!;
-    public UpgradeListAdapter mAdapter = null!;
     public UpgradeType mUpgradeType = UpgradeType.Common;
     private CountDown m_Refresh = null!;
 
     public override void InitCtrl()
     {
-        mArtWin = GetArt<UpgradeV2ArtWin>();
-        mAdapter = RowListAdapter.On<UpgradeListAdapter>(mArtWin.mList);
+        base.InitCtrl();
         // Coins come in all the time: the rows follow them twice a second, as the main screen's buttons do.
         m_Refresh = new CountDown(RefreshSecs, () => mAdapter.RefreshVisible(), "UpgradeV2Window");
     }
 
-    public override void InitMsg()
+    protected override void ListenForChanges()
     {
-        mArtWin.btnClose.onClick.AddListener(CloseWindow);
-        mArtWin.btnCommon.onClick.AddListener(OnCommon);
-        mArtWin.btnEpic.onClick.AddListener(OnEpic);
-        EventManager.AddListener<LGDiamondChange>(OnDiamondChange);
-        EventManager.AddListener<LGEventResearchRefresh>(OnResearchRefresh);
+        Listen(mArtWin.btnCommon.onClick, OnCommon);
+        Listen(mArtWin.btnEpic.onClick, OnEpic);
+        RefreshOn<LGDiamondChange>();
+        RefreshOn<LGEventResearchRefresh>();
     }
 
-    public override void ClearMsg()
-    {
-        mArtWin.btnClose.onClick.RemoveListener(CloseWindow);
-        mArtWin.btnCommon.onClick.RemoveListener(OnCommon);
-        mArtWin.btnEpic.onClick.RemoveListener(OnEpic);
-        EventManager.RemoveListener<LGDiamondChange>(OnDiamondChange);
-        EventManager.RemoveListener<LGEventResearchRefresh>(OnResearchRefresh);
-    }
-
-    public override void OnPreOpen() => ShowTab(mUpgradeType);
+    protected override void ShowContent() => ShowTab(mUpgradeType);
 
     public override void LogicUpdate() => m_Refresh.Tick();
 
@@ -101,17 +76,17 @@ public class UpgradeV2Window : BaseWindowWrapper<UpgradeV2Window>
         mUpgradeType = type;
         mArtWin.btnCommon.interactable = type != UpgradeType.Common;
         mArtWin.btnEpic.interactable = type != UpgradeType.Epic;
+        ResetRows();
+    }
+
+    protected override void FillRows()
+    {
         var items = new List<UpgradeListItemVM>();
         if (UpgradeMgr.IsEnabled && UpgradeMgr.HasInstance)
         {
             int f = FactoryMgr.Instance.mIModeFacory != null ? FactoryMgr.Instance.CurFacID : 1;
-            foreach (var info in UpgradeMgr.Instance.GetTypeList(type, f)) items.Add(new UpgradeListItemVM { mData = info });
+            foreach (var info in UpgradeMgr.Instance.GetTypeList(mUpgradeType, f)) items.Add(new UpgradeListItemVM { mData = info });
         }
         mAdapter.ResetItems(items);
-        mArtWin.mEmptyGO.SetActive(items.Count == 0);
     }
-
-    private void OnDiamondChange(LGDiamondChange e) => mAdapter.RefreshVisible();
-
-    private void OnResearchRefresh(LGEventResearchRefresh e) => mAdapter.RefreshVisible();
 }

@@ -1,18 +1,12 @@
-using System.Globalization;
 using Pinecone;
-using Tundra.Engine;
 using Tundra.Engine.UI;
 using Tundra.Localisation;
 using Tundra.Meta;
-using Tundra.Model;
 
 namespace Tundra.UI;
 
-public class VaultArtWin : BaseArtWin
+public class VaultArtWin : ModuleListArtWin
 {
-    [CheckNull] public ZPButton btnClose = null!;
-    [CheckNull] public RowListArtView mList = null!;
-    [CheckNull] public SceneObject mEmptyGO = null!;
 }
 
 /// <summary>One vault row's model.</summary>
@@ -26,32 +20,15 @@ public class VaultListAdapter : RowListAdapter<VaultListItemVM, VaultListItemVH>
 }
 
 /// <summary>The vault's entries: unlock each once for diamonds, then raise it up to level 10.</summary>
-public class VaultWindow : BaseWindowWrapper<VaultWindow>
+public class VaultWindow : ModuleListWindow<VaultWindow, VaultArtWin, VaultListAdapter>
 {
-    public VaultArtWin mArtWin = null!;
-    public VaultListAdapter mAdapter = null!;
-
-    public override void InitCtrl()
+    protected override void ListenForChanges()
     {
-        mArtWin = GetArt<VaultArtWin>();
-        mAdapter = RowListAdapter.On<VaultListAdapter>(mArtWin.mList);
+        RefreshOn<LGDiamondChange>();
+        RefreshOn<LGEventVaultChange>();
     }
 
-    public override void InitMsg()
-    {
-        mArtWin.btnClose.onClick.AddListener(CloseWindow);
-        EventManager.AddListener<LGDiamondChange>(OnDiamondChange);
-        EventManager.AddListener<LGEventVaultChange>(OnVaultChange);
-    }
-
-    public override void ClearMsg()
-    {
-        mArtWin.btnClose.onClick.RemoveListener(CloseWindow);
-        EventManager.RemoveListener<LGDiamondChange>(OnDiamondChange);
-        EventManager.RemoveListener<LGEventVaultChange>(OnVaultChange);
-    }
-
-    public override void OnPreOpen()
+    protected override void FillRows()
     {
         var items = new List<VaultListItemVM>();
         if (VaultMgr.IsEnabled && VaultMgr.HasInstance)
@@ -59,10 +36,5 @@ public class VaultWindow : BaseWindowWrapper<VaultWindow>
             foreach (var info in VaultMgr.Instance.mInfoList) items.Add(new VaultListItemVM { mData = info });
         }
         mAdapter.ResetItems(items);
-        mArtWin.mEmptyGO.SetActive(items.Count == 0);
     }
-
-    private void OnDiamondChange(LGDiamondChange e) => mAdapter.RefreshVisible();
-
-    private void OnVaultChange(LGEventVaultChange e) => mAdapter.RefreshVisible();
 }

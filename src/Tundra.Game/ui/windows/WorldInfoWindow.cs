@@ -35,14 +35,8 @@ public class WorldInfoWindow : BaseWindowWrapper<WorldInfoWindow>
 
     public override void InitMsg()
     {
-        mArtWin.mBtnClose.onClick.AddListener(OnCloseClick);
-        foreach (var (button, handler) in m_Cards) button.onClick.AddListener(handler);
-    }
-
-    public override void ClearMsg()
-    {
-        mArtWin.mBtnClose.onClick.RemoveListener(OnCloseClick);
-        foreach (var (button, handler) in m_Cards) button.onClick.RemoveListener(handler);
+        Listen(mArtWin.mBtnClose.onClick, OnCloseClick);
+        foreach (var (button, handler) in m_Cards) Listen(button.onClick, handler);
     }
 
     /// <summary>What a tap on a world says, in the player's language.</summary>
