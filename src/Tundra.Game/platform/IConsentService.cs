@@ -1,30 +1,5 @@
 namespace Tundra.Platform;
 
-/// <summary>The consent status the consent service reports.</summary>
-public enum ConsentStatus
-{
-    Unknown = 0,
-    NotRequired = 1,
-    Required = 2,
-    Obtained = 3,
-}
-
-public enum DebugGeography
-{
-    Disabled = 0,
-    EEA = 1,
-    NotEEA = 2,
-}
-
-/// <summary>What the consent request tells the consent service.</summary>
-public sealed class ConsentRequestParameters
-{
-    public bool TagForUnderAgeOfConsent;
-    /// <summary>Developer mode only: the region to pretend and the devices that see the test form.</summary>
-    public DebugGeography DebugGeography = DebugGeography.Disabled;
-    public List<string> TestDeviceHashedIds = new();
-}
-
 /// <summary>The consent service: decides whether consent is needed, keeps the answer and shows its form.</summary>
 public interface IConsentService
 {
@@ -39,11 +14,4 @@ public interface IConsentService
     void LoadAndShowConsentFormIfRequired(Action<string?> dismissed);
     /// <summary>The player changed their answer later (from the settings).</summary>
     void SetAnswer(bool granted);
-}
-
-/// <summary>The consent form of the desktop: the game's window with the question. Content installs it.</summary>
-public static class ConsentForm
-{
-    /// <summary>Opens the question; the callback receives the answer (true: agreed).</summary>
-    public static Action<Action<bool>>? Show { get; set; }
 }

@@ -183,7 +183,7 @@ public class CameraMgr : ZPSceneSingleton<CameraMgr>, Tundra.ISceneCameraRig
         mCamera.transform.position -= mCamera.transform.up * (mFramingLift * mCameraDis);
         m_RatioRoutine = StartCoroutine(RatioLoop());
         UIUtil.sceneProjector = new CameraProjector(this);
-        DataMgr.ScaleSceneHook = ScaleScene;
+        FrameworkHooks.ScaleScene = ScaleScene;
         Tundra.SceneHooks.CameraRig = this;
         IsInited = true;
         Log.Info(string.Format(CultureInfo.InvariantCulture, "CameraMgr init ratio {0} {1}/{2}", ScreenRatio, Screen.height, Screen.width));
@@ -625,7 +625,7 @@ public class CameraMgr : ZPSceneSingleton<CameraMgr>, Tundra.ISceneCameraRig
     {
         base.OnDestroy();
         if (UIUtil.sceneProjector is CameraProjector p && p.Owner == this) UIUtil.sceneProjector = null;
-        if (DataMgr.ScaleSceneHook == (Action<float>)ScaleScene) DataMgr.ScaleSceneHook = null;
+        if (FrameworkHooks.ScaleScene == (Action<float>)ScaleScene) FrameworkHooks.ScaleScene = null;
         if (ReferenceEquals(Tundra.SceneHooks.CameraRig, this)) Tundra.SceneHooks.CameraRig = null;
     }
 

@@ -34,16 +34,10 @@ public static partial class SDKBundle
     /// <summary>The analytics router; installed when the bundle starts its services.</summary>
     public static ISDKEventRouter? Router { get; set; }
 
-    /// <summary>Minutes played since the install, as the bundle counts them; the play-time counter installs it.</summary>
-    public static Func<int>? PlayedMinutesSource { get; set; }
+    /// <summary>Minutes played since the install, as the bundle counts them (<see cref="Tundra.Platform.PlatformHooks.PlayedMinutes"/>); 0 until the play-time counter installs it.</summary>
+    public static int PlayedMinutes => Tundra.Platform.PlatformHooks.PlayedMinutes?.Invoke() ?? 0;
 
-    public static int PlayedMinutes => PlayedMinutesSource?.Invoke() ?? 0;
-
-    internal static void ResetRouter()
-    {
-        Router = null;
-        PlayedMinutesSource = null;
-    }
+    internal static void ResetRouter() => Router = null;
 
     public static void GameLevelEvent(int worldID, int level) =>
         TrackCustomEvent(string.Format(CultureInfo.InvariantCulture, "level:{0}:{1}", worldID, level));

@@ -13,21 +13,13 @@ public class AdBannerWindow : BaseWindowWrapper<AdBannerWindow>
 {
     public AdBannerArtWin mArtWin = null!;
 
-    /// <summary>Raised when the player taps the strip.</summary>
-    public static Action? Clicked;
-
-    static AdBannerWindow()
-    {
-        EngineHost.OnReset(() => Clicked = null);
-    }
-
     public override void InitCtrl() => mArtWin = GetArt<AdBannerArtWin>();
 
     public override void InitMsg() => mArtWin.mBtnBanner?.onClick.AddListener(OnClick);
 
     public override void ClearMsg() => mArtWin.mBtnBanner?.onClick.RemoveListener(OnClick);
 
-    private static void OnClick() => Clicked?.Invoke();
+    private static void OnClick() => UIHooks.AdBannerClicked?.Invoke();
 
     public static void Show()
     {
