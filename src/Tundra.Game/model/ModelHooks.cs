@@ -17,19 +17,19 @@ public static class ModelHooks
 
     /// <summary>
     /// The rating manager's prompt; the flag says whether to open the window. Filled by <c>RateMgr.Init</c>; called by
-    /// <c>FactoryInfo</c> when a merge reaches a new hero level.
+    /// <c>FactoryInfo.OnSuccessUpSummon</c> at the tenth summon of the first world.
     /// </summary>
     public static Action<bool>? TryShowRateWindow;
 
     /// <summary>
     /// The new-hero-level window with the bonus offer: (level, model path, unit price, show-ad flag). Filled by
-    /// <c>GameplayWindows.InstallHooks</c> (Content); called by <c>FactoryInfo</c> on a new hero level.
+    /// <c>GameplayWindows.InstallHooks</c> (Content); called by <c>FactoryInfo.OpenNewLevelWindow</c> when ads can be shown.
     /// </summary>
     public static Action<int, string, double, bool>? OpenNewFloorGetMoreWindow;
 
     /// <summary>
     /// The plain new-hero-level window: (model path, flag). Filled by <c>GameplayWindows.InstallHooks</c> (Content);
-    /// called by <c>FactoryInfo</c> on a new hero level.
+    /// called by <c>FactoryInfo.OpenNewLevelWindow</c> otherwise.
     /// </summary>
     public static Action<string, bool>? OpenNewFloorWindow;
 
@@ -53,7 +53,7 @@ public static class ModelHooks
 
     /// <summary>
     /// The scene: the objects of the current scene that the screenshot command hides. Filled by
-    /// <c>GameViewMgr.Init</c>; called by the developer command that hides them (<c>GameLaunch</c>).
+    /// <c>GameViewMgr.Init</c>; called by the screenshot command (<c>GameLaunch.DebugHideForScreenshot</c>).
     /// </summary>
     public static Func<IEnumerable<SceneObject>>? SceneTempHide;
 

@@ -1,5 +1,3 @@
-using Tundra.Engine;
-
 namespace Tundra.UI;
 
 public class AdBannerArtWin : BaseArtWin
