@@ -72,6 +72,9 @@ public sealed class GameSessionOptions
 
     /// <summary>Pause in the background on or off, remembered (--pause-unfocused); null keeps the choice in the save.</summary>
     public bool? PauseUnfocused { get; init; }
+
+    /// <summary>Starts a forecast of the player's save for the statistics window (the desktop's child process); null: none.</summary>
+    public Func<Task<(double? building, double? world)>>? StartForecast { get; init; }
 }
 
 /// <summary>
@@ -116,6 +119,7 @@ public sealed class GameSession : IDisposable
         options ??= new GameSessionOptions();
         EngineHost.Reset();
         EngineHost.RethrowExceptions = options.RethrowExceptions;
+        UIHooks.StartForecast = options.StartForecast;
         DebugMgr.DeveloperBuild = options.Developer;
         if (options.Clock != null) Tundra.Engine.Clock.Current = options.Clock;
         Tundra.Engine.Clock.FollowGameTime = options.ClockFollowsGameTime;
@@ -161,7 +165,7 @@ public sealed class GameSession : IDisposable
         m_AnalyticsFiles = Tundra.Platform.SDKPlatform.Files;
         Log.Info("Analytics files (written once the privacy question is answered yes): " + AnalyticsFolder);
         // With the bundle, advertising starts after consent (or its time-out), as the bundle's last start step.
-        MX.MXSDKBundleBehaviour.InitAds = StartAdvertising;
+        Tundra.Platform.PlatformHooks.StartAds = StartAdvertising;
         Options.ConfigureSdk?.Invoke();
     }
 

@@ -70,8 +70,7 @@ public static class Program
                 ? new[] { new SaveNotice(SaveNoticeKind.FolderFallback, dataDir, AsidePath: folder.FellBackFrom) }
                 : Array.Empty<SaveNotice>();
             using var signals = QuitSignals.Install();
-            ForecastChild.Install(dataDir);
-            return Play(options, signals, notices);
+            return Play(options, signals, notices, ForecastChild.Install(dataDir));
         }
         catch (WindowUnavailableException e)
         {
@@ -106,9 +105,11 @@ public static class Program
 
     /// <summary>
     /// Plays until the window closes, a quit signal arrives (the same quit save runs), or the given number of frames
-    /// has run (the smoke run). <paramref name="notices"/> are told to the player on screen once the game is up.
+    /// has run (the smoke run). <paramref name="notices"/> are told to the player on screen once the game is up;
+    /// <paramref name="startForecast"/> starts the statistics window's forecasts (none without it).
     /// </summary>
-    public static int Play(HostOptions options, QuitSignals? signals, IReadOnlyList<SaveNotice> notices)
+    public static int Play(HostOptions options, QuitSignals? signals, IReadOnlyList<SaveNotice> notices,
+        Func<Task<(double? building, double? world)>>? startForecast = null)
     {
         Log.Info("Tundra Factory starting; data folder {0}", options.DataDir);
         var sw = Stopwatch.StartNew();
@@ -129,6 +130,7 @@ public static class Program
             AdNetwork = DevAds.NetworkIfAsked(Environment.GetEnvironmentVariable) ?? new Tundra.Platform.LocalAdNetwork { BreakSeconds = options.AdBreakSecs },
             NoAdsForThisRun = options.NoAds,
             Modules = options.Modules,
+            StartForecast = startForecast,
         };
         Rendering.Ui.UiCacheCheck.Enabled = options.CheckUiCache;
         Rendering.Ui.UiCacheCheck.ResetTotals();

@@ -52,7 +52,7 @@ public static class GameplayWindows
     /// <summary>The model, scene and main screen open these windows through their hooks.</summary>
     public static void InstallHooks()
     {
-        OfflineMgr.ShowOfflineWindow = OfflineWindow.OpenWindow;
+        MetaHooks.ShowOfflineWindow = OfflineWindow.OpenWindow;
         ModelHooks.OpenNewFloorGetMoreWindow = NewFloorGetMoreWindow.OpenWindow;
         ModelHooks.OpenNewFloorWindow = NewFloorWindow.OpenWindow;
         Tundra.SceneHooks.ShowNewWorldWindow = (open, cost) =>

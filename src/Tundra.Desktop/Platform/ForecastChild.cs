@@ -15,12 +15,15 @@ public static class ForecastChild
     /// <summary>A forecast that takes longer than this is stopped.</summary>
     public static readonly TimeSpan TimeOut = TimeSpan.FromSeconds(120);
 
-    /// <summary>Lets the statistics window start forecasts of the save in <paramref name="dataDir"/>.</summary>
-    public static void Install(string dataDir)
+    /// <summary>
+    /// The starter of forecasts of the save in <paramref name="dataDir"/>, for the game sessions' options (the statistics
+    /// window starts them).
+    /// </summary>
+    internal static Func<Task<(double? building, double? world)>> Install(string dataDir)
     {
-        Tundra.UI.StatsWindow.StartForecast = () => Task.Run(() => Run(dataDir));
         // A forecast still running when the game ends goes with it.
         AppDomain.CurrentDomain.ProcessExit += (_, _) => StopRunning();
+        return () => Task.Run(() => Run(dataDir));
     }
 
     private static Process? s_Running;

@@ -23,6 +23,7 @@ public static class UiPreview
         Version = game.Version,
         InterfaceScale = game.InterfaceScale,
         ReducedMotion = game.ReducedMotion,
+        StartForecast = game.StartForecast,
     };
 
     /// <summary>Builds the preview screen; returns its driver (timers, clicks, the modal window).</summary>

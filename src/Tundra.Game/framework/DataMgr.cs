@@ -233,9 +233,6 @@ public class DataMgr : BaseDataMgr<DataMgr>
     public SerializableDictionary<CommonAdType, int> mCommonAd2CountDict = new();
     public bool mEnableDiamond;
 
-    /// <summary>The camera hook for the touch-speed scene scale; the camera rig fills it.</summary>
-    public static Action<float>? ScaleSceneHook;
-
     /// <summary>
     /// Called just before every flush: state the scene keeps outside the cells (the building site's work, the
     /// captain's load) goes into them, so it is saved with everything else.
@@ -247,7 +244,6 @@ public class DataMgr : BaseDataMgr<DataMgr>
         EngineHost.OnReset(() =>
         {
             mDynamicID = 0;
-            ScaleSceneHook = null;
             BeforeSave = null;
         });
     }
@@ -268,8 +264,8 @@ public class DataMgr : BaseDataMgr<DataMgr>
         mKeyAdRewardCount = new IntCfgKey("Global_AdRewardCount", 0);
         mKeyAdInterCount = new IntCfgKey("Global_AdInterCount", 0);
         SubscribeAdEvents();
-        FrameworkUtil.ShowDecimal = () => mShowDecimal;
-        RefTextures.ProjectRefTexture = ProjectRefTexture;
+        FrameworkHooks.ShowDecimal = () => mShowDecimal;
+        FrameworkHooks.ProjectRefTexture = ProjectRefTexture;
     }
 
     private void OnSaveEvent(GameEvent _) => SaveData();
@@ -287,7 +283,7 @@ public class DataMgr : BaseDataMgr<DataMgr>
         if (mTouchAcc < 0f) mTouchAcc = Touch_MinAcc;
         mTouchAcc = MathUtil.Clamp(mTouchAcc, Touch_MinAcc, Touch_MaxAcc);
         mTouchSpeed = MathUtil.Clamp(mTouchSpeed + mTouchAcc * dt, 1f, Touch_MaxSpeed);
-        if (mEnableScaleScene) ScaleSceneHook?.Invoke((mTouchSpeed - 1f) * 0.1f / Touch_MaxSpeed + 1f);
+        if (mEnableScaleScene) FrameworkHooks.ScaleScene?.Invoke((mTouchSpeed - 1f) * 0.1f / Touch_MaxSpeed + 1f);
     }
 
     public void AddTouchAcc() => mTouchAcc = Touch_MaxAcc;

@@ -7,22 +7,10 @@ namespace Pinecone;
 /// <summary>Geometry and scene-object helpers.</summary>
 public static partial class Util
 {
-    static Util()
-    {
-        EngineHost.OnReset(ResetHooks);
-    }
-
-    /// <summary>
-    /// Answers whether the pointer is over an interface element (drawing layer 5 or 3). The 2D interface
-    /// installs it; with none installed the pointer is never over the interface.
-    /// </summary>
-    public static Func<bool>? PointerOverUI;
-
-    private static void ResetHooks() => PointerOverUI = null;
-
+    /// <summary>Whether the pointer is over an interface element (<see cref="FrameworkHooks.PointerOverUI"/>); false until the interface installs it.</summary>
     public static bool IsPointerOverUIObject()
     {
-        var hook = PointerOverUI;
+        var hook = FrameworkHooks.PointerOverUI;
         return hook != null && hook();
     }
 

@@ -27,18 +27,6 @@ public class FlyMgr : LogicSingleton<FlyMgr>, IFlyBtnSource
 
     public static bool IsEnabled;
 
-    /// <summary>
-    /// The effect value of an unlocked vault entry (the coin bubble's gift multiplier), or null while the vault is off
-    /// or the entry locked — then the multiplier is 1. The vault fills this when it is switched on.
-    /// </summary>
-    public static Func<VaultType, float?>? VaultEffect;
-
-    /// <summary>
-    /// The chance roll of an unlocked vault entry (the coin bubble's diamond chance): true when it succeeds, null while
-    /// the vault is off or the entry locked — then no diamonds are given. The vault fills this when it is switched on.
-    /// </summary>
-    public static Func<VaultType, bool?>? VaultChance;
-
     /// <summary>Raised after each reward paid (the simulation counts them).</summary>
     public static event Action<FlyRewardType>? RewardGranted;
 
@@ -47,8 +35,6 @@ public class FlyMgr : LogicSingleton<FlyMgr>, IFlyBtnSource
         EngineHost.OnReset(() =>
         {
             IsEnabled = false;
-            VaultEffect = null;
-            VaultChance = null;
             RewardGranted = null;
         });
     }
@@ -74,11 +60,11 @@ public class FlyMgr : LogicSingleton<FlyMgr>, IFlyBtnSource
 
     /// <summary>
     /// True while the current factory may summon a hero for an advertisement; the launcher fills the condition
-    /// (<see cref="ModelHooks.FlyAddHeroCondition"/>), which is read afresh each time. Unset means always.
+    /// (<see cref="MetaHooks.FlyAddHeroCondition"/>), which is read afresh each time. Unset means always.
     /// </summary>
     public Func<bool>? mFuncCheckAddHero
     {
-        get => m_FuncCheckAddHero ?? ModelHooks.FlyAddHeroCondition;
+        get => m_FuncCheckAddHero ?? MetaHooks.FlyAddHeroCondition;
         set => m_FuncCheckAddHero = value;
     }
 
@@ -301,7 +287,7 @@ public class FlyMgr : LogicSingleton<FlyMgr>, IFlyBtnSource
     };
 
     /// <summary>The coin bubble's gift multiplier: the vault's gift value when it runs and is unlocked, else 1.</summary>
-    public static float GiftValueMulti => VaultEffect?.Invoke(VaultType.GiftValueMulti) ?? 1f;
+    public static float GiftValueMulti => MetaHooks.VaultEffect?.Invoke(VaultType.GiftValueMulti) ?? 1f;
 
     /// <summary>
     /// Coins a coin bubble offers: gift multiplier × the current factory's base income per second × a random number of
@@ -315,7 +301,7 @@ public class FlyMgr : LogicSingleton<FlyMgr>, IFlyBtnSource
     }
 
     /// <summary>Diamonds a coin bubble adds: 5 when the vault's diamond chance succeeds, else 0.</summary>
-    public static int DiamondReward() => VaultChance?.Invoke(VaultType.GiftDiamondChance) == true ? GiftDiamondReward : 0;
+    public static int DiamondReward() => MetaHooks.VaultChance?.Invoke(VaultType.GiftDiamondChance) == true ? GiftDiamondReward : 0;
 
     /// <summary>
     /// Pays a reward (after its advertisement was watched, or from a developer command — "open a boost" is

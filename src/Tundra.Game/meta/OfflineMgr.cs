@@ -14,25 +14,11 @@ public class OfflineMgr : LogicSingleton<OfflineMgr>
 
     public static bool IsEnabled;
 
-    /// <summary>
-    /// Opens the offline window with (seconds away, longest paid absence); the window pays its own reward.
-    /// Until the window installs this, that reward (base income × seconds) is paid at once.
-    /// </summary>
-    public static Action<long, long>? ShowOfflineWindow;
-
-    /// <summary>
-    /// The effect value of an unlocked vault entry, or null when the vault is off or the entry still locked;
-    /// the vault fills this when it is switched on.
-    /// </summary>
-    public static Func<VaultType, float?>? VaultEffect;
-
     static OfflineMgr()
     {
         EngineHost.OnReset(() =>
         {
             IsEnabled = false;
-            ShowOfflineWindow = null;
-            VaultEffect = null;
             CoinsPaid = null;
         });
     }
@@ -127,7 +113,7 @@ public class OfflineMgr : LogicSingleton<OfflineMgr>
     {
         if (secs < 0) secs = 0;
         long maxSecs = MetaTuning.OfflineRewardMaxSeconds;
-        float? timeMulti = VaultEffect?.Invoke(VaultType.OfflineTimeMulti);
+        float? timeMulti = MetaHooks.VaultEffect?.Invoke(VaultType.OfflineTimeMulti);
         if (timeMulti.HasValue) maxSecs = (long)(timeMulti.Value * (float)maxSecs);
         long paidSecs = Math.Min(secs, maxSecs);
 
@@ -147,19 +133,19 @@ public class OfflineMgr : LogicSingleton<OfflineMgr>
     public void PayOwedOnQuit()
     {
         if (m_Owed.Count == 0) return;
-        var show = ShowOfflineWindow;
-        ShowOfflineWindow = null;
+        var show = MetaHooks.ShowOfflineWindow;
+        MetaHooks.ShowOfflineWindow = null;
         try
         {
             while (m_Owed.TryDequeue(out var owed)) PayOffline(owed.secs, owed.maxSecs);
         }
-        finally { ShowOfflineWindow = show; }
+        finally { MetaHooks.ShowOfflineWindow = show; }
     }
 
     private static void PayOffline(long secs, long maxSecs)
     {
         double multi = MetaTuning.OfflineRewardDefaultMulti;
-        float? valMulti = VaultEffect?.Invoke(VaultType.OfflineValMulti);
+        float? valMulti = MetaHooks.VaultEffect?.Invoke(VaultType.OfflineValMulti);
         if (valMulti.HasValue) multi *= valMulti.Value;
         double basePerSec = FactoryMgr.Instance.IncomeBasePerSec;
         CoinMgr.Instance.AddCoin(basePerSec * secs * multi);
@@ -169,9 +155,9 @@ public class OfflineMgr : LogicSingleton<OfflineMgr>
         if (secs <= MetaTuning.OfflineRewardMinSeconds) return;
         double windowReward = basePerSec * secs;
         if (!(windowReward > 0)) return; // no income: nothing to offer
-        if (ShowOfflineWindow != null)
+        if (MetaHooks.ShowOfflineWindow != null)
         {
-            ShowOfflineWindow(secs, maxSecs);
+            MetaHooks.ShowOfflineWindow(secs, maxSecs);
         }
         else
         {

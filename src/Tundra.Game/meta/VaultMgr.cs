@@ -34,9 +34,8 @@ public class VaultMgr : LogicSingleton<VaultMgr>
         }
         IsEnabled = true;
         // Offline earnings and the flying coin bubble read the vault through their hooks.
-        OfflineMgr.VaultEffect = EffectOf;
-        FlyMgr.VaultEffect = EffectOf;
-        FlyMgr.VaultChance = RollOf;
+        MetaHooks.VaultEffect = EffectOf;
+        MetaHooks.VaultChance = RollOf;
     }
 
     public void Clear()

@@ -132,7 +132,7 @@ public class GameLaunch : Launch<GameLaunch>
     /// <summary>The flying add-hero bubble is offered only while the current factory can take a free hero.</summary>
     private static void GiveFlyAddHeroCondition()
     {
-        ModelHooks.FlyAddHeroCondition = () =>
+        Tundra.Meta.MetaHooks.FlyAddHeroCondition = () =>
             FactoryDataMgr.HasInstance && (FactoryDataMgr.Instance.CurFactoryInfo?.mCanADSummonUp.mSuccess ?? false);
     }
 

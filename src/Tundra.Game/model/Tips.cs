@@ -4,18 +4,10 @@ namespace Tundra.Model;
 
 /// <summary>
 /// Short messages for the player (failure tips and the like), by message id. The message-tip window installs
-/// <see cref="Handler"/>; until then a tip is written to the log as "Tip " followed by the id.
+/// <see cref="ModelHooks.ShowTip"/>; until then a tip is written to the log as "Tip " followed by the id.
 /// </summary>
 public static class Tips
 {
-    /// <summary>Shows one tip; set by the message-tip window.</summary>
-    public static Action<string>? Handler;
-
-    static Tips()
-    {
-        EngineHost.OnReset(() => Handler = null);
-    }
-
     /// <summary>Tips that refuse what the player asked for: they sound the refusal.</summary>
     public static readonly string[] Refusals = { "Msg_NoEnoughtGold", "Msg_NoEnoughtDiamond", "Msg_CheckFailed" };
 
@@ -23,7 +15,8 @@ public static class Tips
     {
         msgId ??= "";
         if (Array.IndexOf(Refusals, msgId) >= 0) Pinecone.Sounds.Play(Pinecone.Sounds.Refused);
-        if (Handler != null) Handler(msgId);
+        var show = ModelHooks.ShowTip;
+        if (show != null) show(msgId);
         else Log.Info("Tip " + msgId);
     }
 }

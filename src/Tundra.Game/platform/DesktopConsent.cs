@@ -44,7 +44,7 @@ public sealed class DesktopConsent : IConsentService
             dismissed(null);
             return;
         }
-        var show = ConsentForm.Show;
+        var show = PlatformHooks.ShowConsentForm;
         if (show == null)
         {
             dismissed("no consent form to show");

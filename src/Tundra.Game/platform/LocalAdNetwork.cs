@@ -152,7 +152,7 @@ public sealed class LocalAdNetwork : AdNetwork
     {
         if (m_BannerCreated) return;
         m_BannerCreated = true;
-        AdBannerWindow.Clicked = () => RaiseBannerClicked(adUnitId);
+        UIHooks.AdBannerClicked = () => RaiseBannerClicked(adUnitId);
         Load(adUnitId, RaiseBannerLoaded, RaiseBannerLoadFailed);
     }
 

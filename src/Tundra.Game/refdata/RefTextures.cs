@@ -4,23 +4,16 @@ namespace Pinecone;
 
 /// <summary>
 /// Where record icons come from: sprites under "RefTextures/" in the project folder. The game data manager
-/// installs <see cref="ProjectRefTexture"/> when it knows the project folder; until then the sprite is looked
+/// installs <see cref="FrameworkHooks.ProjectRefTexture"/> when it knows the project folder; until then the sprite is looked
 /// up under "RefTextures/" without a folder.
 /// </summary>
 public static class RefTextures
 {
-    public static Func<string, Sprite?>? ProjectRefTexture;
-
-    static RefTextures()
-    {
-        EngineHost.OnReset(() => ProjectRefTexture = null);
-    }
-
     /// <summary>The sprite named by an icon cell; nothing for an empty name or a missing sprite.</summary>
     public static Sprite? Load(string? iconStr)
     {
         if (string.IsNullOrEmpty(iconStr)) return null;
-        var loader = ProjectRefTexture;
+        var loader = FrameworkHooks.ProjectRefTexture;
         return loader != null ? loader(iconStr) : Resources.Load<Sprite>("RefTextures/" + iconStr);
     }
 }

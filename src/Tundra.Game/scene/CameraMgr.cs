@@ -135,7 +135,7 @@ public partial class CameraMgr : ZPSceneSingleton<CameraMgr>, Tundra.ISceneCamer
         mCamera.transform.position -= mCamera.transform.up * (mFramingLift * mCameraDis);
         StartCoroutine(RatioLoop());
         UIUtil.sceneProjector = new CameraProjector(this);
-        DataMgr.ScaleSceneHook = ScaleScene;
+        FrameworkHooks.ScaleScene = ScaleScene;
         Tundra.SceneHooks.CameraRig = this;
         IsInited = true;
         Log.Info(string.Format(CultureInfo.InvariantCulture, "CameraMgr init ratio {0} {1}/{2}", ScreenRatio, Screen.height, Screen.width));
@@ -292,7 +292,7 @@ public partial class CameraMgr : ZPSceneSingleton<CameraMgr>, Tundra.ISceneCamer
     {
         base.OnDestroy();
         if (UIUtil.sceneProjector is CameraProjector p && p.Owner == this) UIUtil.sceneProjector = null;
-        if (DataMgr.ScaleSceneHook == (Action<float>)ScaleScene) DataMgr.ScaleSceneHook = null;
+        if (FrameworkHooks.ScaleScene == (Action<float>)ScaleScene) FrameworkHooks.ScaleScene = null;
         if (ReferenceEquals(Tundra.SceneHooks.CameraRig, this)) Tundra.SceneHooks.CameraRig = null;
     }
 }

@@ -104,7 +104,7 @@ public partial class Captain : Behaviour
         {
             bool slow = mCurSpoilNum > 0 && DistanceToSite() <= mBuildDistance;
             if (info.mIsSpeedDownForGuide != slow) info.mIsSpeedDownForGuide = slow;
-            HeroTrain.ShowGuideHint?.Invoke(slow);
+            SceneHooks.ShowGuideHint?.Invoke(slow);
         }
 
         if (mMaxUI != null) CameraMgr.Instance?.LookCamera(mMaxUI);
@@ -191,7 +191,7 @@ public partial class Captain : Behaviour
         if (IsGuideStep(1) && held && mIsBuilded)
         {
             info.mIsSpeedDownForGuide = false;
-            HeroTrain.ShowGuideHint?.Invoke(false);
+            SceneHooks.ShowGuideHint?.Invoke(false);
             GuideMgr.Instance.TriggerGuide(1, false);
         }
     }

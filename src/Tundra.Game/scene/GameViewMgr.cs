@@ -38,6 +38,11 @@ public class GameViewMgr : ZPSceneSingleton<GameViewMgr>
         DataMgr.BeforeSave += SaveViewWork;
         ModelHooks.ClearCaptainRearCar = () => mCurFacView?.mTrain?.ClearRear();
         ModelHooks.SceneTempHide = () => mCurFacView?.TempHideObjects ?? Array.Empty<SceneObject>();
+        Tundra.UI.UIHooks.Scene = () =>
+        {
+            var view = Instance?.mCurFacView;
+            return view == null || view.destroyed ? null : Tundra.UI.FactoryHudScene.Of(view);
+        };
     }
 
     protected override void OnDestroy()

@@ -28,14 +28,6 @@ public class UnloadSpot : Behaviour
     /// <summary>Farther than this many unload distances counts as far from the spot.</summary>
     public const float FarFactor = 2.5f;
 
-    static UnloadSpot()
-    {
-        EngineHost.OnReset(() => ShowHint = null);
-    }
-
-    /// <summary>The main HUD's unload hint (points at the spot); the HUD installs it.</summary>
-    public static Action<bool>? ShowHint;
-
     private float m_Time;
     private float m_HeldFar;
     private float m_HintLeft;
@@ -112,7 +104,7 @@ public class UnloadSpot : Behaviour
         bool was = m_HintLeft > 0f;
         m_HintLeft = left;
         bool now = left > 0f;
-        if (was != now) ShowHint?.Invoke(now);
+        if (was != now) SceneHooks.ShowUnloadHint?.Invoke(now);
     }
 
     protected override void OnDisable() => SetHint(0f);

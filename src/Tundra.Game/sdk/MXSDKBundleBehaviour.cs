@@ -11,7 +11,7 @@ namespace MX;
 /// <summary>
 /// The SDK bundle on its root object of the first scene. At creation it loads its settings, starts the consent
 /// flow and the install-source check; once consent is settled, or after <see cref="waitCallBackTime"/> seconds
-/// without an answer, it starts the analytics services and then the advertisements (<see cref="InitAds"/>). It
+/// without an answer, it starts the analytics services and then the advertisements (<see cref="PlatformHooks.StartAds"/>). It
 /// also carries the play-time counter and can draw a frames-per-second label.
 /// </summary>
 public sealed class MXSDKBundleBehaviour : Behaviour
@@ -26,19 +26,12 @@ public sealed class MXSDKBundleBehaviour : Behaviour
     /// <summary>The app was installed from the store: the game-analytics service runs.</summary>
     public static bool IsCheckKey;
 
-    /// <summary>
-    /// Starts the advertisement layer once the analytics services are up (the advertisement manager's Init). Left
-    /// empty, the step only logs.
-    /// </summary>
-    public static Action? InitAds;
-
     static MXSDKBundleBehaviour()
     {
         EngineHost.OnReset(() =>
         {
             instance = null;
             IsCheckKey = false;
-            InitAds = null;
         });
     }
 
@@ -143,7 +136,7 @@ public sealed class MXSDKBundleBehaviour : Behaviour
         isWaitCallBack = false;
         AnalyticsManager.Initialize(Settings);
         MXLog.Log(Tag, "Initializing Analytics");
-        InitAds?.Invoke();
+        PlatformHooks.StartAds?.Invoke();
         MXLog.Log(Tag, "Initializing Ads");
     }
 

@@ -29,7 +29,7 @@ public sealed class MXSDKTime : SceneSingleton<MXSDKTime>
 
     protected override void OnAwake()
     {
-        SDKBundle.PlayedMinutesSource = () => m_countMinutes;
+        Tundra.Platform.PlatformHooks.PlayedMinutes = () => m_countMinutes;
     }
 
     protected override void Start()

@@ -4,27 +4,6 @@ using Tundra.Engine;
 
 namespace MX;
 
-/// <summary>
-/// Where the bundle's events go: the analytics services, once the bundle has started them. Until a router is
-/// installed every event is written to the engine log, so nothing the game reports is lost silently.
-/// </summary>
-public interface ISDKEventRouter
-{
-    /// <summary>A game-analytics design event with its values in order ("name:v1:v2").</summary>
-    void TrackCustomEvent(string name, object[] values);
-    /// <summary>A game-analytics design event per entry of the map ("name:key:value").</summary>
-    void TrackCustomEvent(string name, IReadOnlyList<KeyValuePair<string, object>>? map);
-    void TrackGameStarted(string level);
-    void TrackGameFinished(bool levelComplete, string level, int score);
-    /// <summary>A game-analytics advertisement event (action, ad type, network, placement).</summary>
-    void TrackAdEvent(string action, string adType, string network, string placement);
-    void TrackSocialCustomEvent(string name, IReadOnlyList<KeyValuePair<string, object>>? map);
-    void TrackSocialCustomEvent(string name, string? parameter, object? value);
-    void TrackSocialPurchaseEvent(float amount, string currency, IReadOnlyList<KeyValuePair<string, object>>? map);
-    void TrackAppEventsCustomEvent(string name, string? parameter, object? value);
-    void TrackAttributionCustomEvent(string name, IReadOnlyList<KeyValuePair<string, object>>? map);
-}
-
 /// <summary>The bundle's event entry points, used by the rest of the game.</summary>
 public static partial class SDKBundle
 {
@@ -34,16 +13,10 @@ public static partial class SDKBundle
     /// <summary>The analytics router; installed when the bundle starts its services.</summary>
     public static ISDKEventRouter? Router { get; set; }
 
-    /// <summary>Minutes played since the install, as the bundle counts them; the play-time counter installs it.</summary>
-    public static Func<int>? PlayedMinutesSource { get; set; }
+    /// <summary>Minutes played since the install, as the bundle counts them (<see cref="Tundra.Platform.PlatformHooks.PlayedMinutes"/>); 0 until the play-time counter installs it.</summary>
+    public static int PlayedMinutes => Tundra.Platform.PlatformHooks.PlayedMinutes?.Invoke() ?? 0;
 
-    public static int PlayedMinutes => PlayedMinutesSource?.Invoke() ?? 0;
-
-    internal static void ResetRouter()
-    {
-        Router = null;
-        PlayedMinutesSource = null;
-    }
+    internal static void ResetRouter() => Router = null;
 
     public static void GameLevelEvent(int worldID, int level) =>
         TrackCustomEvent(string.Format(CultureInfo.InvariantCulture, "level:{0}:{1}", worldID, level));

@@ -1,4 +1,5 @@
 using System.Globalization;
+using Tundra.Engine;
 
 namespace MX;
 
@@ -8,6 +9,11 @@ namespace MX;
 /// </summary>
 public static class Tracking
 {
+    static Tracking()
+    {
+        EngineHost.OnReset(ResetCallbacks);
+    }
+
     /// <summary>Raised with the authorisation answer after <see cref="RequestAuthorization"/>.</summary>
     public static event Action<bool>? AuthorizationCallBack;
 
@@ -17,6 +23,7 @@ public static class Tracking
     /// <summary>Asks for tracking; on this platform the answer (granted) comes at once.</summary>
     public static void RequestAuthorization() => AuthorizationCallBack?.Invoke(true);
 
+    /// <summary>Forgets every listener (the engine reset: a new session subscribes afresh).</summary>
     internal static void ResetCallbacks() => AuthorizationCallBack = null;
 
     /// <summary>

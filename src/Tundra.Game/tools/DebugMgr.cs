@@ -23,21 +23,11 @@ public class DebugMgr : ZPSceneSingleton<DebugMgr>
 {
     static DebugMgr()
     {
-        EngineHost.OnReset(() =>
-        {
-            DeveloperBuild = false;
-            IncForceDynamic = null;
-        });
+        EngineHost.OnReset(() => DeveloperBuild = false);
     }
 
     /// <summary>True only in a developer build; false in the shipped game.</summary>
     public static bool DeveloperBuild { get; set; }
-
-    /// <summary>
-    /// Cycles the dynamic quality manager's forced level 0 → 1 → 2 → 3 → 0. The quality manager installs it;
-    /// without one the "Dynamic" command does nothing.
-    /// </summary>
-    public static Action? IncForceDynamic { get; set; }
 
     /// <summary>Debug mode: false in the shipped game.</summary>
     public static bool IsDebug => DeveloperBuild;
@@ -135,7 +125,7 @@ public class DebugMgr : ZPSceneSingleton<DebugMgr>
         AddDebugMenu("60FPS", () => Time.targetFrameRate = 60);
         AddDebugMenu("Dynamic", () =>
         {
-            if (IncForceDynamic != null) IncForceDynamic();
+            if (FrameworkHooks.IncForceDynamic != null) FrameworkHooks.IncForceDynamic();
             else Say("Dynamic: no dynamic quality manager in this scene");
         });
     }

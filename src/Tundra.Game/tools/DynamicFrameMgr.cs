@@ -29,14 +29,14 @@ public class DynamicFrameMgr : ZPSceneSingleton<DynamicFrameMgr>
 
     protected override void InitSingleton()
     {
-        DebugMgr.IncForceDynamic = IncForceDynamic;
+        FrameworkHooks.IncForceDynamic = IncForceDynamic;
         var debug = DebugMgr.Instance;
         if (EngineObject.IsAlive(debug)) debug!.DebugForever(DebugTxt);
     }
 
     protected override void OnDestroy()
     {
-        if (Instance == this) DebugMgr.IncForceDynamic = null;
+        if (Instance == this) FrameworkHooks.IncForceDynamic = null;
     }
 
     /// <summary>Forced level 0 → High → Normal → Low → 0 (automatic again).</summary>

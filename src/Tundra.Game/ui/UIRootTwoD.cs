@@ -40,7 +40,7 @@ public class UIRootTwoD : Behaviour
             return;
         }
         Instance = this;
-        Pinecone.Util.PointerOverUI = IsPointerOverInterface;
+        Pinecone.FrameworkHooks.PointerOverUI = IsPointerOverInterface;
         normalCanvas ??= MakeCanvas("NormalCanvas", WindowType.Normal);
         modalCanvas ??= MakeCanvas("ModalCanvas", WindowType.Modal);
         coinCanvas ??= MakeCanvas("CoinCanvas", WindowType.Coins);

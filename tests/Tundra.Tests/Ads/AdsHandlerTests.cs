@@ -93,7 +93,7 @@ public sealed class AdsHandlerTests : IDisposable
     {
         Net.Fails = false;
         AdsHandler.Instance.LoadRewardedAd();
-        SDKBundle.PlayedMinutesSource = () => minutes;
+        Tundra.Platform.PlatformHooks.PlayedMinutes = () => minutes;
         AdSession.Data.ShowRewardAD(CommonAdType.CommonAD_Income, () => { });
         Assert.Equal(sent, m_S.Log.Messages.Contains("Analytics custom event ad_aa_Total_Event:minutes_Ad_Reward:" + minutes));
         Assert.Contains("Analytics ad event show:RewardedVideo:MAX:ad_Total_Reward_Showed", m_S.Log.Messages);

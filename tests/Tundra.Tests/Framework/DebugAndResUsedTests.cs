@@ -66,7 +66,7 @@ public sealed class DebugMgrTests : IDisposable
         DebugMgr.DeveloperBuild = true;
         int ran = 0;
         int cycles = 0;
-        DebugMgr.IncForceDynamic = () => cycles++;
+        FrameworkHooks.IncForceDynamic = () => cycles++;
         m_Debug.AddDebugMenu("飞行加速-S", KeyCode.S, () => ran++);
         m_Debug.AddDebugMenu("boom", KeyCode.B, () => throw new InvalidOperationException("bad"));
 

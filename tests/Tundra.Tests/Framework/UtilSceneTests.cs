@@ -139,7 +139,7 @@ public sealed class UtilSceneTests : IDisposable
     public void PointerOverUIAsksTheInstalledHook()
     {
         Assert.False(Util.IsPointerOverUIObject());
-        Util.PointerOverUI = () => true;
+        FrameworkHooks.PointerOverUI = () => true;
         Assert.True(Util.IsPointerOverUIObject());
         EngineHost.Reset();
         Assert.False(Util.IsPointerOverUIObject());
@@ -149,7 +149,7 @@ public sealed class UtilSceneTests : IDisposable
     public void FrameworkShortStrFollowsTheDecimalSetting()
     {
         Assert.Equal("12", FrameworkUtil.ShortStr(12.5));
-        FrameworkUtil.ShowDecimal = () => true;
+        FrameworkHooks.ShowDecimal = () => true;
         Assert.Equal("12.5", FrameworkUtil.ShortStr(12.5));
         Assert.Equal("12.5", FrameworkUtil.ShortStr(12.5f));
         Assert.Equal("1.99K", FrameworkUtil.ShortStr(1994.0));

@@ -24,7 +24,7 @@ public sealed class OfflineTests : IDisposable
     {
         CoinMgr.Create();
         FactoryMgr.Instance.RegIncome(m_Income);
-        if (withWindow) OfflineMgr.ShowOfflineWindow = (s, m) => m_Windows.Add((s, m));
+        if (withWindow) MetaHooks.ShowOfflineWindow = (s, m) => m_Windows.Add((s, m));
         return OfflineMgr.Create();
     }
 
@@ -78,7 +78,7 @@ public sealed class OfflineTests : IDisposable
     public void Focus_loss_and_return_count_like_a_quit_and_the_vault_widens_the_window()
     {
         var mgr = Start(true);
-        OfflineMgr.VaultEffect = t => t switch
+        MetaHooks.VaultEffect = t => t switch
         {
             VaultType.OfflineTimeMulti => 2f,
             VaultType.OfflineValMulti => 3f,

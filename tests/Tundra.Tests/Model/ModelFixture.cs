@@ -53,7 +53,7 @@ public sealed class ModelFixture : EngineFixture
         new SceneObject("Camera").AddComponent<CameraMgr>();
         BufferMgr.Create();
         CoinMgr.Create();
-        global::Tundra.Model.Tips.Handler = Tips.Add;
+        global::Tundra.Model.ModelHooks.ShowTip = Tips.Add;
         EventManager.AddListener<LGEventAddHero>(Events.Add);
         EventManager.AddListener<LGEventMergeHero>(Events.Add);
         EventManager.AddListener<LGEventReloadHero>(Events.Add);

@@ -84,7 +84,7 @@ public class VaultTests
     {
         using var s = Start();
         long maxSeen = 0;
-        OfflineMgr.ShowOfflineWindow = (secs, max) => maxSeen = max;
+        MetaHooks.ShowOfflineWindow = (secs, max) => maxSeen = max;
         double Pay()
         {
             double before = CoinMgr.Instance.mCoin;
@@ -103,7 +103,7 @@ public class VaultTests
         Assert.Equal(plain * 1.3 * 1.2, rich, plain * 0.05);
 
         s.Restart();
-        OfflineMgr.ShowOfflineWindow = (secs, max) => maxSeen = max;
+        MetaHooks.ShowOfflineWindow = (secs, max) => maxSeen = max;
         Assert.True(Of(VaultType.OfflineTimeMulti).mIsUnlocked);
         Assert.Equal(1, Of(VaultType.OfflineValMulti).mLevel);
         maxSeen = 0;

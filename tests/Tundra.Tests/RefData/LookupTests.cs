@@ -210,7 +210,7 @@ public sealed class LookupTests : IDisposable
             Assert.Null(tip.ProjectTitleIcon);
 
             string? asked = null;
-            RefTextures.ProjectRefTexture = name => { asked = name; return null; };
+            FrameworkHooks.ProjectRefTexture = name => { asked = name; return null; };
             Assert.Null(tip.ProjectIcon);
             Assert.Equal("shop", asked);
         }

@@ -119,7 +119,7 @@ public class CameraTests : IDisposable
         rig.mCameraDisScale = 0.7f; // left by hand: an unchanged scale must not overwrite it
         rig.ScaleScene(1f);
         Assert.Equal(0.7f, rig.mCameraDisScale);
-        DataMgr.ScaleSceneHook!(1.05f);
+        FrameworkHooks.ScaleScene!(1.05f);
         Assert.Equal(1.05f, rig.mCameraDisScale);
         Run(rig, 200);
         Assert.Equal(20f * 1.05f, rig.mCameraDis, 2);

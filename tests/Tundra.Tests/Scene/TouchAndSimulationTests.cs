@@ -39,7 +39,7 @@ public class TouchWatcherTests : IDisposable
     [Fact]
     public void APressOnTheInterfaceOnlyLogs()
     {
-        Util.PointerOverUI = () => true;
+        FrameworkHooks.PointerOverUI = () => true;
         Press(true);
         Assert.False(m_S.Held);
         Assert.Contains("Clicked on the UI", m_S.Log.Messages);

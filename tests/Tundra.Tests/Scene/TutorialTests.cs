@@ -22,8 +22,8 @@ public class TutorialTests : IDisposable
         var captain = m_S.Captain;
         Assert.Equal(1, guide.mCurGuideIndex);
         bool? hint = null;
-        var hud = HeroTrain.ShowGuideHint;
-        HeroTrain.ShowGuideHint = b => { hint = b; hud?.Invoke(b); };
+        var hud = SceneHooks.ShowGuideHint;
+        SceneHooks.ShowGuideHint = b => { hint = b; hud?.Invoke(b); };
 
         // Step 1: with spoils on board the train slows at the site and the hint shows, until the player holds.
         m_S.NoEnemies();

@@ -42,8 +42,8 @@ public sealed class SdkSession : IDisposable
                 Tundra.Engine.Log.AddSink(Log);
                 if (!local) Fakes.Install();
                 // Counts the start of the advertisements, and still starts them when the test gives a network.
-                var startAds = MX.MXSDKBundleBehaviour.InitAds;
-                MX.MXSDKBundleBehaviour.InitAds = () =>
+                var startAds = Tundra.Platform.PlatformHooks.StartAds;
+                Tundra.Platform.PlatformHooks.StartAds = () =>
                 {
                     AdsStarted++;
                     if (m_Network != null) startAds?.Invoke();

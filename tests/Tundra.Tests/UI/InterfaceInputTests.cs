@@ -156,7 +156,7 @@ public class InterfaceInputTests : LiveGameFixture
     [Fact]
     public void Tapping_the_next_world_button_of_a_finished_factory_enters_the_next_world()
     {
-        UIHooks.Scene = new StandInScene();
+        UIHooks.Scene = () => new StandInScene();
         Fac.mIsCanUnlockNextWorld = true;
         SetCoins(1e12);
         Wait(MainWindow.RefreshSecs + 0.1f);

@@ -164,7 +164,7 @@ public class MainScreenTests : LiveGameFixture
     [InlineData(100000, "MAX")]
     public void The_load_bar_shows_the_captains_load_against_the_capacity(int carried, string format)
     {
-        UIHooks.Scene = new StandInScene { CaptainCarried = carried };
+        UIHooks.Scene = () => new StandInScene { CaptainCarried = carried };
         Wait(MainWindow.RefreshSecs + 0.1f);
         int cap = Fac.mCurMaxCapacity;
         Assert.Equal(string.Format(System.Globalization.CultureInfo.InvariantCulture, format, cap), Main.mMergeMainArtWin.mCapacityTxt.text);
@@ -175,7 +175,7 @@ public class MainScreenTests : LiveGameFixture
     public void The_next_world_button_waits_for_the_finished_factory_and_for_the_camera_to_leave_the_building()
     {
         var scene = new StandInScene { mIsFocusLayoutBuild = true };
-        UIHooks.Scene = scene;
+        UIHooks.Scene = () => scene;
         var unlock = Main.mMergeMainArtWin.mBtnUnlock;
         Wait(MainWindow.RefreshSecs + 0.1f);
         Assert.False(unlock.gameObject.activeSelf);

@@ -131,8 +131,8 @@ public sealed class FlyWindowTests : LiveGameFixture
     [Fact]
     public void The_coin_reward_follows_the_vault_gift_multiplier_and_diamond_chance()
     {
-        FlyMgr.VaultEffect = t => t == VaultType.GiftValueMulti ? 1.2f : null;
-        FlyMgr.VaultChance = t => t == VaultType.GiftDiamondChance;
+        MetaHooks.VaultEffect = t => t == VaultType.GiftValueMulti ? 1.2f : null;
+        MetaHooks.VaultChance = t => t == VaultType.GiftDiamondChance;
         double income = FactoryMgr.Instance.IncomeBasePerSec;
         SetCoins(0);
         var flights = new List<LGCoinFly>();

@@ -1,5 +1,3 @@
-using Tundra.Engine;
-
 namespace Tundra.UI;
 
 public class AdBannerArtWin : BaseArtWin
@@ -13,19 +11,11 @@ public class AdBannerWindow : BaseWindowWrapper<AdBannerWindow>
 {
     public AdBannerArtWin mArtWin = null!;
 
-    /// <summary>Raised when the player taps the strip.</summary>
-    public static Action? Clicked;
-
-    static AdBannerWindow()
-    {
-        EngineHost.OnReset(() => Clicked = null);
-    }
-
     public override void InitCtrl() => mArtWin = GetArt<AdBannerArtWin>();
 
     public override void InitMsg() => Listen(mArtWin.mBtnBanner?.onClick, OnClick);
 
-    private static void OnClick() => Clicked?.Invoke();
+    private static void OnClick() => UIHooks.AdBannerClicked?.Invoke();
 
     public static void Show()
     {

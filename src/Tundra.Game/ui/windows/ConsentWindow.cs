@@ -27,13 +27,8 @@ public class ConsentWindow : BaseWindowWrapper<ConsentWindow>
     public ConsentArtWin mArtWin = null!;
     private Action<bool>? m_Answered;
 
-    static ConsentWindow()
-    {
-        EngineHost.OnReset(() => ConsentForm.Show = null);
-    }
-
     /// <summary>The desktop's consent form is this window.</summary>
-    public static void InstallAsConsentForm() => ConsentForm.Show = Ask;
+    public static void InstallAsConsentForm() => PlatformHooks.ShowConsentForm = Ask;
 
     /// <summary>Opens the question; answered receives the player's answer once (true: agreed).</summary>
     public static void Ask(Action<bool> answered)

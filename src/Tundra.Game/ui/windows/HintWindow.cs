@@ -19,16 +19,7 @@ public class HintWindow : BaseWindowWrapper<HintWindow>
     public const float UIHalfWidth = 375f;
     public const float TextPadding = 10f;
 
-    /// <summary>Measures a text's width in canvas units; the desktop renderer may install its font's measure.
-    /// Without it an estimate from the font size is used.</summary>
-    public static Func<Text, float>? MeasureText;
-
     public HintArtWin mArtWin = null!;
-
-    static HintWindow()
-    {
-        EngineHost.OnReset(() => MeasureText = null);
-    }
 
     public override void InitCtrl() => mArtWin = GetArt<HintArtWin>();
 
@@ -50,7 +41,7 @@ public class HintWindow : BaseWindowWrapper<HintWindow>
     {
         var a = mArtWin;
         a.mTxtContent.text = text;
-        float textWidth = MeasureText?.Invoke(a.mTxtContent) ?? Estimate(a.mTxtContent);
+        float textWidth = Estimate(a.mTxtContent);
         float uiWidth = MathF.Min(textWidth + TextPadding, 2f * UIHalfWidth);
         float half = uiWidth / 2f;
         float x = Math.Clamp(pos.X, half - UIHalfWidth, UIHalfWidth - half);
@@ -60,5 +51,6 @@ public class HintWindow : BaseWindowWrapper<HintWindow>
         a.mContent.anchoredPosition = new Vector2(x, pos.Y);
     }
 
+    /// <summary>The text's width in canvas units, estimated from its length and font size.</summary>
     private static float Estimate(Text t) => t.text.Length * t.fontSize * 0.46f;
 }

@@ -91,24 +91,16 @@ public class MainWindow : BaseWindowWrapper<MainWindow>
         art.btnRefresh?.gameObject.SetActive(false);
         mCountDown = new CountDown(RefreshSecs, FixedLogicUpdate, "MainWindow");
         // The captain shows and hides the tutorial hint in the first tutorial step.
-        HeroTrain.ShowGuideHint = OnGuide;
+        SceneHooks.ShowGuideHint = OnGuide;
         mGuideHint = new MainGuideHint(art.mGuide);
-        UnloadSpot.ShowHint = mGuideHint.SetUnload;
+        SceneHooks.ShowUnloadHint = mGuideHint.SetUnload;
     }
 
     /// <summary>The hint panel: the tutorial's hint and the unload hint, pointing at the unload spot.</summary>
     public MainGuideHint mGuideHint = null!;
 
-    /// <summary>The scene the load and the next-world button read: a test's stand-in, else the current factory view.</summary>
-    public static IHudScene? CurScene
-    {
-        get
-        {
-            if (UIHooks.Scene != null) return UIHooks.Scene;
-            var view = GameViewMgr.Instance?.mCurFacView;
-            return view == null || view.destroyed ? null : FactoryHudScene.Of(view);
-        }
-    }
+    /// <summary>The scene the load and the next-world button read: the current factory view (or a test's stand-in).</summary>
+    public static IHudScene? CurScene => UIHooks.Scene?.Invoke();
 
     public override void InitMsg()
     {

@@ -28,7 +28,7 @@ public class MsgTipWindow : BaseWindowWrapper<MsgTipWindow>
     private Tween? m_PendingClose;
 
     /// <summary>Shows a message id through the tip window: its translation, else its English text.</summary>
-    public static void InstallTipsHandler() => Tips.Handler = msgId =>
+    public static void InstallTipsHandler() => ModelHooks.ShowTip = msgId =>
     {
         // The log keeps every tip, as before the window existed.
         Log.Info("Tip " + msgId);

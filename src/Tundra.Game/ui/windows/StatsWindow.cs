@@ -81,13 +81,6 @@ public class StatsWindow : BaseWindowWrapper<StatsWindow>
     public const string TermForecastButton = "STATS_ForecastButton";
     public const string TermMeasuring = "STATS_Measuring";
 
-    /// <summary>
-    /// Starts the forecast from the player's save in the background (the desktop runs the game's own executable as a
-    /// child process): seconds to the next building and the next world, null where they are not within the forecast.
-    /// Null: no forecast on this host. The host sets it once; it outlives the game sessions.
-    /// </summary>
-    public static Func<Task<(double? building, double? world)>>? StartForecast;
-
     public StatsArtWin mArtWin = null!;
     public StatsPage mPage = StatsPage.Statistics;
     private float m_NextRefresh;
@@ -151,13 +144,13 @@ public class StatsWindow : BaseWindowWrapper<StatsWindow>
     /// <summary>Starts a forecast unless one runs; the answer comes in a later frame.</summary>
     public void OnForecast()
     {
-        if (m_Forecast != null || StartForecast == null) return;
+        if (m_Forecast != null || UIHooks.StartForecast == null) return;
         m_ForecastAt = Time.unscaledTime;
         // The child reads the save from disk: hand it what was played up to now.
         PlayerPrefs.Save();
         try
         {
-            m_Forecast = StartForecast();
+            m_Forecast = UIHooks.StartForecast();
         }
         catch (Exception e) when (e is InvalidOperationException or IOException or System.ComponentModel.Win32Exception)
         {
@@ -180,7 +173,7 @@ public class StatsWindow : BaseWindowWrapper<StatsWindow>
         var t = mArtWin.mTxtForecast;
         if (m_Forecast != null) t.text = Term(TermForecastRunning);
         else if (m_ForecastText != null) t.text = m_ForecastText;
-        else t.text = StartForecast == null ? "" : Term(TermForecastRunning);
+        else t.text = UIHooks.StartForecast == null ? "" : Term(TermForecastRunning);
     }
 
     public void Refresh()

@@ -20,14 +20,6 @@ public class HeroTrain : Behaviour, IHeroTrain
     public Captain? mCaptain;
     public Factory? mFactory;
 
-    static HeroTrain()
-    {
-        EngineHost.OnReset(() => ShowGuideHint = null);
-    }
-
-    /// <summary>The main HUD's hint of the first tutorial step (hold to build); the HUD installs it.</summary>
-    public static Action<bool>? ShowGuideHint;
-
     /// <summary>The player holds the scene: the whole train stands still.</summary>
     public static bool IsHoldingScreen => GameLaunch.IsEnabled && GameLaunch.Instance!.mIsClickScreen;
 
@@ -52,7 +44,6 @@ public class HeroTrain : Behaviour, IHeroTrain
         mFactory = factory;
         mHeadstock?.SetData(factory);
         mCaptain?.SetData(factory);
-        ModelHooks.ClearCaptainRearCar = ClearRear;
     }
 
     public void LogicUpdate()
