@@ -30,9 +30,11 @@ public sealed class SceneObject : EngineObject
     // or parent clears the bits here and in the whole subtree. Invariant: a bit clear on an object is clear
     // on all its descendants, so the walk stops at an object whose caches are all clear already. The cached
     // values are computed by the same chain of operations as before, so they are bit-for-bit the same.
-    private const byte k_MatrixValid = 1, k_RotationValid = 2, k_ScaleValid = 4;
+    private const byte k_MatrixValid = 1, k_RotationValid = 2, k_ScaleValid = 4, k_InverseValid = 8;
     private byte m_WorldValid;
     private Matrix4x4 m_WorldMatrix;
+    // The inverse of the world matrix, for placing children by world position; cleared with the matrix.
+    private Matrix4x4 m_WorldInverse;
     private Quaternion m_WorldRotation;
     private Vector3 m_LossyScale;
 
@@ -91,6 +93,10 @@ public sealed class SceneObject : EngineObject
     public SceneObject GetChild(int i) => m_Children[i];
     public IReadOnlyList<Component> components => m_Components;
 
+    // The same lists as the engine's own, for its per-frame walks (no interface calls).
+    internal List<SceneObject> childList => m_Children;
+    internal List<Component> componentList => m_Components;
+
     public bool activeSelf => m_ActiveSelf;
     public bool activeInHierarchy => m_ActiveInHierarchy && !destroyed;
 
@@ -139,6 +145,7 @@ public sealed class SceneObject : EngineObject
     /// <summary>Forgets the given world caches of this object and its subtree.</summary>
     private void InvalidateWorld(byte caches = k_MatrixValid | k_RotationValid | k_ScaleValid)
     {
+        if ((caches & k_MatrixValid) != 0) caches |= k_InverseValid;
         if ((m_WorldValid & caches) == 0) return;
         m_WorldValid &= (byte)~caches;
         for (int i = 0; i < m_Children.Count; i++) m_Children[i].InvalidateWorld(caches);
@@ -162,6 +169,18 @@ public sealed class SceneObject : EngineObject
         }
     }
 
+    /// <summary>The inverse of <see cref="localToWorldMatrix"/>, kept until the matrix changes.</summary>
+    private Matrix4x4 WorldInverse
+    {
+        get
+        {
+            if ((m_WorldValid & k_InverseValid) != 0) return m_WorldInverse;
+            Matrix4x4.Invert(localToWorldMatrix, out m_WorldInverse);
+            m_WorldValid |= k_InverseValid;
+            return m_WorldInverse;
+        }
+    }
+
     public Vector3 position
     {
         get
@@ -172,8 +191,7 @@ public sealed class SceneObject : EngineObject
         set
         {
             if (m_Parent == null) { localPosition = value; return; }
-            Matrix4x4.Invert(m_Parent.localToWorldMatrix, out var inv);
-            localPosition = Vector3.Transform(value, inv);
+            localPosition = Vector3.Transform(value, m_Parent.WorldInverse);
         }
     }
 
@@ -242,8 +260,7 @@ public sealed class SceneObject : EngineObject
 
     public Vector3 InverseTransformPoint(Vector3 world)
     {
-        Matrix4x4.Invert(localToWorldMatrix, out var inv);
-        return Vector3.Transform(world, inv);
+        return Vector3.Transform(world, WorldInverse);
     }
 
     public Vector3 TransformDirection(Vector3 local) => Vector3.Transform(local, rotation);

@@ -138,7 +138,7 @@ public static class UISystem
         Selectable? selectable = null;
         Shadow? effect = null;
         bool mask = false;
-        var comps = o.components;
+        var comps = o.componentList;
         for (int i = 0; i < comps.Count; i++)
         {
             switch (comps[i])
@@ -208,7 +208,7 @@ public static class UISystem
             st.clipped = true;
         }
 
-        var children = o.children;
+        var children = o.childList;
         for (int i = 0; i < children.Count; i++) Visit(children[i], rect, m2, st, false);
     }
 
