@@ -283,7 +283,7 @@ public sealed class SceneObject : EngineObject
             worldScale = lossyScale;
         }
 
-        if (m_Parent != null) m_Parent.m_Children.Remove(this);
+        if (m_Parent != null) RemoveChild(m_Parent.m_Children, this);
         else Scene.RemoveRoot(this);
 
         m_Parent = newParent;
@@ -304,17 +304,35 @@ public sealed class SceneObject : EngineObject
 
     private static float Div(float a, float b) => b == 0f ? a : a / b;
 
+    /// <summary>
+    /// Removes the first occurrence of an object from a list of children, as <see cref="List{T}.Remove"/> does
+    /// (objects are equal only to themselves), without an equality call per entry: pools park hundreds of objects
+    /// under one parent.
+    /// </summary>
+    private static void RemoveChild(List<SceneObject> list, SceneObject o)
+    {
+        var span = System.Runtime.InteropServices.CollectionsMarshal.AsSpan(list);
+        for (int i = 0; i < span.Length; i++)
+        {
+            if (ReferenceEquals(span[i], o))
+            {
+                list.RemoveAt(i);
+                return;
+            }
+        }
+    }
+
     public void SetAsLastSibling()
     {
         if (m_Parent == null) return;
-        m_Parent.m_Children.Remove(this);
+        RemoveChild(m_Parent.m_Children, this);
         m_Parent.m_Children.Add(this);
     }
 
     public void SetAsFirstSibling()
     {
         if (m_Parent == null) return;
-        m_Parent.m_Children.Remove(this);
+        RemoveChild(m_Parent.m_Children, this);
         m_Parent.m_Children.Insert(0, this);
     }
 
@@ -325,7 +343,7 @@ public sealed class SceneObject : EngineObject
     {
         if (m_Parent == null) return;
         var list = m_Parent.m_Children;
-        list.Remove(this);
+        RemoveChild(list, this);
         list.Insert(Math.Clamp(index, 0, list.Count), this);
     }
 
@@ -419,6 +437,9 @@ public sealed class SceneObject : EngineObject
         }
     }
 
+    // Inlined, the type test is made for the caller's own type (a compare for a sealed class) instead of the shared
+    // generic code's lookup and general cast.
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveInlining)]
     public T? GetComponent<T>() where T : class
     {
         for (int i = 0; i < m_Components.Count; i++)
@@ -493,7 +514,7 @@ public sealed class SceneObject : EngineObject
     {
         if (obj == null || obj.destroyed) return;
         obj.DestroyRecursive();
-        if (obj.m_Parent != null) obj.m_Parent.m_Children.Remove(obj);
+        if (obj.m_Parent != null) RemoveChild(obj.m_Parent.m_Children, obj);
         else Scene.RemoveRoot(obj);
         obj.m_Parent = null;
         obj.InvalidateWorld();

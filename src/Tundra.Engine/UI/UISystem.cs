@@ -231,6 +231,7 @@ public static class UISystem
     }
 
     /// <summary>A component's kind, worked out from its class the first time the walk meets it and kept on it.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private static UiKind KindOf(Component c)
     {
         var k = c.m_UiKind;
