@@ -4,6 +4,8 @@ namespace Tundra.Engine;
 public abstract class Component : EngineObject
 {
     public SceneObject gameObject { get; internal set; } = null!;
+    /// <summary>What this component is to the interface walk (<see cref="UI.UISystem"/>), known after its first walk.</summary>
+    internal UI.UISystem.UiKind m_UiKind;
     public SceneObject transform => gameObject;
     public string name => gameObject.name;
 

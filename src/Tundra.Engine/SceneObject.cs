@@ -30,9 +30,11 @@ public sealed class SceneObject : EngineObject
     // or parent clears the bits here and in the whole subtree. Invariant: a bit clear on an object is clear
     // on all its descendants, so the walk stops at an object whose caches are all clear already. The cached
     // values are computed by the same chain of operations as before, so they are bit-for-bit the same.
-    private const byte k_MatrixValid = 1, k_RotationValid = 2, k_ScaleValid = 4;
+    private const byte k_MatrixValid = 1, k_RotationValid = 2, k_ScaleValid = 4, k_InverseValid = 8;
     private byte m_WorldValid;
     private Matrix4x4 m_WorldMatrix;
+    // The inverse of the world matrix, for placing children by world position; cleared with the matrix.
+    private Matrix4x4 m_WorldInverse;
     private Quaternion m_WorldRotation;
     private Vector3 m_LossyScale;
 
@@ -84,6 +86,10 @@ public sealed class SceneObject : EngineObject
     public SceneObject GetChild(int i) => m_Children[i];
     public IReadOnlyList<Component> components => m_Components;
 
+    // The same lists as the engine's own, for its per-frame walks (no interface calls).
+    internal List<SceneObject> childList => m_Children;
+    internal List<Component> componentList => m_Components;
+
     public bool activeSelf => m_ActiveSelf;
     public bool activeInHierarchy => m_ActiveInHierarchy && !destroyed;
 
@@ -132,6 +138,7 @@ public sealed class SceneObject : EngineObject
     /// <summary>Forgets the given world caches of this object and its subtree.</summary>
     private void InvalidateWorld(byte caches = k_MatrixValid | k_RotationValid | k_ScaleValid)
     {
+        if ((caches & k_MatrixValid) != 0) caches |= k_InverseValid;
         if ((m_WorldValid & caches) == 0) return;
         m_WorldValid &= (byte)~caches;
         for (int i = 0; i < m_Children.Count; i++) m_Children[i].InvalidateWorld(caches);
@@ -155,6 +162,18 @@ public sealed class SceneObject : EngineObject
         }
     }
 
+    /// <summary>The inverse of <see cref="localToWorldMatrix"/>, kept until the matrix changes.</summary>
+    private Matrix4x4 WorldInverse
+    {
+        get
+        {
+            if ((m_WorldValid & k_InverseValid) != 0) return m_WorldInverse;
+            Matrix4x4.Invert(localToWorldMatrix, out m_WorldInverse);
+            m_WorldValid |= k_InverseValid;
+            return m_WorldInverse;
+        }
+    }
+
     public Vector3 position
     {
         get
@@ -165,8 +184,7 @@ public sealed class SceneObject : EngineObject
         set
         {
             if (m_Parent == null) { localPosition = value; return; }
-            Matrix4x4.Invert(m_Parent.localToWorldMatrix, out var inv);
-            localPosition = Vector3.Transform(value, inv);
+            localPosition = Vector3.Transform(value, m_Parent.WorldInverse);
         }
     }
 
@@ -233,8 +251,7 @@ public sealed class SceneObject : EngineObject
 
     public Vector3 InverseTransformPoint(Vector3 world)
     {
-        Matrix4x4.Invert(localToWorldMatrix, out var inv);
-        return Vector3.Transform(world, inv);
+        return Vector3.Transform(world, WorldInverse);
     }
 
     // ---- hierarchy ----
@@ -255,7 +272,7 @@ public sealed class SceneObject : EngineObject
             worldScale = lossyScale;
         }
 
-        if (m_Parent != null) m_Parent.m_Children.Remove(this);
+        if (m_Parent != null) RemoveChild(m_Parent.m_Children, this);
         else Scene.RemoveRoot(this);
 
         m_Parent = newParent;
@@ -276,10 +293,28 @@ public sealed class SceneObject : EngineObject
 
     private static float Div(float a, float b) => b == 0f ? a : a / b;
 
+    /// <summary>
+    /// Removes the first occurrence of an object from a list of children, as <see cref="List{T}.Remove"/> does
+    /// (objects are equal only to themselves), without an equality call per entry: pools park hundreds of objects
+    /// under one parent.
+    /// </summary>
+    private static void RemoveChild(List<SceneObject> list, SceneObject o)
+    {
+        var span = System.Runtime.InteropServices.CollectionsMarshal.AsSpan(list);
+        for (int i = 0; i < span.Length; i++)
+        {
+            if (ReferenceEquals(span[i], o))
+            {
+                list.RemoveAt(i);
+                return;
+            }
+        }
+    }
+
     public void SetAsLastSibling()
     {
         if (m_Parent == null) return;
-        m_Parent.m_Children.Remove(this);
+        RemoveChild(m_Parent.m_Children, this);
         m_Parent.m_Children.Add(this);
     }
 
@@ -290,7 +325,7 @@ public sealed class SceneObject : EngineObject
     {
         if (m_Parent == null) return;
         var list = m_Parent.m_Children;
-        list.Remove(this);
+        RemoveChild(list, this);
         list.Insert(Math.Clamp(index, 0, list.Count), this);
     }
 
@@ -384,6 +419,9 @@ public sealed class SceneObject : EngineObject
         }
     }
 
+    // Inlined, the type test is made for the caller's own type (a compare for a sealed class) instead of the shared
+    // generic code's lookup and general cast.
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveInlining)]
     public T? GetComponent<T>() where T : class
     {
         for (int i = 0; i < m_Components.Count; i++)
@@ -458,7 +496,7 @@ public sealed class SceneObject : EngineObject
     {
         if (obj == null || obj.destroyed) return;
         obj.DestroyRecursive();
-        if (obj.m_Parent != null) obj.m_Parent.m_Children.Remove(obj);
+        if (obj.m_Parent != null) RemoveChild(obj.m_Parent.m_Children, obj);
         else Scene.RemoveRoot(obj);
         obj.m_Parent = null;
         obj.InvalidateWorld();

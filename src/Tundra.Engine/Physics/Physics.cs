@@ -97,6 +97,23 @@ public static class Physics
         return cmin.X <= max.X && cmax.X >= min.X && cmin.Y <= max.Y && cmax.Y >= min.Y && cmin.Z <= max.Z && cmax.Z >= min.Z;
     }
 
+    /// <summary>
+    /// The bounds test, then the exact one. A sphere's world centre and radius are worked out once for both (the
+    /// same values, so the same answers as asking each test on its own).
+    /// </summary>
+    private static bool TouchesSphere(Collider c, Vector3 min, Vector3 max, Vector3 center, float radius)
+    {
+        if (c is not SphereCollider s) return BoundsOverlap(c, min, max) && c.OverlapsSphere(center, radius);
+        var wc = s.worldCenter;
+        float wr = s.worldRadius;
+        var r = new Vector3(wr);
+        var cmin = wc - r;
+        var cmax = wc + r;
+        if (!(cmin.X <= max.X && cmax.X >= min.X && cmin.Y <= max.Y && cmax.Y >= min.Y && cmin.Z <= max.Z && cmax.Z >= min.Z)) return false;
+        float rr = wr + radius;
+        return Vector3.DistanceSquared(wc, center) <= rr * rr;
+    }
+
     public static int OverlapSphereNonAlloc(Vector3 center, float radius, Collider[] results, int layerMask = AllLayers)
     {
         if (results == null || results.Length == 0) return 0;
@@ -108,7 +125,7 @@ public static class Physics
         for (int i = 0; i < list.Count && n < results.Length; i++)
         {
             var c = list[i];
-            if (!Candidate(c, layerMask) || !BoundsOverlap(c, min, max) || !c.OverlapsSphere(center, radius)) continue;
+            if (!Candidate(c, layerMask) || !TouchesSphere(c, min, max, center, radius)) continue;
             results[n++] = c;
         }
         return n;
@@ -125,7 +142,7 @@ public static class Physics
         for (int i = 0; i < list.Count; i++)
         {
             var c = list[i];
-            if (!Candidate(c, layerMask) || !BoundsOverlap(c, min, max) || !c.OverlapsSphere(center, radius)) continue;
+            if (!Candidate(c, layerMask) || !TouchesSphere(c, min, max, center, radius)) continue;
             results.Add(c);
         }
         return results.Count;

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 
 namespace Tundra.Engine.UI;
 
@@ -88,22 +89,24 @@ public static class UISystem
         Selectable? selectable = null;
         Shadow? effect = null;
         bool mask = false;
-        var comps = o.components;
+        var comps = o.componentList;
         for (int i = 0; i < comps.Count; i++)
         {
-            switch (comps[i])
+            var c = comps[i];
+            switch (KindOf(c))
             {
-                case RectTransform r: rt = r; break;
-                case Graphic g when graphic == null: graphic = g; break;
-                case CanvasGroup cg when cg.enabled:
+                case UiKind.Rect: rt = Unsafe.As<RectTransform>(c); break;
+                case UiKind.Graphic when graphic == null: graphic = Unsafe.As<Graphic>(c); break;
+                case UiKind.Group when Unsafe.As<CanvasGroup>(c).enabled:
+                    var cg = Unsafe.As<CanvasGroup>(c);
                     if (cg.ignoreParentGroups) { st.alpha = cg.alpha; st.interactable = cg.interactable; st.blocks = cg.blocksRaycasts; }
                     else { st.alpha *= cg.alpha; st.interactable &= cg.interactable; st.blocks &= cg.blocksRaycasts; }
                     break;
-                case LayoutGroup lg when lg.enabled: layout = lg; break;
-                case Selectable s when selectable == null: selectable = s; break;
-                case Shadow sh when effect == null: effect = sh; break;
-                case RectMask2D m when m.enabled: mask = true; break;
-                case Canvas cv when !isRoot && cv.enabled: return; // a layer of its own, drawn by its sorting order
+                case UiKind.Layout when Unsafe.As<LayoutGroup>(c).enabled: layout = Unsafe.As<LayoutGroup>(c); break;
+                case UiKind.Selectable when selectable == null: selectable = Unsafe.As<Selectable>(c); break;
+                case UiKind.Shadow when effect == null: effect = Unsafe.As<Shadow>(c); break;
+                case UiKind.Mask when Unsafe.As<RectMask2D>(c).enabled: mask = true; break;
+                case UiKind.Canvas when !isRoot && Unsafe.As<Canvas>(c).enabled: return; // a layer of its own, drawn by its sorting order
             }
         }
 
@@ -158,8 +161,45 @@ public static class UISystem
             st.clipped = true;
         }
 
-        var children = o.children;
+        var children = o.childList;
         for (int i = 0; i < children.Count; i++) Visit(children[i], rect, m2, st, false);
+    }
+
+    /// <summary>What a component is to the walk; its classes do not derive from one another.</summary>
+    internal enum UiKind : byte
+    {
+        Unknown,
+        Other,
+        Rect,
+        Graphic,
+        Group,
+        Layout,
+        Selectable,
+        Shadow,
+        Mask,
+        Canvas,
+    }
+
+    /// <summary>A component's kind, worked out from its class the first time the walk meets it and kept on it.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private static UiKind KindOf(Component c)
+    {
+        var k = c.m_UiKind;
+        if (k != UiKind.Unknown) return k;
+        k = c switch
+        {
+            RectTransform => UiKind.Rect,
+            Graphic => UiKind.Graphic,
+            CanvasGroup => UiKind.Group,
+            LayoutGroup => UiKind.Layout,
+            Selectable => UiKind.Selectable,
+            Shadow => UiKind.Shadow,
+            RectMask2D => UiKind.Mask,
+            Canvas => UiKind.Canvas,
+            _ => UiKind.Other,
+        };
+        c.m_UiKind = k;
+        return k;
     }
 
     private static void EmitGraphic(Graphic g, Shadow? effect, in Rect rect, in Matrix3x2 m, in State st)

@@ -130,10 +130,13 @@ public class Enemy : Behaviour
         }
     }
 
-    /// <summary>A missile arrived with a hit worth damage.</summary>
-    /// <summary>The kill notice (missions count kills), reused for every kill.</summary>
-    private static readonly LGEventKillEnemy s_KillOne = new(1);
+    /// <summary>
+    /// The kill notice (missions count kills), reused for every kill of this enemy. Made with the enemy (when its
+    /// pool is built) rather than shared and static: a static one was made at the game's first kill, in that frame.
+    /// </summary>
+    private readonly LGEventKillEnemy m_KillOne = new(1);
 
+    /// <summary>A missile arrived with a hit worth damage.</summary>
     public void Attacked(double damage)
     {
         if (mEnemyState != EnemyState.Idle && mEnemyState != EnemyState.Battle) return;
@@ -145,8 +148,8 @@ public class Enemy : Behaviour
             DeathAni();
             mEnemyState = EnemyState.Death;
             Sounds.Play(Sounds.EnemyFall);
-            s_KillOne.mNum = 1;
-            EventManager.Broadcast(s_KillOne);
+            m_KillOne.mNum = 1;
+            EventManager.Broadcast(m_KillOne);
         }
         else
         {

@@ -459,7 +459,21 @@ public partial class Factory : Behaviour, IFlyTxtParent
         return p;
     }
 
-    public void RemoveSpoil(Spoil spoil) => mSpoilList.Remove(spoil);
+    /// <summary>
+    /// Takes a spoil off the ground's list: the first entry that is this spoil, as <see cref="List{T}.Remove"/> finds it,
+    /// but without the list's default equality comparer, which is made (and allocates) the first time a spoil leaves.
+    /// </summary>
+    public void RemoveSpoil(Spoil spoil)
+    {
+        for (int i = 0; i < mSpoilList.Count; i++)
+        {
+            if (ReferenceEquals(mSpoilList[i], spoil))
+            {
+                mSpoilList.RemoveAt(i);
+                return;
+            }
+        }
+    }
 
     // ---- layout ----
 

@@ -186,6 +186,7 @@ public class EngineHostTests : IDisposable
         leaf.localScale = new Vector3(0.5f, 0.5f, 0.5f);
         // Read everything once so every cache is filled before the change.
         _ = leaf.position; _ = leaf.rotation; _ = leaf.lossyScale; _ = root.rotation; _ = root.lossyScale;
+        _ = leaf.InverseTransformPoint(Vector3.Zero); _ = mid.InverseTransformPoint(Vector3.Zero);
 
         apply(root, mid, leaf);
 
@@ -195,6 +196,13 @@ public class EngineHostTests : IDisposable
         Assert.Equal(Quaternion.Normalize(rot * leaf.localRotation), leaf.rotation);
         var scale = mid.parent == null ? mid.localScale : mid.localScale * mid.parent.lossyScale;
         Assert.Equal(leaf.localScale * scale, leaf.lossyScale);
+        // The kept inverses follow too: a point into the leaf's space, the leaf placed by a world position.
+        var point = new Vector3(1f, -2f, 5f);
+        Matrix4x4.Invert(WalkedWorld(leaf), out var leafInverse);
+        Assert.Equal(Vector3.Transform(point, leafInverse), leaf.InverseTransformPoint(point));
+        Matrix4x4.Invert(WalkedWorld(mid), out var midInverse);
+        leaf.position = point;
+        Assert.Equal(Vector3.Transform(point, midInverse), leaf.localPosition);
     }
 
     private class BaseUpdater : Behaviour
