@@ -1,0 +1,40 @@
+using Tundra.Engine;
+
+namespace Tundra.Tests.Support;
+
+/// <summary>Tests that touch process-wide statics run one at a time in this collection.</summary>
+[CollectionDefinition("Engine", DisableParallelization = true)]
+public sealed class EngineCollection
+{
+}
+
+/// <summary>
+/// A clean engine for one test: statics reset, a capturing log, a fake clock. Dispose resets again.
+/// </summary>
+public class EngineFixture : IDisposable
+{
+    public CapturingLogSink LogSink { get; } = new();
+    public FakeClock Clock { get; } = new();
+
+    public EngineFixture()
+    {
+        EngineHost.Reset();
+        EngineHost.RethrowExceptions = false; // a session test before may have left it on
+        Log.ClearSinks();
+        Log.AddSink(LogSink);
+        Tundra.Engine.Clock.Current = Clock;
+        PlayerPrefs.Store = new MemoryPreferenceStore();
+    }
+
+    /// <summary>Runs n frames of dt seconds each.</summary>
+    public void Frames(int n, float dt = 1f / 60f)
+    {
+        for (int i = 0; i < n; i++) EngineHost.Step(dt);
+    }
+
+    public virtual void Dispose()
+    {
+        EngineHost.Reset();
+        Log.ClearSinks();
+    }
+}
