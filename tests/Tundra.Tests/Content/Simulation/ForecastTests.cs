@@ -59,6 +59,9 @@ public class ForecastTests
     [InlineData("forecast-result: building=- world=-", null, null)]
     public void The_result_line_reads_back(string line, double? building, double? world)
     {
+        // The window's text below needs the stats terms in English: loaded here rather than left by an earlier test.
+        EngineHost.Reset();
+        Tundra.Content.Terms.StatsTerms.Register();
         Assert.True(ForecastResult.TryParseMachineLine(line, out var b, out var w));
         Assert.Equal(building, b);
         Assert.Equal(world, w);
