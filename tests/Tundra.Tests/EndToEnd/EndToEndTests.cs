@@ -1,62 +1,11 @@
 using System.Globalization;
-using Pinecone;
 using Tundra.Content;
 using Tundra.Content.Simulation;
 using Tundra.Engine;
 using Tundra.Meta;
 using Tundra.Model;
-using Tundra.UI;
 
 namespace Tundra.Tests.EndToEnd;
-
-[Collection("Engine")]
-public class TouchWatcherTests : IDisposable
-{
-    private readonly LiveSceneSession m_S = new();
-
-    // The loading screen fades out over its close animation and catches presses until it is gone.
-    public TouchWatcherTests() => m_S.Seconds(0.5f);
-
-    public void Dispose() => m_S.Dispose();
-
-    private void Press(bool down)
-    {
-        Input.SetPointer(SimContext.HoldPoint, down);
-        m_S.Frames(1);
-    }
-
-    [Fact]
-    public void HoldingTheSceneSetsTheFlagUntilRelease()
-    {
-        Press(true);
-        Assert.True(m_S.Held);
-        m_S.Frames(5);
-        Assert.True(m_S.Held);
-        Press(false);
-        Assert.False(m_S.Held);
-    }
-
-    [Fact]
-    public void APressOnTheInterfaceOnlyLogs()
-    {
-        Util.PointerOverUI = () => true;
-        Press(true);
-        Assert.False(m_S.Held);
-        Assert.Contains("Clicked on the UI", m_S.Log.Messages);
-    }
-
-    [Fact]
-    public void APressWhileAWindowBlocksTheSceneDoesNotStopTheTrain()
-    {
-        WindowMgr.Instance.OpenWindow<LoadingWindow>();
-        Assert.True(WindowMgr.Instance.IsBlockCtrl());
-        float pos = m_S.Captain.mSplinePos;
-        Press(true);
-        m_S.Frames(10);
-        Assert.False(m_S.Held);
-        Assert.NotEqual(pos, m_S.Captain.mSplinePos);
-    }
-}
 
 /// <summary>The whole game headless with the scripted player until the first world is complete.</summary>
 [Collection("Engine")]

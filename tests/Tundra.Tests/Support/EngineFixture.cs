@@ -2,12 +2,6 @@ using Tundra.Engine;
 
 namespace Tundra.Tests.Support;
 
-/// <summary>Tests that touch process-wide statics run one at a time in this collection.</summary>
-[CollectionDefinition("Engine", DisableParallelization = true)]
-public sealed class EngineCollection
-{
-}
-
 /// <summary>
 /// A clean engine for one test: statics reset, a capturing log, a fake clock. Dispose resets again.
 /// </summary>

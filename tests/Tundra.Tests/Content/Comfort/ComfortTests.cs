@@ -7,7 +7,6 @@ using Tundra.Engine;
 using Tundra.Engine.UI;
 using Tundra.Meta;
 using Tundra.UI;
-using Tundra.Tests.Content.Windows;
 
 namespace Tundra.Tests.Content.Comfort;
 

@@ -1,6 +1,5 @@
 using Pinecone;
 using Tundra.Ads;
-using Tundra.Content;
 using Tundra.Engine;
 using Tundra.Meta;
 using Tundra.Model;
@@ -8,35 +7,6 @@ using Tundra.Platform;
 using Tundra.UI;
 
 namespace Tundra.Tests.Content.Windows;
-
-/// <summary>The shared advertisement fake, installed over the running game.</summary>
-internal static class TestAds
-{
-    public static FakeAds Install(bool canShow = true)
-    {
-        var ads = new FakeAds { CanShow = canShow };
-        ads.Install();
-        return ads;
-    }
-}
-
-/// <summary>The whole game headless with no extra modules, with the windows of the gameplay and feature screens.</summary>
-public sealed class WindowSession : ModuleSession
-{
-    public WindowSession() : base(null)
-    {
-    }
-
-    public static bool IsOpen<T>() where T : BaseWindow => WindowMgr.Instance.IsOpen(typeof(T));
-
-    /// <summary>Leaves the advertisement fake as it is and switches rethrowing back off.</summary>
-    public override void Dispose()
-    {
-        EngineHost.Reset();
-        EngineHost.RethrowExceptions = false;
-        Tundra.Engine.Log.ClearSinks();
-    }
-}
 
 [Collection("Engine")]
 public class GameplayWindowTests : IDisposable

@@ -3,7 +3,6 @@ using Tundra.Engine;
 using Tundra.Meta;
 using Tundra.Model;
 using Tundra.UI;
-using Tundra.Tests.Game.UI.Windows;
 
 namespace Tundra.Tests.Game.Meta;
 

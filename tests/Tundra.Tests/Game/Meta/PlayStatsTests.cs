@@ -1,12 +1,10 @@
 using Pinecone;
 using Tundra.Ads;
-using Tundra.Content.Simulation;
 using Tundra.Content.Stats;
 using Tundra.Engine;
 using Tundra.Meta;
 using Tundra.Model;
 using Tundra.UI;
-using Tundra.Tests.Content.Windows;
 
 namespace Tundra.Tests.Game.Meta;
 

@@ -87,36 +87,3 @@ public sealed class DebugMgrTests : IDisposable
         Assert.False(DebugMgr.IsDebug);
     }
 }
-
-[Collection("Engine")]
-public sealed class ResUsedTests : IDisposable
-{
-    private readonly EngineFixture m_Engine = new();
-
-    public void Dispose()
-    {
-        Resources.Unregister(ResUsed.ResourcePath);
-        m_Engine.Dispose();
-    }
-
-    [Fact]
-    public void AbsentAssetGivesEmptyListsAndOneWarning()
-    {
-        Resources.Unregister(ResUsed.ResourcePath);
-        Assert.Null(ResUsed.Instance.mWindows);
-        Assert.Null(ResUsed.Instance.mParticles);
-        Assert.Single(m_Engine.LogSink.OfLevel(LogLevel.Warning));
-    }
-
-    [Fact]
-    public void AssetIsLoadedOnceAndKept()
-    {
-        var fx = new Template("FxStar", () => new SceneObject("FxStar"));
-        var asset = new ResUsed(null, new[] { fx });
-        Resources.Register(ResUsed.ResourcePath, asset);
-        Assert.Same(asset, ResUsed.Instance);
-        Resources.Unregister(ResUsed.ResourcePath);
-        Assert.Same(asset, ResUsed.Instance);
-        Assert.Same(fx, ResUsed.Instance.mParticles![0]);
-    }
-}

@@ -2,7 +2,6 @@ using Tundra.Ads;
 using Tundra.Engine;
 using Tundra.Engine.UI;
 using Tundra.UI;
-using Tundra.Tests.Content.Windows;
 
 namespace Tundra.Tests.Game.UI.Widgets;
 

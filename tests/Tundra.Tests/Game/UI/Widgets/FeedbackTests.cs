@@ -1,9 +1,7 @@
 using Pinecone;
-using Tundra.Engine;
 using Tundra.Engine.UI;
 using Tundra.Model;
 using Tundra.UI;
-using Tundra.Tests.Content.Windows;
 
 namespace Tundra.Tests.Game.UI.Widgets;
 

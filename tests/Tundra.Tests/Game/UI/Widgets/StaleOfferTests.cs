@@ -1,7 +1,6 @@
 using Pinecone;
 using Tundra.Model;
 using Tundra.UI;
-using Tundra.Tests.Game.UI.Windows;
 
 namespace Tundra.Tests.Game.UI.Widgets;
 

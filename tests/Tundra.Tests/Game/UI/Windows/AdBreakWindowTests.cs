@@ -1,7 +1,6 @@
 using System.Globalization;
 using Tundra.Localisation;
 using Tundra.UI;
-using Tundra.Tests.Content.Windows;
 
 namespace Tundra.Tests.Game.UI.Windows;
 

@@ -1,7 +1,6 @@
 using Tundra.Localisation;
 using Tundra.Meta;
 using Tundra.UI;
-using Tundra.Tests.Content.Windows;
 
 namespace Tundra.Tests.Game.UI.Windows;
 
