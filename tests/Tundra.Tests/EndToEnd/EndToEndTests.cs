@@ -18,7 +18,7 @@ public class EndToEndTests : IDisposable
     }
 
     [Fact]
-    public void TheGreedyPlayerCompletesTheFirstWorldDeterministically()
+    public void The_greedy_player_completes_the_first_world_deterministically()
     {
         var store = new MemoryPreferenceStore();
         var options = new SimOptions { Minutes = 45, Step = 1f / 20f, StopAtWorld = 2, Store = store };

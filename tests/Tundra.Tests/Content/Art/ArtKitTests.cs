@@ -15,7 +15,7 @@ public class ArtKitTests : IDisposable
     private static List<MeshVisual> Visuals(SceneObject o) => o.GetComponentsInChildren<MeshVisual>(includeInactive: true);
 
     [Fact]
-    public void HeroLevelColoursAreClearlyDistinctAcrossTheWholePaletteAndBeyondIt()
+    public void Hero_level_colours_are_clearly_distinct_across_the_whole_palette_and_beyond_it()
     {
         const int levels = 40;
         var colours = Enumerable.Range(1, levels).Select(ArtColors.HeroLevel).ToArray();
@@ -38,7 +38,7 @@ public class ArtKitTests : IDisposable
     [InlineData(250)]
     [InlineData(0)]
     [InlineData(-3)]
-    public void EveryLevelBuildsAHeroWithItsNumeralAbove(int level)
+    public void Every_level_builds_a_hero_with_its_numeral_above(int level)
     {
         var hero = Figures.Hero(level);
         var numeral = hero.Find("Level")!.GetComponent<TextMesh>()!;
@@ -48,7 +48,7 @@ public class ArtKitTests : IDisposable
     }
 
     [Fact]
-    public void RareGetsAGoldTrimAndLegendAGlowOnTopOfIt()
+    public void Rare_gets_a_gold_trim_and_legend_a_glow_on_top_of_it()
     {
         var normal = Visuals(Figures.Hero(5, HeroType.Normal));
         var rare = Visuals(Figures.Hero(5, HeroType.Rare));
@@ -64,7 +64,7 @@ public class ArtKitTests : IDisposable
     }
 
     [Fact]
-    public void EnemiesGrowAndGainPartsWithTheirKind()
+    public void Enemies_grow_and_gain_parts_with_their_kind()
     {
         float lastHeight = 0f;
         int lastParts = 0;
@@ -102,7 +102,7 @@ public class ArtKitTests : IDisposable
 
     [Theory]
     [MemberData(nameof(Builders))]
-    public void FiguresKeepTheirPartCountsLow(string what, Func<SceneObject> build, int maxVisuals)
+    public void Figures_keep_their_part_counts_low(string what, Func<SceneObject> build, int maxVisuals)
     {
         var o = build();
         var parts = Visuals(o);
@@ -116,7 +116,7 @@ public class ArtKitTests : IDisposable
     [InlineData("Worker", "Carry")]
     [InlineData("Porter", "Hand")]
     [InlineData("Door", "Leaf")]
-    public void PartsTheGameMovesHaveTheirNames(string figure, string part)
+    public void Parts_the_game_moves_have_their_names(string figure, string part)
     {
         var o = figure switch
         {
@@ -129,7 +129,7 @@ public class ArtKitTests : IDisposable
     }
 
     [Fact]
-    public void MissilesCarryATrailInTheirLevelColour()
+    public void Missiles_carry_a_trail_in_their_level_colour()
     {
         var trail = Figures.Missile(4).GetComponent<Trail>();
         Assert.NotNull(trail);
@@ -144,7 +144,7 @@ public class ArtKitTests : IDisposable
     [InlineData(1f, false, true, -1f)]
     [InlineData(7f, false, true, -1f)]
     [InlineData(float.NaN, true, false, 0.02f)]
-    public void BuildingProgressSwitchesBetweenTheSiteAndTheFinishedLook(float progress, bool site, bool done, float rise)
+    public void Building_progress_switches_between_the_site_and_the_finished_look(float progress, bool site, bool done, float rise)
     {
         var b = Buildings.Building(2, progress);
         Assert.Equal(site, b.Find("InBuilding")!.activeSelf);
@@ -157,7 +157,7 @@ public class ArtKitTests : IDisposable
     }
 
     [Fact]
-    public void EachOfTheFirstBuildingsHasItsOwnDesign()
+    public void Each_of_the_first_buildings_has_its_own_design()
     {
         var designs = Enumerable.Range(1, Buildings.Designs).Select(n => Buildings.StyleOf(n).Design).Distinct().Count();
         Assert.Equal(Buildings.Designs, designs);
@@ -165,7 +165,7 @@ public class ArtKitTests : IDisposable
     }
 
     [Fact]
-    public void TheRoundedTrackIsAClosedLoopOfTheRightLength()
+    public void The_rounded_track_is_a_closed_loop_of_the_right_length()
     {
         const float w = 9f, d = 15f, r = 2.5f;
         var path = ClosedPath.RoundedRectangle(w, d, r, cornerSteps: 24);
@@ -186,7 +186,7 @@ public class ArtKitTests : IDisposable
     [InlineData(ArtTheme.Tundra)]
     [InlineData(ArtTheme.Desert)]
     [InlineData(ArtTheme.Forest)]
-    public void SceneryForEachThemeStaysFewObjectsWithFewParts(ArtTheme theme)
+    public void Scenery_for_each_theme_stays_few_objects_with_few_parts(ArtTheme theme)
     {
         var path = ClosedPath.RoundedRectangle(9f, 15f, 2.5f);
         var track = Scenery.Track(path, theme);
@@ -203,7 +203,7 @@ public class ArtKitTests : IDisposable
     }
 
     [Fact]
-    public void ThemesFollowTheFactoryTypeAndLookDifferent()
+    public void Themes_follow_the_factory_type_and_look_different()
     {
         Assert.Equal(ArtTheme.Tundra, Scenery.ForFactory(FactoryType.A));
         Assert.Equal(ArtTheme.Desert, Scenery.ForFactory(FactoryType.B));

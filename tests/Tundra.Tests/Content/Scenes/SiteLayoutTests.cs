@@ -20,7 +20,7 @@ public class SiteLayoutTests : IDisposable
 
     [Theory]
     [MemberData(nameof(Themes))]
-    public void NoBuildingFootprintCrossesTheTrack(string prefab)
+    public void No_building_footprint_crosses_the_track(string prefab)
     {
         using var s = new SceneSession();
         var theme = SceneTheme.All.Single(t => t.PrefabName == prefab);

@@ -8,7 +8,7 @@ namespace Tundra.Tests.Desktop.Bench;
 public class BenchDataFolderTests
 {
     [Fact]
-    public void BenchWithoutDataDirLogsIntoAFreshTemporaryFolderNeverThePlayers()
+    public void Bench_without_data_dir_logs_into_a_fresh_temporary_folder_never_the_players()
     {
         var env = new Dictionary<string, string?> { ["HOME"] = "/home/player" };
         var parse = TundraCli.Parse(new[] { "bench" }, k => env.GetValueOrDefault(k));
@@ -22,7 +22,7 @@ public class BenchDataFolderTests
     }
 
     [Fact]
-    public void BenchWithDataDirUsesThatFolderAndKeepsIt()
+    public void Bench_with_data_dir_uses_that_folder_and_keeps_it()
     {
         var dir = Path.Combine(Path.GetTempPath(), "tundra-test-bench-" + Guid.NewGuid().ToString("N"));
         var parse = TundraCli.Parse(new[] { "bench", "--data-dir", dir }, _ => null);
@@ -33,7 +33,7 @@ public class BenchDataFolderTests
     }
 
     [Fact]
-    public void RemovingTheTemporaryFolderTakesItsLogWithIt()
+    public void Removing_the_temporary_folder_takes_its_log_with_it()
     {
         var dir = Path.Combine(Path.GetTempPath(), BenchDataFolder.TempPrefix + "test-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(dir);

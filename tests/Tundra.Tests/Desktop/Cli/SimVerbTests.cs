@@ -7,7 +7,7 @@ public class SimVerbTests
     private static CliParse Parse(params string[] args) => TundraCli.Parse(args, _ => null);
 
     [Fact]
-    public void TheSimVerbReadsItsOptions()
+    public void The_sim_verb_reads_its_options()
     {
         var p = Parse("sim", "--minutes", "12.5", "--player", "Greedy", "--fps", "20", "--seed", "7", "--until-world", "2");
         Assert.Equal(CliVerb.Sim, p.Verb);
@@ -22,7 +22,7 @@ public class SimVerbTests
     [InlineData("--minutes", "525601", "--minutes: the number of minutes must be at most 525600 (a year), not 525601")]
     [InlineData("--minutes", "1,5", "--minutes: '1,5' is not a number; write it with digits and a point, for example 1.5")]
     [InlineData("--minutes", "-5", "--minutes: the number of minutes must be above 0, not -5")]
-    public void BadSimOptionsAreUsageErrors(string option, string value, string message)
+    public void Bad_sim_options_are_usage_errors(string option, string value, string message)
     {
         var p = Parse("sim", option, value);
         Assert.Equal(CliVerb.Usage, p.Verb);

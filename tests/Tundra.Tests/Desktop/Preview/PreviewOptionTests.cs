@@ -15,7 +15,7 @@ public class PreviewOptionTests
     [InlineData("2", ArtTheme.Desert)]
     [InlineData("FOREST", ArtTheme.Forest)]
     [InlineData("c", ArtTheme.Forest)]
-    public void ThemesAreReadByNameLetterOrNumber(string text, ArtTheme expected)
+    public void Themes_are_read_by_name_letter_or_number(string text, ArtTheme expected)
     {
         var parse = TundraCli.Parse(new[] { "--preview-scene", text, "--frames", "3" }, NoEnv);
         Assert.Equal(CliVerb.Play, parse.Verb);
@@ -28,7 +28,7 @@ public class PreviewOptionTests
     [InlineData("jungle")]
     [InlineData("")]
     [InlineData("4")]
-    public void AnUnknownThemeIsAUsageErrorThatNamesTheChoices(string text)
+    public void An_unknown_theme_is_a_usage_error_that_names_the_choices(string text)
     {
         var parse = TundraCli.Parse(new[] { "--preview-scene", text }, NoEnv);
         Assert.Equal(CliVerb.Usage, parse.Verb);
@@ -36,7 +36,7 @@ public class PreviewOptionTests
     }
 
     [Fact]
-    public void WithoutTheOptionTheGameRunsAsBefore()
+    public void Without_the_option_the_game_runs_as_before()
     {
         var parse = TundraCli.Parse(Array.Empty<string>(), NoEnv);
         Assert.Equal(CliVerb.Play, parse.Verb);

@@ -61,7 +61,7 @@ public class CameraDriftTests
 
     [Theory]
     [MemberData(nameof(SmallMoves))]
-    public void TheBoundIsNeverBelowTheTrueMoveOfAnyStillPoint(string name, DriftView now)
+    public void The_bound_is_never_below_the_true_move_of_any_still_point(string name, DriftView now)
     {
         float bound = CameraDrift.MaxPixels(Game, now, Top, Sky);
         float truth = TrueDrift(Game, now);
@@ -81,14 +81,14 @@ public class CameraDriftTests
 
     [Theory]
     [MemberData(nameof(MustRedraw))]
-    public void ChangesTheBoundCannotCoverAskForANewPicture(string name, DriftView now, float top)
+    public void Changes_the_bound_cannot_cover_ask_for_a_new_picture(string name, DriftView now, float top)
     {
         var cached = name.StartsWith("orthographic") ? Game with { Orthographic = true, Position = Game.Position + Vector3.UnitX * 1e-4f } : Game;
         Assert.True(float.IsPositiveInfinity(CameraDrift.MaxPixels(cached, now, top, Sky)), name);
     }
 
     [Fact]
-    public void AnUnchangedCameraDoesNotDriftAndASubPixelCreepStaysUnderHalfAPixel()
+    public void An_unchanged_camera_does_not_drift_and_a_sub_pixel_creep_stays_under_half_a_pixel()
     {
         Assert.Equal(0f, CameraDrift.MaxPixels(Game, Game, Top, Sky));
         Assert.Equal(0f, CameraDrift.MaxPixels(Game with { Orthographic = true }, Game with { Orthographic = true }, Top, Sky));
@@ -106,7 +106,7 @@ public class CameraDriftTests
 
     [Theory]
     [MemberData(nameof(Copies))]
-    public void TheTopOfACopyIsItsHighestCorner(Matrix4x4 m)
+    public void The_top_of_a_copy_is_its_highest_corner(Matrix4x4 m)
     {
         float highest = float.NegativeInfinity;
         for (int k = 0; k < 8; k++)

@@ -27,7 +27,7 @@ public class SceneCollectorTests : IDisposable
     private static int Count(SceneCollector c, DrawBucket b, PrimitiveShape s) => c.CountOf(b, s);
 
     [Fact]
-    public void VisualsGoToTheirShapeAndLayerAndInactiveOnesAreLeftOut()
+    public void Visuals_go_to_their_shape_and_layer_and_inactive_ones_are_left_out()
     {
         var a = new SceneObject("a");
         MeshVisual.Add(a, PrimitiveShape.Sphere, Color.red, Vector3.One, new Vector3(0, 1, 0));
@@ -52,7 +52,7 @@ public class SceneCollectorTests : IDisposable
     }
 
     [Fact]
-    public void ASmallCasterOffToOneSideThrowsASmallShadowUnderItselfNotADiscRoundTheOrigin()
+    public void A_small_caster_off_to_one_side_throws_a_small_shadow_under_itself_not_a_disc_round_the_origin()
     {
         // A building site: a wide flat slab that casts nothing and a traffic cone standing by its corner.
         var site = new SceneObject("site") { localPosition = new Vector3(-2, 0, 3) };
@@ -67,7 +67,7 @@ public class SceneCollectorTests : IDisposable
     }
 
     [Fact]
-    public void WorldMatricesFollowTheHierarchyAndColoursArePacked()
+    public void World_matrices_follow_the_hierarchy_and_colours_are_packed()
     {
         var parent = new SceneObject("p") { localPosition = new Vector3(5, 0, 0), localScale = new Vector3(2) };
         var child = new SceneObject("c", parent) { localPosition = new Vector3(0, 1, 0) };
@@ -92,7 +92,7 @@ public class SceneCollectorTests : IDisposable
     }
 
     [Fact]
-    public void ACapsuleKeepsRoundEndsAsACylinderBetweenTwoSpheres()
+    public void A_capsule_keeps_round_ends_as_a_cylinder_between_two_spheres()
     {
         var o = new SceneObject("cactus");
         MeshVisual.Add(o, PrimitiveShape.Capsule, Color.green, new Vector3(0.5f, 2f, 0.5f), new Vector3(0, 1, 0));
@@ -109,7 +109,7 @@ public class SceneCollectorTests : IDisposable
     }
 
     [Fact]
-    public void TheCameraCullingMaskAndTheViewLeaveThingsOut()
+    public void The_camera_culling_mask_and_the_view_leave_things_out()
     {
         var seen = new SceneObject("seen");
         MeshVisual.Add(seen, PrimitiveShape.Cube, Color.white, Vector3.One);
@@ -133,7 +133,7 @@ public class SceneCollectorTests : IDisposable
     }
 
     [Fact]
-    public void ParticlesTrailsAndTextsAreCollected()
+    public void Particles_trails_and_texts_are_collected()
     {
         var fx = new SceneObject("fx").AddComponent<ParticleEffect>();
         fx.SetRandomSeed(3);
@@ -156,7 +156,7 @@ public class SceneCollectorTests : IDisposable
     [Theory]
     [InlineData(false)]
     [InlineData(true)]
-    public void TheFullLoadSceneIsWalkedWithoutAllocatingOnceWarm(bool trackStill)
+    public void The_full_load_scene_is_walked_without_allocating_once_warm(bool trackStill)
     {
         Screen.width = 720;
         Screen.height = 1280;
@@ -181,7 +181,7 @@ public class SceneCollectorTests : IDisposable
     }
 
     [Fact]
-    public void PooledObjectsComingIntoViewForTheFirstTimeCostTheWalkNothingWhenTheirStateCameWithThem()
+    public void Pooled_objects_coming_into_view_for_the_first_time_cost_the_walk_nothing_when_their_state_came_with_them()
     {
         long FirstMeetings(bool stateAtBirth)
         {
@@ -253,7 +253,7 @@ public class SceneCollectorTests : IDisposable
     }
 
     [Fact]
-    public void AThingThatKeepsStillSettlesAndThenStaysInThePictureWhileTheMovingOnesAreDrawnEachFrame()
+    public void A_thing_that_keeps_still_settles_and_then_stays_in_the_picture_while_the_moving_ones_are_drawn_each_frame()
     {
         var (c, _, _, hero) = SettledRock();
         Assert.Equal(1, c.SettledObjects);
@@ -286,7 +286,7 @@ public class SceneCollectorTests : IDisposable
     [InlineData("changes colour")]
     [InlineData("goes away")]
     [InlineData("is destroyed")]
-    public void ACachedThingThatChangesSpoilsThePicture(string change)
+    public void A_cached_thing_that_changes_spoils_the_picture(string change)
     {
         var (c, rock, rockVisual, _) = SettledRock();
         c.AdoptSettled(1);
@@ -317,7 +317,7 @@ public class SceneCollectorTests : IDisposable
 
     [Theory]
     [MemberData(nameof(Meshes))]
-    public void UnitMeshesFitTheUnitBoxAndTurnOutwards(PrimitiveShape shape, int lod)
+    public void Unit_meshes_fit_the_unit_box_and_turn_outwards(PrimitiveShape shape, int lod)
     {
         var m = MeshData.For(shape, lod);
         Assert.True(m.TriangleCount > 0);
@@ -335,7 +335,7 @@ public class SceneCollectorTests : IDisposable
     }
 
     [Fact]
-    public void CoarserDetailMeansFewerTriangles()
+    public void Coarser_detail_means_fewer_triangles()
     {
         foreach (var shape in Enum.GetValues<PrimitiveShape>().Where(MeshData.HasLod))
         {

@@ -35,7 +35,7 @@ public sealed class ObjectPoolTests : IDisposable
     }
 
     [Fact]
-    public void RecycledInstanceComesBackReactivated()
+    public void Recycled_instance_comes_back_reactivated()
     {
         var pool = ObjectPool.Instance;
         pool.RegPrefab(MakeTemplate("FxHit"));
@@ -61,7 +61,7 @@ public sealed class ObjectPoolTests : IDisposable
     }
 
     [Fact]
-    public void GetAndRecycleAllocateNothingOnceWarm()
+    public void Get_and_recycle_allocate_nothing_once_warm()
     {
         var pool = ObjectPool.Instance;
         RegisterResource("Fx/Spark", MakeTemplate("Spark"));
@@ -82,7 +82,7 @@ public sealed class ObjectPoolTests : IDisposable
     }
 
     [Fact]
-    public void DoubleRecycleDoesNotHandOutOneInstanceTwice()
+    public void Double_recycle_does_not_hand_out_one_instance_twice()
     {
         var pool = ObjectPool.Instance;
         pool.RegPrefab(MakeTemplate("Coin"));
@@ -94,7 +94,7 @@ public sealed class ObjectPoolTests : IDisposable
     }
 
     [Fact]
-    public void RecycleWithoutResetParentStaysWhereItIs()
+    public void Recycle_without_reset_parent_stays_where_it_is()
     {
         var pool = ObjectPool.Instance;
         pool.RegPrefab(MakeTemplate("Spoil"));
@@ -106,7 +106,7 @@ public sealed class ObjectPoolTests : IDisposable
     }
 
     [Fact]
-    public void MissingTemplateLogsAndIsTriedAgainLater()
+    public void Missing_template_logs_and_is_tried_again_later()
     {
         var pool = ObjectPool.Instance;
         Assert.Null(pool.Get("Scene/Enemy", "Goblin"));
@@ -122,7 +122,7 @@ public sealed class ObjectPoolTests : IDisposable
     }
 
     [Fact]
-    public void PathNameUsesTheLastPartAsTemplateName()
+    public void Path_name_uses_the_last_part_as_template_name()
     {
         var pool = ObjectPool.Instance;
         RegisterResource("Fx/Smoke", MakeTemplate("Smoke"));
@@ -133,7 +133,7 @@ public sealed class ObjectPoolTests : IDisposable
     }
 
     [Fact]
-    public void RegPrefabLogsAndKeepsTheFirstOfTwoNamesakes()
+    public void RegPrefab_logs_and_keeps_the_first_of_two_namesakes()
     {
         var pool = ObjectPool.Instance;
         pool.RegPrefab(null);
@@ -151,7 +151,7 @@ public sealed class ObjectPoolTests : IDisposable
     }
 
     [Fact]
-    public void DestroyedIdleInstanceIsNotHandedOut()
+    public void Destroyed_idle_instance_is_not_handed_out()
     {
         var pool = ObjectPool.Instance;
         pool.RegPrefab(MakeTemplate("Car"));
@@ -164,7 +164,7 @@ public sealed class ObjectPoolTests : IDisposable
     }
 
     [Fact]
-    public void ClearForgetsIdleInstancesAndTemplates()
+    public void Clear_forgets_idle_instances_and_templates()
     {
         var pool = ObjectPool.Instance;
         pool.RegPrefab(MakeTemplate("Box"));
@@ -177,7 +177,7 @@ public sealed class ObjectPoolTests : IDisposable
     }
 
     [Fact]
-    public void EngineResetGivesAFreshPool()
+    public void Engine_reset_gives_a_fresh_pool()
     {
         var before = ObjectPool.Instance;
         before.RegPrefab(MakeTemplate("Gem"));
@@ -188,7 +188,7 @@ public sealed class ObjectPoolTests : IDisposable
     }
 
     [Fact]
-    public void PrewarmBuildsUpToTheCountOnceAndGetTakesThoseBeforeBuilding()
+    public void Prewarm_builds_up_to_the_count_once_and_get_takes_those_before_building()
     {
         var pool = ObjectPool.Instance;
         RegisterResource("Fx/Spark", MakeTemplate("Spark"));
@@ -218,7 +218,7 @@ public sealed class ObjectPoolTests : IDisposable
     }
 
     [Fact]
-    public void PrewarmOfAMissingTemplateIsLoggedAndBuildsNothing()
+    public void Prewarm_of_a_missing_template_is_logged_and_builds_nothing()
     {
         ObjectPool.Instance.Prewarm("Fx/Nothing", 4);
         Assert.Equal(0, ObjectPool.Instance.BuiltCount("Fx/Nothing"));

@@ -15,7 +15,7 @@ public sealed class ResUsedTests : IDisposable
     }
 
     [Fact]
-    public void AbsentAssetGivesEmptyListsAndOneWarning()
+    public void Absent_asset_gives_empty_lists_and_one_warning()
     {
         Resources.Unregister(ResUsed.ResourcePath);
         Assert.Null(ResUsed.Instance.mWindows);
@@ -24,7 +24,7 @@ public sealed class ResUsedTests : IDisposable
     }
 
     [Fact]
-    public void AssetIsLoadedOnceAndKept()
+    public void Asset_is_loaded_once_and_kept()
     {
         var fx = new Template("FxStar", () => new SceneObject("FxStar"));
         var asset = new ResUsed(null, new[] { fx });

@@ -36,13 +36,13 @@ public sealed class ShortStrTests
     [InlineData(double.NegativeInfinity, true, false, "inf")]
     [InlineData(double.NaN, false, false, "NaN")]
     [InlineData(double.NaN, true, true, "NaN")]
-    public void Double(double num, bool showDecimal, bool isFloor, string expected)
+    public void ShortStr_of_a_double(double num, bool showDecimal, bool isFloor, string expected)
     {
         Assert.Equal(expected, Util.ShortStr(num, showDecimal, isFloor));
     }
 
     [Fact]
-    public void NumbersRightBelowAPowerOfTenKeepTheirSuffix()
+    public void Numbers_right_below_a_power_of_ten_keep_their_suffix()
     {
         // Log10 of these rounds up to the next integer; the mantissa must still land in [1, 1000).
         Assert.Equal(15.0, Math.Log10(999999999999999.9));
@@ -51,14 +51,14 @@ public sealed class ShortStrTests
     }
 
     [Fact]
-    public void NegativeNumbersNeverGetASuffix()
+    public void Negative_numbers_never_get_a_suffix()
     {
         foreach (var n in new[] { -1e3, -1e6, -2.5e9, -1e15 })
             Assert.DoesNotMatch("[A-Za-z]$", Util.ShortStr(n));
     }
 
     [Fact]
-    public void FloatAndIntOverloads()
+    public void ShortStr_of_a_float_and_an_int()
     {
         Assert.Equal("1.23K", Util.ShortStr(1234f));
         Assert.Equal("12.3", Util.ShortStr(12.3f, true));
@@ -74,13 +74,13 @@ public sealed class ShortStrTests
     [InlineData(0.0, "0%")]
     [InlineData(-0.001, "0%")]
     [InlineData(double.NaN, "NaN%")]
-    public void PercentStr(double num, string expected)
+    public void PercentStr_of_a_double(double num, string expected)
     {
         Assert.Equal(expected, Util.PercentStr(num));
     }
 
     [Fact]
-    public void PercentStrOfFloat() => Assert.Equal("12%", Util.PercentStr(0.125f));
+    public void PercentStr_of_a_float() => Assert.Equal("12%", Util.PercentStr(0.125f));
 
     [Theory]
     [InlineData(0L, "0.00 B")]
@@ -88,13 +88,13 @@ public sealed class ShortStrTests
     [InlineData(1536L, "1.50 KB")]
     [InlineData(5L * 1024 * 1024, "5.00 MB")]
     [InlineData(1152921504606846976L, "1152921504606846976")]
-    public void BytesToReadableValue(long bytes, string expected)
+    public void BytesToReadableValue_of_byte_counts(long bytes, string expected)
     {
         Assert.Equal(expected, Util.BytesToReadableValue(bytes));
     }
 
     [Fact]
-    public void SymbolTables()
+    public void The_symbol_tables_hold_the_suffixes_in_order()
     {
         Assert.Equal(161, Util.symbols.Length);
         Assert.Equal(new[] { "", "K", "M", "B", "T", "aa", "ab" }, Util.symbols.Take(7));

@@ -29,7 +29,7 @@ public sealed class SoundMgrTests : IDisposable
     }
 
     [Fact]
-    public void StartMakesTheTwoPlayers()
+    public void Start_makes_the_two_players()
     {
         Assert.Same(m_Sound, SoundMgr.Instance);
         var music = m_Sound.gameObject.Find("musicBg")!;
@@ -39,7 +39,7 @@ public sealed class SoundMgrTests : IDisposable
     }
 
     [Fact]
-    public void SameSoundWithinTheGapPlaysOnce()
+    public void Same_sound_within_the_gap_plays_once()
     {
         m_Sound.PlaySound("Snd/click");
         m_Engine.Frames(1, 0.05f);
@@ -52,7 +52,7 @@ public sealed class SoundMgrTests : IDisposable
     }
 
     [Fact]
-    public void GapIsGameTimeAndConfigurable()
+    public void Gap_is_game_time_and_configurable()
     {
         m_Sound.Init(0);
         Assert.Equal(0.1f, m_Sound.playCD);
@@ -65,7 +65,7 @@ public sealed class SoundMgrTests : IDisposable
     }
 
     [Fact]
-    public void MissingClipsPlayNothing()
+    public void Missing_clips_play_nothing()
     {
         m_Sound.PlaySound("Snd/none");
         m_Sound.PlayMusic("Snd/none");
@@ -75,7 +75,7 @@ public sealed class SoundMgrTests : IDisposable
     }
 
     [Fact]
-    public void MusicLoopsAndVolumesClose()
+    public void Music_loops_and_volumes_close()
     {
         m_Sound.PlayMusic("Snd/bgm");
         Assert.Equal(42f, m_Sound.GetMusicLength());

@@ -62,7 +62,7 @@ public sealed class StateMachineTests : IDisposable
     public void Dispose() => m_Engine.Dispose();
 
     [Fact]
-    public void FirstAssignmentRunsOnlyTheEnterHandler()
+    public void First_assignment_runs_only_the_enter_handler()
     {
         var m = new RecordingMachine();
         Assert.Null(m.currentState);
@@ -77,7 +77,7 @@ public sealed class StateMachineTests : IDisposable
     }
 
     [Fact]
-    public void ChangeSetsLastStateAndCurrentStateBeforeTheExitHandlerRuns()
+    public void Change_sets_last_state_and_current_state_before_the_exit_handler_runs()
     {
         var m = new RecordingMachine();
         m.currentState = AgentState.Idle;
@@ -92,7 +92,7 @@ public sealed class StateMachineTests : IDisposable
     }
 
     [Fact]
-    public void AssigningTheSameStateAgainIsAChange()
+    public void Assigning_the_same_state_again_is_a_change()
     {
         var m = new RecordingMachine();
         m.currentState = AgentState.Idle;
@@ -111,7 +111,7 @@ public sealed class StateMachineTests : IDisposable
     }
 
     [Fact]
-    public void StateWithoutHandlersCanBeEnteredUpdatedAndLeft()
+    public void State_without_handlers_can_be_entered_updated_and_left()
     {
         var m = new RecordingMachine();
         m.currentState = AgentState.None;
@@ -123,7 +123,7 @@ public sealed class StateMachineTests : IDisposable
     }
 
     [Fact]
-    public void StateUpdateRunsEarlyThenStateThenLate()
+    public void State_update_runs_early_then_state_then_late()
     {
         var m = new RecordingMachine();
         m.StateUpdate(); // no state yet: only the global hooks
@@ -136,7 +136,7 @@ public sealed class StateMachineTests : IDisposable
     }
 
     [Fact]
-    public void ChangeFromAnEnterHandlerLeavesThroughTheHandlerJustStored()
+    public void Change_from_an_enter_handler_leaves_through_the_handler_just_stored()
     {
         var m = new RecordingMachine { WalkGoesToWork = true };
         m.currentState = AgentState.Idle;
@@ -150,7 +150,7 @@ public sealed class StateMachineTests : IDisposable
     }
 
     [Fact]
-    public void HandlerWithTheWrongShapeIsIgnored()
+    public void Handler_with_the_wrong_shape_is_ignored()
     {
         var m = new RecordingMachine();
         m.currentState = AgentState.Work;
@@ -160,7 +160,7 @@ public sealed class StateMachineTests : IDisposable
     }
 
     [Fact]
-    public void HandlersOfBaseClassesAreFoundOnTheRunTimeClass()
+    public void Handlers_of_base_classes_are_found_on_the_run_time_class()
     {
         var m = new DerivedMachine();
         m.currentState = AgentState.Idle;
@@ -170,7 +170,7 @@ public sealed class StateMachineTests : IDisposable
     }
 
     [Fact]
-    public void ConfigureDelegateFallsBackToTheDefaultAndCachesIt()
+    public void ConfigureDelegate_falls_back_to_the_default_and_caches_it()
     {
         var m = new RecordingMachine();
         m.currentState = AgentState.None;
@@ -181,7 +181,7 @@ public sealed class StateMachineTests : IDisposable
     }
 
     [Fact]
-    public void ComponentVariantBehavesAlike()
+    public void Component_variant_behaves_alike()
     {
         var agent = new SceneObject("Worker").AddComponent<AgentComponent>();
         agent.currentState = AgentState.Idle;

@@ -23,7 +23,7 @@ public sealed class Str2DoubleTests
     [InlineData("Infinity", 0.0)]
     [InlineData("1e400", 0.0)]
     [InlineData("1e300gz", 0.0)]
-    public void Reads(string? text, double expected)
+    public void Str2Double_reads_the_text_or_gives_0(string? text, double expected)
     {
         Assert.Equal(expected, Util.Str2Double(text));
     }
@@ -34,11 +34,11 @@ public sealed class Str2DoubleTests
     [InlineData("5t", int.MaxValue)]
     [InlineData("-5t", int.MinValue)]
     [InlineData("junk", 0)]
-    public void Str2IntTruncatesAndClamps(string text, int expected)
+    public void Str2Int_truncates_and_clamps(string text, int expected)
     {
         Assert.Equal(expected, Util.Str2Int(text));
     }
 
     [Fact]
-    public void Str2Float() => Assert.Equal(1500f, Util.Str2Float("1.5K"));
+    public void Str2Float_reads_a_suffix() => Assert.Equal(1500f, Util.Str2Float("1.5K"));
 }

@@ -19,7 +19,7 @@ public sealed class TimeDescTests
     [InlineData(10 * 86400.0 + 3907, false, "10D 1:05:07")]
     [InlineData(-5.0, false, "00:00")]
     [InlineData(double.NaN, false, "00:00")]
-    public void ClockText(double seconds, bool containZero, string expected)
+    public void GetTimeDesc_writes_the_clock_text(double seconds, bool containZero, string expected)
     {
         Assert.Equal(expected, Util.GetTimeDesc(seconds, containZero));
     }

@@ -27,7 +27,7 @@ public sealed class UtilSceneTests : IDisposable
     }
 
     [Fact]
-    public void WallClockSecondsComeFromTheClockTicks()
+    public void Wall_clock_seconds_come_from_the_clock_ticks()
     {
         m_Engine.Clock.Now = new DateTime(2026, 1, 5, 9, 0, 0, DateTimeKind.Local);
         long start = new DateTime(2026, 1, 5, 9, 0, 0).Ticks / 10_000_000;
@@ -39,7 +39,7 @@ public sealed class UtilSceneTests : IDisposable
     }
 
     [Fact]
-    public void RangeWithMaxIncludesBothEnds()
+    public void RangeWithMax_includes_both_ends()
     {
         GameRandom.InitState(2199032);
         var seen = new HashSet<int>();
@@ -56,7 +56,7 @@ public sealed class UtilSceneTests : IDisposable
     }
 
     [Fact]
-    public void BezierPoint()
+    public void GetBezierPoint_runs_from_the_start_through_the_control_point_to_the_end()
     {
         var s = new Vector3(0, 0, 0);
         var e = new Vector3(4, 0, 0);
@@ -67,7 +67,7 @@ public sealed class UtilSceneTests : IDisposable
     }
 
     [Fact]
-    public void RotPosTurnsAroundTheCentreInTheChosenPlane()
+    public void Rot_pos_turns_around_the_centre_in_the_chosen_plane()
     {
         var centre = new Vector3(1, 2, 3);
         var p = centre + new Vector3(2, 0, 0);
@@ -77,7 +77,7 @@ public sealed class UtilSceneTests : IDisposable
     }
 
     [Fact]
-    public void UpLookRotationKeepsTheFixedAxisExact()
+    public void Up_look_rotation_keeps_the_fixed_axis_exact()
     {
         var o = new SceneObject("Car");
         var up = new Vector3(0, 1, 0.5f);
@@ -96,7 +96,7 @@ public sealed class UtilSceneTests : IDisposable
     }
 
     [Fact]
-    public void SceneHelpers()
+    public void The_scene_helpers_set_layers_add_a_component_once_and_find_children()
     {
         var root = new SceneObject("Root");
         var body = new SceneObject("Body", root);
@@ -114,7 +114,7 @@ public sealed class UtilSceneTests : IDisposable
     }
 
     [Fact]
-    public void MemberwiseCopyIsShallow()
+    public void MemberwiseCopy_is_shallow()
     {
         var r = new Record { Id = 4 };
         var copy = Util.MemberwiseCopy(r)!;
@@ -126,7 +126,7 @@ public sealed class UtilSceneTests : IDisposable
     }
 
     [Fact]
-    public void SelectAndLog()
+    public void SelectMax_SelectMin_and_Log()
     {
         Assert.Equal(5, Util.SelectMax(5, -2));
         Assert.Equal(-2, Util.SelectMin(5, -2));
@@ -136,7 +136,7 @@ public sealed class UtilSceneTests : IDisposable
     }
 
     [Fact]
-    public void PointerOverUIAsksTheInstalledHook()
+    public void PointerOverUI_asks_the_installed_hook()
     {
         Assert.False(Util.IsPointerOverUIObject());
         Util.PointerOverUI = () => true;
@@ -146,7 +146,7 @@ public sealed class UtilSceneTests : IDisposable
     }
 
     [Fact]
-    public void FrameworkShortStrFollowsTheDecimalSetting()
+    public void FrameworkUtil_ShortStr_follows_the_decimal_setting()
     {
         Assert.Equal("12", FrameworkUtil.ShortStr(12.5));
         FrameworkUtil.ShowDecimal = () => true;

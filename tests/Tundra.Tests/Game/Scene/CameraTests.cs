@@ -45,7 +45,7 @@ public class CameraTests : IDisposable
     [InlineData(1080, 2340, 70.2)] // tall phone: the horizontal view is kept
     [InlineData(1080, 1920, 60.0)] // exactly the reference ratio
     [InlineData(1280, 1024, 60.0)] // wider than tall
-    public void TallScreensWidenTheFieldOfViewOfBothCameras(int w, int h, double expected)
+    public void Tall_screens_widen_the_field_of_view_of_both_cameras(int w, int h, double expected)
     {
         var rig = NewRig(w, h);
         Assert.Equal(expected, rig.Camera!.fieldOfView, 1);
@@ -53,7 +53,7 @@ public class CameraTests : IDisposable
     }
 
     [Fact]
-    public void AspectIsRecheckedOnceASecondAfterTheWindowChanges()
+    public void Aspect_is_rechecked_once_a_second_after_the_window_changes()
     {
         var rig = NewRig(1080, 1920);
         Screen.height = 2340;
@@ -64,7 +64,7 @@ public class CameraTests : IDisposable
     }
 
     [Fact]
-    public void FollowIsDampedTowardTheFollowPointAndKeepsTheDistance()
+    public void Follow_is_damped_toward_the_follow_point_and_keeps_the_distance()
     {
         var rig = NewRig();
         var cam = rig.Camera!.transform;
@@ -79,7 +79,7 @@ public class CameraTests : IDisposable
     }
 
     [Fact]
-    public void InModeNoneADragDoesNotMoveTheFollowPoint()
+    public void In_mode_none_a_drag_does_not_move_the_follow_point()
     {
         var rig = NewRig(mode: CtrlMode.None);
         Input.SetPointer(new Vector2(100, 100), true);
@@ -90,7 +90,7 @@ public class CameraTests : IDisposable
     }
 
     [Fact]
-    public void PlaneDragMovesWithinBoundsAndCoastsAfterRelease()
+    public void Plane_drag_moves_within_bounds_and_coasts_after_release()
     {
         var rig = NewRig(mode: CtrlMode.PlaneXZ);
         rig.CameraHighest = new Vector3(3f, 0f, 3f);
@@ -113,7 +113,7 @@ public class CameraTests : IDisposable
     }
 
     [Fact]
-    public void ScaleSceneWithTheCurrentValueChangesNothingAndTheHookZooms()
+    public void ScaleScene_with_the_current_value_changes_nothing_and_the_hook_zooms()
     {
         var rig = NewRig();
         rig.mCameraDisScale = 0.7f; // left by hand: an unchanged scale must not overwrite it
@@ -126,7 +126,7 @@ public class CameraTests : IDisposable
     }
 
     [Fact]
-    public void TheContentFramingIsUsedWhenRegistered()
+    public void The_content_framing_is_used_when_registered()
     {
         Screen.width = 540;
         Screen.height = 960;
@@ -192,7 +192,7 @@ public class CameraTests : IDisposable
     }
 
     [Fact]
-    public void WithoutAFollowPointChangePosDoesNothing()
+    public void Without_a_follow_point_ChangePos_does_nothing()
     {
         Screen.width = 540;
         Screen.height = 960;
@@ -204,7 +204,7 @@ public class CameraTests : IDisposable
     }
 
     [Fact]
-    public void LookCameraAndTheSceneProjectorUseTheSceneCamera()
+    public void LookCamera_and_the_scene_projector_use_the_scene_camera()
     {
         var rig = NewRig();
         Run(rig, 1);

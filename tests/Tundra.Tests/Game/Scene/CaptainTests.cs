@@ -25,7 +25,7 @@ public class CaptainTests : IDisposable
     }
 
     [Fact]
-    public void PicksUpOnlyWithinItsRadius()
+    public void Picks_up_only_within_its_radius()
     {
         StopAwayFromTheSite();
         var near = m_S.DropSpoil(CheckCentre + new Vector3(1.6f, 0f, 0f), 1);
@@ -37,7 +37,7 @@ public class CaptainTests : IDisposable
     }
 
     [Fact]
-    public void AFullCaptainShowsItAndPilesTheRestIntoTheLastSlot()
+    public void A_full_captain_shows_it_and_piles_the_rest_into_the_last_slot()
     {
         StopAwayFromTheSite();
         int cap = m_S.Info.mCurMaxCapacity;
@@ -53,7 +53,7 @@ public class CaptainTests : IDisposable
     }
 
     [Fact]
-    public void UnloadsOnlyWhileHeldAtTheSiteAndEachSpoilPaysOnce()
+    public void Unloads_only_while_held_at_the_site_and_each_spoil_pays_once()
     {
         StopAwayFromTheSite();
         double[] prices = { 1, 2, 4, 8, 16 };
@@ -99,7 +99,7 @@ public class CaptainTests : IDisposable
     [InlineData(60, 5)]  // the 0.01 s unload timer fires once every frame
     [InlineData(150, 10)] // ... every second frame
     [InlineData(250, 15)] // ... every third frame
-    public void HeldAtTheSiteOneSpoilIsUnloadedPerTimerStep(int fps, int frames)
+    public void Held_at_the_site_one_spoil_is_unloaded_per_timer_step(int fps, int frames)
     {
         LoadAndRideToTheSite(8);
         Assert.Equal(8, m_S.Captain.mCurSpoilNum);
@@ -109,7 +109,7 @@ public class CaptainTests : IDisposable
     }
 
     [Fact]
-    public void TheFullIndicatorGoesWithTheFirstUnloadAndTheCaptainTakesSpoilsAgain()
+    public void The_full_indicator_goes_with_the_first_unload_and_the_captain_takes_spoils_again()
     {
         int cap = m_S.Info.mCurMaxCapacity;
         LoadAndRideToTheSite(cap + 1);
@@ -128,7 +128,7 @@ public class CaptainTests : IDisposable
     }
 
     [Fact]
-    public void AFinishedFactoryTakesNoMoreSpoils()
+    public void A_finished_factory_takes_no_more_spoils()
     {
         m_S.Info.mIsCanUnlockNextWorld = true;
         StopAwayFromTheSite();
@@ -157,7 +157,7 @@ public class CaptainTests : IDisposable
     [Theory]
     [InlineData(3, 100)]
     [InlineData(10, 600)]
-    public void TheCaptainFillsEveryCapacityWhileCarriedSpoilsLieInReach(int capacityLevel, int capacity)
+    public void The_captain_fills_every_capacity_while_carried_spoils_lie_in_reach(int capacityLevel, int capacity)
     {
         m_S.Info.mKeyCapacityLevel.Val = capacityLevel;
         Assert.Equal(capacity, m_S.Info.mCurMaxCapacity);
@@ -173,7 +173,7 @@ public class CaptainTests : IDisposable
     }
 
     [Fact]
-    public void ASavedLoadAboveTheQueryBoundStillLetsTheCaptainPickUpAfterARestart()
+    public void A_saved_load_above_the_query_bound_still_lets_the_captain_pick_up_after_a_restart()
     {
         var store = new MemoryPreferenceStore();
         store.SetInt("Fac_1_Capacity", 10);

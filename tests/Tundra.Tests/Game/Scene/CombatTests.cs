@@ -34,7 +34,7 @@ public class CombatTests : IDisposable
     [InlineData(40, false, 0.98)]
     [InlineData(0, true, 1.73)]
     [InlineData(40, true, 0.98)]
-    public void OneShotTakesWindUpAndRestDividedByTheSpeedBoost(int incomeLevel, bool boost, double shotSeconds)
+    public void One_shot_takes_wind_up_and_rest_divided_by_the_speed_boost(int incomeLevel, bool boost, double shotSeconds)
     {
         var info = m_S.Info;
         info.mKeyIncomeLV.Val = incomeLevel;
@@ -55,7 +55,7 @@ public class CombatTests : IDisposable
     }
 
     [Fact]
-    public void HeroesOnOneEnemyNeverReserveMoreThanItsHealth()
+    public void Heroes_on_one_enemy_never_reserve_more_than_its_health()
     {
         var info = m_S.Info;
         for (int i = 1; i < info.mHeroMaxNum; i++) Assert.NotNull(info.OnSuccessUpSummon(1, false));
@@ -98,7 +98,7 @@ public class CombatTests : IDisposable
     [InlineData(true, false, false)] // the attack boost ends during the wind-up
     [InlineData(false, true, false)] // it starts during the wind-up
     [InlineData(true, false, true)]  // it ends, then the hero is cleared before firing
-    public void TheReservationMatchesWhatTheHeroLandsOrGivesBackWhenTheAttackBoostChanges(bool boostAtSearch, bool boostAtFire, bool clear)
+    public void The_reservation_matches_what_the_hero_lands_or_gives_back_when_the_attack_boost_changes(bool boostAtSearch, bool boostAtFire, bool clear)
     {
         var buffs = BufferMgr.Instance;
         buffs.IsAttackBoostOpen = boostAtSearch;
@@ -118,7 +118,7 @@ public class CombatTests : IDisposable
     [InlineData(ClearPhase.WindingUp, true)]
     [InlineData(ClearPhase.MissileInFlight, true)]
     [InlineData(ClearPhase.AfterTheHit, false)]
-    public void ClearingAHeroGivesBackTheHitItHasNotLanded(ClearPhase phase, bool givenBack)
+    public void Clearing_a_hero_gives_back_the_hit_it_has_not_landed(ClearPhase phase, bool givenBack)
     {
         var hero = StartHero;
         Assert.True(m_S.RunUntil(() => hero.mState == HeroState.Attack, 20f), "the hero never found a target");

@@ -19,7 +19,7 @@ public class EnemyAndDoorTests : IDisposable
     [InlineData(2, new[] { 1, 2 })]
     [InlineData(3, new[] { 1, 2, 3 })]
     [InlineData(8, new[] { 1, 2, 3, 4, 5, 6, 7, 8 })]
-    public void TheLayoutLevelBringsEnemyKindsOneToItself(int layoutLevel, int[] kinds)
+    public void The_layout_level_brings_enemy_kinds_one_to_itself(int layoutLevel, int[] kinds)
     {
         var info = m_S.Info;
         while (info.mLayoutLevel < layoutLevel) info.OnSuccessUpLayout();
@@ -40,7 +40,7 @@ public class EnemyAndDoorTests : IDisposable
     }
 
     [Fact]
-    public void WorldsBeyondTheTableReuseTheScenesOfItsRowsInTurn()
+    public void Worlds_beyond_the_table_reuse_the_scenes_of_its_rows_in_turn()
     {
         var mgr = FactoryDataMgr.Instance;
         int rows = RefFactory.cacheMap.Count;
@@ -79,7 +79,7 @@ public class EnemyAndDoorTests : IDisposable
     [Theory]
     [InlineData(false)]
     [InlineData(true)]
-    public void TheDoorOpensWhileAnEnemyStandsInItsBoxAndPlaysItsClosingHalfAfter(bool boost)
+    public void The_door_opens_while_an_enemy_stands_in_its_box_and_plays_its_closing_half_after(bool boost)
     {
         m_S.NoEnemies();
         if (boost) BufferMgr.Instance.OpenBoost();
@@ -122,7 +122,7 @@ public class EnemyAndDoorTests : IDisposable
         ObjectPool.Instance.Recycle(obj);
     }
     [Fact]
-    public void ADoorThatTurnsBackBelowItsOpenPoseShowsTheOpenPose()
+    public void A_door_that_turns_back_below_its_open_pose_shows_the_open_pose()
     {
         m_S.NoEnemies();
         var door = m_S.View.mDoor!;

@@ -22,7 +22,7 @@ public class FanfareTests : IDisposable
     private static float Zoom => CameraMgr.Instance!.mCameraStaticScale;
 
     [Fact]
-    public void AFinishedBuildingIsAnnouncedLookedAtCloserAndBurstsOverItsRoof()
+    public void A_finished_building_is_announced_looked_at_closer_and_bursts_over_its_roof()
     {
         m_S.NoEnemies();
         m_S.Frames(10);
@@ -42,7 +42,7 @@ public class FanfareTests : IDisposable
     }
 
     [Fact]
-    public void ANewWorldGreetsThePlayerAndTheCameraFliesIn()
+    public void A_new_world_greets_the_player_and_the_camera_flies_in()
     {
         m_S.Frames(5);
         var mgr = FactoryDataMgr.Instance;

@@ -31,7 +31,7 @@ public class SiteSaveTests : IDisposable
     }
 
     [Fact]
-    public void ARestartMidBuildingKeepsTheProgressTheCountedSpoilsAndTheLoad()
+    public void A_restart_mid_building_keeps_the_progress_the_counted_spoils_and_the_load()
     {
         float cost;
         using (var s = Open())
@@ -71,7 +71,7 @@ public class SiteSaveTests : IDisposable
     }
 
     [Fact]
-    public void HiredWorkersThatHaveNotBuiltYetComeBackAsTheirSpoils()
+    public void Hired_workers_that_have_not_built_yet_come_back_as_their_spoils()
     {
         float share;
         using (var s = Open())
@@ -107,7 +107,7 @@ public class SiteSaveTests : IDisposable
 
     [Theory]
     [MemberData(nameof(SavedValues))]
-    public void TheSavedWorkIsTakenOnlyForItsOwnBuildingAndOnlyInRange(string name, int level, float progress, float spoils,
+    public void The_saved_work_is_taken_only_for_its_own_building_and_only_in_range(string name, int level, float progress, float spoils,
         int carried, float wantProgress, float wantSpoils, bool warns)
     {
         var store = new MemoryPreferenceStore();
@@ -128,7 +128,7 @@ public class SiteSaveTests : IDisposable
     }
 
     [Fact]
-    public void ASimulationRunInTwoHalvesKeepsPaceWithOneRun()
+    public void A_simulation_run_in_two_halves_keeps_pace_with_one_run()
     {
         const double half = 8;
         var whole = GameSimulation.Run(new SimOptions { Minutes = 2 * half, Step = 1f / 20f });

@@ -13,7 +13,7 @@ public class SiteTests : IDisposable
     public void Dispose() => m_S.Dispose();
 
     [Fact]
-    public void AWorkerIsHiredOnlyWhenMoreThanItsShareWaits()
+    public void A_worker_is_hired_only_when_more_than_its_share_waits()
     {
         m_S.NoEnemies();
         var site = m_S.Site;
@@ -29,7 +29,7 @@ public class SiteTests : IDisposable
     }
 
     [Fact]
-    public void WorkersAreHiredOnlyToFreeWorkPointsAndAtMostOneASecond()
+    public void Workers_are_hired_only_to_free_work_points_and_at_most_one_a_second()
     {
         m_S.NoEnemies();
         var site = m_S.Site;
@@ -66,7 +66,7 @@ public class SiteTests : IDisposable
     }
 
     [Fact]
-    public void WorkersRaiseTheProgressAndTheFinishedBuildingRaisesTheLayoutLevel()
+    public void Workers_raise_the_progress_and_the_finished_building_raises_the_layout_level()
     {
         m_S.NoEnemies();
         var site = m_S.Site;
@@ -93,7 +93,7 @@ public class SiteTests : IDisposable
     }
 
     [Fact]
-    public void TheLastBuildingOpensTheNextWorldOnce()
+    public void The_last_building_opens_the_next_world_once()
     {
         var info = m_S.Info;
         int max = FactoryInfo.MaxLayoutLevel;
@@ -118,7 +118,7 @@ public class SiteTests : IDisposable
     }
 
     [Fact]
-    public void PortersRunBetweenFinishedBuildingsFromLevelThree()
+    public void Porters_run_between_finished_buildings_from_level_three()
     {
         var info = m_S.Info;
         info.OnSuccessUpLayout();
@@ -135,7 +135,7 @@ public class SiteTests : IDisposable
     }
 
     [Fact]
-    public void AWorkerWithoutAPathStaysAndAsksAgainEveryFrame()
+    public void A_worker_without_a_path_stays_and_asks_again_every_frame()
     {
         m_S.NoEnemies();
         var site = m_S.Site;

@@ -23,7 +23,7 @@ public class TouchWatcherTests : IDisposable
     }
 
     [Fact]
-    public void HoldingTheSceneSetsTheFlagUntilRelease()
+    public void Holding_the_scene_sets_the_flag_until_release()
     {
         Press(true);
         Assert.True(m_S.Held);
@@ -34,7 +34,7 @@ public class TouchWatcherTests : IDisposable
     }
 
     [Fact]
-    public void APressOnTheInterfaceOnlyLogs()
+    public void A_press_on_the_interface_only_logs()
     {
         Util.PointerOverUI = () => true;
         Press(true);
@@ -43,7 +43,7 @@ public class TouchWatcherTests : IDisposable
     }
 
     [Fact]
-    public void APressWhileAWindowBlocksTheSceneDoesNotStopTheTrain()
+    public void A_press_while_a_window_blocks_the_scene_does_not_stop_the_train()
     {
         WindowMgr.Instance.OpenWindow<LoadingWindow>();
         Assert.True(WindowMgr.Instance.IsBlockCtrl());

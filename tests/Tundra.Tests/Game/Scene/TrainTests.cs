@@ -15,7 +15,7 @@ public class TrainTests : IDisposable
     private Hero Summon(int level) => m_S.View.GetHeroViewWithID(m_S.Info.OnSuccessUpSummon(level, false)!.mHeroID)!;
 
     [Fact]
-    public void CarsQueueByLevelWithTheStrongestBehindTheCaptainAndKeepTheirSpacing()
+    public void Cars_queue_by_level_with_the_strongest_behind_the_captain_and_keep_their_spacing()
     {
         var info = m_S.Info;
         while (info.mHeroMaxNum < 7) info.OnSuccessUpLayout(); // room for the start hero and six more
@@ -47,7 +47,7 @@ public class TrainTests : IDisposable
     [InlineData(new[] { 2, 1, 2 }, new[] { 1, 3, 0, 2 })]
     [InlineData(new[] { 1, 3, 1, 2 }, new[] { 2, 4, 0, 1, 3 })]
     [InlineData(new[] { 5, 4, 3, 2, 1 }, new[] { 1, 2, 3, 4, 0, 5 })]
-    public void ANewCarJoinsBehindItsLevelOneGapBehindItsFrontAndTheTrainSettlesToItsSpacing(int[] summoned, int[] order)
+    public void A_new_car_joins_behind_its_level_one_gap_behind_its_front_and_the_train_settles_to_its_spacing(int[] summoned, int[] order)
     {
         // Car 0 is the start hero (level 1); cars 1.. are summoned in this order, with room made for them first.
         while (m_S.Info.mHeroMaxNum < summoned.Length + 1) m_S.Info.OnSuccessUpLayout();
@@ -86,7 +86,7 @@ public class TrainTests : IDisposable
     }
 
     [Fact]
-    public void TheTrainStandsStillWhileTheSceneIsHeld()
+    public void The_train_stands_still_while_the_scene_is_held()
     {
         m_S.Seconds(1);
         m_S.Held = true;
@@ -103,7 +103,7 @@ public class TrainTests : IDisposable
     }
 
     [Fact]
-    public void AMergeChaseEndsInTheMergedCarAlone()
+    public void A_merge_chase_ends_in_the_merged_car_alone()
     {
         var info = m_S.Info;
         info.OnSuccessUpLayout(); // level-1 heroes merge from layout level 2 on
@@ -127,7 +127,7 @@ public class TrainTests : IDisposable
     }
 
     [Fact]
-    public void TheMergedCarAppearsOnlyWhenBothChasersHaveReachedTheWaitingCar()
+    public void The_merged_car_appears_only_when_both_chasers_have_reached_the_waiting_car()
     {
         var info = m_S.Info;
         info.OnSuccessUpLayout();
@@ -166,7 +166,7 @@ public class TrainTests : IDisposable
     }
 
     [Fact]
-    public void AMergeWhoseCarsAreMissingIsLoggedAndTheMergedHeroStillGetsItsCar()
+    public void A_merge_whose_cars_are_missing_is_logged_and_the_merged_hero_still_gets_its_car()
     {
         var info = m_S.Info;
         var hero = info.OnSuccessUpSummon(2, false)!;

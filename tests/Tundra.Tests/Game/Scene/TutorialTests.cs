@@ -14,7 +14,7 @@ public class TutorialTests : IDisposable
     public void Dispose() => m_S.Dispose();
 
     [Fact]
-    public void HoldingToBuildEndsStepOneAndTheFirstWorkersJobEndsStepTwo()
+    public void Holding_to_build_ends_step_one_and_the_first_workers_job_ends_step_two()
     {
         var guide = GuideMgr.Instance;
         var info = m_S.Info;

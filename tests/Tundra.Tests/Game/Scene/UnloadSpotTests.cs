@@ -24,7 +24,7 @@ public class UnloadSpotTests : IDisposable
     }
 
     [Fact]
-    public void TheSpotIsMarkedAroundTheCheckPointAndItsArrowShowsWhileTheCaptainCarries()
+    public void The_spot_is_marked_around_the_check_point_and_its_arrow_shows_while_the_captain_carries()
     {
         m_S.NoEnemies();
         var spot = Spot;
@@ -50,7 +50,7 @@ public class UnloadSpotTests : IDisposable
     }
 
     [Fact]
-    public void HoldingFarFromTheSpotBringsTheHintBackPointingAtIt()
+    public void Holding_far_from_the_spot_brings_the_hint_back_pointing_at_it()
     {
         HoldAwayFromTheSite();
         m_S.Seconds(UnloadSpot.HoldFarSecs * 0.5f);
@@ -76,7 +76,7 @@ public class UnloadSpotTests : IDisposable
     }
 
     [Fact]
-    public void HoldingAtTheSpotShowsNoHint()
+    public void Holding_at_the_spot_shows_no_hint()
     {
         m_S.NoEnemies();
         Assert.True(m_S.RunUntil(() => m_S.Captain.DistanceToSite() < 0.5f, 60));

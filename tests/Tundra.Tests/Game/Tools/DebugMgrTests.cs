@@ -17,7 +17,7 @@ public sealed class DebugMgrTests : IDisposable
     public void Dispose() => m_Engine.Dispose();
 
     [Fact]
-    public void RegistryKeepsRegistrationOrderAndKeys()
+    public void Registry_keeps_registration_order_and_keys()
     {
         Action nothing = () => { };
         m_Debug.AddDebugMenu("清除", nothing);
@@ -30,7 +30,7 @@ public sealed class DebugMgrTests : IDisposable
     }
 
     [Fact]
-    public void StatusLinesInsertFirstOrAppend()
+    public void Status_lines_insert_first_or_append()
     {
         m_Debug.DebugForever(() => "minute:1", false);
         m_Debug.DebugForever(() => "X1", true);
@@ -39,7 +39,7 @@ public sealed class DebugMgrTests : IDisposable
     }
 
     [Fact]
-    public void ShippedBuildTriggersNothing()
+    public void Shipped_build_triggers_nothing()
     {
         int ran = 0;
         m_Debug.AddDebugMenu("飞行-T", KeyCode.T, () => ran++);
@@ -61,7 +61,7 @@ public sealed class DebugMgrTests : IDisposable
     }
 
     [Fact]
-    public void DeveloperBuildRunsCommandsByKeyAndIndex()
+    public void Developer_build_runs_commands_by_key_and_index()
     {
         DebugMgr.DeveloperBuild = true;
         int ran = 0;

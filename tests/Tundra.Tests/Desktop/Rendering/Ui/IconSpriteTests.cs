@@ -17,7 +17,7 @@ public class IconSpriteTests : IDisposable
     public void Dispose() => m_S.Dispose();
 
     [Fact]
-    public void EveryIconTheTableResolvesIsADrawnPicture()
+    public void Every_icon_the_table_resolves_is_a_drawn_picture()
     {
         Assert.NotEmpty(RefIcon.cacheMap);
         int resolved = 0;
@@ -34,7 +34,7 @@ public class IconSpriteTests : IDisposable
     [Theory]
     [InlineData(CurrencyType.Coin)]
     [InlineData(CurrencyType.Diamond)]
-    public void TheCoinsFlyingToTheBarAfterAClaimShowTheirIcon(CurrencyType currency)
+    public void The_coins_flying_to_the_bar_after_a_claim_show_their_icon(CurrencyType currency)
     {
         EventManager.Broadcast(new LGCoinFly(currency, Vector3.Zero, 6));
         m_S.Frames(2);

@@ -28,7 +28,7 @@ public sealed class ShownTextTests : IDisposable
 
     [Theory]
     [MemberData(nameof(Writes))]
-    public void EachHelperWritesWhatThePlainFormattingWould(Action<Text> write, string expected)
+    public void Each_helper_writes_what_the_plain_formatting_would(Action<Text> write, string expected)
     {
         var t = NewText();
         write(t);
@@ -36,7 +36,7 @@ public sealed class ShownTextTests : IDisposable
     }
 
     [Fact]
-    public void TheSameValueKeepsTheSameStringAndAChangeReformats()
+    public void The_same_value_keeps_the_same_string_and_a_change_reformats()
     {
         var t = NewText();
         t.SetShort(1500, suffix: "/s");
@@ -56,7 +56,7 @@ public sealed class ShownTextTests : IDisposable
     }
 
     [Fact]
-    public void ATimeReformatsOnlyWhenTheWholeSecondShownChanges()
+    public void A_time_reformats_only_when_the_whole_second_shown_changes()
     {
         var t = NewText();
         t.SetTimeDesc(65.9, true);
@@ -68,7 +68,7 @@ public sealed class ShownTextTests : IDisposable
     }
 
     [Fact]
-    public void ATextWrittenByOthersInBetweenIsWrittenAgain()
+    public void A_text_written_by_others_in_between_is_written_again()
     {
         var t = NewText();
         t.SetRatio(3, 10);
@@ -84,7 +84,7 @@ public sealed class ShownTextTests : IDisposable
     }
 
     [Fact]
-    public void TextsKeepTheirOwnValues()
+    public void Texts_keep_their_own_values()
     {
         Text a = NewText(), b = NewText();
         a.SetInt(1);

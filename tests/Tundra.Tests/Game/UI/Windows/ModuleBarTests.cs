@@ -8,7 +8,7 @@ namespace Tundra.Tests.Game.UI.Windows;
 public class ModuleBarTests
 {
     [Fact]
-    public void TheColumnOpensFromItsToggleFoldsWhenAModuleIsChosenAndTheToggleCarriesTheMarks()
+    public void The_column_opens_from_its_toggle_folds_when_a_module_is_chosen_and_the_toggle_carries_the_marks()
     {
         using var s = new ModuleSession("research,missions");
         var bar = ModuleBarWindow.Instance!;
