@@ -9,6 +9,7 @@ namespace Tundra.Tests.Desktop.Window;
 /// High-DPI screens, headless: Xvfb has no content scale, so the window's sizing is checked here with made-up scales
 /// (the window itself takes them from --content-scale).
 /// </summary>
+[Collection("Engine")]
 public class DisplayScaleTests
 {
     [Theory]

@@ -2,6 +2,7 @@ using Pinecone;
 
 namespace Tundra.Tests.Game.Framework;
 
+[Collection("Engine")]
 public sealed class ShortStrTests
 {
     [Theory]

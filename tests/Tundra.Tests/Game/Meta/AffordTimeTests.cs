@@ -9,6 +9,7 @@ using Tundra.UI;
 
 namespace Tundra.Tests.Game.Meta;
 
+[Collection("Engine")]
 public class AffordTimeTests
 {
     [Theory]
