@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using System.Text.Json;
 using Tundra.Platform;
 
@@ -17,7 +16,7 @@ public class AnalyticsFileTests : IDisposable
     }
 
     /// <summary>Every line of the file and its rotations, oldest first; each must be one whole JSON object.</summary>
-    private static List<JsonElement> ReadAll(string path, int keep)
+    internal static List<JsonElement> ReadAll(string path, int keep)
     {
         var lines = new List<JsonElement>();
         for (int n = keep; n >= 0; n--)
@@ -183,40 +182,5 @@ public class AnalyticsFileTests : IDisposable
         {
             Tundra.Engine.Log.RemoveSink(log);
         }
-    }
-
-    /// <summary>
-    /// The real game (the sim verb of the executable) writes its analytics files with a tiny rotation size and is
-    /// killed while it writes: every line left in the files is whole, and the minutes in them follow without a gap.
-    /// </summary>
-    [Fact]
-    public void Killing_the_game_leaves_only_whole_lines_and_none_missing()
-    {
-        var exe = Path.Combine(AppContext.BaseDirectory, "tundra.dll");
-        Assert.True(File.Exists(exe), exe);
-        var start = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
-        foreach (var a in new[] { exe, "sim", "--minutes", "100000", "--fps", "10", "--save", m_Dir }) start.ArgumentList.Add(a);
-        start.Environment["TUNDRA_SDK_analyticsMaxFileKB"] = "2";
-        var analytics = Path.Combine(m_Dir, "analytics");
-        var file = Path.Combine(analytics, LocalAnalyticsFiles.GameAnalyticsFile);
-        using (var p = Process.Start(start)!)
-        {
-            p.OutputDataReceived += (_, _) => { };
-            p.ErrorDataReceived += (_, _) => { };
-            p.BeginOutputReadLine();
-            p.BeginErrorReadLine();
-            var until = DateTime.UtcNow.AddSeconds(60);
-            while (DateTime.UtcNow < until && !File.Exists(JsonLinesWriter.RotatedPath(file, 2)) && !p.HasExited) Thread.Sleep(20);
-            Assert.False(p.HasExited, "the game ended before it was killed");
-            p.Kill(entireProcessTree: true);
-            p.WaitForExit();
-        }
-        var minutes = ReadAll(file, JsonLinesWriter.DefaultKeepFiles)
-            .Select(l => l.GetProperty("name").GetString()!)
-            .Where(n => n.StartsWith("minutes_thousand:"))
-            .Select(n => int.Parse(n.Substring("minutes_thousand:".Length)))
-            .ToArray();
-        Assert.True(minutes.Length > 5, "too few minutes written: " + minutes.Length);
-        Assert.Equal(Enumerable.Range(minutes[0], minutes.Length), minutes);
     }
 }
