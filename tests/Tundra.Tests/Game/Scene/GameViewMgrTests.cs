@@ -1,6 +1,5 @@
 using System.Globalization;
 using Tundra.Model;
-using Tundra.Tests.UI;
 using Tundra.UI;
 
 namespace Tundra.Tests.Game.Scene;

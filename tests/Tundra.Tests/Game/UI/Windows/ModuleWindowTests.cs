@@ -1,7 +1,6 @@
 using Pinecone;
 using Tundra.Meta;
 using Tundra.Model;
-using Tundra.Tests.Modules;
 using Tundra.UI;
 
 namespace Tundra.Tests.Game.UI.Windows;
