@@ -7,4 +7,9 @@ namespace Pinecone;
 [AttributeUsage(AttributeTargets.Method, Inherited = false)]
 public sealed class BoundByNameAttribute : Attribute
 {
+    /// <summary>
+    /// The reason the unused-member rule (IDE0051) is told to pass such a member: beside the attribute, write
+    /// <c>[BoundByName, SuppressMessage("CodeQuality", "IDE0051", Justification = BoundByNameAttribute.Why)]</c>.
+    /// </summary>
+    public const string Why = "Bound by name at run time (see BoundByNameAttribute).";
 }

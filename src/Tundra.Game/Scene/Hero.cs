@@ -3,6 +3,7 @@ using Pinecone;
 using Tundra.Engine;
 using Tundra.Meta;
 using Tundra.Model;
+using System.Diagnostics.CodeAnalysis;
 
 namespace Tundra;
 
@@ -157,7 +158,7 @@ public partial class Hero : ZPStateMachine
 
     // ---- Search ----
 
-    [BoundByName]
+    [BoundByName, SuppressMessage("CodeQuality", "IDE0051", Justification = BoundByNameAttribute.Why)]
     private void Search_EnterState()
     {
         mCurEnemies.Clear();
@@ -165,7 +166,7 @@ public partial class Hero : ZPStateMachine
         mIsCompletedAttack = false;
     }
 
-    [BoundByName]
+    [BoundByName, SuppressMessage("CodeQuality", "IDE0051", Justification = BoundByNameAttribute.Why)]
     private void Search_SuperUpdate()
     {
         if (mForward != null) SetOrientation(mForward.position, 0.2f);
@@ -191,14 +192,14 @@ public partial class Hero : ZPStateMachine
 
     // ---- Attack ----
 
-    [BoundByName]
+    [BoundByName, SuppressMessage("CodeQuality", "IDE0051", Justification = BoundByNameAttribute.Why)]
     private void Attack_EnterState()
     {
         mPassTime = 0f;
         mIsPlayedFireAni = false;
     }
 
-    [BoundByName]
+    [BoundByName, SuppressMessage("CodeQuality", "IDE0051", Justification = BoundByNameAttribute.Why)]
     private void Attack_SuperUpdate()
     {
         if (mTargetEnemy != null) SetOrientation(mTargetEnemy.transform.position, 0.1f);
@@ -280,13 +281,13 @@ public partial class Hero : ZPStateMachine
 
     // ---- AfterAtk ----
 
-    [BoundByName]
+    [BoundByName, SuppressMessage("CodeQuality", "IDE0051", Justification = BoundByNameAttribute.Why)]
     private void AfterAtk_EnterState()
     {
         mPassTime = 0f;
     }
 
-    [BoundByName]
+    [BoundByName, SuppressMessage("CodeQuality", "IDE0051", Justification = BoundByNameAttribute.Why)]
     private void AfterAtk_SuperUpdate()
     {
         if (mTargetEnemy != null && mTargetEnemy.IsExist) SetOrientation(mTargetEnemy.transform.position, 0.1f);
@@ -295,7 +296,7 @@ public partial class Hero : ZPStateMachine
         if (mPassTime >= interval) ChangeState(HeroState.Search);
     }
 
-    [BoundByName]
+    [BoundByName, SuppressMessage("CodeQuality", "IDE0051", Justification = BoundByNameAttribute.Why)]
     private void AfterAtk_ExitState()
     {
         RewindFireAnim();

@@ -3,6 +3,7 @@ using System.Numerics;
 using Pinecone;
 using Tundra.Engine;
 using Tundra.Model;
+using System.Diagnostics.CodeAnalysis;
 
 namespace Tundra;
 
@@ -108,27 +109,27 @@ public class Porter : ZPStateMachine
 
     // ---- states ----
 
-    [BoundByName]
+    [BoundByName, SuppressMessage("CodeQuality", "IDE0051", Justification = BoundByNameAttribute.Why)]
     private void Move_EnterState()
     {
         _paths.Clear();
         _pathIndex = -1;
     }
 
-    [BoundByName]
+    [BoundByName, SuppressMessage("CodeQuality", "IDE0051", Justification = BoundByNameAttribute.Why)]
     private void Move_SuperUpdate()
     {
         if (MoveByNav()) ChangeState(mNextState);
     }
 
-    [BoundByName]
+    [BoundByName, SuppressMessage("CodeQuality", "IDE0051", Justification = BoundByNameAttribute.Why)]
     private void Fetch_EnterState()
     {
         SetAnim(false, false);
         mPassTime = 0f;
     }
 
-    [BoundByName]
+    [BoundByName, SuppressMessage("CodeQuality", "IDE0051", Justification = BoundByNameAttribute.Why)]
     private void Fetch_SuperUpdate()
     {
         if (mFetchPoint == null || mSubmitPoint == null) return;
@@ -148,14 +149,14 @@ public class Porter : ZPStateMachine
         Change2Move(mSubmitPoint.SubmitPos, PorterState.Submit);
     }
 
-    [BoundByName]
+    [BoundByName, SuppressMessage("CodeQuality", "IDE0051", Justification = BoundByNameAttribute.Why)]
     private void Submit_EnterState()
     {
         SetAnim(false, true);
         mPassTime = 0f;
     }
 
-    [BoundByName]
+    [BoundByName, SuppressMessage("CodeQuality", "IDE0051", Justification = BoundByNameAttribute.Why)]
     private void Submit_SuperUpdate()
     {
         if (mFetchPoint == null || mSubmitPoint == null) return;

@@ -4,6 +4,7 @@ using Pinecone;
 using Tundra.Engine;
 using Tundra.Meta;
 using Tundra.Model;
+using System.Diagnostics.CodeAnalysis;
 
 namespace Tundra;
 
@@ -155,7 +156,7 @@ public class Worker : ZPStateMachine
 
     // ---- states ----
 
-    [BoundByName]
+    [BoundByName, SuppressMessage("CodeQuality", "IDE0051", Justification = BoundByNameAttribute.Why)]
     private void Move_EnterState()
     {
         mAnimator?.SetBool("work", false);
@@ -163,13 +164,13 @@ public class Worker : ZPStateMachine
         _pathIndex = -1;
     }
 
-    [BoundByName]
+    [BoundByName, SuppressMessage("CodeQuality", "IDE0051", Justification = BoundByNameAttribute.Why)]
     private void Move_SuperUpdate()
     {
         if (MoveByNav()) ChangeState(mNextState);
     }
 
-    [BoundByName]
+    [BoundByName, SuppressMessage("CodeQuality", "IDE0051", Justification = BoundByNameAttribute.Why)]
     private void Working_EnterState()
     {
         mAnimator?.SetBool("work", true);
@@ -179,7 +180,7 @@ public class Worker : ZPStateMachine
         mIsWorking = true;
     }
 
-    [BoundByName]
+    [BoundByName, SuppressMessage("CodeQuality", "IDE0051", Justification = BoundByNameAttribute.Why)]
     private void Working_SuperUpdate()
     {
         Heading.SmoothYawTowards(gameObject, mCurBuildPos, ref _refRotationVelocity, mRotationTime / SpeedMulti, Time.deltaTime);
@@ -192,7 +193,7 @@ public class Worker : ZPStateMachine
         }
     }
 
-    [BoundByName]
+    [BoundByName, SuppressMessage("CodeQuality", "IDE0051", Justification = BoundByNameAttribute.Why)]
     private void End_EnterState()
     {
         mAnimator?.SetBool("work", false);
@@ -202,7 +203,7 @@ public class Worker : ZPStateMachine
         mPassTime = 0f;
     }
 
-    [BoundByName]
+    [BoundByName, SuppressMessage("CodeQuality", "IDE0051", Justification = BoundByNameAttribute.Why)]
     private void End_SuperUpdate()
     {
         Heading.SmoothYawTowards(gameObject, mCurBuildPos, ref _refRotationVelocity, mRotationTime / SpeedMulti, Time.deltaTime);

@@ -133,7 +133,7 @@ public sealed class SaveImportFaultTests : IDisposable
     }
 
     [Fact]
-    public void Export_reads_back_every_time_while_the_game_writes()
+    public async Task Export_reads_back_every_time_while_the_game_writes()
     {
         var save = new ReferenceSave(Path.Combine(m_Root, "data"));
         using var store = SqlitePreferenceStore.Open(save.DbPath, new SaveStoreOptions { BackgroundWrites = true });
@@ -160,7 +160,7 @@ public sealed class SaveImportFaultTests : IDisposable
         finally
         {
             stop.Cancel();
-            writer.Wait();
+            await writer;
         }
         Assert.Empty(Directory.GetFiles(m_Root, ".*part*"));
     }

@@ -75,6 +75,6 @@ public class DepthBoxesTests
         depth.Begin(W, H);
         depth.Add(list, viewProj);
         depth.Finish();
-        Assert.Equal(area, depth.Area);
+        Assert.Equal((what, area), (what, depth.Area));
     }
 }

@@ -55,7 +55,7 @@ public class MixerTests : IDisposable
         float half = Rms(mixer.Samples(new AudioClip("c-0.9", 0.5f) { gain = 0.5f }));
         Assert.Equal(quiet, loud, 3);
         Assert.Equal(loud / 2f, half, 3);
-        Assert.Empty(mixer.Samples(new AudioClip("silent-0", 0.5f)).Where(x => x != 0f));
+        Assert.DoesNotContain(mixer.Samples(new AudioClip("silent-0", 0.5f)), x => x != 0f);
     }
 
     [Fact]

@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using Pinecone;
 using Tundra.Engine;
 
@@ -20,8 +21,11 @@ public class RecordingMachine : ZPPureStateMachine
     protected override void EarlyGlobalSuperUpdate() => Calls.Add("early");
     protected override void LateGlobalSuperUpdate() => Calls.Add("late");
 
+    [BoundByName, SuppressMessage("CodeQuality", "IDE0051", Justification = BoundByNameAttribute.Why)]
     private void Idle_EnterState() => Calls.Add("Idle.enter");
+    [BoundByName, SuppressMessage("CodeQuality", "IDE0051", Justification = BoundByNameAttribute.Why)]
     private void Idle_SuperUpdate() => Calls.Add("Idle.update");
+    [BoundByName, SuppressMessage("CodeQuality", "IDE0051", Justification = BoundByNameAttribute.Why)]
     private void Idle_ExitState() => Calls.Add($"Idle.exit current={currentState} last={lastState}");
 
     protected void Walk_EnterState()
@@ -32,9 +36,12 @@ public class RecordingMachine : ZPPureStateMachine
 
     public void Walk_ExitState() => Calls.Add("Walk.exit");
 
+    [BoundByName, SuppressMessage("CodeQuality", "IDE0051", Justification = BoundByNameAttribute.Why)]
     private void Work_EnterState() => Calls.Add("Work.enter");
 
     // Not a handler: it takes an argument.
+    [SuppressMessage("CodeQuality", "IDE0051", Justification = "Never called: it is here to show that a method taking an argument is not bound as a handler.")]
+    [SuppressMessage("CodeQuality", "IDE0060", Justification = "The argument is what keeps it from being bound.")]
     private void Work_ExitState(int ignored) => Calls.Add("Work.exit(int)");
 }
 
@@ -47,9 +54,13 @@ public sealed class DerivedMachine : RecordingMachine
 public sealed class AgentComponent : ZPStateMachine
 {
     public readonly List<string> Calls = new();
+    [BoundByName, SuppressMessage("CodeQuality", "IDE0051", Justification = BoundByNameAttribute.Why)]
     private void Idle_EnterState() => Calls.Add("Idle.enter");
+    [BoundByName, SuppressMessage("CodeQuality", "IDE0051", Justification = BoundByNameAttribute.Why)]
     private void Idle_ExitState() => Calls.Add("Idle.exit");
+    [BoundByName, SuppressMessage("CodeQuality", "IDE0051", Justification = BoundByNameAttribute.Why)]
     private void Walk_EnterState() => Calls.Add("Walk.enter");
+    [BoundByName, SuppressMessage("CodeQuality", "IDE0051", Justification = BoundByNameAttribute.Why)]
     private void Walk_SuperUpdate() => Calls.Add("Walk.update");
     protected override void EarlyGlobalSuperUpdate() => Calls.Add("early");
 }
