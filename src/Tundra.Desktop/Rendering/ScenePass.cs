@@ -119,9 +119,8 @@ public sealed unsafe class ScenePass : ICoversFrame, IDisposable
         var realLocal = camT.localPosition;
         bool held = HoldView(cam, ctx.Frame.Width, ctx.Frame.Height);
         var full = ctx.Frame;
-        if (!m_ShadowOn) m_ShadowDrawn = false; // back from frames without shadows: the old texture is stale
-        m_ShadowOn = RenderShadowMap(full.Width, full.Height);
-        bool scaled = BeginScaled(ctx, cam);
+        m_ShadowOn = m_Shadows.Render(full.Width, full.Height, m_Batches);
+        bool scaled = m_Reduced.Begin(ctx, cam, m_Layer);
         try
         {
             DrawThrough(ctx, cam);
@@ -129,105 +128,20 @@ public sealed unsafe class ScenePass : ICoversFrame, IDisposable
         finally
         {
             if (held) camT.localPosition = realLocal;
-            if (scaled) EndScaled(ctx, full);
+            if (scaled)
+            {
+                m_Reduced.End(ctx, full, m_Layer);
+                DrawCalls += 1;
+            }
         }
     }
 
     // ---- a scaled-down scene ----
 
-    private RenderTexture2D m_ScaledTarget;
-    private bool m_ScaledBroken;
-    /// <summary>Screen pixels to the drawn picture's pixels (1 unless the scene is drawn smaller).</summary>
-    private float m_PixelScale = 1f;
-    /// <summary>The smaller picture is a whole fraction of the window (each of its pixels a square of window pixels).</summary>
-    private int m_WholeDivisor;
+    private readonly ReducedSceneTarget m_Reduced = new();
 
     /// <summary>The size the last frame's scene was drawn at (the screen's, or smaller at a reduced render scale).</summary>
-    public (int Width, int Height) LastSceneSize { get; private set; }
-
-    /// <summary>
-    /// The whole fraction of the window a scene drawn at the render scale (<paramref name="sx"/>, <paramref name="sy"/>)
-    /// is drawn at instead: 1/2 for a scale from 1/2 up to below 1, 1/3 from 1/3, ... (so never more pixels than the scale
-    /// allows); 0 when the scale is 1 or the window does not divide into whole squares of that size (the scale is then
-    /// kept and the picture smoothed up).
-    /// </summary>
-    public static int WholeDivisor(int w, int h, float sx, float sy)
-    {
-        float s = MathF.Min(sx, sy);
-        if (s >= 0.999f || s <= 0f) return 0;
-        int n = (int)MathF.Ceiling(1f / s - 1e-3f);
-        if (n < 2 || w % n != 0 || h % n != 0) return 0;
-        return n;
-    }
-
-    /// <summary>
-    /// At a render scale below 1 (the Low quality level on a wide screen) the scene is drawn into a smaller picture,
-    /// scaled up onto the screen afterwards; the interface passes then draw at full resolution over it. Where the window
-    /// divides into whole squares (<see cref="WholeDivisor"/>), the picture is a whole fraction of the window and each
-    /// of its pixels is copied to a square of window pixels: the cheapest copy there is (a smoothed copy to an uneven
-    /// size cost the software rasteriser about as much as drawing the scene at full size saved), and sharp.
-    /// </summary>
-    private bool BeginScaled(RenderContext ctx, Camera cam)
-    {
-        int w = ctx.Frame.Width, h = ctx.Frame.Height;
-        float sx = ScalableBufferManager.widthScaleFactor, sy = ScalableBufferManager.heightScaleFactor;
-        m_PixelScale = 1f;
-        m_WholeDivisor = 0;
-        LastSceneSize = (w, h);
-        if (m_ScaledBroken || !cam.allowDynamicResolution || (sx >= 0.999f && sy >= 0.999f)) return false;
-        int n = WholeDivisor(w, h, sx, sy);
-        int sw = n > 0 ? w / n : Math.Max(1, (int)MathF.Ceiling(w * sx - 1e-3f));
-        int sh = n > 0 ? h / n : Math.Max(1, (int)MathF.Ceiling(h * sy - 1e-3f));
-        if (m_ScaledTarget.Id == 0 || m_ScaledTarget.Texture.Width != sw || m_ScaledTarget.Texture.Height != sh)
-        {
-            if (m_ScaledTarget.Id != 0) Raylib.UnloadRenderTexture(m_ScaledTarget);
-            m_ScaledTarget = Raylib.LoadRenderTexture(sw, sh);
-            if (m_ScaledTarget.Id == 0 || !Raylib.IsRenderTextureValid(m_ScaledTarget))
-            {
-                m_ScaledBroken = true;
-                m_ScaledTarget = default;
-                Log.Warning("The scene cannot be drawn at a reduced resolution here; it is drawn at full size");
-                return false;
-            }
-            Raylib.SetTextureFilter(m_ScaledTarget.Texture, TextureFilter.Bilinear);
-            Log.Info("Scene drawn at {0}", $"{sw}x{sh} for {w}x{h}");
-        }
-        Rlgl.DrawRenderBatchActive();
-        Raylib.BeginTextureMode(m_ScaledTarget);
-        m_Layer.TargetFbo = m_ScaledTarget.Id;
-        m_WholeDivisor = n;
-        m_PixelScale = sw / (float)w;
-        ctx.Frame = ctx.Frame with { Width = sw, Height = sh };
-        LastSceneSize = (sw, sh);
-        return true;
-    }
-
-    private void EndScaled(RenderContext ctx, in FrameInfo full)
-    {
-        Raylib.EndTextureMode();
-        m_Layer.TargetFbo = 0;
-        m_PixelScale = 1f;
-        ctx.Frame = full;
-        // The smaller picture covers the whole window, so the window is not cleared first; its depth is cleared by the
-        // first model drawn on a window (see DrawUiObject). The picture is scaled up by a framebuffer copy: the graphics
-        // library's cheapest way there (a textured quad runs the whole drawing pipeline over every pixel); a whole
-        // fraction of the window is copied pixel to square, unsmoothed, anything else smoothed.
-        var tex = m_ScaledTarget.Texture;
-        int filter = m_WholeDivisor > 0 ? GlCalls.Nearest : GlCalls.Linear;
-        m_WholeDivisor = 0;
-        if (GlCalls.Blit(m_ScaledTarget.Id, 0, 0, 0, tex.Width, tex.Height, 0, 0, full.Width, full.Height, GlCalls.ColorBufferBit, filter))
-        {
-            Rlgl.DisableFramebuffer();
-        }
-        else
-        {
-            Raylib.DrawTexturePro(tex, new Rectangle(0, 0, tex.Width, -tex.Height), new Rectangle(0, 0, full.Width, full.Height),
-                Vector2.Zero, 0f, RColor.White);
-            Rlgl.DrawRenderBatchActive();
-        }
-        DrawCalls += 1;
-        ctx.CountDrawCalls(1);
-    }
+    public (int Width, int Height) LastSceneSize => m_Reduced.LastSceneSize;
 
     /// <summary>
     /// How far the drawn view may differ from the camera's real place (pixels, at most, anywhere on the picture). The
@@ -369,7 +283,7 @@ public sealed unsafe class ScenePass : ICoversFrame, IDisposable
         {
             var far = t.position + Vector3.Normalize(flat) * (cam.farClipPlane * 0.9f);
             var s = cam.WorldToScreenPoint(far);
-            if (s.Z > 0f) horizonY = h - s.Y * m_PixelScale;
+            if (s.Z > 0f) horizonY = h - s.Y * m_Reduced.PixelScale;
         }
         if (horizonY <= 0f) return 0; // looking down too steeply to see any sky: the ground covers the frame
         int hy = (int)MathF.Min(h, MathF.Ceiling(horizonY));
@@ -489,7 +403,7 @@ public sealed unsafe class ScenePass : ICoversFrame, IDisposable
     private int DrawGroundShadowsSolid(CopySet a, CopySet? b, CopySet? c, bool projected)
     {
         int calls = DrawLayer(DrawBucket.Ground, m_Collector, a, b, c);
-        if (projected) calls += DrawProjected(a, b, c);
+        if (projected) calls += DrawProjected();
         Rlgl.DisableDepthTest();
         Rlgl.DisableBackfaceCulling();
         calls += DrawShadows(a, b, c);
@@ -555,7 +469,7 @@ public sealed unsafe class ScenePass : ICoversFrame, IDisposable
         BeginScene(frame);
         CopySet? settled = withSettled ? CopySet.Settled : null;
         int calls = DrawLayer(DrawBucket.Ground, m_Collector, CopySet.Moving, settled, null);
-        if (m_ShadowOn) calls += DrawProjected(CopySet.Moving, CopySet.Cached, CopySet.Settled);
+        if (m_ShadowOn) calls += DrawProjected();
         Rlgl.DisableDepthMask();
         Rlgl.DisableBackfaceCulling();
         m_Soft.SetDepthPull(ShadowDepthPull);
@@ -647,221 +561,21 @@ public sealed unsafe class ScenePass : ICoversFrame, IDisposable
     // ---- projected shadows ----
 
     private bool m_ShadowOn;
-    private readonly SceneCollector m_CasterCollector = new();
-    private Shader m_CasterShader, m_ReceiveShader;
-    private int m_CasterLightLoc, m_RecvViewProjLoc, m_RecvLightLoc, m_RecvCameraLoc, m_RecvPullLoc, m_RecvTexLoc, m_RecvColorLoc;
-    private bool m_ShadowBroken;
-    // Two shadow textures in turn: a frame lays the one drawn before while the next is drawn.
-    private readonly uint[] m_ShadowFbo = new uint[2], m_ShadowTex = new uint[2];
-    private readonly Matrix4x4[] m_ShadowLight = new Matrix4x4[2];
-    private int m_ShadowNewest, m_ShadowRead;
-    private int m_ShadowSize;
-    private Matrix4x4 m_LightViewProj;
+    private readonly ProjectedShadows m_Shadows = new();
     private Matrix4x4 m_FrameViewProj;
     private Vector3 m_FrameCameraPos;
-
-    /// <summary>The colour and strength of the projected shadow.</summary>
-    public static readonly Vector4 ProjectedShadowColor = new(0.05f, 0.07f, 0.16f, 0.5f);
-
-    /// <summary>How much nearer the camera the shadow over the ground is depth-tested (world units).</summary>
-    public const float ReceiveDepthPull = 0.05f;
 
     /// <summary>True when the last frame drew the projected shadow.</summary>
     public bool DrewProjectedShadow => m_ShadowOn;
 
-    /// <summary>
-    /// While real-time shadows are on and the scene has a <see cref="Pinecone.ProjectorShadow"/>: the casters, seen
-    /// from the projector's orthographic camera, drawn into its one-channel texture. False when there is no shadow to lay.
-    /// </summary>
-    private bool RenderShadowMap(int screenW, int screenH)
-    {
-        var ps = Pinecone.ProjectorShadow.Instance;
-        if (m_ShadowBroken || QualitySettings.shadows == ShadowQuality.Disable || ps == null || ps.destroyed || !ps.isActiveAndEnabled
-            || !ps.UseShadow || ps.mShadowRT == null || ps.mProjector == null || !ps.mProjector.isActiveAndEnabled
-            || ps.mShadowCam == null || !ps.mShadowCam.enabled)
-            return false;
-        if (!EnsureShadowTarget(ps.mShadowRT.width)) return false;
-
-        var t = ps.transform;
-        var fwd = t.forward;
-        if (fwd.LengthSquared() < 1e-6f) return false;
-        fwd = Vector3.Normalize(fwd);
-        float size = MathF.Max(0.01f, ps.mProjector.orthographicSize);
-        float near = ps.mProjector.nearClipPlane, far = MathF.Max(near + 0.01f, ps.mProjector.farClipPlane);
-        var eye = t.position - fwd * (far * 0.5f);
-        var up = MathF.Abs(fwd.Y) > 0.99f ? Vector3.UnitZ : Vector3.UnitY;
-        m_LightViewProj = Matrix4x4.CreateLookAt(eye, eye + fwd, up) * Matrix4x4.CreateOrthographic(2f * size, 2f * size, near, far);
-
-        // The casters move a pixel or so a frame: the texture is drawn again every other frame, and the frame
-        // between lays the last one (same light, same place).
-        var lightViewProj = m_LightViewProj;
-        bool moved = lightViewProj != m_LastLightViewProj;
-        bool fresh = ++m_ShadowFrame % ShadowEveryFrames == 0 || !m_ShadowDrawn || moved;
-        m_LastLightViewProj = lightViewProj;
-        if (!fresh)
-        {
-            m_ShadowRead = m_ShadowNewest;
-            return true;
-        }
-        // The frame lays the texture drawn before (finished by now) and the new one is drawn beside it: the software
-        // rasteriser would otherwise hold the frame's drawing until the new texture is done, the moment it is laid.
-        // A first texture, or one for a light that moved, is drawn and laid at once.
-        int target = m_ShadowDrawn && !moved ? 1 - m_ShadowNewest : m_ShadowNewest;
-        m_ShadowRead = m_ShadowDrawn && !moved ? m_ShadowNewest : target;
-        m_ShadowNewest = target;
-        m_ShadowLight[target] = lightViewProj;
-        m_ShadowDrawn = true;
-        float ppu = m_ShadowSize / (2f * size);
-        m_CasterCollector.CastersOnly = true;
-        // Only what the light's box holds: the rest would be clipped after its vertices were worked out.
-        if (ps.mUseCommandBuf && ps.mCommandBuf != null) m_CasterCollector.CollectRenderers(ps.mCommandBuf.draws, eye, ppu, true, lightViewProj);
-        else m_CasterCollector.Collect(eye, t.rotation, ps.mLayerCaster, lightViewProj, ppu, true);
-
-        Rlgl.DrawRenderBatchActive();
-        Rlgl.EnableFramebuffer(m_ShadowFbo[target]);
-        Rlgl.Viewport(0, 0, m_ShadowSize, m_ShadowSize);
-        Rlgl.ClearColor(0, 0, 0, 255);
-        Rlgl.ClearScreenBuffers();
-        Rlgl.DisableDepthTest();
-        Rlgl.DisableBackfaceCulling();
-        Rlgl.DisableColorBlend();
-        Rlgl.EnableShader(m_CasterShader.Id);
-        Rlgl.SetUniformMatrix(m_CasterLightLoc, m_LightViewProj);
-        int calls = 0;
-        for (int b = 0; b < 3; b++)
-        {
-            if (b == (int)DrawBucket.Ground) continue;
-            for (int s = 0; s < SceneCollector.ShapeCount; s++)
-                for (int l = 0; l < SceneCollector.LodCount; l++)
-                {
-                    var batch = m_Batches[b, s, l];
-                    if (batch != null) calls += batch.Draw(m_CasterCollector.List(CopySet.Moving, (DrawBucket)b, (PrimitiveShape)s, l));
-                }
-        }
-        Rlgl.DisableShader();
-        Rlgl.EnableColorBlend();
-        Rlgl.EnableBackfaceCulling();
-        Rlgl.DisableFramebuffer();
-        Rlgl.Viewport(0, 0, screenW, screenH);
-        ShadowCasterCalls = calls;
-        return true;
-    }
-
-    /// <summary>The shadow texture is drawn again every this many frames.</summary>
-    public const int ShadowEveryFrames = 2;
-
-    private long m_ShadowFrame;
-    private bool m_ShadowDrawn;
-    private Matrix4x4 m_LastLightViewProj;
-
     /// <summary>Draw calls of the last shadow texture (for the bench).</summary>
-    public int ShadowCasterCalls { get; private set; }
+    public int ShadowCasterCalls => m_Shadows.ShadowCasterCalls;
 
-    private bool EnsureShadowTarget(int size)
+    /// <summary>The projected shadow over the ground near its casters, then back to the plain program.</summary>
+    private int DrawProjected()
     {
-        if (m_CasterShader.Id == 0)
-        {
-            m_CasterShader = Raylib.LoadShaderFromMemory(SceneShader.CasterVertex, SceneShader.CasterFragment);
-            m_ReceiveShader = Raylib.LoadShaderFromMemory(SceneShader.ReceiveVertex, SceneShader.ReceiveFragment);
-            uint fallback = Rlgl.GetShaderIdDefault();
-            if (m_CasterShader.Id == 0 || m_CasterShader.Id == fallback || m_ReceiveShader.Id == 0 || m_ReceiveShader.Id == fallback)
-                return FailShadows("the shadow shaders could not be built");
-            m_CasterLightLoc = Raylib.GetShaderLocation(m_CasterShader, "lightViewProj");
-            m_RecvViewProjLoc = Raylib.GetShaderLocation(m_ReceiveShader, "viewProj");
-            m_RecvLightLoc = Raylib.GetShaderLocation(m_ReceiveShader, "lightViewProj");
-            m_RecvCameraLoc = Raylib.GetShaderLocation(m_ReceiveShader, "cameraPos");
-            m_RecvPullLoc = Raylib.GetShaderLocation(m_ReceiveShader, "depthPull");
-            m_RecvTexLoc = Raylib.GetShaderLocation(m_ReceiveShader, "shadowTex");
-            m_RecvColorLoc = Raylib.GetShaderLocation(m_ReceiveShader, "shadowColor");
-        }
-        if (m_ShadowFbo[0] != 0 && m_ShadowSize == size) return true;
-        ReleaseShadowTarget();
-        for (int i = 0; i < 2; i++)
-        {
-            uint fbo = m_ShadowFbo[i] = Rlgl.LoadFramebuffer();
-            if (fbo == 0) return FailShadows("no framebuffer object");
-            uint tex;
-            unsafe { tex = m_ShadowTex[i] = Rlgl.LoadTexture(null, size, size, PixelFormat.UncompressedGrayscale, 1); }
-            Rlgl.TextureParameters(tex, 0x2802, 0x812F); // wrap s: clamp to edge
-            Rlgl.TextureParameters(tex, 0x2803, 0x812F); // wrap t: clamp to edge
-            Rlgl.TextureParameters(tex, 0x2800, 0x2601); // magnify: linear
-            Rlgl.TextureParameters(tex, 0x2801, 0x2601); // minify: linear
-            Rlgl.FramebufferAttach(fbo, tex, FramebufferAttachType.ColorChannel0, FramebufferAttachTextureType.Texture2D, 0);
-            bool complete = Rlgl.FramebufferComplete(fbo);
-            Rlgl.DisableFramebuffer();
-            if (!complete) return FailShadows("the shadow framebuffer is incomplete");
-        }
-        m_ShadowSize = size;
-        m_ShadowDrawn = false;
-        Log.Info("ProjectorShadow textures {0}", $"2 x {size}x{size}, one channel, drawn in turn");
-        return true;
-    }
-
-    private bool FailShadows(string why)
-    {
-        Log.Warning("Real-time shadows are off: {0}; the soft round shadows stay", why);
-        ReleaseShadowTarget();
-        m_ShadowBroken = true;
-        return false;
-    }
-
-    private void ReleaseShadowTarget()
-    {
-        for (int i = 0; i < 2; i++)
-        {
-            if (m_ShadowFbo[i] != 0) Rlgl.UnloadFramebuffer(m_ShadowFbo[i]);
-            if (m_ShadowTex[i] != 0) Rlgl.UnloadTexture(m_ShadowTex[i]);
-            m_ShadowFbo[i] = m_ShadowTex[i] = 0;
-        }
-        m_ShadowSize = 0;
-    }
-
-    [System.Runtime.InteropServices.DllImport("libGL.so.1", EntryPoint = "glDepthFunc")]
-    private static extern void GlDepthFunc(int func);
-
-    private const int GlLess = 0x0201, GlLequal = 0x0203;
-    private static bool s_NoDepthFunc;
-
-    private static void DepthFunc(int func)
-    {
-        if (s_NoDepthFunc) return;
-        try { GlDepthFunc(func); }
-        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException) { s_NoDepthFunc = true; }
-    }
-
-    /// <summary>
-    /// The projected shadow laid over the ground near its casters (<see cref="SceneCollector.ProjectedShadowAreas"/>):
-    /// blended, depth-tested a little nearer than the ground. The areas write their depth and pass only where it is
-    /// strictly nearer, so where two overlap the ground is darkened once.
-    /// </summary>
-    private unsafe int DrawProjected(CopySet a, CopySet? b, CopySet? c)
-    {
-        var areas = m_Collector.ProjectedShadowAreas;
-        if (areas.Count == 0) return 0;
-        Rlgl.DrawRenderBatchActive();
-        Rlgl.EnableDepthMask();
-        Rlgl.DisableBackfaceCulling();
-        DepthFunc(GlLess);
-        Rlgl.EnableShader(m_ReceiveShader.Id);
-        Rlgl.SetUniformMatrix(m_RecvViewProjLoc, m_FrameViewProj);
-        Rlgl.SetUniformMatrix(m_RecvLightLoc, m_ShadowLight[m_ShadowRead]);
-        var cp = m_FrameCameraPos;
-        Rlgl.SetUniform(m_RecvCameraLoc, &cp, (int)ShaderUniformDataType.Vec3, 1);
-        float pull = ReceiveDepthPull;
-        Rlgl.SetUniform(m_RecvPullLoc, &pull, (int)ShaderUniformDataType.Float, 1);
-        var colour = ProjectedShadowColor;
-        Rlgl.SetUniform(m_RecvColorLoc, &colour, (int)ShaderUniformDataType.Vec4, 1);
-        int unit = 1;
-        Rlgl.ActiveTextureSlot(unit);
-        Rlgl.EnableTexture(m_ShadowTex[m_ShadowRead]);
-        Rlgl.SetUniform(m_RecvTexLoc, &unit, (int)ShaderUniformDataType.Int, 1);
-        int calls = m_ShadowBatch!.Draw(areas);
-        Rlgl.ActiveTextureSlot(1);
-        Rlgl.DisableTexture();
-        Rlgl.ActiveTextureSlot(0);
-        DepthFunc(GlLequal);
+        int calls = m_Shadows.Draw(m_Collector.ProjectedShadowAreas, m_ShadowBatch!, m_FrameViewProj, m_FrameCameraPos);
         Rlgl.EnableShader(m_Plain.Shader.Id);
-        Rlgl.EnableBackfaceCulling();
         return calls;
     }
 
@@ -1004,7 +718,7 @@ public sealed unsafe class ScenePass : ICoversFrame, IDisposable
         {
             ref var item = ref texts[i];
             var s = cam.WorldToScreenPoint(item.World);
-            s = new Vector3(s.X * m_PixelScale, s.Y * m_PixelScale, s.Z);
+            s = new Vector3(s.X * m_Reduced.PixelScale, s.Y * m_Reduced.PixelScale, s.Z);
             if (s.Z <= cam.nearClipPlane || s.Z > cam.farClipPlane) continue;
             if (s.X < -w * 0.25f || s.X > w * 1.25f || s.Y < -h * 0.25f || s.Y > h * 1.25f) continue;
             m_SortedTexts[n] = new TextItem { Text = item.Text, World = new Vector3(s.X, h - s.Y, s.Z), Depth = s.Z };
@@ -1071,7 +785,7 @@ public sealed unsafe class ScenePass : ICoversFrame, IDisposable
     /// smaller goes back into its target.</summary>
     private void AfterSceneTextPicture()
     {
-        if (m_PixelScale != 1f && m_ScaledTarget.Id != 0) Raylib.BeginTextureMode(m_ScaledTarget);
+        m_Reduced.Resume();
     }
 
     private void AfterUiTextPicture()
@@ -1123,61 +837,10 @@ public sealed unsafe class ScenePass : ICoversFrame, IDisposable
         m_Flat?.Dispose();
         m_Layer.Dispose();
         m_Texts.Dispose();
-        ReleaseShadowTarget();
-        if (m_CasterShader.Id != 0) Raylib.UnloadShader(m_CasterShader);
-        if (m_ReceiveShader.Id != 0) Raylib.UnloadShader(m_ReceiveShader);
-        if (m_ScaledTarget.Id != 0) Raylib.UnloadRenderTexture(m_ScaledTarget);
-        m_ScaledTarget = default;
+        m_Shadows.Dispose();
+        m_Reduced.Dispose();
         m_Plain.Unload();
         m_Soft.Unload();
         m_Initialised = false;
-    }
-}
-
-/// <summary>A built scene shader with the places of its uniforms, looked up once.</summary>
-public readonly unsafe struct SceneProgram
-{
-    public readonly Shader Shader;
-    private readonly int m_ViewProj, m_SunDir, m_SunColor, m_Ambient, m_CameraPos, m_Fog, m_DepthPull;
-
-    private SceneProgram(Shader shader)
-    {
-        Shader = shader;
-        m_ViewProj = Raylib.GetShaderLocation(shader, "viewProj");
-        m_SunDir = Raylib.GetShaderLocation(shader, "sunDir");
-        m_SunColor = Raylib.GetShaderLocation(shader, "sunColor");
-        m_Ambient = Raylib.GetShaderLocation(shader, "ambient");
-        m_CameraPos = Raylib.GetShaderLocation(shader, "cameraPos");
-        m_Fog = Raylib.GetShaderLocation(shader, "fog");
-        m_DepthPull = Raylib.GetShaderLocation(shader, "depthPull");
-    }
-
-    /// <summary>False when the library fell back to its default shader (the source did not build).</summary>
-    public bool Valid => Shader.Id != 0 && Shader.Id != Rlgl.GetShaderIdDefault();
-
-    public static SceneProgram Load(string fragment) => new(Raylib.LoadShaderFromMemory(SceneShader.Vertex, fragment));
-
-    /// <summary>Makes the program current and sets the frame's camera and light.</summary>
-    public void Set(in Matrix4x4 viewProj, Vector3 sunDir, Vector3 sunColor, Vector3 ambient, Vector3 cameraPos, Vector4 fog)
-    {
-        Rlgl.EnableShader(Shader.Id);
-        Rlgl.SetUniformMatrix(m_ViewProj, viewProj);
-        Rlgl.SetUniform(m_SunDir, &sunDir, (int)ShaderUniformDataType.Vec3, 1);
-        Rlgl.SetUniform(m_SunColor, &sunColor, (int)ShaderUniformDataType.Vec3, 1);
-        Rlgl.SetUniform(m_Ambient, &ambient, (int)ShaderUniformDataType.Vec3, 1);
-        Rlgl.SetUniform(m_CameraPos, &cameraPos, (int)ShaderUniformDataType.Vec3, 1);
-        Rlgl.SetUniform(m_Fog, &fog, (int)ShaderUniformDataType.Vec4, 1);
-    }
-
-    /// <summary>Makes the program current and sets how much nearer the camera its depth is taken.</summary>
-    public void SetDepthPull(float units)
-    {
-        Rlgl.EnableShader(Shader.Id);
-        Rlgl.SetUniform(m_DepthPull, &units, (int)ShaderUniformDataType.Float, 1);
-    }
-
-    public void Unload()
-    {
-        if (Valid) Raylib.UnloadShader(Shader);
     }
 }

@@ -3,7 +3,7 @@ using Tundra.Desktop.Rendering;
 namespace Tundra.Tests.Desktop.Rendering;
 
 /// <summary>A scene drawn smaller is drawn at a whole fraction of the window where it divides into whole squares.</summary>
-public class ScenePassTests
+public class ReducedSceneTargetTests
 {
     [Theory]
     [InlineData(1080, 1920, 0.6667f, 2)] // Low's 720 wide on a 1080 window: half, 540 x 960
@@ -14,5 +14,5 @@ public class ScenePassTests
     [InlineData(1080, 1921, 0.6667f, 0)]
     [InlineData(1080, 1920, 0f, 0)]      // no scale at all: nothing to divide by
     public void The_divisor_is_whole_and_at_least_the_scale_asks(int w, int h, float scale, int divisor)
-        => Assert.Equal(divisor, ScenePass.WholeDivisor(w, h, scale, scale));
+        => Assert.Equal(divisor, ReducedSceneTarget.WholeDivisor(w, h, scale, scale));
 }
