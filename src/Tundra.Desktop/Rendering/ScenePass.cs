@@ -24,19 +24,12 @@ public sealed unsafe class ScenePass : ICoversFrame, IDisposable
     private InstanceBatch? m_ShadowBatch, m_ParticleBatch, m_TrailBatch;
     private SceneProgram m_Plain, m_Soft;
     private bool m_Initialised, m_Failed;
-    private TextItem[] m_SortedTexts = new TextItem[64];
-    /// <summary>Far texts first. Kept in a field: sorting with a new delegate (or a comparer object, which the sort wraps in
-    /// one) would allocate every frame.</summary>
-    private static readonly Comparison<TextItem> s_FarFirst = (a, b) => b.Depth.CompareTo(a.Depth);
 
     public ScenePass(IRenderPass? fallback = null)
     {
         m_Fallback = fallback;
         m_Collector.RecordStats = true;
-        m_BeforeTextPicture = BeforeTextPicture;
-        m_AfterSceneTextPicture = AfterSceneTextPicture;
-        m_AfterUiTextPicture = AfterUiTextPicture;
-        while (s_SpareTextCaches.Count < SpareTextCaches) s_SpareTextCaches.Push(new TextCache());
+        m_SceneTexts = new SceneTextDrawer(m_Reduced.Resume);
         // Every object made while the window draws comes with its render state.
         SceneObject.NewRenderData = SceneCollector.NewRenderState;
     }
@@ -55,20 +48,6 @@ public sealed unsafe class ScenePass : ICoversFrame, IDisposable
 
     /// <summary>Which faces the scene culls. The camera's view mirrors x, so triangles seen from outside turn the other way round.</summary>
     public const int CullFace = 0; // front, in the library's terms
-
-    /// <summary>The text of a <see cref="TextMesh"/> in the form the library draws, kept between frames.</summary>
-    private sealed class TextCache
-    {
-        public string Source = "";
-        /// <summary>The letters, zero-ended; only grows (a text whose length changes keeps its buffer).</summary>
-        public byte[] Utf8 = new byte[16];
-        public float WidthPerSize;
-    }
-
-    /// <summary>Text caches made ahead: a pooled text object met for the first time takes one instead of allocating
-    /// in the frame (the pools of floating texts hold a few dozen).</summary>
-    public const int SpareTextCaches = 256;
-    private static readonly Stack<TextCache> s_SpareTextCaches = new(SpareTextCaches);
 
     private void Initialise()
     {
@@ -106,7 +85,7 @@ public sealed unsafe class ScenePass : ICoversFrame, IDisposable
         var cam = Camera.main;
         DrewScene = false;
         DrawCalls = 0;
-        m_UiDepthCleared = false;
+        m_Models.NewFrame();
         if (cam != null && !m_Initialised) Initialise();
         if (cam == null || m_Failed)
         {
@@ -202,7 +181,7 @@ public sealed unsafe class ScenePass : ICoversFrame, IDisposable
         m_Collector.Collect(cam);
         InstanceBatch.Triangles = 0;
 
-        var key = FrameKey.Of(cam, w, h, m_Collector.DetailScale);
+        var key = StillPictureKey.Of(cam, w, h, m_Collector.DetailScale);
         var view = new DriftView(cam.transform.position, cam.transform.rotation, cam.fieldOfView, w, h, cam.orthographic);
         float skyDepth = SkyDepth(cam);
         float maxDrift = MaxDriftPixels * DriftScale(w, h);
@@ -259,12 +238,12 @@ public sealed unsafe class ScenePass : ICoversFrame, IDisposable
             calls += DrawAll(frame);
         }
         Triangles = InstanceBatch.Triangles;
-        calls += DrawTexts(ctx, cam);
+        calls += m_SceneTexts.DrawInScene(m_Collector.Texts, ctx, cam, m_Reduced.PixelScale);
         DrawCalls = calls;
         ctx.CountDrawCalls(calls);
     }
 
-    private static RColor ToRaylib(EColor c) => new(
+    internal static RColor ToRaylib(EColor c) => new(
         (byte)(MathUtil.Clamp01(c.r) * 255f + 0.5f), (byte)(MathUtil.Clamp01(c.g) * 255f + 0.5f),
         (byte)(MathUtil.Clamp01(c.b) * 255f + 0.5f), (byte)(MathUtil.Clamp01(c.a) * 255f + 0.5f));
 
@@ -303,20 +282,6 @@ public sealed unsafe class ScenePass : ICoversFrame, IDisposable
 
     /// <summary>The camera's matrices for one frame.</summary>
     private readonly record struct FrameSetup(Matrix4x4 ViewProj, Vector3 CameraPos);
-
-    /// <summary>
-    /// Everything the still picture depends on besides the objects in it and the camera's place (which may drift a
-    /// little, see <see cref="CameraDrift"/>): screen, clip planes and light. Fog is taken at the camera's place, so
-    /// with fog on the place is part of the key.
-    /// </summary>
-    private readonly record struct FrameKey(int Width, int Height, float Near, float Far, Vector3 FoggedAt, EColor SkyTop,
-        EColor SkyBottom, Vector3 Sun, EColor SunColor, EColor Ambient, EColor Fog, float FogDensity, int CullingMask, float Detail)
-    {
-        public static FrameKey Of(Camera cam, int w, int h, float detail) => new(w, h, cam.nearClipPlane, cam.farClipPlane,
-            RenderSettings.fogDensity > 0f ? cam.transform.position : Vector3.Zero, RenderSettings.skyTop,
-            RenderSettings.skyBottom, RenderSettings.sunDirection, RenderSettings.sunColor, RenderSettings.ambientLight,
-            RenderSettings.fogColor, RenderSettings.fogDensity, cam.cullingMask, detail);
-    }
 
     /// <summary>How far the still picture may lag behind the camera, at most, before it is drawn again (pixels of a
     /// window of the reference size; see <see cref="DriftScale"/>).</summary>
@@ -372,7 +337,7 @@ public sealed unsafe class ScenePass : ICoversFrame, IDisposable
     public long StillPictureBuilds { get; private set; }
 
     private readonly StaticLayer m_Layer = new();
-    private FrameKey m_LastKey, m_LayerKey;
+    private StillPictureKey m_LastKey, m_LayerKey;
     private DriftView m_LastView, m_LayerView;
     private float m_LayerTop;
     private int m_StillCameraFrames, m_FramesSinceBuild, m_Generation;
@@ -516,24 +481,8 @@ public sealed unsafe class ScenePass : ICoversFrame, IDisposable
             LastDepthShare = 1f;
             return null;
         }
-        var boxes = m_DepthBoxes;
-        var vp = frame.ViewProj;
-        boxes.Begin(w, h);
-        for (int bucket = 0; bucket < 3; bucket++)
-            for (int sh = 0; sh < SceneCollector.ShapeCount; sh++)
-                for (int l = 0; l < SceneCollector.LodCount; l++)
-                {
-                    if (m_Batches[bucket, sh, l] == null) continue;
-                    boxes.Add(m_Collector.List(CopySet.Moving, (DrawBucket)bucket, (PrimitiveShape)sh, l), vp);
-                    if (withSettled) boxes.Add(m_Collector.List(CopySet.Settled, (DrawBucket)bucket, (PrimitiveShape)sh, l), vp);
-                }
-        boxes.Add(m_Collector.ShadowsOf(CopySet.Moving), vp);
-        if (withSettled) boxes.Add(m_Collector.ShadowsOf(CopySet.Settled), vp);
-        if (m_ShadowOn) boxes.Add(m_Collector.ProjectedShadowAreas, vp);
-        boxes.Add(m_Collector.TrailSegments, vp);
-        boxes.Add(m_Collector.Particles, vp);
-        var rects = boxes.Finish();
-        LastDepthShare = boxes.Area / (float)Math.Max(1L, (long)w * h);
+        var rects = m_DepthBoxes.Around(m_Collector, frame.ViewProj, w, h, withSettled, m_ShadowOn);
+        LastDepthShare = m_DepthBoxes.Area / (float)Math.Max(1L, (long)w * h);
         return rects;
     }
 
@@ -555,8 +504,6 @@ public sealed unsafe class ScenePass : ICoversFrame, IDisposable
         if (differing > 0) Log.Warning("The still picture's depth in boxes draws {0} pixels otherwise than its whole depth", differing);
     }
 
-    /// <summary>Set once a frame by the first model drawn on a window, which clears the window's depth for them.</summary>
-    private bool m_UiDepthCleared;
 
     // ---- projected shadows ----
 
@@ -579,104 +526,31 @@ public sealed unsafe class ScenePass : ICoversFrame, IDisposable
         return calls;
     }
 
+    // ---- texts ----
+
+    private readonly SceneTextDrawer m_SceneTexts;
+
+    /// <summary>The scene's and the models' text pictures (for the bench and the log).</summary>
+    public SceneTexts Texts => m_SceneTexts.Texts;
+
     // ---- models on windows ----
 
-    private readonly SceneCollector m_UiCollector = new();
+    private readonly WindowModelDrawer m_Models = new();
 
     /// <summary>
     /// Draws a scene object placed in the interface (a model on a window) at its place on screen, lit like the
-    /// scene, in front of everything the scene drew (its depths lie at the very front of the depth range).
+    /// scene, in front of everything the scene drew (see <see cref="WindowModelDrawer"/>).
     /// </summary>
     public void DrawUiObject(in Tundra.Engine.UI.UIDrawItem item, TextFont font)
     {
         if (m_Failed) return;
         if (!m_Initialised) Initialise();
         if (m_Failed) return;
-        var o = item.gameObject;
-        if (o == null || o.destroyed) return;
-        int w = Raylib.GetScreenWidth(), h = Raylib.GetScreenHeight();
-        if (w <= 0 || h <= 0) return;
-        var s = o.localScale;
-        // Pixels per unit of the object's parent: the item's scale holds the object's own scale as well.
-        float ppx = MathF.Abs(s.X) > 1e-6f ? item.scale.X / MathF.Abs(s.X) : item.scale.X;
-        float ppy = MathF.Abs(s.Y) > 1e-6f ? item.scale.Y / MathF.Abs(s.Y) : item.scale.Y;
-        float pp = (ppx + ppy) * 0.5f;
-        var pivot = item.rect.center;
-        var lp = o.localPosition;
-        var parent = Matrix4x4.CreateScale(pp) * Matrix4x4.CreateTranslation(pivot.X - lp.X * pp, pivot.Y - lp.Y * pp, 0f);
-        m_UiCollector.CollectObject(o, parent);
-        if (m_UiCollector.VisualCount == 0 && m_UiCollector.Texts.Count == 0) return;
-
-        Rlgl.DrawRenderBatchActive();
-        if (!m_UiDepthCleared)
-        {
-            // The models test depth against a clean buffer: the scene leaves the still picture's depth only where it drew
-            // over it (and a scene drawn smaller leaves the window's depth as it was).
-            m_UiDepthCleared = true;
-            if (item.clipped) Rlgl.DisableScissorTest();
-            Rlgl.EnableDepthMask();
-            if (!GlCalls.ClearDepth()) Rlgl.ClearScreenBuffers(); // no depth-only clear here: the models' own background goes too
-            if (item.clipped) Rlgl.EnableScissorTest();
-        }
-        const float depthRange = 4000f, front = 0.002f;
-        var viewProj = new Matrix4x4(
-            2f / w, 0f, 0f, 0f,
-            0f, 2f / h, 0f, 0f,
-            0f, 0f, -front / depthRange, 0f,
-            -1f, -1f, -1f + front * 0.5f, 1f);
-        Rlgl.EnableDepthTest();
-        Rlgl.EnableDepthMask();
-        Rlgl.DisableBackfaceCulling();
-        Rlgl.SetBlendMode(BlendMode.Alpha);
-        SetUiUniforms(m_Plain, viewProj);
-        int calls = 0;
-        calls += DrawLayer(DrawBucket.Ground, m_UiCollector);
-        calls += DrawLayer(DrawBucket.Opaque, m_UiCollector);
-        Rlgl.DisableDepthMask();
-        calls += DrawLayer(DrawBucket.Translucent, m_UiCollector);
-        Rlgl.EnableDepthMask();
-        Rlgl.DisableDepthTest();
-        Rlgl.EnableBackfaceCulling();
-        Rlgl.DisableShader();
-        calls += DrawUiTexts(font, h, pp, MathF.Max(1e-6f, MathF.Abs(o.parent?.lossyScale.Y ?? 1f)), item.clipped);
-        DrawCalls += calls;
+        DrawCalls += m_Models.Draw(item, font, this, m_Plain, m_SceneTexts);
     }
 
-    private static void SetUiUniforms(in SceneProgram program, in Matrix4x4 viewProj)
-    {
-        // A studio light from the upper left front, whatever the world's sun does.
-        program.Set(viewProj, Vector3.Normalize(new Vector3(0.45f, -0.7f, -0.55f)), new Vector3(0.62f, 0.6f, 0.56f),
-            new Vector3(0.62f, 0.64f, 0.7f), new Vector3(0f, 0f, 1e4f), Vector4.Zero);
-    }
-
-    /// <summary>The model's labels (a hero's level numeral), flat on the screen at their points.</summary>
-    private int DrawUiTexts(TextFont font, int h, float pixelsPerUnit, float parentScale, bool clipped)
-    {
-        var texts = m_UiCollector.Texts;
-        if (texts.Count == 0) return 0;
-        m_MakeClipped = clipped;
-        int calls = 0, glyphs = 0;
-        for (int i = 0; i < texts.Count; i++)
-        {
-            ref var item = ref texts[i];
-            var tm = item.Text;
-            // The label's unit is the model's world unit: scale it by the model's own scale.
-            var ws = tm.gameObject.lossyScale;
-            float px = MathF.Min(200f, tm.characterSize * pixelsPerUnit * MathF.Abs(ws.Y) / parentScale);
-            if (px < 4f) continue;
-            px = SceneTexts.Size(px);
-            var cache = CacheFor(tm, font);
-            float width = cache.WidthPerSize * px;
-            var pos = new Vector2(MathF.Round(item.World.X - width / 2f), MathF.Round(h - item.World.Y - px / 2f));
-            TextOutline? outline = tm.outline && tm.outlineColor.a > 0f ? TextOutline.OnModel(px) : null;
-            int drawn = m_Texts.Draw(font, tm.text, cache.Utf8, width, pos, px, ToRaylib(tm.color), ToRaylib(tm.outlineColor), outline,
-                m_BeforeTextPicture, m_AfterUiTextPicture);
-            calls += TextCallsAfter(drawn, ref glyphs);
-            texts[i].Text = null!;
-        }
-        Rlgl.DrawRenderBatchActive();
-        return calls + (glyphs > 0 ? 1 : 0);
-    }
+    /// <summary>One bucket of a collector's moving copies with the pass's batches (for the models on windows).</summary>
+    internal int DrawModelLayer(DrawBucket bucket, SceneCollector collector) => DrawLayer(bucket, collector);
 
     private int DrawLayer(DrawBucket bucket, SceneCollector collector) => DrawLayer(bucket, collector, CopySet.Moving, null, null);
 
@@ -702,127 +576,6 @@ public sealed unsafe class ScenePass : ICoversFrame, IDisposable
         return calls;
     }
 
-    // ---- texts ----
-
-    private int DrawTexts(RenderContext ctx, Camera cam)
-    {
-        var texts = m_Collector.Texts;
-        if (texts.Count == 0) return 0;
-        int w = ctx.Frame.Width, h = ctx.Frame.Height;
-        if (m_SortedTexts.Length < texts.Count) m_SortedTexts = new TextItem[Math.Max(texts.Count, m_SortedTexts.Length * 2)];
-        int n = 0;
-        float pixelsPerUnitAtOne = cam.orthographic
-            ? h / (2f * cam.orthographicSize)
-            : h / (2f * MathF.Tan(cam.fieldOfView * MathUtil.Deg2Rad * 0.5f));
-        for (int i = 0; i < texts.Count; i++)
-        {
-            ref var item = ref texts[i];
-            var s = cam.WorldToScreenPoint(item.World);
-            s = new Vector3(s.X * m_Reduced.PixelScale, s.Y * m_Reduced.PixelScale, s.Z);
-            if (s.Z <= cam.nearClipPlane || s.Z > cam.farClipPlane) continue;
-            if (s.X < -w * 0.25f || s.X > w * 1.25f || s.Y < -h * 0.25f || s.Y > h * 1.25f) continue;
-            m_SortedTexts[n] = new TextItem { Text = item.Text, World = new Vector3(s.X, h - s.Y, s.Z), Depth = s.Z };
-            n++;
-        }
-        if (n == 0) return 0;
-        m_SortedTexts.AsSpan(0, n).Sort(s_FarFirst);
-
-        m_MakeClipped = false;
-        int calls = 0, glyphs = 0;
-        for (int i = 0; i < n; i++)
-        {
-            ref var item = ref m_SortedTexts[i];
-            var tm = item.Text;
-            float px = tm.characterSize * (cam.orthographic ? pixelsPerUnitAtOne : pixelsPerUnitAtOne / item.Depth);
-            if (px < 4f) continue;
-            px = SceneTexts.Size(MathF.Min(px, 256f));
-            var cache = CacheFor(tm, ctx.Font);
-            float width = cache.WidthPerSize * px;
-            var pos = new Vector2(MathF.Round(item.World.X - width / 2f), MathF.Round(item.World.Y - px / 2f));
-            TextOutline? outline = tm.outline && tm.outlineColor.a > 0f ? TextOutline.InScene(px) : null;
-            int drawn = m_Texts.Draw(ctx.Font, tm.text, cache.Utf8, width, pos, px, ToRaylib(tm.color), ToRaylib(tm.outlineColor), outline,
-                m_BeforeTextPicture, m_AfterSceneTextPicture);
-            calls += TextCallsAfter(drawn, ref glyphs);
-        }
-        for (int i = 0; i < n; i++) m_SortedTexts[i].Text = null!;
-        Rlgl.DrawRenderBatchActive();
-        return calls + (glyphs > 0 ? 1 + glyphs / 8192 : 0);
-    }
-
-    /// <summary>
-    /// Draw calls of a run of texts: a picture is a texture of its own, so it ends the run of letters drawn before it
-    /// (one call; the library's batch holds 8192 quads) and is a call itself.
-    /// </summary>
-    private static int TextCallsAfter(int glyphsDrawn, ref int glyphs)
-    {
-        if (glyphsDrawn > 0)
-        {
-            glyphs += glyphsDrawn;
-            return 0;
-        }
-        int calls = glyphs > 0 ? 2 + glyphs / 8192 : 1;
-        glyphs = 0;
-        return calls;
-    }
-
-    // ---- text pictures ----
-
-    private readonly SceneTexts m_Texts = new();
-    private readonly Action m_BeforeTextPicture, m_AfterSceneTextPicture, m_AfterUiTextPicture;
-    /// <summary>The model being drawn is clipped by the interface (its labels' pictures are made with clipping lifted).</summary>
-    private bool m_MakeClipped;
-
-    /// <summary>The scene's and the models' text pictures (for the bench and the log).</summary>
-    public SceneTexts Texts => m_Texts;
-
-    private void BeforeTextPicture()
-    {
-        Rlgl.DrawRenderBatchActive();
-        if (m_MakeClipped) Rlgl.DisableScissorTest();
-    }
-
-    /// <summary>A picture is made in a target of its own, which leaves the library drawing to the screen: a scene drawn
-    /// smaller goes back into its target.</summary>
-    private void AfterSceneTextPicture()
-    {
-        m_Reduced.Resume();
-    }
-
-    private void AfterUiTextPicture()
-    {
-        if (m_MakeClipped) Rlgl.EnableScissorTest();
-    }
-
-    private static TextCache CacheFor(TextMesh tm, TextFont font)
-    {
-        var owner = tm.gameObject;
-        var state = owner.renderData as ObjectRenderState;
-        if ((state != null ? state.Text : owner.renderData) is not TextCache cache)
-        {
-            cache = s_SpareTextCaches.Count > 0 ? s_SpareTextCaches.Pop() : new TextCache();
-            if (state != null) state.Text = cache;
-            else owner.renderData = cache;
-        }
-        if (!ReferenceEquals(cache.Source, tm.text) && cache.Source != tm.text)
-        {
-            cache.Source = tm.text;
-            int len = Encoding.UTF8.GetByteCount(tm.text);
-            if (cache.Utf8.Length < len + 1) cache.Utf8 = new byte[Math.Max(len + 1, cache.Utf8.Length * 2)];
-            Encoding.UTF8.GetBytes(tm.text, 0, tm.text.Length, cache.Utf8, 0);
-            cache.Utf8[len] = 0;
-            fixed (byte* p = cache.Utf8)
-            {
-                const float reference = TextFont.AtlasSize;
-                cache.WidthPerSize = Raylib.MeasureTextEx(font.Font, (sbyte*)p, reference, font.SpacingFor(reference)).X / reference;
-            }
-        }
-        else if (ReferenceEquals(cache.Source, tm.text) == false)
-        {
-            cache.Source = tm.text; // same letters in a new string: keep the bytes
-        }
-        return cache;
-    }
-
     public void Dispose()
     {
         if (SceneObject.NewRenderData == SceneCollector.NewRenderState) SceneObject.NewRenderData = null;
@@ -836,7 +589,7 @@ public sealed unsafe class ScenePass : ICoversFrame, IDisposable
         m_Billboard?.Dispose();
         m_Flat?.Dispose();
         m_Layer.Dispose();
-        m_Texts.Dispose();
+        m_SceneTexts.Dispose();
         m_Shadows.Dispose();
         m_Reduced.Dispose();
         m_Plain.Unload();
