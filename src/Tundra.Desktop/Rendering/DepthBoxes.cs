@@ -3,9 +3,6 @@ using Tundra.Engine;
 
 namespace Tundra.Desktop.Rendering;
 
-/// <summary>A rectangle of a framebuffer in OpenGL's pixels (x, y from the bottom left).</summary>
-public readonly record struct PixelRect(int X, int Y, int Width, int Height);
-
 /// <summary>
 /// Where on the picture this frame's moving things can touch a pixel: the screen boxes of their copies, shadows,
 /// trails and particles, gathered on a grid of square tiles and handed out as a few rectangles. The still picture's
