@@ -1,5 +1,4 @@
 using System.Numerics;
-using System.Text;
 using Raylib_cs;
 using Tundra.Engine;
 using EColor = Tundra.Engine.Color;
@@ -14,7 +13,7 @@ namespace Tundra.Desktop.Rendering;
 /// one shape in one layer are drawn in a single instanced call, so a frame is a few dozen calls however full
 /// the scene is. <see cref="DrawCalls"/> counts them.
 /// </summary>
-public sealed unsafe class ScenePass : ICoversFrame, IDisposable
+public sealed class ScenePass : ICoversFrame, IDisposable
 {
     private readonly IRenderPass? m_Fallback;
     private readonly SceneCollector m_Collector = new();
