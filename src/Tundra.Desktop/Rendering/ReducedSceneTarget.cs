@@ -35,12 +35,14 @@ public sealed class ReducedSceneTarget : IDisposable
 
     /// <summary>
     /// At a render scale below 1 (the Low quality level on a wide screen) the scene is drawn into a smaller picture,
-    /// scaled up onto the screen afterwards; the interface passes then draw at full resolution over it. Where the window
-    /// divides into whole squares (<see cref="WholeDivisor"/>), the picture is a whole fraction of the window and each
-    /// of its pixels is copied to a square of window pixels: the cheapest copy there is (a smoothed copy to an uneven
-    /// size cost the software rasteriser about as much as drawing the scene at full size saved), and sharp.
+    /// scaled up onto the screen afterwards; the interface passes then draw at full resolution over it. With
+    /// <paramref name="wholeFraction"/> (the Low level) and a window that divides into whole squares
+    /// (<see cref="WholeDivisor"/>), the picture is a whole fraction of the window and each of its pixels is copied to
+    /// a square of window pixels: the cheapest copy there is (a smoothed copy to an uneven size cost the software
+    /// rasteriser about as much as drawing the scene at full size saved), and sharp. Otherwise (a render scale set by
+    /// hand) the scale is kept as given and the picture smoothed up.
     /// </summary>
-    public bool Begin(RenderContext ctx, Camera cam, StaticLayer layer)
+    public bool Begin(RenderContext ctx, Camera cam, StaticLayer layer, bool wholeFraction)
     {
         int w = ctx.Frame.Width, h = ctx.Frame.Height;
         float sx = ScalableBufferManager.widthScaleFactor, sy = ScalableBufferManager.heightScaleFactor;
@@ -48,7 +50,7 @@ public sealed class ReducedSceneTarget : IDisposable
         m_WholeDivisor = 0;
         LastSceneSize = (w, h);
         if (m_ScaledBroken || !cam.allowDynamicResolution || (sx >= 0.999f && sy >= 0.999f)) return false;
-        int n = WholeDivisor(w, h, sx, sy);
+        int n = wholeFraction ? WholeDivisor(w, h, sx, sy) : 0;
         int sw = n > 0 ? w / n : Math.Max(1, (int)MathF.Ceiling(w * sx - 1e-3f));
         int sh = n > 0 ? h / n : Math.Max(1, (int)MathF.Ceiling(h * sy - 1e-3f));
         if (m_ScaledTarget.Id == 0 || m_ScaledTarget.Texture.Width != sw || m_ScaledTarget.Texture.Height != sh)

@@ -98,7 +98,7 @@ public sealed class ScenePass : ICoversFrame, IDisposable
         bool held = HoldView(cam, ctx.Frame.Width, ctx.Frame.Height);
         var full = ctx.Frame;
         m_ShadowOn = m_Shadows.Render(full.Width, full.Height, m_Batches);
-        bool scaled = m_Reduced.Begin(ctx, cam, m_Layer);
+        bool scaled = m_Reduced.Begin(ctx, cam, m_Layer, wholeFraction: DetailScaleNow() < 1f);
         try
         {
             DrawThrough(ctx, cam);
