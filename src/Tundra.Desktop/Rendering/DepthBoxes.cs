@@ -1,9 +1,7 @@
 using System.Numerics;
+using Tundra.Engine;
 
 namespace Tundra.Desktop.Rendering;
-
-/// <summary>A rectangle of a framebuffer in OpenGL's pixels (x, y from the bottom left).</summary>
-public readonly record struct PixelRect(int X, int Y, int Width, int Height);
 
 /// <summary>
 /// Where on the picture this frame's moving things can touch a pixel: the screen boxes of their copies, shadows,
@@ -100,6 +98,29 @@ public sealed class DepthBoxes
             int row = r * m_Columns;
             for (int col = c0; col <= c1; col++) m_Marked[row + col] = true;
         }
+    }
+
+    /// <summary>
+    /// The rectangles of everything a frame draws over the still picture: the moving copies (and the newly settled,
+    /// <paramref name="withSettled"/>), their soft shadows, the projected shadow's areas (<paramref name="projected"/>),
+    /// trails and particles, as <paramref name="collector"/> gathered them.
+    /// </summary>
+    public IReadOnlyList<PixelRect> Around(SceneCollector collector, in Matrix4x4 vp, int w, int h, bool withSettled, bool projected)
+    {
+        Begin(w, h);
+        for (int bucket = 0; bucket < 3; bucket++)
+            for (int sh = 0; sh < SceneCollector.ShapeCount; sh++)
+                for (int l = 0; l < SceneCollector.LodCount; l++)
+                {
+                    Add(collector.List(CopySet.Moving, (DrawBucket)bucket, (PrimitiveShape)sh, l), vp);
+                    if (withSettled) Add(collector.List(CopySet.Settled, (DrawBucket)bucket, (PrimitiveShape)sh, l), vp);
+                }
+        Add(collector.ShadowsOf(CopySet.Moving), vp);
+        if (withSettled) Add(collector.ShadowsOf(CopySet.Settled), vp);
+        if (projected) Add(collector.ProjectedShadowAreas, vp);
+        Add(collector.TrailSegments, vp);
+        Add(collector.Particles, vp);
+        return Finish();
     }
 
     /// <summary>

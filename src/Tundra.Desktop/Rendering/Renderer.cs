@@ -5,28 +5,6 @@ namespace Tundra.Desktop.Rendering;
 /// <summary>What one frame is drawn from.</summary>
 public readonly record struct FrameInfo(int Width, int Height, long FrameNumber, float Time, string StatusText);
 
-/// <summary>Everything a pass needs to draw.</summary>
-public sealed class RenderContext
-{
-    public RenderContext(TextFont font) { Font = font; }
-    public TextFont Font { get; }
-    public FrameInfo Frame { get; internal set; }
-
-    /// <summary>The colour the next frame is cleared to (a pass that covers less than the screen sets its backdrop).</summary>
-    public Raylib_cs.Color ClearColor { get; set; } = Palette.Night;
-
-    /// <summary>Draw calls issued so far this frame. The graphics library keeps no count, so each pass adds its own.</summary>
-    public int DrawCalls { get; private set; }
-
-    public void CountDrawCalls(int n) => DrawCalls += n;
-
-    internal void BeginFrame(in FrameInfo frame)
-    {
-        Frame = frame;
-        DrawCalls = 0;
-    }
-}
-
 /// <summary>One layer of the picture, drawn in order: the 3D scene first, then the interface layers.</summary>
 public interface IRenderPass
 {
@@ -73,19 +51,4 @@ public sealed class Renderer : IDisposable
         Passes.Clear();
         m_Context.Font.Dispose();
     }
-}
-
-public static class Palette
-{
-    public static readonly Raylib_cs.Color Night = new(22, 34, 66, 255);
-    public static readonly Raylib_cs.Color Dusk = new(72, 126, 176, 255);
-    public static readonly Raylib_cs.Color Ice = new(214, 236, 246, 255);
-    public static readonly Raylib_cs.Color Snow = new(245, 250, 255, 255);
-    public static readonly Raylib_cs.Color FarHills = new(120, 160, 196, 255);
-    public static readonly Raylib_cs.Color NearHills = new(188, 214, 232, 255);
-    public static readonly Raylib_cs.Color Drift = new(226, 238, 247, 255);
-    public static readonly Raylib_cs.Color Factory = new(44, 62, 98, 255);
-    public static readonly Raylib_cs.Color Shadow = new(10, 18, 40, 150);
-    public static readonly Raylib_cs.Color Gold = new(255, 206, 84, 255);
-    public static readonly Raylib_cs.Color Soft = new(230, 240, 250, 220);
 }

@@ -1,102 +1,9 @@
 using System.Numerics;
 using System.Runtime.InteropServices;
 using Tundra.Engine;
+using static Tundra.Desktop.Rendering.Transforms;
 
 namespace Tundra.Desktop.Rendering;
-
-/// <summary>
-/// One drawn copy of a mesh: its model matrix with the colour packed into the matrix's fourth column, which an
-/// affine transform leaves unused (M14, M24, M34, M44 hold red, green, blue, alpha). An unlit copy carries its
-/// alpha plus 2, so one 64-byte record per copy is all the shader needs.
-/// </summary>
-[StructLayout(LayoutKind.Sequential)]
-public struct Instance
-{
-    public Matrix4x4 Matrix;
-
-    public const float UnlitMarker = 2f;
-
-    public static Instance Make(in Matrix4x4 model, Color color, bool unlit)
-    {
-        var m = model;
-        m.M14 = color.r;
-        m.M24 = color.g;
-        m.M34 = color.b;
-        m.M44 = color.a + (unlit ? UnlitMarker : 0f);
-        return new Instance { Matrix = m };
-    }
-
-    public readonly Vector3 Position => new(Matrix.M41, Matrix.M42, Matrix.M43);
-    public readonly Color Color => new(Matrix.M14, Matrix.M24, Matrix.M34, Matrix.M44 >= UnlitMarker - 0.5f ? Matrix.M44 - UnlitMarker : Matrix.M44);
-    public readonly bool Unlit => Matrix.M44 >= UnlitMarker - 0.5f;
-}
-
-/// <summary>A growable array of values reused frame after frame: clearing keeps the storage.</summary>
-public sealed class ValueList<T> where T : struct
-{
-    private T[] m_Items;
-
-    public ValueList(int capacity = 64) { m_Items = new T[Math.Max(4, capacity)]; }
-
-    public int Count { get; private set; }
-    public T[] Items => m_Items;
-    public ReadOnlySpan<T> Span => new(m_Items, 0, Count);
-    public ref T this[int i] => ref m_Items[i];
-
-    public void Clear() => Count = 0;
-
-    public void Add(in T item)
-    {
-        if (Count == m_Items.Length) Array.Resize(ref m_Items, m_Items.Length * 2);
-        m_Items[Count++] = item;
-    }
-}
-
-/// <summary>Where a copy is drawn in the frame's order.</summary>
-public enum DrawBucket
-{
-    /// <summary>Low, shadowless things lying on the ground (ground, track, decals): drawn before the shadows.</summary>
-    Ground,
-    /// <summary>Everything solid standing on the ground: drawn after the shadows, so it covers them.</summary>
-    Opaque,
-    /// <summary>See-through copies: drawn last, blended, without writing depth.</summary>
-    Translucent,
-}
-
-/// <summary>
-/// Which part of the frame a copy belongs to when the collector tells still things from moving ones
-/// (<see cref="SceneCollector.TrackStill"/>): moving things are drawn every frame; cached ones are in the picture of
-/// the still scene (<see cref="StaticLayer"/>); settled ones have kept still long enough to join that picture the next
-/// time it is drawn, and are drawn with the moving ones until then.
-/// </summary>
-public enum CopySet
-{
-    Moving,
-    Cached,
-    Settled,
-}
-
-/// <summary>What the renderer keeps on a scene object between frames (its text's bytes, whether it kept still).</summary>
-public sealed class ObjectRenderState
-{
-    /// <summary>A digest of the copies the object gave last frame (places, sizes, colours).</summary>
-    public ulong Signature;
-    public bool HasSignature;
-    /// <summary>Frames in a row the object's copies have not changed.</summary>
-    public int StillFrames;
-    /// <summary>The generation of the still picture the object is drawn into (0: none).</summary>
-    public int Generation;
-    /// <summary>The scene text's bytes, for objects with a <see cref="TextMesh"/>.</summary>
-    public object? Text;
-}
-
-/// <summary>A scene text to draw this frame.</summary>
-public struct TextItem
-{
-    public TextMesh Text;
-    public Vector3 World;
-    public float Depth;
-}
 
 /// <summary>
 /// Walks the active scene into per-shape instance lists once per frame, for the scene pass to upload and
@@ -133,24 +40,17 @@ public sealed class SceneCollector
 
     private readonly ValueList<Instance>[,,,] m_Lists = new ValueList<Instance>[SetCount, 3, ShapeCount, LodCount];
     private readonly ValueList<Instance>[] m_Shadows = new ValueList<Instance>[SetCount];
-    private readonly ValueList<Pending> m_Pending = new(64);
+    private readonly ValueList<PendingCopy> m_Pending = new(64);
     private readonly List<ObjectRenderState> m_Settled = new(256);
     private readonly List<ObjectRenderState> m_Cached = new(1024);
     private ulong m_Signature;
     private int m_Cacheable;
 
-    /// <summary>A copy of the object being walked, waiting to learn whether the object kept still.</summary>
-    private struct Pending
-    {
-        public Instance Copy;
-        public sbyte Bucket; // -1: the object's shadow
-        public byte Shape, Lod;
-    }
     private Matrix4x4 m_CamRotation = Matrix4x4.Identity;
     private Vector3 m_CamPosition;
     private int m_CullingMask = ~0;
     private Vector3 m_SunOffset;
-    private readonly Vector4[] m_Planes = new Vector4[4];
+    private readonly ViewPlanes m_Planes = new();
     private bool m_Cull;
     private float m_PixelsPerUnit;
     private bool m_Orthographic;
@@ -329,32 +229,7 @@ public sealed class SceneCollector
     private void SetView(Matrix4x4? viewProjection)
     {
         m_Cull = viewProjection.HasValue;
-        if (viewProjection is { } vp)
-        {
-            // Side planes of the view (clip = v · M): w ± x ≥ 0, w ± y ≥ 0, as (normal, distance), normalised.
-            var c0 = new Vector4(vp.M11, vp.M21, vp.M31, vp.M41);
-            var c1 = new Vector4(vp.M12, vp.M22, vp.M32, vp.M42);
-            var c3 = new Vector4(vp.M14, vp.M24, vp.M34, vp.M44);
-            m_Planes[0] = c3 + c0;
-            m_Planes[1] = c3 - c0;
-            m_Planes[2] = c3 + c1;
-            m_Planes[3] = c3 - c1;
-            for (int i = 0; i < 4; i++)
-            {
-                float len = new Vector3(m_Planes[i].X, m_Planes[i].Y, m_Planes[i].Z).Length();
-                if (len > 1e-9f) m_Planes[i] /= len;
-            }
-        }
-    }
-
-    private static Matrix4x4 Trs(Vector3 position, Quaternion rotation, Vector3 scale)
-    {
-        var m = Matrix4x4.CreateFromQuaternion(rotation);
-        m.M11 *= scale.X; m.M12 *= scale.X; m.M13 *= scale.X;
-        m.M21 *= scale.Y; m.M22 *= scale.Y; m.M23 *= scale.Y;
-        m.M31 *= scale.Z; m.M32 *= scale.Z; m.M33 *= scale.Z;
-        m.M41 = position.X; m.M42 = position.Y; m.M43 = position.Z;
-        return m;
+        if (viewProjection is { } vp) m_Planes.Set(vp);
     }
 
     /// <summary>
@@ -433,7 +308,7 @@ public sealed class SceneCollector
             else m_Lists[0, bucket, shape, lod].Add(copy);
             return;
         }
-        m_Pending.Add(new Pending { Copy = copy, Bucket = (sbyte)bucket, Shape = (byte)shape, Lod = (byte)lod });
+        m_Pending.Add(new PendingCopy { Copy = copy, Bucket = (sbyte)bucket, Shape = (byte)shape, Lod = (byte)lod });
     }
 
     /// <summary>Folds a copy's place, size and colour into the walked object's digest.</summary>
@@ -536,10 +411,10 @@ public sealed class SceneCollector
                         Texts.Add(new TextItem { Text = tm, World = new Vector3(world.M41, world.M42, world.M43) });
                         break;
                     case ParticleEffect p when p.enabled && !p.destroyed && p.particleCount > 0:
-                        AddParticles(p);
+                        EffectCopies.AddParticles(p, m_CamRotation, Particles);
                         break;
                     case Trail tr when tr.enabled && !tr.destroyed && tr.pointCount > 0:
-                        AddTrail(tr, new Vector3(world.M41, world.M42, world.M43));
+                        EffectCopies.AddTrail(tr, new Vector3(world.M41, world.M42, world.M43), m_CamPosition, TrailSegments);
                         break;
                     case Pinecone.RenderVis rv when rv.enabled && !rv.destroyed:
                         vis = rv;
@@ -690,15 +565,7 @@ public sealed class SceneCollector
         }
     }
 
-    private bool InView(Vector3 c, float r)
-    {
-        for (int i = 0; i < 4; i++)
-        {
-            var p = m_Planes[i];
-            if (p.X * c.X + p.Y * c.Y + p.Z * c.Z + p.W < -r) return false;
-        }
-        return true;
-    }
+    private bool InView(Vector3 c, float r) => m_Planes.Holds(c, r);
 
     private void AddShadow(Vector3 at, float radius, float bottom, float extent)
     {
@@ -725,62 +592,5 @@ public sealed class SceneCollector
         if (m_Cull && !InView(centre, d * 0.75f)) return;
         var m = Trs(centre, Quaternion.Identity, new Vector3(d, 1f, d));
         ProjectedShadowAreas.Add(Instance.Make(m, Color.black, true));
-    }
-
-    private void AddParticles(ParticleEffect p)
-    {
-        var list = p.particles;
-        for (int i = 0; i < list.Length; i++)
-        {
-            ref readonly var q = ref list[i];
-            if (q.color.a <= 0.004f || q.size <= 0f) continue;
-            Particles.Add(Instance.Make(Billboard(q.position, q.size, q.size), q.color, true));
-        }
-    }
-
-    private Matrix4x4 Billboard(Vector3 at, float width, float height)
-    {
-        var m = m_CamRotation;
-        m.M11 *= width; m.M12 *= width; m.M13 *= width;
-        m.M21 *= height; m.M22 *= height; m.M23 *= height;
-        m.M41 = at.X; m.M42 = at.Y; m.M43 = at.Z;
-        return m;
-    }
-
-    private void AddTrail(Trail tr, Vector3 current)
-    {
-        int n = tr.pointCount;
-        var last = tr.GetPoint(n - 1);
-        bool withCurrent = tr.emitting && Vector3.DistanceSquared(last, current) > 1e-6f;
-        int total = withCurrent ? n + 1 : n;
-        if (total < 2) return;
-        var prev = tr.GetPoint(0);
-        for (int i = 1; i < total; i++)
-        {
-            var next = i < n ? tr.GetPoint(i) : current;
-            var seg = next - prev;
-            float len = seg.Length();
-            if (len > 1e-5f)
-            {
-                float k = (i - 0.5f) / (total - 1); // 0 oldest .. 1 newest
-                float width = tr.endWidth + (tr.startWidth - tr.endWidth) * k;
-                var color = Color.Lerp(tr.endColor, tr.startColor, k);
-                var mid = (prev + next) * 0.5f;
-                var toCam = m_CamPosition - mid;
-                var side = Vector3.Cross(seg, toCam);
-                float sl = side.Length();
-                if (sl > 1e-6f && width > 0f && color.a > 0.004f)
-                {
-                    side *= width / sl;
-                    // The billboard quad spans x and y: x along the ribbon's width, y along the segment
-                    // (a little longer, so the joints overlap).
-                    var along = seg * (1f + 0.15f * width / len);
-                    var normal = Vector3.Normalize(Vector3.Cross(side, along));
-                    var m = new Matrix4x4(side.X, side.Y, side.Z, 0, along.X, along.Y, along.Z, 0, normal.X, normal.Y, normal.Z, 0, mid.X, mid.Y, mid.Z, 1);
-                    TrailSegments.Add(Instance.Make(m, color, true));
-                }
-            }
-            prev = next;
-        }
     }
 }

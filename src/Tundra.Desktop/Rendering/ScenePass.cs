@@ -1,5 +1,4 @@
 using System.Numerics;
-using System.Text;
 using Raylib_cs;
 using Tundra.Engine;
 using EColor = Tundra.Engine.Color;
@@ -14,7 +13,7 @@ namespace Tundra.Desktop.Rendering;
 /// one shape in one layer are drawn in a single instanced call, so a frame is a few dozen calls however full
 /// the scene is. <see cref="DrawCalls"/> counts them.
 /// </summary>
-public sealed unsafe class ScenePass : ICoversFrame, IDisposable
+public sealed class ScenePass : ICoversFrame, IDisposable
 {
     private readonly IRenderPass? m_Fallback;
     private readonly SceneCollector m_Collector = new();
@@ -24,19 +23,12 @@ public sealed unsafe class ScenePass : ICoversFrame, IDisposable
     private InstanceBatch? m_ShadowBatch, m_ParticleBatch, m_TrailBatch;
     private SceneProgram m_Plain, m_Soft;
     private bool m_Initialised, m_Failed;
-    private TextItem[] m_SortedTexts = new TextItem[64];
-    /// <summary>Far texts first. Kept in a field: sorting with a new delegate (or a comparer object, which the sort wraps in
-    /// one) would allocate every frame.</summary>
-    private static readonly Comparison<TextItem> s_FarFirst = (a, b) => b.Depth.CompareTo(a.Depth);
 
     public ScenePass(IRenderPass? fallback = null)
     {
         m_Fallback = fallback;
         m_Collector.RecordStats = true;
-        m_BeforeTextPicture = BeforeTextPicture;
-        m_AfterSceneTextPicture = AfterSceneTextPicture;
-        m_AfterUiTextPicture = AfterUiTextPicture;
-        while (s_SpareTextCaches.Count < SpareTextCaches) s_SpareTextCaches.Push(new TextCache());
+        m_SceneTexts = new SceneTextDrawer(m_Reduced.Resume);
         // Every object made while the window draws comes with its render state.
         EngineHooks.NewRenderData = SceneCollector.NewRenderState;
     }
@@ -55,20 +47,6 @@ public sealed unsafe class ScenePass : ICoversFrame, IDisposable
 
     /// <summary>Which faces the scene culls. The camera's view mirrors x, so triangles seen from outside turn the other way round.</summary>
     public const int CullFace = 0; // front, in the library's terms
-
-    /// <summary>The text of a <see cref="TextMesh"/> in the form the library draws, kept between frames.</summary>
-    private sealed class TextCache
-    {
-        public string Source = "";
-        /// <summary>The letters, zero-ended; only grows (a text whose length changes keeps its buffer).</summary>
-        public byte[] Utf8 = new byte[16];
-        public float WidthPerSize;
-    }
-
-    /// <summary>Text caches made ahead: a pooled text object met for the first time takes one instead of allocating
-    /// in the frame (the pools of floating texts hold a few dozen).</summary>
-    public const int SpareTextCaches = 256;
-    private static readonly Stack<TextCache> s_SpareTextCaches = new(SpareTextCaches);
 
     private void Initialise()
     {
@@ -106,7 +84,7 @@ public sealed unsafe class ScenePass : ICoversFrame, IDisposable
         var cam = Camera.main;
         DrewScene = false;
         DrawCalls = 0;
-        m_UiDepthCleared = false;
+        m_Models.NewFrame();
         if (cam != null && !m_Initialised) Initialise();
         if (cam == null || m_Failed)
         {
@@ -119,9 +97,8 @@ public sealed unsafe class ScenePass : ICoversFrame, IDisposable
         var realLocal = camT.localPosition;
         bool held = HoldView(cam, ctx.Frame.Width, ctx.Frame.Height);
         var full = ctx.Frame;
-        if (!m_ShadowOn) m_ShadowDrawn = false; // back from frames without shadows: the old texture is stale
-        m_ShadowOn = RenderShadowMap(full.Width, full.Height);
-        bool scaled = BeginScaled(ctx, cam);
+        m_ShadowOn = m_Shadows.Render(full.Width, full.Height, m_Batches);
+        bool scaled = m_Reduced.Begin(ctx, cam, m_Layer, wholeFraction: DetailScaleNow() < 1f);
         try
         {
             DrawThrough(ctx, cam);
@@ -129,78 +106,20 @@ public sealed unsafe class ScenePass : ICoversFrame, IDisposable
         finally
         {
             if (held) camT.localPosition = realLocal;
-            if (scaled) EndScaled(ctx, full);
+            if (scaled)
+            {
+                m_Reduced.End(ctx, full, m_Layer);
+                DrawCalls += 1;
+            }
         }
     }
 
     // ---- a scaled-down scene ----
 
-    private RenderTexture2D m_ScaledTarget;
-    private bool m_ScaledBroken;
-    /// <summary>Screen pixels to the drawn picture's pixels (1 unless the scene is drawn smaller).</summary>
-    private float m_PixelScale = 1f;
+    private readonly ReducedSceneTarget m_Reduced = new();
 
     /// <summary>The size the last frame's scene was drawn at (the screen's, or smaller at a reduced render scale).</summary>
-    public (int Width, int Height) LastSceneSize { get; private set; }
-
-    /// <summary>
-    /// At a render scale below 1 (the Low quality level on a wide screen) the scene is drawn into a smaller picture,
-    /// scaled up onto the screen afterwards; the interface passes then draw at full resolution over it.
-    /// </summary>
-    private bool BeginScaled(RenderContext ctx, Camera cam)
-    {
-        int w = ctx.Frame.Width, h = ctx.Frame.Height;
-        float sx = ScalableBufferManager.widthScaleFactor, sy = ScalableBufferManager.heightScaleFactor;
-        m_PixelScale = 1f;
-        LastSceneSize = (w, h);
-        if (m_ScaledBroken || !cam.allowDynamicResolution || (sx >= 0.999f && sy >= 0.999f)) return false;
-        int sw = Math.Max(1, (int)MathF.Ceiling(w * sx - 1e-3f)), sh = Math.Max(1, (int)MathF.Ceiling(h * sy - 1e-3f));
-        if (m_ScaledTarget.Id == 0 || m_ScaledTarget.Texture.Width != sw || m_ScaledTarget.Texture.Height != sh)
-        {
-            if (m_ScaledTarget.Id != 0) Raylib.UnloadRenderTexture(m_ScaledTarget);
-            m_ScaledTarget = Raylib.LoadRenderTexture(sw, sh);
-            if (m_ScaledTarget.Id == 0 || !Raylib.IsRenderTextureValid(m_ScaledTarget))
-            {
-                m_ScaledBroken = true;
-                m_ScaledTarget = default;
-                Log.Warning("The scene cannot be drawn at a reduced resolution here; it is drawn at full size");
-                return false;
-            }
-            Raylib.SetTextureFilter(m_ScaledTarget.Texture, TextureFilter.Bilinear);
-            Log.Info("Scene drawn at {0}", $"{sw}x{sh} for {w}x{h}");
-        }
-        Rlgl.DrawRenderBatchActive();
-        Raylib.BeginTextureMode(m_ScaledTarget);
-        m_Layer.TargetFbo = m_ScaledTarget.Id;
-        m_PixelScale = sw / (float)w;
-        ctx.Frame = ctx.Frame with { Width = sw, Height = sh };
-        LastSceneSize = (sw, sh);
-        return true;
-    }
-
-    private void EndScaled(RenderContext ctx, in FrameInfo full)
-    {
-        Raylib.EndTextureMode();
-        m_Layer.TargetFbo = 0;
-        m_PixelScale = 1f;
-        ctx.Frame = full;
-        // The smaller picture covers the whole window, so the window is not cleared first; its depth is cleared by the
-        // first model drawn on a window (see DrawUiObject). The picture is scaled up by a framebuffer copy, smoothed: the
-        // graphics library's cheapest way there (a textured quad runs the whole drawing pipeline over every pixel).
-        var tex = m_ScaledTarget.Texture;
-        if (GlCalls.Blit(m_ScaledTarget.Id, 0, 0, 0, tex.Width, tex.Height, 0, 0, full.Width, full.Height, GlCalls.ColorBufferBit, GlCalls.Linear))
-        {
-            Rlgl.DisableFramebuffer();
-        }
-        else
-        {
-            Raylib.DrawTexturePro(tex, new Rectangle(0, 0, tex.Width, -tex.Height), new Rectangle(0, 0, full.Width, full.Height),
-                Vector2.Zero, 0f, RColor.White);
-            Rlgl.DrawRenderBatchActive();
-        }
-        DrawCalls += 1;
-        ctx.CountDrawCalls(1);
-    }
+    public (int Width, int Height) LastSceneSize => m_Reduced.LastSceneSize;
 
     /// <summary>
     /// How far the drawn view may differ from the camera's real place (pixels, at most, anywhere on the picture). The
@@ -261,7 +180,7 @@ public sealed unsafe class ScenePass : ICoversFrame, IDisposable
         m_Collector.Collect(cam);
         InstanceBatch.Triangles = 0;
 
-        var key = FrameKey.Of(cam, w, h, m_Collector.DetailScale);
+        var key = StillPictureKey.Of(cam, w, h, m_Collector.DetailScale);
         var view = new DriftView(cam.transform.position, cam.transform.rotation, cam.fieldOfView, w, h, cam.orthographic);
         float skyDepth = SkyDepth(cam);
         float maxDrift = MaxDriftPixels * DriftScale(w, h);
@@ -318,12 +237,12 @@ public sealed unsafe class ScenePass : ICoversFrame, IDisposable
             calls += DrawAll(frame);
         }
         Triangles = InstanceBatch.Triangles;
-        calls += DrawTexts(ctx, cam);
+        calls += m_SceneTexts.DrawInScene(m_Collector.Texts, ctx, cam, m_Reduced.PixelScale);
         DrawCalls = calls;
         ctx.CountDrawCalls(calls);
     }
 
-    private static RColor ToRaylib(EColor c) => new(
+    internal static RColor ToRaylib(EColor c) => new(
         (byte)(MathUtil.Clamp01(c.r) * 255f + 0.5f), (byte)(MathUtil.Clamp01(c.g) * 255f + 0.5f),
         (byte)(MathUtil.Clamp01(c.b) * 255f + 0.5f), (byte)(MathUtil.Clamp01(c.a) * 255f + 0.5f));
 
@@ -342,7 +261,7 @@ public sealed unsafe class ScenePass : ICoversFrame, IDisposable
         {
             var far = t.position + Vector3.Normalize(flat) * (cam.farClipPlane * 0.9f);
             var s = cam.WorldToScreenPoint(far);
-            if (s.Z > 0f) horizonY = h - s.Y * m_PixelScale;
+            if (s.Z > 0f) horizonY = h - s.Y * m_Reduced.PixelScale;
         }
         if (horizonY <= 0f) return 0; // looking down too steeply to see any sky: the ground covers the frame
         int hy = (int)MathF.Min(h, MathF.Ceiling(horizonY));
@@ -362,20 +281,6 @@ public sealed unsafe class ScenePass : ICoversFrame, IDisposable
 
     /// <summary>The camera's matrices for one frame.</summary>
     private readonly record struct FrameSetup(Matrix4x4 ViewProj, Vector3 CameraPos);
-
-    /// <summary>
-    /// Everything the still picture depends on besides the objects in it and the camera's place (which may drift a
-    /// little, see <see cref="CameraDrift"/>): screen, clip planes and light. Fog is taken at the camera's place, so
-    /// with fog on the place is part of the key.
-    /// </summary>
-    private readonly record struct FrameKey(int Width, int Height, float Near, float Far, Vector3 FoggedAt, EColor SkyTop,
-        EColor SkyBottom, Vector3 Sun, EColor SunColor, EColor Ambient, EColor Fog, float FogDensity, int CullingMask, float Detail)
-    {
-        public static FrameKey Of(Camera cam, int w, int h, float detail) => new(w, h, cam.nearClipPlane, cam.farClipPlane,
-            RenderSettings.fogDensity > 0f ? cam.transform.position : Vector3.Zero, RenderSettings.skyTop,
-            RenderSettings.skyBottom, RenderSettings.sunDirection, RenderSettings.sunColor, RenderSettings.ambientLight,
-            RenderSettings.fogColor, RenderSettings.fogDensity, cam.cullingMask, detail);
-    }
 
     /// <summary>How far the still picture may lag behind the camera, at most, before it is drawn again (pixels of a
     /// window of the reference size; see <see cref="DriftScale"/>).</summary>
@@ -431,7 +336,7 @@ public sealed unsafe class ScenePass : ICoversFrame, IDisposable
     public long StillPictureBuilds { get; private set; }
 
     private readonly StaticLayer m_Layer = new();
-    private FrameKey m_LastKey, m_LayerKey;
+    private StillPictureKey m_LastKey, m_LayerKey;
     private DriftView m_LastView, m_LayerView;
     private float m_LayerTop;
     private int m_StillCameraFrames, m_FramesSinceBuild, m_Generation;
@@ -462,7 +367,7 @@ public sealed unsafe class ScenePass : ICoversFrame, IDisposable
     private int DrawGroundShadowsSolid(CopySet a, CopySet? b, CopySet? c, bool projected)
     {
         int calls = DrawLayer(DrawBucket.Ground, m_Collector, a, b, c);
-        if (projected) calls += DrawProjected(a, b, c);
+        if (projected) calls += DrawProjected();
         Rlgl.DisableDepthTest();
         Rlgl.DisableBackfaceCulling();
         calls += DrawShadows(a, b, c);
@@ -528,7 +433,7 @@ public sealed unsafe class ScenePass : ICoversFrame, IDisposable
         BeginScene(frame);
         CopySet? settled = withSettled ? CopySet.Settled : null;
         int calls = DrawLayer(DrawBucket.Ground, m_Collector, CopySet.Moving, settled, null);
-        if (m_ShadowOn) calls += DrawProjected(CopySet.Moving, CopySet.Cached, CopySet.Settled);
+        if (m_ShadowOn) calls += DrawProjected();
         Rlgl.DisableDepthMask();
         Rlgl.DisableBackfaceCulling();
         m_Soft.SetDepthPull(ShadowDepthPull);
@@ -575,24 +480,8 @@ public sealed unsafe class ScenePass : ICoversFrame, IDisposable
             LastDepthShare = 1f;
             return null;
         }
-        var boxes = m_DepthBoxes;
-        var vp = frame.ViewProj;
-        boxes.Begin(w, h);
-        for (int bucket = 0; bucket < 3; bucket++)
-            for (int sh = 0; sh < SceneCollector.ShapeCount; sh++)
-                for (int l = 0; l < SceneCollector.LodCount; l++)
-                {
-                    if (m_Batches[bucket, sh, l] == null) continue;
-                    boxes.Add(m_Collector.List(CopySet.Moving, (DrawBucket)bucket, (PrimitiveShape)sh, l), vp);
-                    if (withSettled) boxes.Add(m_Collector.List(CopySet.Settled, (DrawBucket)bucket, (PrimitiveShape)sh, l), vp);
-                }
-        boxes.Add(m_Collector.ShadowsOf(CopySet.Moving), vp);
-        if (withSettled) boxes.Add(m_Collector.ShadowsOf(CopySet.Settled), vp);
-        if (m_ShadowOn) boxes.Add(m_Collector.ProjectedShadowAreas, vp);
-        boxes.Add(m_Collector.TrailSegments, vp);
-        boxes.Add(m_Collector.Particles, vp);
-        var rects = boxes.Finish();
-        LastDepthShare = boxes.Area / (float)Math.Max(1L, (long)w * h);
+        var rects = m_DepthBoxes.Around(m_Collector, frame.ViewProj, w, h, withSettled, m_ShadowOn);
+        LastDepthShare = m_DepthBoxes.Area / (float)Math.Max(1L, (long)w * h);
         return rects;
     }
 
@@ -614,328 +503,53 @@ public sealed unsafe class ScenePass : ICoversFrame, IDisposable
         if (differing > 0) Log.Warning("The still picture's depth in boxes draws {0} pixels otherwise than its whole depth", differing);
     }
 
-    /// <summary>Set once a frame by the first model drawn on a window, which clears the window's depth for them.</summary>
-    private bool m_UiDepthCleared;
 
     // ---- projected shadows ----
 
     private bool m_ShadowOn;
-    private readonly SceneCollector m_CasterCollector = new();
-    private Shader m_CasterShader, m_ReceiveShader;
-    private int m_CasterLightLoc, m_RecvViewProjLoc, m_RecvLightLoc, m_RecvCameraLoc, m_RecvPullLoc, m_RecvTexLoc, m_RecvColorLoc;
-    private bool m_ShadowBroken;
-    // Two shadow textures in turn: a frame lays the one drawn before while the next is drawn.
-    private readonly uint[] m_ShadowFbo = new uint[2], m_ShadowTex = new uint[2];
-    private readonly Matrix4x4[] m_ShadowLight = new Matrix4x4[2];
-    private int m_ShadowNewest, m_ShadowRead;
-    private int m_ShadowSize;
-    private Matrix4x4 m_LightViewProj;
+    private readonly ProjectedShadows m_Shadows = new();
     private Matrix4x4 m_FrameViewProj;
     private Vector3 m_FrameCameraPos;
-
-    /// <summary>The colour and strength of the projected shadow.</summary>
-    public static readonly Vector4 ProjectedShadowColor = new(0.05f, 0.07f, 0.16f, 0.5f);
-
-    /// <summary>How much nearer the camera the shadow over the ground is depth-tested (world units).</summary>
-    public const float ReceiveDepthPull = 0.05f;
 
     /// <summary>True when the last frame drew the projected shadow.</summary>
     public bool DrewProjectedShadow => m_ShadowOn;
 
-    /// <summary>
-    /// While real-time shadows are on and the scene has a <see cref="Pinecone.ProjectorShadow"/>: the casters, seen
-    /// from the projector's orthographic camera, drawn into its one-channel texture. False when there is no shadow to lay.
-    /// </summary>
-    private bool RenderShadowMap(int screenW, int screenH)
-    {
-        var ps = Pinecone.ProjectorShadow.Instance;
-        if (m_ShadowBroken || QualitySettings.shadows == ShadowQuality.Disable || ps == null || ps.destroyed || !ps.isActiveAndEnabled
-            || !ps.UseShadow || ps.mShadowRT == null || ps.mProjector == null || !ps.mProjector.isActiveAndEnabled
-            || ps.mShadowCam == null || !ps.mShadowCam.enabled)
-            return false;
-        if (!EnsureShadowTarget(ps.mShadowRT.width)) return false;
-
-        var t = ps.transform;
-        var fwd = t.forward;
-        if (fwd.LengthSquared() < 1e-6f) return false;
-        fwd = Vector3.Normalize(fwd);
-        float size = MathF.Max(0.01f, ps.mProjector.orthographicSize);
-        float near = ps.mProjector.nearClipPlane, far = MathF.Max(near + 0.01f, ps.mProjector.farClipPlane);
-        var eye = t.position - fwd * (far * 0.5f);
-        var up = MathF.Abs(fwd.Y) > 0.99f ? Vector3.UnitZ : Vector3.UnitY;
-        m_LightViewProj = Matrix4x4.CreateLookAt(eye, eye + fwd, up) * Matrix4x4.CreateOrthographic(2f * size, 2f * size, near, far);
-
-        // The casters move a pixel or so a frame: the texture is drawn again every other frame, and the frame
-        // between lays the last one (same light, same place).
-        var lightViewProj = m_LightViewProj;
-        bool moved = lightViewProj != m_LastLightViewProj;
-        bool fresh = ++m_ShadowFrame % ShadowEveryFrames == 0 || !m_ShadowDrawn || moved;
-        m_LastLightViewProj = lightViewProj;
-        if (!fresh)
-        {
-            m_ShadowRead = m_ShadowNewest;
-            return true;
-        }
-        // The frame lays the texture drawn before (finished by now) and the new one is drawn beside it: the software
-        // rasteriser would otherwise hold the frame's drawing until the new texture is done, the moment it is laid.
-        // A first texture, or one for a light that moved, is drawn and laid at once.
-        int target = m_ShadowDrawn && !moved ? 1 - m_ShadowNewest : m_ShadowNewest;
-        m_ShadowRead = m_ShadowDrawn && !moved ? m_ShadowNewest : target;
-        m_ShadowNewest = target;
-        m_ShadowLight[target] = lightViewProj;
-        m_ShadowDrawn = true;
-        float ppu = m_ShadowSize / (2f * size);
-        m_CasterCollector.CastersOnly = true;
-        // Only what the light's box holds: the rest would be clipped after its vertices were worked out.
-        if (ps.mUseCommandBuf && ps.mCommandBuf != null) m_CasterCollector.CollectRenderers(ps.mCommandBuf.draws, eye, ppu, true, lightViewProj);
-        else m_CasterCollector.Collect(eye, t.rotation, ps.mLayerCaster, lightViewProj, ppu, true);
-
-        Rlgl.DrawRenderBatchActive();
-        Rlgl.EnableFramebuffer(m_ShadowFbo[target]);
-        Rlgl.Viewport(0, 0, m_ShadowSize, m_ShadowSize);
-        Rlgl.ClearColor(0, 0, 0, 255);
-        Rlgl.ClearScreenBuffers();
-        Rlgl.DisableDepthTest();
-        Rlgl.DisableBackfaceCulling();
-        Rlgl.DisableColorBlend();
-        Rlgl.EnableShader(m_CasterShader.Id);
-        Rlgl.SetUniformMatrix(m_CasterLightLoc, m_LightViewProj);
-        int calls = 0;
-        for (int b = 0; b < 3; b++)
-        {
-            if (b == (int)DrawBucket.Ground) continue;
-            for (int s = 0; s < SceneCollector.ShapeCount; s++)
-                for (int l = 0; l < SceneCollector.LodCount; l++)
-                {
-                    var batch = m_Batches[b, s, l];
-                    if (batch != null) calls += batch.Draw(m_CasterCollector.List(CopySet.Moving, (DrawBucket)b, (PrimitiveShape)s, l));
-                }
-        }
-        Rlgl.DisableShader();
-        Rlgl.EnableColorBlend();
-        Rlgl.EnableBackfaceCulling();
-        Rlgl.DisableFramebuffer();
-        Rlgl.Viewport(0, 0, screenW, screenH);
-        ShadowCasterCalls = calls;
-        return true;
-    }
-
-    /// <summary>The shadow texture is drawn again every this many frames.</summary>
-    public const int ShadowEveryFrames = 2;
-
-    private long m_ShadowFrame;
-    private bool m_ShadowDrawn;
-    private Matrix4x4 m_LastLightViewProj;
-
     /// <summary>Draw calls of the last shadow texture (for the bench).</summary>
-    public int ShadowCasterCalls { get; private set; }
+    public int ShadowCasterCalls => m_Shadows.ShadowCasterCalls;
 
-    private bool EnsureShadowTarget(int size)
+    /// <summary>The projected shadow over the ground near its casters, then back to the plain program.</summary>
+    private int DrawProjected()
     {
-        if (m_CasterShader.Id == 0)
-        {
-            m_CasterShader = Raylib.LoadShaderFromMemory(SceneShader.CasterVertex, SceneShader.CasterFragment);
-            m_ReceiveShader = Raylib.LoadShaderFromMemory(SceneShader.ReceiveVertex, SceneShader.ReceiveFragment);
-            uint fallback = Rlgl.GetShaderIdDefault();
-            if (m_CasterShader.Id == 0 || m_CasterShader.Id == fallback || m_ReceiveShader.Id == 0 || m_ReceiveShader.Id == fallback)
-                return FailShadows("the shadow shaders could not be built");
-            m_CasterLightLoc = Raylib.GetShaderLocation(m_CasterShader, "lightViewProj");
-            m_RecvViewProjLoc = Raylib.GetShaderLocation(m_ReceiveShader, "viewProj");
-            m_RecvLightLoc = Raylib.GetShaderLocation(m_ReceiveShader, "lightViewProj");
-            m_RecvCameraLoc = Raylib.GetShaderLocation(m_ReceiveShader, "cameraPos");
-            m_RecvPullLoc = Raylib.GetShaderLocation(m_ReceiveShader, "depthPull");
-            m_RecvTexLoc = Raylib.GetShaderLocation(m_ReceiveShader, "shadowTex");
-            m_RecvColorLoc = Raylib.GetShaderLocation(m_ReceiveShader, "shadowColor");
-        }
-        if (m_ShadowFbo[0] != 0 && m_ShadowSize == size) return true;
-        ReleaseShadowTarget();
-        for (int i = 0; i < 2; i++)
-        {
-            uint fbo = m_ShadowFbo[i] = Rlgl.LoadFramebuffer();
-            if (fbo == 0) return FailShadows("no framebuffer object");
-            uint tex;
-            unsafe { tex = m_ShadowTex[i] = Rlgl.LoadTexture(null, size, size, PixelFormat.UncompressedGrayscale, 1); }
-            Rlgl.TextureParameters(tex, 0x2802, 0x812F); // wrap s: clamp to edge
-            Rlgl.TextureParameters(tex, 0x2803, 0x812F); // wrap t: clamp to edge
-            Rlgl.TextureParameters(tex, 0x2800, 0x2601); // magnify: linear
-            Rlgl.TextureParameters(tex, 0x2801, 0x2601); // minify: linear
-            Rlgl.FramebufferAttach(fbo, tex, FramebufferAttachType.ColorChannel0, FramebufferAttachTextureType.Texture2D, 0);
-            bool complete = Rlgl.FramebufferComplete(fbo);
-            Rlgl.DisableFramebuffer();
-            if (!complete) return FailShadows("the shadow framebuffer is incomplete");
-        }
-        m_ShadowSize = size;
-        m_ShadowDrawn = false;
-        Log.Info("ProjectorShadow textures {0}", $"2 x {size}x{size}, one channel, drawn in turn");
-        return true;
-    }
-
-    private bool FailShadows(string why)
-    {
-        Log.Warning("Real-time shadows are off: {0}; the soft round shadows stay", why);
-        ReleaseShadowTarget();
-        m_ShadowBroken = true;
-        return false;
-    }
-
-    private void ReleaseShadowTarget()
-    {
-        for (int i = 0; i < 2; i++)
-        {
-            if (m_ShadowFbo[i] != 0) Rlgl.UnloadFramebuffer(m_ShadowFbo[i]);
-            if (m_ShadowTex[i] != 0) Rlgl.UnloadTexture(m_ShadowTex[i]);
-            m_ShadowFbo[i] = m_ShadowTex[i] = 0;
-        }
-        m_ShadowSize = 0;
-    }
-
-    [System.Runtime.InteropServices.DllImport("libGL.so.1", EntryPoint = "glDepthFunc")]
-    private static extern void GlDepthFunc(int func);
-
-    private const int GlLess = 0x0201, GlLequal = 0x0203;
-    private static bool s_NoDepthFunc;
-
-    private static void DepthFunc(int func)
-    {
-        if (s_NoDepthFunc) return;
-        try { GlDepthFunc(func); }
-        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException) { s_NoDepthFunc = true; }
-    }
-
-    /// <summary>
-    /// The projected shadow laid over the ground near its casters (<see cref="SceneCollector.ProjectedShadowAreas"/>):
-    /// blended, depth-tested a little nearer than the ground. The areas write their depth and pass only where it is
-    /// strictly nearer, so where two overlap the ground is darkened once.
-    /// </summary>
-    private unsafe int DrawProjected(CopySet a, CopySet? b, CopySet? c)
-    {
-        var areas = m_Collector.ProjectedShadowAreas;
-        if (areas.Count == 0) return 0;
-        Rlgl.DrawRenderBatchActive();
-        Rlgl.EnableDepthMask();
-        Rlgl.DisableBackfaceCulling();
-        DepthFunc(GlLess);
-        Rlgl.EnableShader(m_ReceiveShader.Id);
-        Rlgl.SetUniformMatrix(m_RecvViewProjLoc, m_FrameViewProj);
-        Rlgl.SetUniformMatrix(m_RecvLightLoc, m_ShadowLight[m_ShadowRead]);
-        var cp = m_FrameCameraPos;
-        Rlgl.SetUniform(m_RecvCameraLoc, &cp, (int)ShaderUniformDataType.Vec3, 1);
-        float pull = ReceiveDepthPull;
-        Rlgl.SetUniform(m_RecvPullLoc, &pull, (int)ShaderUniformDataType.Float, 1);
-        var colour = ProjectedShadowColor;
-        Rlgl.SetUniform(m_RecvColorLoc, &colour, (int)ShaderUniformDataType.Vec4, 1);
-        int unit = 1;
-        Rlgl.ActiveTextureSlot(unit);
-        Rlgl.EnableTexture(m_ShadowTex[m_ShadowRead]);
-        Rlgl.SetUniform(m_RecvTexLoc, &unit, (int)ShaderUniformDataType.Int, 1);
-        int calls = m_ShadowBatch!.Draw(areas);
-        Rlgl.ActiveTextureSlot(1);
-        Rlgl.DisableTexture();
-        Rlgl.ActiveTextureSlot(0);
-        DepthFunc(GlLequal);
+        int calls = m_Shadows.Draw(m_Collector.ProjectedShadowAreas, m_ShadowBatch!, m_FrameViewProj, m_FrameCameraPos);
         Rlgl.EnableShader(m_Plain.Shader.Id);
-        Rlgl.EnableBackfaceCulling();
         return calls;
     }
 
+    // ---- texts ----
+
+    private readonly SceneTextDrawer m_SceneTexts;
+
+    /// <summary>The scene's and the models' text pictures (for the bench and the log).</summary>
+    public SceneTexts Texts => m_SceneTexts.Texts;
+
     // ---- models on windows ----
 
-    private readonly SceneCollector m_UiCollector = new();
+    private readonly WindowModelDrawer m_Models = new();
 
     /// <summary>
     /// Draws a scene object placed in the interface (a model on a window) at its place on screen, lit like the
-    /// scene, in front of everything the scene drew (its depths lie at the very front of the depth range).
+    /// scene, in front of everything the scene drew (see <see cref="WindowModelDrawer"/>).
     /// </summary>
     public void DrawUiObject(in Tundra.Engine.UI.UIDrawItem item, TextFont font)
     {
         if (m_Failed) return;
         if (!m_Initialised) Initialise();
         if (m_Failed) return;
-        var o = item.gameObject;
-        if (o == null || o.destroyed) return;
-        int w = Raylib.GetScreenWidth(), h = Raylib.GetScreenHeight();
-        if (w <= 0 || h <= 0) return;
-        var s = o.localScale;
-        // Pixels per unit of the object's parent: the item's scale holds the object's own scale as well.
-        float ppx = MathF.Abs(s.X) > 1e-6f ? item.scale.X / MathF.Abs(s.X) : item.scale.X;
-        float ppy = MathF.Abs(s.Y) > 1e-6f ? item.scale.Y / MathF.Abs(s.Y) : item.scale.Y;
-        float pp = (ppx + ppy) * 0.5f;
-        var pivot = item.rect.center;
-        var lp = o.localPosition;
-        var parent = Matrix4x4.CreateScale(pp) * Matrix4x4.CreateTranslation(pivot.X - lp.X * pp, pivot.Y - lp.Y * pp, 0f);
-        m_UiCollector.CollectObject(o, parent);
-        if (m_UiCollector.VisualCount == 0 && m_UiCollector.Texts.Count == 0) return;
-
-        Rlgl.DrawRenderBatchActive();
-        if (!m_UiDepthCleared)
-        {
-            // The models test depth against a clean buffer: the scene leaves the still picture's depth only where it drew
-            // over it (and a scene drawn smaller leaves the window's depth as it was).
-            m_UiDepthCleared = true;
-            if (item.clipped) Rlgl.DisableScissorTest();
-            Rlgl.EnableDepthMask();
-            if (!GlCalls.ClearDepth()) Rlgl.ClearScreenBuffers(); // no depth-only clear here: the models' own background goes too
-            if (item.clipped) Rlgl.EnableScissorTest();
-        }
-        const float depthRange = 4000f, front = 0.002f;
-        var viewProj = new Matrix4x4(
-            2f / w, 0f, 0f, 0f,
-            0f, 2f / h, 0f, 0f,
-            0f, 0f, -front / depthRange, 0f,
-            -1f, -1f, -1f + front * 0.5f, 1f);
-        Rlgl.EnableDepthTest();
-        Rlgl.EnableDepthMask();
-        Rlgl.DisableBackfaceCulling();
-        Rlgl.SetBlendMode(BlendMode.Alpha);
-        SetUiUniforms(m_Plain, viewProj);
-        int calls = 0;
-        calls += DrawLayer(DrawBucket.Ground, m_UiCollector);
-        calls += DrawLayer(DrawBucket.Opaque, m_UiCollector);
-        Rlgl.DisableDepthMask();
-        calls += DrawLayer(DrawBucket.Translucent, m_UiCollector);
-        Rlgl.EnableDepthMask();
-        Rlgl.DisableDepthTest();
-        Rlgl.EnableBackfaceCulling();
-        Rlgl.DisableShader();
-        calls += DrawUiTexts(font, h, pp, MathF.Max(1e-6f, MathF.Abs(o.parent?.lossyScale.Y ?? 1f)), item.clipped);
-        DrawCalls += calls;
+        DrawCalls += m_Models.Draw(item, font, this, m_Plain, m_SceneTexts);
     }
 
-    private static void SetUiUniforms(in SceneProgram program, in Matrix4x4 viewProj)
-    {
-        // A studio light from the upper left front, whatever the world's sun does.
-        program.Set(viewProj, Vector3.Normalize(new Vector3(0.45f, -0.7f, -0.55f)), new Vector3(0.62f, 0.6f, 0.56f),
-            new Vector3(0.62f, 0.64f, 0.7f), new Vector3(0f, 0f, 1e4f), Vector4.Zero);
-    }
-
-    /// <summary>The model's labels (a hero's level numeral), flat on the screen at their points.</summary>
-    private int DrawUiTexts(TextFont font, int h, float pixelsPerUnit, float parentScale, bool clipped)
-    {
-        var texts = m_UiCollector.Texts;
-        if (texts.Count == 0) return 0;
-        m_MakeClipped = clipped;
-        int calls = 0, glyphs = 0;
-        for (int i = 0; i < texts.Count; i++)
-        {
-            ref var item = ref texts[i];
-            var tm = item.Text;
-            // The label's unit is the model's world unit: scale it by the model's own scale.
-            var ws = tm.gameObject.lossyScale;
-            float px = MathF.Min(200f, tm.characterSize * pixelsPerUnit * MathF.Abs(ws.Y) / parentScale);
-            if (px < 4f) continue;
-            px = SceneTexts.Size(px);
-            var cache = CacheFor(tm, font);
-            float width = cache.WidthPerSize * px;
-            var pos = new Vector2(MathF.Round(item.World.X - width / 2f), MathF.Round(h - item.World.Y - px / 2f));
-            TextOutline? outline = tm.outline && tm.outlineColor.a > 0f ? TextOutline.OnModel(px) : null;
-            int drawn = m_Texts.Draw(font, tm.text, cache.Utf8, width, pos, px, ToRaylib(tm.color), ToRaylib(tm.outlineColor), outline,
-                m_BeforeTextPicture, m_AfterUiTextPicture);
-            calls += TextCallsAfter(drawn, ref glyphs);
-            texts[i].Text = null!;
-        }
-        Rlgl.DrawRenderBatchActive();
-        return calls + (glyphs > 0 ? 1 : 0);
-    }
+    /// <summary>One bucket of a collector's moving copies with the pass's batches (for the models on windows).</summary>
+    internal int DrawModelLayer(DrawBucket bucket, SceneCollector collector) => DrawLayer(bucket, collector);
 
     private int DrawLayer(DrawBucket bucket, SceneCollector collector) => DrawLayer(bucket, collector, CopySet.Moving, null, null);
 
@@ -961,127 +575,6 @@ public sealed unsafe class ScenePass : ICoversFrame, IDisposable
         return calls;
     }
 
-    // ---- texts ----
-
-    private int DrawTexts(RenderContext ctx, Camera cam)
-    {
-        var texts = m_Collector.Texts;
-        if (texts.Count == 0) return 0;
-        int w = ctx.Frame.Width, h = ctx.Frame.Height;
-        if (m_SortedTexts.Length < texts.Count) m_SortedTexts = new TextItem[Math.Max(texts.Count, m_SortedTexts.Length * 2)];
-        int n = 0;
-        float pixelsPerUnitAtOne = cam.orthographic
-            ? h / (2f * cam.orthographicSize)
-            : h / (2f * MathF.Tan(cam.fieldOfView * MathUtil.Deg2Rad * 0.5f));
-        for (int i = 0; i < texts.Count; i++)
-        {
-            ref var item = ref texts[i];
-            var s = cam.WorldToScreenPoint(item.World);
-            s = new Vector3(s.X * m_PixelScale, s.Y * m_PixelScale, s.Z);
-            if (s.Z <= cam.nearClipPlane || s.Z > cam.farClipPlane) continue;
-            if (s.X < -w * 0.25f || s.X > w * 1.25f || s.Y < -h * 0.25f || s.Y > h * 1.25f) continue;
-            m_SortedTexts[n] = new TextItem { Text = item.Text, World = new Vector3(s.X, h - s.Y, s.Z), Depth = s.Z };
-            n++;
-        }
-        if (n == 0) return 0;
-        m_SortedTexts.AsSpan(0, n).Sort(s_FarFirst);
-
-        m_MakeClipped = false;
-        int calls = 0, glyphs = 0;
-        for (int i = 0; i < n; i++)
-        {
-            ref var item = ref m_SortedTexts[i];
-            var tm = item.Text;
-            float px = tm.characterSize * (cam.orthographic ? pixelsPerUnitAtOne : pixelsPerUnitAtOne / item.Depth);
-            if (px < 4f) continue;
-            px = SceneTexts.Size(MathF.Min(px, 256f));
-            var cache = CacheFor(tm, ctx.Font);
-            float width = cache.WidthPerSize * px;
-            var pos = new Vector2(MathF.Round(item.World.X - width / 2f), MathF.Round(item.World.Y - px / 2f));
-            TextOutline? outline = tm.outline && tm.outlineColor.a > 0f ? TextOutline.InScene(px) : null;
-            int drawn = m_Texts.Draw(ctx.Font, tm.text, cache.Utf8, width, pos, px, ToRaylib(tm.color), ToRaylib(tm.outlineColor), outline,
-                m_BeforeTextPicture, m_AfterSceneTextPicture);
-            calls += TextCallsAfter(drawn, ref glyphs);
-        }
-        for (int i = 0; i < n; i++) m_SortedTexts[i].Text = null!;
-        Rlgl.DrawRenderBatchActive();
-        return calls + (glyphs > 0 ? 1 + glyphs / 8192 : 0);
-    }
-
-    /// <summary>
-    /// Draw calls of a run of texts: a picture is a texture of its own, so it ends the run of letters drawn before it
-    /// (one call; the library's batch holds 8192 quads) and is a call itself.
-    /// </summary>
-    private static int TextCallsAfter(int glyphsDrawn, ref int glyphs)
-    {
-        if (glyphsDrawn > 0)
-        {
-            glyphs += glyphsDrawn;
-            return 0;
-        }
-        int calls = glyphs > 0 ? 2 + glyphs / 8192 : 1;
-        glyphs = 0;
-        return calls;
-    }
-
-    // ---- text pictures ----
-
-    private readonly SceneTexts m_Texts = new();
-    private readonly Action m_BeforeTextPicture, m_AfterSceneTextPicture, m_AfterUiTextPicture;
-    /// <summary>The model being drawn is clipped by the interface (its labels' pictures are made with clipping lifted).</summary>
-    private bool m_MakeClipped;
-
-    /// <summary>The scene's and the models' text pictures (for the bench and the log).</summary>
-    public SceneTexts Texts => m_Texts;
-
-    private void BeforeTextPicture()
-    {
-        Rlgl.DrawRenderBatchActive();
-        if (m_MakeClipped) Rlgl.DisableScissorTest();
-    }
-
-    /// <summary>A picture is made in a target of its own, which leaves the library drawing to the screen: a scene drawn
-    /// smaller goes back into its target.</summary>
-    private void AfterSceneTextPicture()
-    {
-        if (m_PixelScale != 1f && m_ScaledTarget.Id != 0) Raylib.BeginTextureMode(m_ScaledTarget);
-    }
-
-    private void AfterUiTextPicture()
-    {
-        if (m_MakeClipped) Rlgl.EnableScissorTest();
-    }
-
-    private static TextCache CacheFor(TextMesh tm, TextFont font)
-    {
-        var owner = tm.gameObject;
-        var state = owner.renderData as ObjectRenderState;
-        if ((state != null ? state.Text : owner.renderData) is not TextCache cache)
-        {
-            cache = s_SpareTextCaches.Count > 0 ? s_SpareTextCaches.Pop() : new TextCache();
-            if (state != null) state.Text = cache;
-            else owner.renderData = cache;
-        }
-        if (!ReferenceEquals(cache.Source, tm.text) && cache.Source != tm.text)
-        {
-            cache.Source = tm.text;
-            int len = Encoding.UTF8.GetByteCount(tm.text);
-            if (cache.Utf8.Length < len + 1) cache.Utf8 = new byte[Math.Max(len + 1, cache.Utf8.Length * 2)];
-            Encoding.UTF8.GetBytes(tm.text, 0, tm.text.Length, cache.Utf8, 0);
-            cache.Utf8[len] = 0;
-            fixed (byte* p = cache.Utf8)
-            {
-                const float reference = TextFont.AtlasSize;
-                cache.WidthPerSize = Raylib.MeasureTextEx(font.Font, (sbyte*)p, reference, font.SpacingFor(reference)).X / reference;
-            }
-        }
-        else if (ReferenceEquals(cache.Source, tm.text) == false)
-        {
-            cache.Source = tm.text; // same letters in a new string: keep the bytes
-        }
-        return cache;
-    }
-
     public void Dispose()
     {
         if (EngineHooks.NewRenderData == SceneCollector.NewRenderState) EngineHooks.NewRenderData = null;
@@ -1095,62 +588,11 @@ public sealed unsafe class ScenePass : ICoversFrame, IDisposable
         m_Billboard?.Dispose();
         m_Flat?.Dispose();
         m_Layer.Dispose();
-        m_Texts.Dispose();
-        ReleaseShadowTarget();
-        if (m_CasterShader.Id != 0) Raylib.UnloadShader(m_CasterShader);
-        if (m_ReceiveShader.Id != 0) Raylib.UnloadShader(m_ReceiveShader);
-        if (m_ScaledTarget.Id != 0) Raylib.UnloadRenderTexture(m_ScaledTarget);
-        m_ScaledTarget = default;
+        m_SceneTexts.Dispose();
+        m_Shadows.Dispose();
+        m_Reduced.Dispose();
         m_Plain.Unload();
         m_Soft.Unload();
         m_Initialised = false;
-    }
-}
-
-/// <summary>A built scene shader with the places of its uniforms, looked up once.</summary>
-public readonly unsafe struct SceneProgram
-{
-    public readonly Shader Shader;
-    private readonly int m_ViewProj, m_SunDir, m_SunColor, m_Ambient, m_CameraPos, m_Fog, m_DepthPull;
-
-    private SceneProgram(Shader shader)
-    {
-        Shader = shader;
-        m_ViewProj = Raylib.GetShaderLocation(shader, "viewProj");
-        m_SunDir = Raylib.GetShaderLocation(shader, "sunDir");
-        m_SunColor = Raylib.GetShaderLocation(shader, "sunColor");
-        m_Ambient = Raylib.GetShaderLocation(shader, "ambient");
-        m_CameraPos = Raylib.GetShaderLocation(shader, "cameraPos");
-        m_Fog = Raylib.GetShaderLocation(shader, "fog");
-        m_DepthPull = Raylib.GetShaderLocation(shader, "depthPull");
-    }
-
-    /// <summary>False when the library fell back to its default shader (the source did not build).</summary>
-    public bool Valid => Shader.Id != 0 && Shader.Id != Rlgl.GetShaderIdDefault();
-
-    public static SceneProgram Load(string fragment) => new(Raylib.LoadShaderFromMemory(SceneShader.Vertex, fragment));
-
-    /// <summary>Makes the program current and sets the frame's camera and light.</summary>
-    public void Set(in Matrix4x4 viewProj, Vector3 sunDir, Vector3 sunColor, Vector3 ambient, Vector3 cameraPos, Vector4 fog)
-    {
-        Rlgl.EnableShader(Shader.Id);
-        Rlgl.SetUniformMatrix(m_ViewProj, viewProj);
-        Rlgl.SetUniform(m_SunDir, &sunDir, (int)ShaderUniformDataType.Vec3, 1);
-        Rlgl.SetUniform(m_SunColor, &sunColor, (int)ShaderUniformDataType.Vec3, 1);
-        Rlgl.SetUniform(m_Ambient, &ambient, (int)ShaderUniformDataType.Vec3, 1);
-        Rlgl.SetUniform(m_CameraPos, &cameraPos, (int)ShaderUniformDataType.Vec3, 1);
-        Rlgl.SetUniform(m_Fog, &fog, (int)ShaderUniformDataType.Vec4, 1);
-    }
-
-    /// <summary>Makes the program current and sets how much nearer the camera its depth is taken.</summary>
-    public void SetDepthPull(float units)
-    {
-        Rlgl.EnableShader(Shader.Id);
-        Rlgl.SetUniform(m_DepthPull, &units, (int)ShaderUniformDataType.Float, 1);
-    }
-
-    public void Unload()
-    {
-        if (Valid) Raylib.UnloadShader(Shader);
     }
 }

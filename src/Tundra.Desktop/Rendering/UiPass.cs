@@ -9,9 +9,6 @@ using Image = Tundra.Engine.UI.Image;
 
 namespace Tundra.Desktop.Rendering;
 
-/// <summary>What the interface pass did in its last frame.</summary>
-public readonly record struct UiPassStats(int Items, int Images, int Texts, int DrawCalls, int LayoutMisses, long AllocatedBytes);
-
 /// <summary>
 /// Draws the interface: every frame it asks <see cref="UISystem.BuildDrawList"/> for the canvases' draw items and
 /// draws them in order over whatever the earlier passes drew. Images are filled shapes (plain rectangles, or the
@@ -193,7 +190,7 @@ public sealed unsafe class UiPass : IRenderPass, IDisposable, IPicturePainter
         {
             m_Region = dirty[d];
             Scissor(true, (m_Region.X0, m_Region.Y0, m_Region.Width, m_Region.Height));
-            m_Layer.Clear(m_Region);
+            m_Layer.Clear();
             for (int i = 0; i < m_Items.Count; i++)
             {
                 if (m_Plan.Role(i) != LayerRole.Layer) continue;
@@ -300,29 +297,10 @@ public sealed unsafe class UiPass : IRenderPass, IDisposable, IPicturePainter
         m_Plan.Invalidate();
         m_SharedWhite = false;
         if (font.Source == "built-in") return; // Raylib already draws shapes from the built-in font's atlas
-        // The atlas Raylib builds keeps a 3 × 3 white square in its bottom right corner; draw shapes from its middle.
-        var tex = font.Font.Texture;
-        var img = Raylib.LoadImageFromTexture(tex);
-        try
-        {
-            bool white = img.Width >= 3 && img.Height >= 3;
-            for (int dy = 1; white && dy <= 3; dy++)
-                for (int dx = 1; white && dx <= 3; dx++)
-                {
-                    var c = Raylib.GetImageColor(img, img.Width - dx, img.Height - dy);
-                    white = c.A == 255 && c.R == 255 && c.G == 255 && c.B == 255;
-                }
-            if (white)
-            {
-                m_SharedWhite = true;
-                m_WhiteRect = new Rectangle(tex.Width - 2, tex.Height - 2, 1, 1);
-            }
-            else Log.Warning("The font atlas has no white corner; interface shapes and text use two textures");
-        }
-        finally
-        {
-            Raylib.UnloadImage(img);
-        }
+        var white = Paint.WhiteCorner(font);
+        m_SharedWhite = white.HasValue;
+        if (white is { } rect) m_WhiteRect = rect;
+        else Log.Warning("The font atlas has no white corner; interface shapes and text use two textures");
     }
 
     // ---- clipping and counting ----
@@ -402,7 +380,7 @@ public sealed unsafe class UiPass : IRenderPass, IDisposable, IPicturePainter
 
         if (item.effect is { } fx)
         {
-            var ec = EffectColour(fx, item.color);
+            var ec = Paint.EffectColour(fx, item.color);
             var d = fx.effectDistance * item.scale;
             if (fx is Outline)
             {
@@ -414,13 +392,6 @@ public sealed unsafe class UiPass : IRenderPass, IDisposable, IPicturePainter
             else Shape(img, art, item.fillAmount, x + d.X, y - d.Y, w, h, ec, unit);
         }
         Shape(img, art, item.fillAmount, x, y, w, h, tint, unit);
-    }
-
-    private static RColor EffectColour(Shadow fx, Tundra.Engine.Color graphic)
-    {
-        var c = fx.effectColor;
-        if (fx.useGraphicAlpha) c = new Tundra.Engine.Color(c.r, c.g, c.b, c.a * graphic.a);
-        return Paint.ToRaylib(c);
     }
 
     private void Shape(Image img, SpriteArtEntry? art, float fill, float x, float y, float w, float h, RColor tint, float unit)
@@ -435,7 +406,7 @@ public sealed unsafe class UiPass : IRenderPass, IDisposable, IPicturePainter
                 Whole(art, x + r.x, y + (h - r.yMax), r.width, r.height, tint, unit);
                 return;
             }
-            Radial(img, art, fill, x, y, w, h, tint);
+            Paint.Radial(img, art, fill, x, y, w, h, tint);
             return;
         }
         Whole(art, x, y, w, h, tint, unit);
@@ -468,12 +439,7 @@ public sealed unsafe class UiPass : IRenderPass, IDisposable, IPicturePainter
 
     private bool DrawArtPicture(SpriteArtEntry art, float x, float y, float w, float h, RColor tint, float unit)
     {
-        m_PaintArt = art;
-        m_PaintLayout = null;
-        m_PaintW = w;
-        m_PaintH = h;
-        m_PaintTint = tint;
-        m_PaintUnit = unit;
+        (m_PaintArt, m_PaintLayout, m_PaintW, m_PaintH, m_PaintTint, m_PaintUnit) = (art, null, w, h, tint, unit);
         return m_ArtCache.TryDraw(new ArtKey(art, PictureCache<ArtKey>.Pack(tint)), x, y, w, h, unit, this, m_BeforeMake, m_AfterMake);
     }
 
@@ -515,27 +481,9 @@ public sealed unsafe class UiPass : IRenderPass, IDisposable, IPicturePainter
         if (m_InLayer) StillLayer.UseBlend();
     }
 
-    private static void Radial(Image img, SpriteArtEntry? art, float fill, float x, float y, float w, float h, RColor tint)
-    {
-        if (art is { Round: true } && img.fillMethod == FillMethod.Radial360)
-        {
-            // A round picture fills as a pie: angles turn from the engine's (counter-clockwise, y up) to Raylib's.
-            var (_, start, full) = FillGeometry.Radial(w, h, img.fillMethod, img.fillOrigin, img.fillClockwise);
-            float a0 = -start, a1 = -(start + full * fill);
-            Paint.Sector(new Vector2(x + w * 0.5f, y + h * 0.5f), MathF.Min(w, h) * 0.5f, a0, a1, tint);
-            return;
-        }
-        Span<Vector2> pts = stackalloc Vector2[FillGeometry.MaxRadialPoints];
-        int n = FillGeometry.RadialPolygon(w, h, img.fillMethod, img.fillOrigin, img.fillClockwise, fill, pts);
-        for (int i = 0; i < n; i++) pts[i] = new Vector2(x + pts[i].X, y + h - pts[i].Y);
-        Paint.Fan(pts[..n], tint);
-    }
-
     // ---- text ----
 
-    private readonly record struct TextKey(string Text, int Size4, int Width, int Height, int Flags, int Min, int Max, int Spacing100, int Scale100)
-    {
-    }
+    private readonly record struct TextKey(string Text, int Size4, int Width, int Height, int Flags, int Min, int Max, int Spacing100, int Scale100);
 
     /// <summary>The text's layout in its box (cached), or null when it is too small to draw.</summary>
     private TextLayout? LayoutFor(in UIDrawItem item, float w, float h, out TextKey key)
@@ -577,7 +525,7 @@ public sealed unsafe class UiPass : IRenderPass, IDisposable, IPicturePainter
             Lines(layout, x, y, w, h, hf, vf, 0f, 0f, colour, bold, snap);
             return;
         }
-        var ec = EffectColour(fx, item.color);
+        var ec = Paint.EffectColour(fx, item.color);
         var d = fx.effectDistance * item.scale;
         bool outline = fx is Outline;
         // An outlined text is five passes over its letters: a text that stays the same is drawn once into a picture.

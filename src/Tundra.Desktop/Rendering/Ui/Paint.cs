@@ -1,5 +1,7 @@
 using System.Numerics;
 using Raylib_cs;
+using Tundra.Engine.UI;
+using Image = Tundra.Engine.UI.Image;
 
 namespace Tundra.Desktop.Rendering.Ui;
 
@@ -104,4 +106,53 @@ public static class Paint
     public static Raylib_cs.Color ToRaylib(Tundra.Engine.Color c) => new(
         (byte)Math.Clamp(MathF.Round(c.r * 255f), 0f, 255f), (byte)Math.Clamp(MathF.Round(c.g * 255f), 0f, 255f),
         (byte)Math.Clamp(MathF.Round(c.b * 255f), 0f, 255f), (byte)Math.Clamp(MathF.Round(c.a * 255f), 0f, 255f));
+
+    /// <summary>The part of a radially filled image that shows at <paramref name="fill"/>: a pie for round art, else a fan.</summary>
+    public static void Radial(Image img, SpriteArtEntry? art, float fill, float x, float y, float w, float h, Raylib_cs.Color tint)
+    {
+        if (art is { Round: true } && img.fillMethod == FillMethod.Radial360)
+        {
+            // A round picture fills as a pie: angles turn from the engine's (counter-clockwise, y up) to Raylib's.
+            var (_, start, full) = FillGeometry.Radial(w, h, img.fillMethod, img.fillOrigin, img.fillClockwise);
+            float a0 = -start, a1 = -(start + full * fill);
+            Sector(new Vector2(x + w * 0.5f, y + h * 0.5f), MathF.Min(w, h) * 0.5f, a0, a1, tint);
+            return;
+        }
+        Span<Vector2> pts = stackalloc Vector2[FillGeometry.MaxRadialPoints];
+        int n = FillGeometry.RadialPolygon(w, h, img.fillMethod, img.fillOrigin, img.fillClockwise, fill, pts);
+        for (int i = 0; i < n; i++) pts[i] = new Vector2(x + pts[i].X, y + h - pts[i].Y);
+        Fan(pts[..n], tint);
+    }
+
+    /// <summary>The colour of an outline or shadow effect over a graphic of colour <paramref name="graphic"/>.</summary>
+    public static Raylib_cs.Color EffectColour(Shadow fx, Tundra.Engine.Color graphic)
+    {
+        var c = fx.effectColor;
+        if (fx.useGraphicAlpha) c = new Tundra.Engine.Color(c.r, c.g, c.b, c.a * graphic.a);
+        return ToRaylib(c);
+    }
+
+    /// <summary>A white texel in the middle of the 3 × 3 white square the font atlas keeps in its bottom right corner
+    /// (shapes drawn from it share the text's texture); null when the atlas has none.</summary>
+    public static Rectangle? WhiteCorner(TextFont font)
+    {
+        // The atlas Raylib builds keeps a 3 × 3 white square in its bottom right corner; draw shapes from its middle.
+        var tex = font.Font.Texture;
+        var img = Raylib.LoadImageFromTexture(tex);
+        try
+        {
+            bool white = img.Width >= 3 && img.Height >= 3;
+            for (int dy = 1; white && dy <= 3; dy++)
+                for (int dx = 1; white && dx <= 3; dx++)
+                {
+                    var c = Raylib.GetImageColor(img, img.Width - dx, img.Height - dy);
+                    white = c.A == 255 && c.R == 255 && c.G == 255 && c.B == 255;
+                }
+            return white ? new Rectangle(tex.Width - 2, tex.Height - 2, 1, 1) : null;
+        }
+        finally
+        {
+            Raylib.UnloadImage(img);
+        }
+    }
 }

@@ -68,7 +68,7 @@ public sealed unsafe class StillLayer : IDisposable
     }
 
     /// <summary>Clears one box of the layer (the scissor is set to it by the caller) before its items are redrawn.</summary>
-    public void Clear(in PixelBox box)
+    public void Clear()
     {
         Rlgl.DrawRenderBatchActive();
         Rlgl.ClearColor(0, 0, 0, 0);

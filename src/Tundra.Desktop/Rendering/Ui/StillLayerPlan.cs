@@ -1,18 +1,5 @@
 namespace Tundra.Desktop.Rendering.Ui;
 
-/// <summary>Where an interface item is drawn this frame.</summary>
-public enum LayerRole : byte
-{
-    /// <summary>Straight to the screen, before the still layer is copied (nothing in the layer lies under it).</summary>
-    Before,
-
-    /// <summary>Kept in the still layer: drawn into it when its pixels are dirty, copied with it every frame.</summary>
-    Layer,
-
-    /// <summary>Straight to the screen, after the still layer (it changes, or lies over something that does).</summary>
-    After,
-}
-
 /// <summary>
 /// Decides, frame by frame, which interface items are kept in the still layer (a window-sized picture of the
 /// interface's unchanging part) and which are drawn directly, which parts of the layer must be redrawn, and which

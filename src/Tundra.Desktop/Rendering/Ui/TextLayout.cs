@@ -2,38 +2,6 @@ using System.Text;
 
 namespace Tundra.Desktop.Rendering.Ui;
 
-/// <summary>Glyph widths of a font at its base size (pixels); a size s scales them by s ÷ <see cref="BaseSize"/>.</summary>
-public interface IGlyphMeasurer
-{
-    float BaseSize { get; }
-
-    /// <summary>How far the pen moves after the glyph, at the base size.</summary>
-    float Advance(int codepoint);
-
-    /// <summary>Extra space between glyphs per pixel of font size (0 for proper fonts).</summary>
-    float SpacingPerSize { get; }
-}
-
-/// <summary>What a text is laid out into: sizes in screen pixels.</summary>
-public struct TextSettings
-{
-    public float size;
-    public float width;
-    public float height;
-    public bool wrap;
-
-    /// <summary>Drop the lines that do not fit the height (the last one shown ends in an ellipsis).</summary>
-    public bool truncate;
-
-    /// <summary>Pick the largest whole size between <see cref="minSize"/> and <see cref="maxSize"/> (canvas units,
-    /// times <see cref="sizeScale"/>) at which the text fits.</summary>
-    public bool bestFit;
-    public int minSize;
-    public int maxSize;
-    public float sizeScale;
-    public float lineSpacing;
-}
-
 /// <summary>One laid-out line: a run of <see cref="TextLayout.glyphs"/>.</summary>
 public struct TextLine
 {

@@ -5,30 +5,6 @@ using Tundra.Desktop.Rendering;
 
 namespace Tundra.Desktop.Bench;
 
-/// <summary>The frame times of one quality level in one window: every timed frame, sorted.</summary>
-public sealed class LevelFrames
-{
-    public LevelFrames(double[] samples)
-    {
-        Array.Sort(samples);
-        Samples = samples;
-        Mean = samples.Length > 0 ? samples.Average() : double.NaN;
-    }
-
-    public double[] Samples { get; }
-    public double Mean { get; }
-    public double Median => Percentile(0.5);
-    public double P95 => Percentile(0.95);
-
-    /// <summary>The smallest sample at or above the given share of the samples (nearest rank).</summary>
-    public double Percentile(double share)
-    {
-        if (Samples.Length == 0) return double.NaN;
-        int rank = (int)Math.Ceiling(share * Samples.Length);
-        return Samples[Math.Clamp(rank - 1, 0, Samples.Length - 1)];
-    }
-}
-
 /// <summary>
 /// The running game (scene and interface) in a window of one size, brought to full load as the logic figures are
 /// (<see cref="FullLoadScene.Fill"/>), without a frame cap, each frame timed on its own. High is measured in blocks
@@ -199,95 +175,5 @@ public sealed class WindowSizeRun
         {
             context.CloseWindow();
         }
-    }
-}
-
-/// <summary>The window sizes every window-frame figure is measured at: the reference phone-shaped window and a tall one.</summary>
-public static class BenchSizes
-{
-    public static readonly (int Width, int Height)[] All = { (720, 1280), (1080, 1920) };
-}
-
-/// <summary>One figure read from the run at one window size.</summary>
-public sealed class WindowSizeFigure : IBenchFigure, IBenchSpread
-{
-    private readonly string m_Kind;
-    private readonly int m_Width, m_Height;
-    private readonly Func<WindowSizeRun, double> m_Read;
-    private readonly string m_Unit;
-    private readonly double m_Budget;
-    private readonly Func<WindowSizeRun, string>? m_Spread;
-
-    public WindowSizeFigure(string kind, int width, int height, Func<WindowSizeRun, double> read, string unit, double budget,
-        Func<WindowSizeRun, string>? spread = null)
-    {
-        m_Kind = kind;
-        m_Width = width;
-        m_Height = height;
-        m_Read = read;
-        m_Unit = unit;
-        m_Budget = budget;
-        m_Spread = spread;
-    }
-
-    public string Name => m_Kind + "_" + m_Width.ToString(CultureInfo.InvariantCulture) + "x" + m_Height.ToString(CultureInfo.InvariantCulture);
-    public bool NeedsWindow => true;
-    public string? Spread { get; private set; }
-
-    public BenchResult Measure(BenchContext context)
-    {
-        var run = WindowSizeRun.For(context, m_Width, m_Height);
-        Spread = m_Spread != null ? "  " + Name + ": " + m_Spread(run) : null;
-        return new BenchResult(Name, m_Read(run), m_Unit, BudgetKind.AtMost, m_Budget);
-    }
-
-    /// <summary>Every figure of one window size, in the order they print.</summary>
-    public static IEnumerable<IBenchFigure> For(int w, int h)
-    {
-        const double frameBudget = 8.3;
-        yield return new WindowSizeFigure("window_frame_ms_high_median", w, h, r => r.High.Median, "ms", frameBudget);
-        yield return new WindowSizeFigure("window_frame_ms_high_p95", w, h, r => r.High.P95, "ms", frameBudget,
-            r => string.Format(CultureInfo.InvariantCulture, "mean {0:0.00} ms, max {1:0.00} ms, {2} still pictures made in {3} frames",
-                r.High.Mean, r.High.Samples[^1], r.HighStillBuilds, r.High.Samples.Length));
-        yield return new WindowSizeFigure("window_frame_ms_normal_median", w, h, r => r.Normal.Median, "ms", frameBudget);
-        yield return new WindowSizeFigure("window_frame_ms_normal_p95", w, h, r => r.Normal.P95, "ms", frameBudget);
-        yield return new WindowSizeFigure("window_frame_ms_low_median", w, h, r => r.Low.Median, "ms", frameBudget);
-        yield return new WindowSizeFigure("window_frame_ms_low_p95", w, h, r => r.Low.P95, "ms", frameBudget);
-        yield return new WindowSizeFigure("window_frame_ms_floor", w, h, r => r.Floor.Mean, "ms", frameBudget);
-        yield return new WindowSizeFigure("window_frame_ratio_to_floor", w, h, r => r.RatioToFloor, "x", 2.0,
-            r => string.Format(CultureInfo.InvariantCulture, "High mean {0:0.00} ms over floor mean {1:0.00} ms; medians {2:0.00} over {3:0.00}",
-                r.High.Mean, r.Floor.Mean, r.High.Median, r.Floor.Median));
-        yield return new WindowSizeFigure("window_still_depth_differing_pixels", w, h,
-            r => r.DepthDiffering < 0 ? double.NaN : r.DepthDiffering, "pixels", 0,
-            r => r.DepthDiffering < 0 ? "no frame was drawn over the still picture to compare"
-                : string.Format(CultureInfo.InvariantCulture,
-                    "{0} of {1} pixels differ; the depth rectangles covered {2:0.0}% of the picture; High frame {3:0.00} ms with the depth in boxes, {4:0.00} ms with it whole ({5:0.000}x)",
-                    r.DepthDiffering, r.DepthCheckedPixels, 100 * r.DepthShare, r.DepthBoxedMs, r.DepthWholeMs, r.DepthBoxedMs / Math.Max(r.DepthWholeMs, 1e-6)));
-        yield return new WindowSizeFigure("window_frame_low_to_normal", w, h, r => r.LowToNormal, "x", 0.9,
-            r => string.Format(CultureInfo.InvariantCulture, "Low mean {0:0.00} ms over Normal mean {1:0.00} ms", r.Low.Mean, r.Normal.Mean));
-    }
-}
-
-/// <summary>Managed bytes the main thread allocates per window frame at full load, over every timed frame of every size and level.</summary>
-public sealed class WindowBytesPerFrameFigure : IBenchFigure, IBenchSpread
-{
-    public string Name => "window_bytes_per_frame_full_load";
-    public bool NeedsWindow => true;
-    public string? Spread { get; private set; }
-
-    public BenchResult Measure(BenchContext context)
-    {
-        long bytes = 0;
-        int frames = 0;
-        var parts = new List<string>();
-        foreach (var (w, h) in BenchSizes.All)
-        {
-            var run = WindowSizeRun.For(context, w, h);
-            bytes += run.Bytes;
-            frames += run.TimedFrames;
-            parts.Add(string.Format(CultureInfo.InvariantCulture, "{0}: {1} bytes in {2} frames", run.Size, run.Bytes, run.TimedFrames));
-        }
-        Spread = "  " + Name + ": " + string.Join("; ", parts);
-        return new BenchResult(Name, bytes / (double)Math.Max(1, frames), "bytes", BudgetKind.AtMost, 0);
     }
 }

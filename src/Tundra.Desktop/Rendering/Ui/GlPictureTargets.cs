@@ -5,30 +5,6 @@ using RColor = Raylib_cs.Color;
 
 namespace Tundra.Desktop.Rendering.Ui;
 
-/// <summary>One made picture: its texture (none in tests), the room left around its box, and when it was last drawn.</summary>
-public sealed class PictureTarget
-{
-    public RenderTexture2D Texture;
-    public int Pad;
-    public long LastUsed;
-}
-
-/// <summary>
-/// Where <see cref="PictureCache{TKey}"/> keeps its pictures: textures in the window (<see cref="GlPictureTargets"/>),
-/// or anything that counts them in a headless test.
-/// </summary>
-public interface IPictureTargets
-{
-    /// <summary>Makes the picture of a box, painted with its top left corner at (pad + fx, pad + fy); null when no
-    /// off-screen target can be made here.</summary>
-    PictureTarget? Make(IPicturePainter painter, float w, float h, float unit, float fx, float fy);
-
-    /// <summary>Lays the picture with its box's top left corner on the whole pixel (x, y).</summary>
-    void Draw(PictureTarget picture, float x, float y);
-
-    void Release(PictureTarget picture);
-}
-
 /// <summary>Pictures as render textures: painted with premultiplied alpha, laid point sampled, pixel for pixel.</summary>
 public sealed class GlPictureTargets : IPictureTargets
 {
