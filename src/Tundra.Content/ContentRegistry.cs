@@ -1,7 +1,7 @@
 using Pinecone;
-using Tundra.Engine;
 using Tundra.Content.Terms;
 using Tundra.Content.Windows;
+using Tundra.Engine;
 
 namespace Tundra.Content;
 

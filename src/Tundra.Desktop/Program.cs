@@ -132,9 +132,9 @@ public static class Program
             Modules = options.Modules,
             StartForecast = startForecast,
         };
-        Rendering.Ui.UiCacheCheck.Enabled = options.CheckUiCache;
-        Rendering.Ui.UiCacheCheck.ResetTotals();
-        Rendering.Ui.UiCacheCheck.PictureFolder = options.CheckUiCache ? options.DataDir : null;
+        Rendering.UI.UiCacheCheck.Enabled = options.CheckUiCache;
+        Rendering.UI.UiCacheCheck.ResetTotals();
+        Rendering.UI.UiCacheCheck.PictureFolder = options.CheckUiCache ? options.DataDir : null;
         // A script runs to its last step unless --frames says otherwise.
         if (options.Frames == null && options.Script != null) options = options with { Frames = (int)Math.Min(int.MaxValue, options.Script.LastFrame) };
         using (var host = WindowHost.Open(options, sessionOptions))
@@ -160,9 +160,9 @@ public static class Program
         if (options.CheckUiCache)
         {
             // A check that compared nothing (no off-screen layer here, pixels not readable) is no pass.
-            cacheOk = Rendering.Ui.UiCacheCheck.FramesDiffering == 0 && Rendering.Ui.UiCacheCheck.FramesCompared > 0;
-            if (cacheOk) Log.Info(Rendering.Ui.UiCacheCheck.Summary);
-            else Log.Error(Rendering.Ui.UiCacheCheck.Summary);
+            cacheOk = Rendering.UI.UiCacheCheck.FramesDiffering == 0 && Rendering.UI.UiCacheCheck.FramesCompared > 0;
+            if (cacheOk) Log.Info(Rendering.UI.UiCacheCheck.Summary);
+            else Log.Error(Rendering.UI.UiCacheCheck.Summary);
         }
         if (options.Frames == null) return exceptions == 0 && cacheOk ? TundraCli.ExitOk : TundraCli.ExitFailure;
 

@@ -102,7 +102,7 @@ public static class SaveEntryRules
                     why = "";
                     return true;
                 }
-                why = text is byte[] ? "its text is stored as a blob" : "its text is missing";
+                why = text is byte[]? "its text is stored as a blob" : "its text is missing";
                 return false;
             default:
                 why = "unknown kind " + kind.ToString(CultureInfo.InvariantCulture);

@@ -1,7 +1,7 @@
 using System.Numerics;
+using Tundra.Content.Art;
 using Tundra.Engine;
 using Tundra.Model;
-using Tundra.Content.Art;
 using Kit = Tundra.Content.Art.Characters;
 
 namespace Tundra.Content.Scenes;

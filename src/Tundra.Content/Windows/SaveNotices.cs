@@ -47,18 +47,18 @@ public static class SaveNotices
             case SaveNoticeKind.NotSaving:
                 return (TagNotSaving, T(SaveTerms.TitleNotSaving), T(ProblemTerm(n.Problem)) + "\n" + F(SaveTerms.Where, n.FilePath));
             case SaveNoticeKind.Recovered:
-            {
-                string what = n.Recovered > 0 ? F(SaveTerms.Recovered, n.Recovered) : n.FromBackup > 0 ? "" : T(SaveTerms.RecoveredNothing);
-                if (n.FromBackup > 0) what = (what.Length > 0 ? what + " " : "") + F(SaveTerms.RecoveredBackup, n.FromBackup);
-                if (n.FromBackup > 0 && n.BackupPath != null)
-                    what += "\n" + F(SaveTerms.RecoveredFrom, Path.GetFileName(n.BackupPath), Math.Round(n.BackupPlaySecs / 60).ToString(System.Globalization.CultureInfo.InvariantCulture));
-                if (n.Dropped > 0) what += "\n" + F(SaveTerms.RecoveredDropped, n.Dropped);
-                if (n.Recovered > 0 || n.FromBackup > 0)
-                    what += "\n" + (n.MinutesMissing < 0 ? T(SaveTerms.MissingUnknown) : n.MinutesMissing == 0 ? T(SaveTerms.MissingNone)
-                        : F(SaveTerms.MissingMinutes, Math.Ceiling(n.MinutesMissing).ToString(System.Globalization.CultureInfo.InvariantCulture)));
-                string where = n.AsidePath != null ? F(SaveTerms.KeptAside, n.AsidePath) : T(SaveTerms.NotMovedAside);
-                return (TagRecovered, T(SaveTerms.TitleRecovered), what + "\n" + where + "\n" + F(SaveTerms.Where, n.FilePath));
-            }
+                {
+                    string what = n.Recovered > 0 ? F(SaveTerms.Recovered, n.Recovered) : n.FromBackup > 0 ? "" : T(SaveTerms.RecoveredNothing);
+                    if (n.FromBackup > 0) what = (what.Length > 0 ? what + " " : "") + F(SaveTerms.RecoveredBackup, n.FromBackup);
+                    if (n.FromBackup > 0 && n.BackupPath != null)
+                        what += "\n" + F(SaveTerms.RecoveredFrom, Path.GetFileName(n.BackupPath), Math.Round(n.BackupPlaySecs / 60).ToString(System.Globalization.CultureInfo.InvariantCulture));
+                    if (n.Dropped > 0) what += "\n" + F(SaveTerms.RecoveredDropped, n.Dropped);
+                    if (n.Recovered > 0 || n.FromBackup > 0)
+                        what += "\n" + (n.MinutesMissing < 0 ? T(SaveTerms.MissingUnknown) : n.MinutesMissing == 0 ? T(SaveTerms.MissingNone)
+                            : F(SaveTerms.MissingMinutes, Math.Ceiling(n.MinutesMissing).ToString(System.Globalization.CultureInfo.InvariantCulture)));
+                    string where = n.AsidePath != null ? F(SaveTerms.KeptAside, n.AsidePath) : T(SaveTerms.NotMovedAside);
+                    return (TagRecovered, T(SaveTerms.TitleRecovered), what + "\n" + where + "\n" + F(SaveTerms.Where, n.FilePath));
+                }
             case SaveNoticeKind.FolderFallback:
                 return (TagFolder, T(SaveTerms.TitleFolder), F(SaveTerms.Folder, n.AsidePath ?? "", n.FilePath));
             default:

@@ -164,11 +164,20 @@ public sealed class WindowSizeRun
             if (dynamic != null) dynamic.mForceDynamicType = Pinecone.DynamicType.None;
             return new WindowSizeRun
             {
-                Width = width, Height = height,
-                High = new LevelFrames(high), Normal = new LevelFrames(normal), Low = new LevelFrames(low), Floor = new LevelFrames(floors),
-                Bytes = bytes, TimedFrames = gameFrames, HighStillBuilds = highBuilds,
-                DepthBoxedMs = boxedMs / (DepthBlocks * Block), DepthWholeMs = wholeMs / (DepthBlocks * Block),
-                DepthDiffering = differing, DepthCheckedPixels = checkedPixels, DepthShare = shareFrames > 0 ? shareSum / shareFrames : double.NaN,
+                Width = width,
+                Height = height,
+                High = new LevelFrames(high),
+                Normal = new LevelFrames(normal),
+                Low = new LevelFrames(low),
+                Floor = new LevelFrames(floors),
+                Bytes = bytes,
+                TimedFrames = gameFrames,
+                HighStillBuilds = highBuilds,
+                DepthBoxedMs = boxedMs / (DepthBlocks * Block),
+                DepthWholeMs = wholeMs / (DepthBlocks * Block),
+                DepthDiffering = differing,
+                DepthCheckedPixels = checkedPixels,
+                DepthShare = shareFrames > 0 ? shareSum / shareFrames : double.NaN,
             };
         }
         finally

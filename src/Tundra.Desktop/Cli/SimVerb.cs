@@ -79,8 +79,17 @@ public static class SimVerb
             if (report != null && SimReportFolder.LabelProblem(label) is { } labelProblem) errors.Add("--label: " + labelProblem);
             return new SimRequest
             {
-                Minutes = minutes, Player = player, Fps = fps, Seed = result.GetValue(Seed), UntilWorld = until, SaveDir = save, Ads = ads, Modules = modules,
-                ReportDir = report, ReportLabel = report != null ? label : null, Sdk = !result.GetValue(NoSdk),
+                Minutes = minutes,
+                Player = player,
+                Fps = fps,
+                Seed = result.GetValue(Seed),
+                UntilWorld = until,
+                SaveDir = save,
+                Ads = ads,
+                Modules = modules,
+                ReportDir = report,
+                ReportLabel = report != null ? label : null,
+                Sdk = !result.GetValue(NoSdk),
             };
         }
     }

@@ -1,6 +1,6 @@
 using System.Numerics;
 using Raylib_cs;
-using Tundra.Desktop.Rendering.Ui;
+using Tundra.Desktop.Rendering.UI;
 using RColor = Raylib_cs.Color;
 
 namespace Tundra.Desktop.Rendering;

@@ -1,11 +1,11 @@
 using System.Numerics;
 using System.Runtime.InteropServices;
 using Raylib_cs;
-using Tundra.Desktop.Rendering.Ui;
+using Tundra.Desktop.Rendering.UI;
 using Tundra.Engine;
 using Tundra.Engine.UI;
-using RColor = Raylib_cs.Color;
 using Image = Tundra.Engine.UI.Image;
+using RColor = Raylib_cs.Color;
 
 namespace Tundra.Desktop.Rendering;
 

@@ -118,8 +118,13 @@ public sealed class WindowHost : IDisposable
 
         var host = new WindowHost(renderer, audio, previous)
         {
-            m_PendingWindow = options.OpenWindow, m_Scale = scale, m_ScaleGiven = options.ContentScale != null,
-            m_PendingDebug = options.DebugRun, m_GpuTimer = new GpuTimer(), m_Script = options.Script, m_DataDir = options.DataDir,
+            m_PendingWindow = options.OpenWindow,
+            m_Scale = scale,
+            m_ScaleGiven = options.ContentScale != null,
+            m_PendingDebug = options.DebugRun,
+            m_GpuTimer = new GpuTimer(),
+            m_Script = options.Script,
+            m_DataDir = options.DataDir,
         };
         Log.Info("Frame timing: graphics time from {0}", host.m_GpuTimer.Source);
         try
@@ -310,7 +315,7 @@ public sealed class WindowHost : IDisposable
         foreach (var step in m_Script!.Due(FrameCount + 1))
         {
             Log.Info("Script, frame {0}: {1} {2}", step.Frame, step.Action.ToString().ToLowerInvariant(), step.Arg);
-            Rendering.Ui.UiCacheCheck.Moment = string.Create(System.Globalization.CultureInfo.InvariantCulture,
+            Rendering.UI.UiCacheCheck.Moment = string.Create(System.Globalization.CultureInfo.InvariantCulture,
                 $"after '{(step.Action.ToString().ToLowerInvariant() + " " + step.Arg).Trim()}' of frame {step.Frame}");
             switch (step.Action)
             {

@@ -29,16 +29,16 @@ public sealed class AnimationState
         switch (wrapMode)
         {
             case WrapMode.Loop:
-            {
-                float t = time % len;
-                return t < 0f ? t + len : t;
-            }
+                {
+                    float t = time % len;
+                    return t < 0f ? t + len : t;
+                }
             case WrapMode.PingPong:
-            {
-                float t = time % (2f * len);
-                if (t < 0f) t += 2f * len;
-                return t > len ? 2f * len - t : t;
-            }
+                {
+                    float t = time % (2f * len);
+                    if (t < 0f) t += 2f * len;
+                    return t > len ? 2f * len - t : t;
+                }
             default:
                 return Math.Clamp(time, 0f, len);
         }

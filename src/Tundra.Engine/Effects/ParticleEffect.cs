@@ -146,18 +146,18 @@ public sealed class ParticleEffect : Behaviour
         switch (shape)
         {
             case ParticleShape.Hemisphere:
-            {
-                var d = RandomUnit();
-                if (d.Y < 0f) d.Y = -d.Y;
-                return Vector3.Transform(d, rot);
-            }
+                {
+                    var d = RandomUnit();
+                    if (d.Y < 0f) d.Y = -d.Y;
+                    return Vector3.Transform(d, rot);
+                }
             case ParticleShape.Cone:
-            {
-                float a = (float)m_Rng.NextDouble() * coneAngle * MathUtil.Deg2Rad;
-                float b = (float)m_Rng.NextDouble() * MathF.PI * 2f;
-                var d = new Vector3(MathF.Sin(a) * MathF.Cos(b), MathF.Sin(a) * MathF.Sin(b), MathF.Cos(a));
-                return Vector3.Transform(d, rot);
-            }
+                {
+                    float a = (float)m_Rng.NextDouble() * coneAngle * MathUtil.Deg2Rad;
+                    float b = (float)m_Rng.NextDouble() * MathF.PI * 2f;
+                    var d = new Vector3(MathF.Sin(a) * MathF.Cos(b), MathF.Sin(a) * MathF.Sin(b), MathF.Cos(a));
+                    return Vector3.Transform(d, rot);
+                }
             default:
                 return RandomUnit();
         }

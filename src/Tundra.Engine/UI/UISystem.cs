@@ -145,8 +145,13 @@ public static class UISystem
             {
                 s_Candidates.Add(new HitCandidate
                 {
-                    graphic = graphic, canvas = s_Canvas, toScreen = m2, rect = rect,
-                    clipped = st.clipped, clip = st.clip, depth = s_Depth,
+                    graphic = graphic,
+                    canvas = s_Canvas,
+                    toScreen = m2,
+                    rect = rect,
+                    clipped = st.clipped,
+                    clip = st.clip,
+                    depth = s_Depth,
                 });
             }
             s_Depth++;

@@ -189,12 +189,12 @@ public class ShopItemInfo
         {
             case RewardType.TimeWarp:
             case RewardType.TimeWarpMinutes:
-            {
-                double gold = mGoldReward;
-                if (CoinMgr.HasInstance) CoinMgr.Instance.AddCoin(gold);
-                Tips.Show(string.Format(CultureInfo.InvariantCulture, LocalizeText.Display(GetCashMsg), Util.ShortStr(gold)));
-                break;
-            }
+                {
+                    double gold = mGoldReward;
+                    if (CoinMgr.HasInstance) CoinMgr.Instance.AddCoin(gold);
+                    Tips.Show(string.Format(CultureInfo.InvariantCulture, LocalizeText.Display(GetCashMsg), Util.ShortStr(gold)));
+                    break;
+                }
             case RewardType.Boost:
                 buffs?.OpenProfitBuff(mRefShop.Value);
                 Tips.Show(ProfitX2Msg);

@@ -1,9 +1,9 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Globalization;
 using System.Numerics;
 using Pinecone;
 using Tundra.Engine;
 using Tundra.Model;
-using System.Diagnostics.CodeAnalysis;
 
 namespace Tundra;
 

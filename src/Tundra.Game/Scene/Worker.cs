@@ -1,10 +1,10 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Globalization;
 using System.Numerics;
 using Pinecone;
 using Tundra.Engine;
 using Tundra.Meta;
 using Tundra.Model;
-using System.Diagnostics.CodeAnalysis;
 
 namespace Tundra;
 

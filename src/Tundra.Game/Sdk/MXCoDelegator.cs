@@ -1,5 +1,5 @@
-using Pinecone;
 using System.Collections;
+using Pinecone;
 using Tundra.Engine;
 
 namespace MX;

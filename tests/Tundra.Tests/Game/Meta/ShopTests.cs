@@ -209,8 +209,15 @@ public class ShopTests : IDisposable
         var r = new RefShop();
         r.LoadByLine(new Dictionary<string, string>
         {
-            ["ItemId"] = id.ToString(), ["CostType"] = ((int)cost).ToString(), ["RewardType"] = ((int)RewardType.Diamond).ToString(),
-            ["Cost"] = "0", ["CostParam"] = costParam, ["Value"] = "1", ["ValueParam"] = "", ["IconStr"] = "", ["Desc"] = "",
+            ["ItemId"] = id.ToString(),
+            ["CostType"] = ((int)cost).ToString(),
+            ["RewardType"] = ((int)RewardType.Diamond).ToString(),
+            ["Cost"] = "0",
+            ["CostParam"] = costParam,
+            ["Value"] = "1",
+            ["ValueParam"] = "",
+            ["IconStr"] = "",
+            ["Desc"] = "",
         }, 1);
         return new ShopItemInfo(r);
     }

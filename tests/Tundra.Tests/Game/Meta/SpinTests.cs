@@ -20,7 +20,10 @@ public class SpinTests : IDisposable
         var r = new RefSpin();
         r.LoadByLine(new Dictionary<string, string>
         {
-            ["Index"] = index.ToString(), ["RewardType"] = ((int)type).ToString(), ["Value"] = value.ToString(), ["Probability"] = weight.ToString(),
+            ["Index"] = index.ToString(),
+            ["RewardType"] = ((int)type).ToString(),
+            ["Value"] = value.ToString(),
+            ["Probability"] = weight.ToString(),
         }, index);
         return r;
     }

@@ -3,7 +3,7 @@ using Raylib_cs;
 using Tundra.Engine;
 using RColor = Raylib_cs.Color;
 
-namespace Tundra.Desktop.Rendering.Ui;
+namespace Tundra.Desktop.Rendering.UI;
 
 /// <summary>Pictures as render textures: painted with premultiplied alpha, laid point sampled, pixel for pixel.</summary>
 public sealed class GlPictureTargets : IPictureTargets

@@ -1,4 +1,4 @@
-namespace Tundra.Desktop.Rendering.Ui;
+namespace Tundra.Desktop.Rendering.UI;
 
 /// <summary>A box of whole window pixels (y down), from (X0, Y0) up to but not including (X1, Y1).</summary>
 public readonly record struct PixelBox(int X0, int Y0, int X1, int Y1)

@@ -2,7 +2,7 @@ using System.Numerics;
 using Tundra.Engine;
 using Tundra.Engine.UI;
 
-namespace Tundra.Desktop.Rendering.Ui;
+namespace Tundra.Desktop.Rendering.UI;
 
 /// <summary>
 /// The shown part of a filled image, in the image's own rectangle (origin at its bottom left, y up, size w × h).

@@ -1,6 +1,6 @@
-using Tundra.Desktop.Rendering.Ui;
+using Tundra.Desktop.Rendering.UI;
 
-namespace Tundra.Tests.Desktop.Rendering.Ui;
+namespace Tundra.Tests.Desktop.Rendering.UI;
 
 /// <summary>Every glyph is exactly as wide as the font size (spaces too): widths are easy to count.</summary>
 public sealed class MonoMeasurer : IGlyphMeasurer
@@ -16,7 +16,13 @@ public class TextLayoutTests
 
     private static TextSettings Box(float w, float h = 1000f, float size = 10f, bool wrap = true, bool truncate = true) => new()
     {
-        size = size, width = w, height = h, wrap = wrap, truncate = truncate, lineSpacing = 1f, sizeScale = 1f,
+        size = size,
+        width = w,
+        height = h,
+        wrap = wrap,
+        truncate = truncate,
+        lineSpacing = 1f,
+        sizeScale = 1f,
     };
 
     private static string Lines(TextLayout l)

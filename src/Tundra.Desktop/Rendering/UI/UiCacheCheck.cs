@@ -4,7 +4,7 @@ using Raylib_cs;
 using Tundra.Engine;
 using RColor = Raylib_cs.Color;
 
-namespace Tundra.Desktop.Rendering.Ui;
+namespace Tundra.Desktop.Rendering.UI;
 
 /// <summary>
 /// A developer's check of the interface's caches (<c>--check-ui-cache</c>): each frame the interface is drawn twice

@@ -1,8 +1,8 @@
 using Tundra.Desktop.Rendering;
-using Tundra.Desktop.Rendering.Ui;
+using Tundra.Desktop.Rendering.UI;
 using RColor = Raylib_cs.Color;
 
-namespace Tundra.Tests.Desktop.Rendering.Ui;
+namespace Tundra.Tests.Desktop.Rendering.UI;
 
 /// <summary>The picture cache's bookkeeping (what gets a texture, what makes way) and the scene texts' picture keys.</summary>
 public class PictureCacheTests

@@ -2,7 +2,7 @@ using System.Numerics;
 using Tundra.Engine;
 using Tundra.Engine.UI;
 
-namespace Tundra.Desktop.Rendering.Ui;
+namespace Tundra.Desktop.Rendering.UI;
 
 /// <summary>
 /// Everything that decides how an interface draw item looks on screen: two items with equal looks draw the same
@@ -49,14 +49,24 @@ public readonly record struct ItemLook
     {
         var look = new ItemLook
         {
-            Kind = item.kind, Rect = item.rect, Rotation = item.rotation, Scale = item.scale, Colour = item.color,
-            Sprite = item.sprite, Fill = item.fillAmount, Clipped = item.clipped, ClipRect = item.clipped ? item.clipRect : default,
+            Kind = item.kind,
+            Rect = item.rect,
+            Rotation = item.rotation,
+            Scale = item.scale,
+            Colour = item.color,
+            Sprite = item.sprite,
+            Fill = item.fillAmount,
+            Clipped = item.clipped,
+            ClipRect = item.clipped ? item.clipRect : default,
         };
         if (item.effect is { } fx)
         {
             look = look with
             {
-                Effect = fx, Outline = fx is Outline, EffectColour = fx.effectColor, EffectDistance = fx.effectDistance,
+                Effect = fx,
+                Outline = fx is Outline,
+                EffectColour = fx.effectColor,
+                EffectDistance = fx.effectDistance,
                 EffectGraphicAlpha = fx.useGraphicAlpha,
             };
         }
@@ -66,9 +76,16 @@ public readonly record struct ItemLook
         {
             look = look with
             {
-                Text = t.text, FontSize = t.fontSize, FontStyle = t.fontStyle, Alignment = t.alignment,
-                HorizontalOverflow = t.horizontalOverflow, VerticalOverflow = t.verticalOverflow, BestFit = t.resizeTextForBestFit,
-                MinSize = t.resizeTextMinSize, MaxSize = t.resizeTextMaxSize, LineSpacing = t.lineSpacing,
+                Text = t.text,
+                FontSize = t.fontSize,
+                FontStyle = t.fontStyle,
+                Alignment = t.alignment,
+                HorizontalOverflow = t.horizontalOverflow,
+                VerticalOverflow = t.verticalOverflow,
+                BestFit = t.resizeTextForBestFit,
+                MinSize = t.resizeTextMinSize,
+                MaxSize = t.resizeTextMaxSize,
+                LineSpacing = t.lineSpacing,
             };
         }
         return look;

@@ -1,4 +1,4 @@
-namespace Tundra.Desktop.Rendering.Ui;
+namespace Tundra.Desktop.Rendering.UI;
 
 /// <summary>
 /// Where <see cref="PictureCache{TKey}"/> keeps its pictures: textures in the window (<see cref="GlPictureTargets"/>),

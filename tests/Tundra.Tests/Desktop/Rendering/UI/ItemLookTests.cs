@@ -1,8 +1,8 @@
-using Tundra.Desktop.Rendering.Ui;
+using Tundra.Desktop.Rendering.UI;
 using Tundra.Engine;
 using Tundra.Engine.UI;
 
-namespace Tundra.Tests.Desktop.Rendering.Ui;
+namespace Tundra.Tests.Desktop.Rendering.UI;
 
 [Collection("Engine")]
 public class ItemLookTests : IDisposable

@@ -1,7 +1,7 @@
-using Tundra.Desktop.Rendering.Ui;
+using Tundra.Desktop.Rendering.UI;
 using Tundra.Desktop.Window;
 
-namespace Tundra.Tests.Desktop.Rendering.Ui;
+namespace Tundra.Tests.Desktop.Rendering.UI;
 
 /// <summary>The developer's cache check (what counts as a differing pixel) and the frame script it runs with.</summary>
 public class UiCacheCheckTests

@@ -1,7 +1,7 @@
 using Raylib_cs;
 using RColor = Raylib_cs.Color;
 
-namespace Tundra.Desktop.Rendering.Ui;
+namespace Tundra.Desktop.Rendering.UI;
 
 /// <summary>Draws a picture of the interface with its box's top left corner at (x, y) (window pixels, y down).</summary>
 public interface IPicturePainter

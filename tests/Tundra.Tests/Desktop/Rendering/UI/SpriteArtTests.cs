@@ -1,7 +1,7 @@
-using Tundra.Desktop.Rendering.Ui;
+using Tundra.Desktop.Rendering.UI;
 using Tundra.Engine.UI;
 
-namespace Tundra.Tests.Desktop.Rendering.Ui;
+namespace Tundra.Tests.Desktop.Rendering.UI;
 
 public class SpriteArtTests
 {

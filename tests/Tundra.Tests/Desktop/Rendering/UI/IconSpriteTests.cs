@@ -1,12 +1,12 @@
 using System.Numerics;
 using Pinecone;
-using Tundra.Desktop.Rendering.Ui;
+using Tundra.Desktop.Rendering.UI;
 using Tundra.Engine;
 using Tundra.Engine.UI;
 using Tundra.Model;
 using Tundra.UI;
 
-namespace Tundra.Tests.Desktop.Rendering.Ui;
+namespace Tundra.Tests.Desktop.Rendering.UI;
 
 /// <summary>The icon table's sprites are pictures the interface draws, never plain squares.</summary>
 [Collection("Engine")]

@@ -4,7 +4,7 @@ using Raylib_cs;
 using Tundra.Engine;
 using RColor = Raylib_cs.Color;
 
-namespace Tundra.Desktop.Rendering.Ui;
+namespace Tundra.Desktop.Rendering.UI;
 
 /// <summary>
 /// The window-sized picture of the interface's still part (see <see cref="StillLayerPlan"/>): colour premultiplied

@@ -1,6 +1,6 @@
 using System.Text;
 
-namespace Tundra.Desktop.Rendering.Ui;
+namespace Tundra.Desktop.Rendering.UI;
 
 /// <summary>Glyph widths of a font at its base size (pixels); a size s scales them by s ÷ <see cref="BaseSize"/>.</summary>
 public interface IGlyphMeasurer

@@ -3,7 +3,7 @@ using Raylib_cs;
 using Tundra.Engine.UI;
 using Image = Tundra.Engine.UI.Image;
 
-namespace Tundra.Desktop.Rendering.Ui;
+namespace Tundra.Desktop.Rendering.UI;
 
 /// <summary>
 /// Filled shapes in window pixels (y down) for the interface. Everything goes through Raylib's quad batch with

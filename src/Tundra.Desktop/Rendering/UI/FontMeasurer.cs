@@ -1,6 +1,6 @@
 using Raylib_cs;
 
-namespace Tundra.Desktop.Rendering.Ui;
+namespace Tundra.Desktop.Rendering.UI;
 
 /// <summary>Glyph advances of the loaded font, read once from its glyph table (the same figures Raylib draws with).</summary>
 public sealed unsafe class FontMeasurer : IGlyphMeasurer

@@ -1,4 +1,4 @@
-namespace Tundra.Desktop.Rendering.Ui;
+namespace Tundra.Desktop.Rendering.UI;
 
 /// <summary>Where an interface item is drawn this frame.</summary>
 public enum LayerRole : byte

@@ -2,10 +2,10 @@ using System.Numerics;
 using Raylib_cs;
 using Tundra.Engine;
 using Tundra.Engine.UI;
-using static Tundra.Desktop.Rendering.Ui.Paint;
+using static Tundra.Desktop.Rendering.UI.Paint;
 using RColor = Raylib_cs.Color;
 
-namespace Tundra.Desktop.Rendering.Ui;
+namespace Tundra.Desktop.Rendering.UI;
 
 /// <summary>Where a sprite is drawn: a box in window pixels (y down), the image's tint and pixels per canvas unit.</summary>
 public readonly struct SpriteBox

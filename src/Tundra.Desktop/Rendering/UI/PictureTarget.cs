@@ -1,6 +1,6 @@
 using Raylib_cs;
 
-namespace Tundra.Desktop.Rendering.Ui;
+namespace Tundra.Desktop.Rendering.UI;
 
 /// <summary>One made picture: its texture (none in tests), the room left around its box, and when it was last drawn.</summary>
 public sealed class PictureTarget

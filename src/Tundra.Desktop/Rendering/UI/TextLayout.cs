@@ -1,6 +1,6 @@
 using System.Text;
 
-namespace Tundra.Desktop.Rendering.Ui;
+namespace Tundra.Desktop.Rendering.UI;
 
 /// <summary>One laid-out line: a run of <see cref="TextLayout.glyphs"/>.</summary>
 public struct TextLine

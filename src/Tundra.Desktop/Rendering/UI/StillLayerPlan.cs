@@ -1,4 +1,4 @@
-namespace Tundra.Desktop.Rendering.Ui;
+namespace Tundra.Desktop.Rendering.UI;
 
 /// <summary>
 /// Decides, frame by frame, which interface items are kept in the still layer (a window-sized picture of the

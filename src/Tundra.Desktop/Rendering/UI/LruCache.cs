@@ -1,4 +1,4 @@
-namespace Tundra.Desktop.Rendering.Ui;
+namespace Tundra.Desktop.Rendering.UI;
 
 /// <summary>
 /// A small least-recently-used cache of reusable values: a miss hands out the oldest entry's value (or a new one

@@ -1,6 +1,6 @@
 using System.Text;
 
-namespace Tundra.Desktop.Rendering.Ui;
+namespace Tundra.Desktop.Rendering.UI;
 
 /// <summary>What a text is laid out into: sizes in screen pixels.</summary>
 public struct TextSettings
