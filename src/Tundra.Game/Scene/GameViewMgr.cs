@@ -41,7 +41,7 @@ public class GameViewMgr : ZPSceneSingleton<GameViewMgr>
         Tundra.UI.UIHooks.Scene = () =>
         {
             var view = Instance?.mCurFacView;
-            return view == null || view.destroyed ? null : Tundra.UI.FactoryHudScene.Of(view);
+            return view == null || view.destroyed ? null : FactoryHudScene.Of(view);
         };
     }
 

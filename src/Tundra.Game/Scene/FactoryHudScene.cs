@@ -1,6 +1,8 @@
-namespace Tundra.UI;
+using Tundra.UI;
 
-/// <summary>The current factory view as the main screen reads it.</summary>
+namespace Tundra;
+
+/// <summary>The current factory view as the main screen reads it (handed out by <see cref="GameViewMgr"/> through <c>UIHooks.Scene</c>).</summary>
 internal sealed class FactoryHudScene : IHudScene
 {
     private static readonly FactoryHudScene s_Shared = new();
