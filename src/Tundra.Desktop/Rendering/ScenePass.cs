@@ -97,8 +97,10 @@ public sealed class ScenePass : ICoversFrame, IDisposable
         var realLocal = camT.localPosition;
         bool held = HoldView(cam, ctx.Frame.Width, ctx.Frame.Height);
         var full = ctx.Frame;
-        m_ShadowOn = m_Shadows.Render(full.Width, full.Height, m_Batches);
-        bool scaled = m_Reduced.Begin(ctx, cam, m_Layer, wholeFraction: DetailScaleNow() < 1f);
+        var scene = full.Scene;
+        m_DetailScale = scene.LowDetail ? LowDetailScale : 1f;
+        m_ShadowOn = m_Shadows.Render(full.Width, full.Height, m_Batches, scene.Shadow);
+        bool scaled = m_Reduced.Begin(ctx, cam, m_Layer, wholeFraction: m_DetailScale < 1f);
         try
         {
             DrawThrough(ctx, cam);
@@ -172,11 +174,11 @@ public sealed class ScenePass : ICoversFrame, IDisposable
     {
         int w = ctx.Frame.Width, h = ctx.Frame.Height;
         m_Collector.TrackStill = UseStillPicture && m_Layer.Available;
-        m_Collector.DetailScale = DetailScaleNow();
+        m_Collector.DetailScale = m_DetailScale;
         m_Collector.CacheGeneration = m_Layer.Generation;
-        var ps = Pinecone.ProjectorShadow.Instance;
-        m_Collector.SuppressMarkedShadows = m_ShadowOn && ps!.mUseCommandBuf;
-        m_Collector.SuppressShadowLayers = m_ShadowOn && !ps!.mUseCommandBuf ? ps.mLayerCaster : 0;
+        var ps = ctx.Frame.Scene.Shadow;
+        m_Collector.SuppressMarkedShadows = m_ShadowOn && ps!.Value.UsesCasterList;
+        m_Collector.SuppressShadowLayers = m_ShadowOn && !ps!.Value.UsesCasterList ? ps.Value.CasterLayers : 0;
         m_Collector.Collect(cam);
         InstanceBatch.Triangles = 0;
 
@@ -311,8 +313,8 @@ public sealed class ScenePass : ICoversFrame, IDisposable
     /// </summary>
     public const float LowDetailScale = 0.5f;
 
-    private static float DetailScaleNow() =>
-        Pinecone.DynamicFrameMgr.Instance is { } d && !d.destroyed && d.mDynamicType == Pinecone.DynamicType.Low ? LowDetailScale : 1f;
+    /// <summary>This frame's detail scale (<see cref="LowDetailScale"/> at the Low level, else 1), from its <see cref="SceneInputs"/>.</summary>
+    private float m_DetailScale = 1f;
 
     /// <summary>How far the sky's horizon point lies ahead of the camera (its depth), as <see cref="DrawSky"/> places it.</summary>
     private static float SkyDepth(Camera cam)
