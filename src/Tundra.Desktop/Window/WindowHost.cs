@@ -295,7 +295,7 @@ public sealed class WindowHost : IDisposable
         CaptureResult? capture = null;
         Raylib.BeginDrawing();
         m_GpuTimer?.Begin();
-        m_Renderer.DrawFrame(new FrameInfo(w, h, FrameCount + 1, Time.unscaledTime, session.StatusText, SceneInputsNow(w)));
+        m_Renderer.DrawFrame(new FrameInfo(w, h, FrameCount + 1, Time.unscaledTime, session.StatusText, SceneInputsNow(w, m_DebugOverlay)));
         m_GpuTimer?.End();
         if (screenshotPath != null) capture = Capture(screenshotPath);
         if (capture != null && m_Script != null) Log.Info("Script, frame {0}: screenshot {1}{2}", FrameCount + 1, capture.Path, capture.Saved ? "" : " not saved: " + capture.Error);
@@ -314,12 +314,13 @@ public sealed class WindowHost : IDisposable
 
     /// <summary>
     /// What the game asks of this frame's picture, read once, just before it is drawn: the quality level's detail, the
-    /// real-time shadow's projector, and (with --developer) the debug menu laid out for the window's width.
+    /// real-time shadow's projector, and the debug menu laid out for the window's width into <paramref name="overlay"/>
+    /// (null: the window draws no debug menu, without --developer).
     /// </summary>
-    private SceneInputs SceneInputsNow(int width)
+    public static SceneInputs SceneInputsNow(int width, DebugOverlay? overlay)
     {
         bool low = Pinecone.DynamicFrameMgr.Instance is { } d && !d.destroyed && d.mDynamicType == Pinecone.DynamicType.Low;
-        return new SceneInputs(low, ShadowProjectionNow(), m_DebugOverlay != null ? DebugOverlayNow(m_DebugOverlay, width) : null);
+        return new SceneInputs(low, ShadowProjectionNow(), overlay != null ? DebugOverlayNow(overlay, width) : null);
     }
 
     private static ShadowProjection? ShadowProjectionNow()
