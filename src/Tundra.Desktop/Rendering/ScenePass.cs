@@ -29,6 +29,7 @@ public sealed class ScenePass : ICoversFrame, IDisposable
         m_Fallback = fallback;
         m_Collector.RecordStats = true;
         m_SceneTexts = new SceneTextDrawer(m_Reduced.Resume);
+        m_Models = new WindowModelDrawer(this, m_SceneTexts);
         // Every object made while the window draws comes with its render state.
         EngineHooks.NewRenderData = SceneCollector.NewRenderState;
     }
@@ -536,19 +537,27 @@ public sealed class ScenePass : ICoversFrame, IDisposable
 
     // ---- models on windows ----
 
-    private readonly WindowModelDrawer m_Models = new();
+    private readonly WindowModelDrawer m_Models;
 
     /// <summary>
     /// Draws a scene object placed in the interface (a model on a window) at its place on screen, lit like the
-    /// scene, in front of everything the scene drew (see <see cref="WindowModelDrawer"/>).
+    /// scene, in front of everything the scene drew (see <see cref="WindowModelDrawer"/>): the interface pass is given this.
     /// </summary>
-    public void DrawUiObject(in Tundra.Engine.UI.UIDrawItem item, TextFont font)
+    public IWindowModelDrawer Models => m_Models;
+
+    /// <summary>The shaders are built (at once, if the scene has drawn nothing yet): false when they could not be.</summary>
+    internal bool ReadyForModels()
     {
-        if (m_Failed) return;
+        if (m_Failed) return false;
         if (!m_Initialised) Initialise();
-        if (m_Failed) return;
-        DrawCalls += m_Models.Draw(item, font, this, m_Plain, m_SceneTexts);
+        return !m_Failed;
     }
+
+    /// <summary>The scene's plain program (valid once <see cref="ReadyForModels"/> said yes).</summary>
+    internal SceneProgram PlainProgram => m_Plain;
+
+    /// <summary>Draw calls of a model on a window, counted with the scene's.</summary>
+    internal void AddModelCalls(int calls) => DrawCalls += calls;
 
     /// <summary>One bucket of a collector's moving copies with the pass's batches (for the models on windows).</summary>
     internal int DrawModelLayer(DrawBucket bucket, SceneCollector collector) => DrawLayer(bucket, collector);

@@ -110,7 +110,7 @@ public sealed class WindowHost : IDisposable
         var scenePass = new ScenePass(new TitlePass()); // the title frame until the game has a camera
         renderer.Passes.Add(scenePass);
         // Models shown on windows are drawn by the scene renderer at their place in the interface.
-        renderer.Passes.Add(new UiPass { ObjectDrawer = item => scenePass.DrawUiObject(item, font) });
+        renderer.Passes.Add(new UiPass(scenePass.Models));
         // The debug menu exists only in a developer build: without --developer nothing of it is drawn or hit.
         if (sessionOptions.Developer) renderer.Passes.Add(new DebugMenuPass());
 
