@@ -2,7 +2,7 @@ namespace Tundra.Desktop.Rendering;
 
 /// <summary>
 /// What the game asks of this frame's picture, read from the game once a frame by the host (the window fills it
-/// before it draws): the passes read these values and nothing of the game itself. The default is a plain scene: full
+/// before it draws): the passes read these values and no game manager. The default is a plain scene: full
 /// detail, no projected shadow, no developers' menu.
 /// </summary>
 /// <param name="LowDetail">The Low quality level: shapes are drawn one level of detail coarser (<see cref="ScenePass.LowDetailScale"/>).</param>

@@ -6,7 +6,7 @@ using Tundra.Engine;
 
 namespace Tundra.Tests.Desktop.Window;
 
-/// <summary>What the window reads of the game for each frame's picture (the renderer reads nothing of the game itself).</summary>
+/// <summary>What the window reads of the game for each frame's picture (the renderer reads no game manager itself).</summary>
 [Collection("Engine")]
 public sealed class WindowHostTests : IDisposable
 {
