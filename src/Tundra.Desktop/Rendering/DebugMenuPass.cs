@@ -1,13 +1,12 @@
 using System.Numerics;
-using Pinecone;
 using Raylib_cs;
 
 namespace Tundra.Desktop.Rendering;
 
 /// <summary>
-/// The developers' menu over the game (only with --developer): the buttons <see cref="DebugMgr.BuildMenu"/> lays
-/// out, then its status lines under them, and the resolution test's label when that overlay runs. Drawn last, over
-/// the interface, in plain shapes and the game's font.
+/// The developers' menu over the game (only with --developer): the buttons of this frame's <see cref="DebugOverlay"/>,
+/// then its status lines under them, and the resolution test's label when that overlay runs. Drawn last, over the
+/// interface, in plain shapes and the game's font.
 /// </summary>
 public sealed class DebugMenuPass : IRenderPass
 {
@@ -17,25 +16,22 @@ public sealed class DebugMenuPass : IRenderPass
 
     public void Draw(RenderContext ctx)
     {
-        var debug = DebugMgr.Instance;
-        if (!DebugMgr.IsDebug || debug == null || debug.destroyed) return;
+        if (ctx.Frame.Scene.Debug is not { } debug) return;
         var font = ctx.Font;
-        debug.BuildMenu(ctx.Frame.Width);
         foreach (var b in debug.Buttons)
         {
-            var rect = new Rectangle(b.x + 2, b.y + 2, b.width - 4, b.height - 4);
+            var rect = new Rectangle(b.X + 2, b.Y + 2, b.Width - 4, b.Height - 4);
             Raylib.DrawRectangleRec(rect, ButtonFill);
             Raylib.DrawRectangleLinesEx(rect, 1f, ButtonEdge);
-            float size = MathF.Min(24f, b.height * 0.4f);
-            var m = font.Measure(b.name, size);
-            if (m.X > b.width - 10) size *= (b.width - 10) / m.X;
-            m = font.Measure(b.name, size);
-            font.Draw(b.name, new Vector2(MathF.Round(b.x + (b.width - m.X) / 2f), MathF.Round(b.y + (b.height - m.Y) / 2f)), size, Color.White);
+            float size = MathF.Min(24f, b.Height * 0.4f);
+            var m = font.Measure(b.Name, size);
+            if (m.X > b.Width - 10) size *= (b.Width - 10) / m.X;
+            m = font.Measure(b.Name, size);
+            font.Draw(b.Name, new Vector2(MathF.Round(b.X + (b.Width - m.X) / 2f), MathF.Round(b.Y + (b.Height - m.Y) / 2f)), size, Color.White);
         }
-        float y = debug.Buttons.Count > 0 ? debug.MenuBottom + 4 : debug.initPosY + 4;
-        if (debug.isOpen) y = DrawLines(font, debug.MenuLines(), debug.initPosX, y);
-        if (DynamicResolutionTest.Instance is { } test && !test.destroyed && test.screenText.Length > 0)
-            DrawLines(font, test.screenText.Split('\n'), debug.initPosX, y + 8);
+        float y = debug.LinesY;
+        if (debug.MenuLines != null) y = DrawLines(font, debug.MenuLines, debug.LinesX, y);
+        if (debug.TestLines != null) DrawLines(font, debug.TestLines, debug.LinesX, y + 8);
         Rlgl.DrawRenderBatchActive();
         ctx.CountDrawCalls(1);
     }

@@ -32,32 +32,28 @@ public sealed class ProjectedShadows : IDisposable
     public bool On { get; private set; }
 
     /// <summary>
-    /// While real-time shadows are on and the scene has a <see cref="Pinecone.ProjectorShadow"/>: the casters, seen
+    /// While real-time shadows are on and this frame has a projector (<paramref name="projector"/>): the casters, seen
     /// from the projector's orthographic camera, drawn into its one-channel texture. False when there is no shadow to lay.
     /// </summary>
-    public bool Render(int screenW, int screenH, InstanceBatch?[,,] batches)
+    public bool Render(int screenW, int screenH, InstanceBatch?[,,] batches, in ShadowProjection? projector)
     {
         if (!On) m_ShadowDrawn = false; // back from frames without shadows: the old texture is stale
-        On = RenderMap(screenW, screenH, batches);
+        On = RenderMap(screenW, screenH, batches, projector);
         return On;
     }
 
-    private bool RenderMap(int screenW, int screenH, InstanceBatch?[,,] batches)
+    private bool RenderMap(int screenW, int screenH, InstanceBatch?[,,] batches, in ShadowProjection? projector)
     {
-        var ps = Pinecone.ProjectorShadow.Instance;
-        if (m_ShadowBroken || QualitySettings.shadows == ShadowQuality.Disable || ps == null || ps.destroyed || !ps.isActiveAndEnabled
-            || !ps.UseShadow || ps.mShadowRT == null || ps.mProjector == null || !ps.mProjector.isActiveAndEnabled
-            || ps.mShadowCam == null || !ps.mShadowCam.enabled)
+        if (m_ShadowBroken || QualitySettings.shadows == ShadowQuality.Disable || projector is not { } ps)
             return false;
-        if (!EnsureShadowTarget(ps.mShadowRT.width)) return false;
+        if (!EnsureShadowTarget(ps.TextureSize)) return false;
 
-        var t = ps.transform;
-        var fwd = t.forward;
+        var fwd = ps.Forward;
         if (fwd.LengthSquared() < 1e-6f) return false;
         fwd = Vector3.Normalize(fwd);
-        float size = MathF.Max(0.01f, ps.mProjector.orthographicSize);
-        float near = ps.mProjector.nearClipPlane, far = MathF.Max(near + 0.01f, ps.mProjector.farClipPlane);
-        var eye = t.position - fwd * (far * 0.5f);
+        float size = MathF.Max(0.01f, ps.OrthographicSize);
+        float near = ps.NearClip, far = MathF.Max(near + 0.01f, ps.FarClip);
+        var eye = ps.Position - fwd * (far * 0.5f);
         var up = MathF.Abs(fwd.Y) > 0.99f ? Vector3.UnitZ : Vector3.UnitY;
         m_LightViewProj = Matrix4x4.CreateLookAt(eye, eye + fwd, up) * Matrix4x4.CreateOrthographic(2f * size, 2f * size, near, far);
 
@@ -83,8 +79,8 @@ public sealed class ProjectedShadows : IDisposable
         float ppu = m_ShadowSize / (2f * size);
         m_CasterCollector.CastersOnly = true;
         // Only what the light's box holds: the rest would be clipped after its vertices were worked out.
-        if (ps.mUseCommandBuf && ps.mCommandBuf != null) m_CasterCollector.CollectRenderers(ps.mCommandBuf.draws, eye, ppu, true, lightViewProj);
-        else m_CasterCollector.Collect(eye, t.rotation, ps.mLayerCaster, lightViewProj, ppu, true);
+        if (ps.UsesCasterList && ps.CasterList != null) m_CasterCollector.CollectRenderers(ps.CasterList, eye, ppu, true, lightViewProj);
+        else m_CasterCollector.Collect(eye, ps.Rotation, ps.CasterLayers, lightViewProj, ppu, true);
 
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableFramebuffer(m_ShadowFbo[target]);

@@ -85,7 +85,7 @@ public sealed class ReducedSceneTarget : IDisposable
         PixelScale = 1f;
         ctx.Frame = full;
         // The smaller picture covers the whole window, so the window is not cleared first; its depth is cleared by the
-        // first model drawn on a window (see ScenePass.DrawUiObject). The picture is scaled up by a framebuffer copy: the graphics
+        // first model drawn on a window (see WindowModelDrawer). The picture is scaled up by a framebuffer copy: the graphics
         // library's cheapest way there (a textured quad runs the whole drawing pipeline over every pixel); a whole
         // fraction of the window is copied pixel to square, unsmoothed, anything else smoothed.
         var tex = m_ScaledTarget.Texture;

@@ -2,8 +2,9 @@ using Raylib_cs;
 
 namespace Tundra.Desktop.Rendering;
 
-/// <summary>What one frame is drawn from.</summary>
-public readonly record struct FrameInfo(int Width, int Height, long FrameNumber, float Time, string StatusText);
+/// <summary>What one frame is drawn from: the window's size, the frame and its time, and what the game asks of the
+/// picture (<see cref="SceneInputs"/>, read from the game by the host; the passes read nothing of the game).</summary>
+public readonly record struct FrameInfo(int Width, int Height, long FrameNumber, float Time, string StatusText, SceneInputs Scene = default);
 
 /// <summary>One layer of the picture, drawn in order: the 3D scene first, then the interface layers.</summary>
 public interface IRenderPass

@@ -29,6 +29,7 @@ public sealed class ScenePass : ICoversFrame, IDisposable
         m_Fallback = fallback;
         m_Collector.RecordStats = true;
         m_SceneTexts = new SceneTextDrawer(m_Reduced.Resume);
+        m_Models = new WindowModelDrawer(this, m_SceneTexts);
         // Every object made while the window draws comes with its render state.
         EngineHooks.NewRenderData = SceneCollector.NewRenderState;
     }
@@ -97,8 +98,10 @@ public sealed class ScenePass : ICoversFrame, IDisposable
         var realLocal = camT.localPosition;
         bool held = HoldView(cam, ctx.Frame.Width, ctx.Frame.Height);
         var full = ctx.Frame;
-        m_ShadowOn = m_Shadows.Render(full.Width, full.Height, m_Batches);
-        bool scaled = m_Reduced.Begin(ctx, cam, m_Layer, wholeFraction: DetailScaleNow() < 1f);
+        var scene = full.Scene;
+        m_DetailScale = scene.LowDetail ? LowDetailScale : 1f;
+        m_ShadowOn = m_Shadows.Render(full.Width, full.Height, m_Batches, scene.Shadow);
+        bool scaled = m_Reduced.Begin(ctx, cam, m_Layer, wholeFraction: m_DetailScale < 1f);
         try
         {
             DrawThrough(ctx, cam);
@@ -172,11 +175,11 @@ public sealed class ScenePass : ICoversFrame, IDisposable
     {
         int w = ctx.Frame.Width, h = ctx.Frame.Height;
         m_Collector.TrackStill = UseStillPicture && m_Layer.Available;
-        m_Collector.DetailScale = DetailScaleNow();
+        m_Collector.DetailScale = m_DetailScale;
         m_Collector.CacheGeneration = m_Layer.Generation;
-        var ps = Pinecone.ProjectorShadow.Instance;
-        m_Collector.SuppressMarkedShadows = m_ShadowOn && ps!.mUseCommandBuf;
-        m_Collector.SuppressShadowLayers = m_ShadowOn && !ps!.mUseCommandBuf ? ps.mLayerCaster : 0;
+        var ps = ctx.Frame.Scene.Shadow;
+        m_Collector.SuppressMarkedShadows = m_ShadowOn && ps!.Value.UsesCasterList;
+        m_Collector.SuppressShadowLayers = m_ShadowOn && !ps!.Value.UsesCasterList ? ps.Value.CasterLayers : 0;
         m_Collector.Collect(cam);
         InstanceBatch.Triangles = 0;
 
@@ -311,8 +314,8 @@ public sealed class ScenePass : ICoversFrame, IDisposable
     /// </summary>
     public const float LowDetailScale = 0.5f;
 
-    private static float DetailScaleNow() =>
-        Pinecone.DynamicFrameMgr.Instance is { } d && !d.destroyed && d.mDynamicType == Pinecone.DynamicType.Low ? LowDetailScale : 1f;
+    /// <summary>This frame's detail scale (<see cref="LowDetailScale"/> at the Low level, else 1), from its <see cref="SceneInputs"/>.</summary>
+    private float m_DetailScale = 1f;
 
     /// <summary>How far the sky's horizon point lies ahead of the camera (its depth), as <see cref="DrawSky"/> places it.</summary>
     private static float SkyDepth(Camera cam)
@@ -534,19 +537,27 @@ public sealed class ScenePass : ICoversFrame, IDisposable
 
     // ---- models on windows ----
 
-    private readonly WindowModelDrawer m_Models = new();
+    private readonly WindowModelDrawer m_Models;
 
     /// <summary>
     /// Draws a scene object placed in the interface (a model on a window) at its place on screen, lit like the
-    /// scene, in front of everything the scene drew (see <see cref="WindowModelDrawer"/>).
+    /// scene, in front of everything the scene drew (see <see cref="WindowModelDrawer"/>): the interface pass is given this.
     /// </summary>
-    public void DrawUiObject(in Tundra.Engine.UI.UIDrawItem item, TextFont font)
+    public IWindowModelDrawer Models => m_Models;
+
+    /// <summary>The shaders are built (at once, if the scene has drawn nothing yet): false when they could not be.</summary>
+    internal bool ReadyForModels()
     {
-        if (m_Failed) return;
+        if (m_Failed) return false;
         if (!m_Initialised) Initialise();
-        if (m_Failed) return;
-        DrawCalls += m_Models.Draw(item, font, this, m_Plain, m_SceneTexts);
+        return !m_Failed;
     }
+
+    /// <summary>The scene's plain program (valid once <see cref="ReadyForModels"/> said yes).</summary>
+    internal SceneProgram PlainProgram => m_Plain;
+
+    /// <summary>Draw calls of a model on a window, counted with the scene's.</summary>
+    internal void AddModelCalls(int calls) => DrawCalls += calls;
 
     /// <summary>One bucket of a collector's moving copies with the pass's batches (for the models on windows).</summary>
     internal int DrawModelLayer(DrawBucket bucket, SceneCollector collector) => DrawLayer(bucket, collector);

@@ -46,8 +46,8 @@ public sealed unsafe class UiPass : IRenderPass, IDisposable, IPicturePainter
     private UiCacheCheck? m_Check;
 
     /// <summary>Draws the scene objects placed in the interface (<see cref="UIDrawKind.Object"/> items: a model on a
-    /// window); the scene renderer fills this in. Without it those items are skipped.</summary>
-    public Action<UIDrawItem>? ObjectDrawer { get; set; }
+    /// window); the scene renderer's, given at construction. Without it those items are skipped.</summary>
+    private readonly IWindowModelDrawer? m_Models;
 
     public UiPassStats LastStats { get; private set; }
 
@@ -67,8 +67,9 @@ public sealed unsafe class UiPass : IRenderPass, IDisposable, IPicturePainter
     /// <summary>The stats of the most recent frame of any interface pass (the preview logs them).</summary>
     public static UiPassStats LatestStats { get; private set; }
 
-    public UiPass()
+    public UiPass(IWindowModelDrawer? models = null)
     {
+        m_Models = models;
         m_BeforeMake = BeforeArtPicture;
         m_AfterMake = AfterArtPicture;
         m_ArtCache.AfterCopy = AfterPictureCopy;
@@ -261,7 +262,7 @@ public sealed unsafe class UiPass : IRenderPass, IDisposable, IPicturePainter
     {
         if (item.kind == UIDrawKind.Object)
         {
-            if (ObjectDrawer != null) { SetClip(item); ObjectDrawer(item); }
+            if (m_Models != null) { SetClip(item); m_Models.Draw(item, m_Font!); }
             return;
         }
         if (item.rect.width <= 0.25f || item.rect.height <= 0.25f) return;

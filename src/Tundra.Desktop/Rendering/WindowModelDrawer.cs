@@ -7,10 +7,20 @@ namespace Tundra.Desktop.Rendering;
 /// <summary>
 /// Scene objects placed in the interface (a model on a window), drawn at their place on screen with the scene pass's
 /// batches, lit by a studio light, in front of everything the scene drew (their depths lie at the very front of the
-/// depth range). The first model of a frame clears the window's depth.
+/// depth range). The first model of a frame clears the window's depth. The scene pass owns one and lends it its
+/// batches, its plain program and its text pictures; the interface pass is handed it as its <see cref="IWindowModelDrawer"/>.
 /// </summary>
-public sealed class WindowModelDrawer
+public sealed class WindowModelDrawer : IWindowModelDrawer
 {
+    private readonly ScenePass m_Pass;
+    private readonly SceneTextDrawer m_Texts;
+
+    public WindowModelDrawer(ScenePass pass, SceneTextDrawer texts)
+    {
+        m_Pass = pass;
+        m_Texts = texts;
+    }
+
     /// <summary>Set once a frame by the first model drawn, which clears the window's depth for them.</summary>
     private bool m_UiDepthCleared;
 
@@ -21,10 +31,17 @@ public sealed class WindowModelDrawer
 
     /// <summary>
     /// Draws a scene object placed in the interface (a model on a window) at its place on screen, lit like the
-    /// scene, in front of everything the scene drew (its depths lie at the very front of the depth range).
+    /// scene, in front of everything the scene drew (its depths lie at the very front of the depth range). Nothing
+    /// when the scene's shaders could not be built. Its draw calls count as the scene pass's.
     /// </summary>
+    public void Draw(in UIDrawItem item, TextFont font)
+    {
+        if (!m_Pass.ReadyForModels()) return;
+        m_Pass.AddModelCalls(DrawModel(item, font, m_Pass, m_Pass.PlainProgram, m_Texts));
+    }
+
     /// <returns>The draw calls made.</returns>
-    public int Draw(in UIDrawItem item, TextFont font, ScenePass pass, in SceneProgram plain, SceneTextDrawer texts)
+    private int DrawModel(in UIDrawItem item, TextFont font, ScenePass pass, in SceneProgram plain, SceneTextDrawer texts)
     {
         var o = item.gameObject;
         if (o == null || o.destroyed) return 0;

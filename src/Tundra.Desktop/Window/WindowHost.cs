@@ -60,6 +60,8 @@ public sealed class WindowHost : IDisposable
     private FrameScript? m_Script;
     private bool m_ScriptQuit;
     private string m_DataDir = ".";
+    /// <summary>The debug menu handed to its pass each frame (null without --developer: no pass draws it).</summary>
+    private DebugOverlay? m_DebugOverlay;
 
     private WindowHost(Renderer renderer, MixerOutput? audio, IAudioBackend previousAudio)
     {
@@ -108,7 +110,7 @@ public sealed class WindowHost : IDisposable
         var scenePass = new ScenePass(new TitlePass()); // the title frame until the game has a camera
         renderer.Passes.Add(scenePass);
         // Models shown on windows are drawn by the scene renderer at their place in the interface.
-        renderer.Passes.Add(new UiPass { ObjectDrawer = item => scenePass.DrawUiObject(item, font) });
+        renderer.Passes.Add(new UiPass(scenePass.Models));
         // The debug menu exists only in a developer build: without --developer nothing of it is drawn or hit.
         if (sessionOptions.Developer) renderer.Passes.Add(new DebugMenuPass());
 
@@ -125,6 +127,7 @@ public sealed class WindowHost : IDisposable
             m_GpuTimer = new GpuTimer(),
             m_Script = options.Script,
             m_DataDir = options.DataDir,
+            m_DebugOverlay = sessionOptions.Developer ? new DebugOverlay() : null,
         };
         Log.Info("Frame timing: graphics time from {0}", host.m_GpuTimer.Source);
         try
@@ -292,7 +295,7 @@ public sealed class WindowHost : IDisposable
         CaptureResult? capture = null;
         Raylib.BeginDrawing();
         m_GpuTimer?.Begin();
-        m_Renderer.DrawFrame(new FrameInfo(w, h, FrameCount + 1, Time.unscaledTime, session.StatusText));
+        m_Renderer.DrawFrame(new FrameInfo(w, h, FrameCount + 1, Time.unscaledTime, session.StatusText, SceneInputsNow(w, m_DebugOverlay)));
         m_GpuTimer?.End();
         if (screenshotPath != null) capture = Capture(screenshotPath);
         if (capture != null && m_Script != null) Log.Info("Script, frame {0}: screenshot {1}{2}", FrameCount + 1, capture.Path, capture.Saved ? "" : " not saved: " + capture.Error);
@@ -307,6 +310,44 @@ public sealed class WindowHost : IDisposable
         FrameCount++;
         FirstFrameMs ??= (DateTime.Now - Process.GetCurrentProcess().StartTime).TotalMilliseconds;
         return capture;
+    }
+
+    /// <summary>
+    /// What the game asks of this frame's picture, read once, just before it is drawn: the quality level's detail, the
+    /// real-time shadow's projector, and the debug menu laid out for the window's width into <paramref name="overlay"/>
+    /// (null: the window draws no debug menu, without --developer).
+    /// </summary>
+    public static SceneInputs SceneInputsNow(int width, DebugOverlay? overlay)
+    {
+        bool low = Pinecone.DynamicFrameMgr.Instance is { } d && !d.destroyed && d.mDynamicType == Pinecone.DynamicType.Low;
+        return new SceneInputs(low, ShadowProjectionNow(), overlay != null ? DebugOverlayNow(overlay, width) : null);
+    }
+
+    private static ShadowProjection? ShadowProjectionNow()
+    {
+        var ps = Pinecone.ProjectorShadow.Instance;
+        if (ps == null || ps.destroyed || !ps.isActiveAndEnabled || !ps.UseShadow || ps.mShadowRT == null
+            || ps.mProjector == null || !ps.mProjector.isActiveAndEnabled || ps.mShadowCam == null || !ps.mShadowCam.enabled)
+            return null;
+        var t = ps.transform;
+        return new ShadowProjection(t.position, t.forward, t.rotation, ps.mProjector.orthographicSize, ps.mProjector.nearClipPlane,
+            ps.mProjector.farClipPlane, ps.mShadowRT.width, ps.mUseCommandBuf, ps.mCommandBuf?.draws, ps.mLayerCaster);
+    }
+
+    /// <summary>Lays out the debug menu for this frame (its buttons are what a press hits next frame) and copies it for drawing.</summary>
+    private static DebugOverlay? DebugOverlayNow(DebugOverlay overlay, int width)
+    {
+        var debug = Pinecone.DebugMgr.Instance;
+        if (!Pinecone.DebugMgr.IsDebug || debug == null || debug.destroyed) return null;
+        debug.BuildMenu(width);
+        overlay.Buttons.Clear();
+        foreach (var b in debug.Buttons) overlay.Buttons.Add(new DebugOverlayButton(b.name, b.x, b.y, b.width, b.height));
+        overlay.LinesX = debug.initPosX;
+        overlay.LinesY = debug.Buttons.Count > 0 ? debug.MenuBottom + 4 : debug.initPosY + 4;
+        overlay.MenuLines = debug.isOpen ? debug.MenuLines() : null;
+        overlay.TestLines = Pinecone.DynamicResolutionTest.Instance is { } test && !test.destroyed && test.screenText.Length > 0
+            ? test.screenText.Split('\n') : null;
+        return overlay;
     }
 
     /// <summary>The script's steps of this frame, before its input is read.</summary>
