@@ -131,7 +131,7 @@ public sealed class ScenePass : ICoversFrame, IDisposable
     /// so the still picture made for that place serves the frames between, and the picture stays whole (everything is
     /// drawn from the same place). Measured side by side at full load: 72 of 100 frames from the still picture at two
     /// pixels against 32 at one; with the place taken ahead and its picture made at once, 85-90 of 100. Pixels of a window
-    /// of the reference size: a larger window allows as many more (<see cref="DriftScale"/>).
+    /// of the reference size: a larger window allows as many more (<see cref="DriftLimits.Scale"/>).
     /// </summary>
     public const float HoldViewPixels = 2f;
 
@@ -162,7 +162,7 @@ public sealed class ScenePass : ICoversFrame, IDisposable
             return false;
         }
         var real = new DriftView(t.position, t.rotation, cam.fieldOfView, w, h, cam.orthographic);
-        m_Hold.Pixels = HoldViewPixels * DriftScale(w, h);
+        m_Hold.Pixels = HoldViewPixels * DriftLimits.Scale(w, h);
         var d = m_Hold.Next(real, m_Collector.StillTop, SkyDepth(cam));
         if (d.NewPlace && d.Held) m_NewPlaceFrames = Math.Max(1, d.ExpectedFrames);
         if (!d.Held || d.Place == real.Position) return false;
@@ -186,7 +186,7 @@ public sealed class ScenePass : ICoversFrame, IDisposable
         var key = StillPictureKey.Of(cam, w, h, m_Collector.DetailScale);
         var view = new DriftView(cam.transform.position, cam.transform.rotation, cam.fieldOfView, w, h, cam.orthographic);
         float skyDepth = SkyDepth(cam);
-        float maxDrift = MaxDriftPixels * DriftScale(w, h);
+        float maxDrift = DriftLimits.MaxDriftPixels * DriftLimits.Scale(w, h);
         // The camera counts as still while each frame moves the picture by no more than a quarter of the allowed
         // drift: a picture made now then serves a few frames before it must be made again.
         bool steady = key.Equals(m_LastKey) && CameraDrift.MaxPixels(m_LastView, view, m_Collector.StillTop, skyDepth) <= maxDrift / 4f;
@@ -284,25 +284,6 @@ public sealed class ScenePass : ICoversFrame, IDisposable
 
     /// <summary>The camera's matrices for one frame.</summary>
     private readonly record struct FrameSetup(Matrix4x4 ViewProj, Vector3 CameraPos);
-
-    /// <summary>How far the still picture may lag behind the camera, at most, before it is drawn again (pixels of a
-    /// window of the reference size; see <see cref="DriftScale"/>).</summary>
-    public const float MaxDriftPixels = 0.5f;
-
-    /// <summary>The window the drift limits are given for (a phone-shaped 720 × 1280).</summary>
-    public const int ReferenceWidth = 720, ReferenceHeight = 1280;
-
-    /// <summary>
-    /// How many of a picture's pixels stand for one pixel of the reference window: the drift limits are angles, so a
-    /// picture with more pixels across allows as many more. Never below 1 (a smaller window keeps the limits in its own
-    /// pixels). Without it a 1080 × 1920 window made its still picture again half as often again as a 720 × 1280 one.
-    /// </summary>
-    public static float DriftScale(int w, int h)
-    {
-        float diagonal = MathF.Sqrt((float)w * w + (float)h * h);
-        float reference = MathF.Sqrt((float)ReferenceWidth * ReferenceWidth + (float)ReferenceHeight * ReferenceHeight);
-        return MathF.Max(1f, diagonal / reference);
-    }
 
     /// <summary>The drift bound of the last frame drawn over a still picture (pixels).</summary>
     public float LastDriftPixels { get; private set; }
