@@ -15,4 +15,13 @@ public sealed class ConsoleLogSink : ILogSink
             _ => message,
         });
     }
+
+    /// <summary>The same line from characters: written as they are, with no string made.</summary>
+    public void Write(LogLevel level, ReadOnlySpan<char> message)
+    {
+        if (level < MinLevel) return;
+        var w = level == LogLevel.Info ? Console.Out : Console.Error;
+        if (level != LogLevel.Info) w.Write(level == LogLevel.Warning ? "[warn] " : "[error] ");
+        w.WriteLine(message);
+    }
 }

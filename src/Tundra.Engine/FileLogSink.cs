@@ -86,7 +86,10 @@ public sealed class FileLogSink : ILogSink, IDisposable
         get { lock (m_Lock) return m_Broken; }
     }
 
-    public void Write(LogLevel level, string message)
+    public void Write(LogLevel level, string message) => Write(level, message.AsSpan());
+
+    /// <summary>Writes one line: time stamp, level, message (no string is made on the way).</summary>
+    public void Write(LogLevel level, ReadOnlySpan<char> message)
     {
         lock (m_Lock)
         {
@@ -97,7 +100,9 @@ public sealed class FileLogSink : ILogSink, IDisposable
                 long bytes = 31 + s_Utf8.GetByteCount(message);
                 if (m_Bytes > 0 && m_Bytes + bytes > MaxBytes) Rotate();
                 m_Bytes += bytes;
-                m_Writer.Write(DateTime.Now.ToString("yyyy-MM-dd HH:mm:ss.fff", System.Globalization.CultureInfo.InvariantCulture));
+                Span<char> stamp = stackalloc char[32];
+                DateTime.Now.TryFormat(stamp, out int stampLength, "yyyy-MM-dd HH:mm:ss.fff", System.Globalization.CultureInfo.InvariantCulture);
+                m_Writer.Write(stamp[..stampLength]);
                 m_Writer.Write(level switch { LogLevel.Warning => " WARN  ", LogLevel.Error => " ERROR ", _ => " INFO  " });
                 m_Writer.WriteLine(message);
                 if (level != LogLevel.Info) m_Writer.Flush();
